@@ -1,0 +1,3 @@
+namespace Stickmen.Host;
+
+public sealed record HttpTextResponse(int StatusCode, string Body);
