@@ -1,0 +1,150 @@
+namespace Stickmen.Host;
+
+/// <summary>
+/// A per-node state machine driven by named triggers and flags. A trigger that no transition of the current state
+/// takes is dropped at the end of the frame, so it cannot fire a surprise later. Re-activating the node starts it
+/// again in its default state.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, AnimatorState> states = [];
+    private readonly List<AnimatorTransition> transitions = [];
+    private readonly HashSet<string> triggers = [];
+    private readonly Dictionary<string, bool> flags = [];
+    private AnimatorState? current;
+
+    public string? DefaultState { get; set; }
+
+    public string? CurrentStateName => current?.Name;
+
+    public float StateTime { get; private set; }
+
+    public float NormalizedTime => current is { Duration: > 0f } s ? StateTime / s.Duration : 0f;
+
+    /// <summary>Triggers fired so far, oldest first, for tests and the scene check.</summary>
+    public List<string> FiredTriggers { get; } = [];
+
+    public IReadOnlyCollection<string> StateNames => states.Keys;
+
+    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+
+    public Animator AddState(AnimatorState state)
+    {
+        states[state.Name] = state;
+        DefaultState ??= state.Name;
+        return this;
+    }
+
+    public Animator AddTransition(AnimatorTransition transition)
+    {
+        transitions.Add(transition);
+        return this;
+    }
+
+    public bool HasState(string name) => states.ContainsKey(name);
+
+    public bool IsInState(string name) => current?.Name == name;
+
+    public void SetTrigger(string name)
+    {
+        triggers.Add(name);
+        FiredTriggers.Add(name);
+    }
+
+    public void SetBool(string name, bool value) => flags[name] = value;
+
+    public bool GetBool(string name) => flags.TryGetValue(name, out bool value) && value;
+
+    /// <summary>Switches to the state at once, from its beginning.</summary>
+    public void Play(string name)
+    {
+        if (!states.TryGetValue(name, out var state))
+        {
+            return;
+        }
+
+        current = state;
+        StateTime = 0f;
+        ApplyClip();
+    }
+
+    protected override void Awake()
+    {
+        if (current is null && DefaultState is not null)
+        {
+            Play(DefaultState);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (DefaultState is not null)
+        {
+            Play(DefaultState);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (current is null)
+        {
+            return;
+        }
+
+        StateTime += Time.DeltaTime;
+        if (!TryTransition() && current.Duration > 0f && !current.Loop && StateTime >= current.Duration && current.Next is { } next)
+        {
+            Play(next);
+        }
+
+        triggers.Clear();
+        ApplyClip();
+    }
+
+    private bool TryTransition()
+    {
+        foreach (var t in transitions)
+        {
+            if (t.To == current?.Name || (t.From is not null && t.From != current?.Name))
+            {
+                continue;
+            }
+
+            bool fires = t.Trigger is not null ? triggers.Contains(t.Trigger) : t.Flag is not null && GetBool(t.Flag) == t.FlagValue;
+            if (!fires)
+            {
+                continue;
+            }
+
+            if (t.Trigger is not null)
+            {
+                triggers.Remove(t.Trigger);
+            }
+
+            Play(t.To);
+            return true;
+        }
+
+        return false;
+    }
+
+    private void ApplyClip()
+    {
+        if (current?.Clip is not { } clip || IsDestroyed)
+        {
+            return;
+        }
+
+        float t = current.Duration > 0f ? StateTime / current.Duration : 0f;
+        if (current.Loop)
+        {
+            t %= 1f;
+        }
+        else
+        {
+            t = Math.Min(t, 1f);
+        }
+
+        clip(Node, t);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Collections;
+
+namespace Stickmen.Host;
+
+/// <summary>
+/// Game logic on a node. The scene calls Awake when the behaviour is created, Start on its first frame,
+/// Update once per frame while it is enabled and its node is active, and OnDestroy when its node goes.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private List<FrameTask>? tasks;
+
+    public bool Enabled { get; set; } = true;
+
+    internal bool IsAwake { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>Whether the scene should call this behaviour now.</summary>
+    public bool IsLive => Enabled && !IsDestroyed && Node.ActiveInHierarchy;
+
+    protected IFrameClock Time => Scene.Clock;
+
+    protected HostServices Services => Scene.Services;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    internal void CallAwake() => Awake();
+
+    internal void CallStart() => Start();
+
+    internal void CallUpdate() => Update();
+
+    internal void CallOnEnable() => OnEnable();
+
+    internal void CallOnDisable() => OnDisable();
+
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    /// <summary>
+    /// Starts a frame task owned by this behaviour. Its first step runs inside this call; the task is dropped
+    /// without further steps when this behaviour's node is destroyed or deactivated.
+    /// </summary>
+    public TaskHandle StartTask(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var task = new FrameTask(this, routine);
+        if (!IsLive)
+        {
+            task.Kill();
+            return task.Handle;
+        }
+
+        (tasks ??= []).Add(task);
+        Scene.AddTask(task);
+        task.Step();
+        return task.Handle;
+    }
+
+    public void StopTask(TaskHandle? handle) => handle?.Stop();
+
+    public void StopAllTasks()
+    {
+        if (tasks is null)
+        {
+            return;
+        }
+
+        var running = tasks.ToArray();
+        tasks.Clear();
+        foreach (var task in running)
+        {
+            task.Kill();
+        }
+    }
+
+    internal void ForgetTask(FrameTask task) => tasks?.Remove(task);
+
+    /// <summary>Runs the action once after the given seconds of scene time.</summary>
+    public TimedCall Invoke(Action action, float seconds) => Scene.Schedule(this, action, seconds, -1f);
+
+    /// <summary>Runs the action after the delay and then every interval, until cancelled.</summary>
+    public TimedCall InvokeRepeating(Action action, float delay, float interval) =>
+        Scene.Schedule(this, action, delay, Math.Max(interval, 0.0001f));
+
+    /// <summary>Cancels every timed call of this behaviour.</summary>
+    public void CancelInvokes() => Scene.CancelTimedCalls(this);
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+
+namespace Stickmen.Host;
+
+/// <summary>
+/// A resumable routine stepped by the scene. Yield null to wait a frame, a <see cref="WaitForSeconds"/> to wait
+/// scene time, another routine to run it to its end first, or a <see cref="TaskHandle"/> to wait for that task.
+/// </summary>
+internal sealed class FrameTask
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private double resumeAt;
+    private TaskHandle? waitingFor;
+
+    public FrameTask(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        stack.Push(routine);
+        Handle = new TaskHandle(this);
+    }
+
+    public Behaviour Owner { get; }
+
+    public TaskHandle Handle { get; }
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>The frame of the last step, so that a task started during a frame is not stepped again in it.</summary>
+    public long LastStepFrame { get; private set; } = -1;
+
+    public void Kill()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        IsDone = true;
+        stack.Clear();
+        Owner.ForgetTask(this);
+    }
+
+    public bool IsDue(IFrameClock clock)
+    {
+        if (IsDone || LastStepFrame == clock.FrameCount)
+        {
+            return false;
+        }
+
+        if (waitingFor is { IsRunning: true })
+        {
+            return false;
+        }
+
+        // A hair of slack so that waits of whole frame counts are not pushed a frame late by float steps.
+        return clock.TimeAsDouble >= resumeAt - 1e-5;
+    }
+
+    public void Step()
+    {
+        var clock = Owner.Scene.Clock;
+        LastStepFrame = clock.FrameCount;
+        waitingFor = null;
+        while (!IsDone && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                case WaitForSeconds wait:
+                    resumeAt = clock.TimeAsDouble + wait.Seconds;
+                    return;
+                case TaskHandle other:
+                    waitingFor = other;
+                    resumeAt = 0;
+                    return;
+                default:
+                    resumeAt = 0;
+                    return;
+            }
+        }
+
+        Kill();
+    }
+}

@@ -1,0 +1,296 @@
+namespace Stickmen.Host;
+
+public sealed partial class Scene
+{
+    private readonly FrameClock clock = new();
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<FrameTask> tasks = [];
+    private readonly List<TimedCall> timedCalls = [];
+    private readonly List<TimedCall> dueCalls = [];
+    private readonly List<SceneNode> pendingDestroy = [];
+    private readonly List<SoundEmitter> soundEmitters = [];
+    private readonly List<Camera> cameras = [];
+    private long timedCallOrder;
+    private bool ticking;
+
+    public IReadOnlyList<SoundEmitter> SoundEmitters => soundEmitters;
+
+    /// <summary>The first live camera, or null: the board picks through it.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (!camera.IsDestroyed && camera.Node.ActiveInHierarchy)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// One frame, always in this order:
+    /// 1. the clock advances by <paramref name="deltaTime"/>;
+    /// 2. first-frame calls (Start) of behaviours that have not had one, in creation order;
+    /// 3. per-frame calls (Update) of the behaviours that existed when the phase began;
+    /// 4. timed calls that are due, earliest first (ties in the order they were asked for);
+    /// 5. one step of every frame task whose wait is over (a task started during this frame waits for the next);
+    /// 6. destruction asked for during the frame takes effect: nodes leave the tree and get OnDestroy.
+    /// </summary>
+    public void Tick(float deltaTime)
+    {
+        MakeCurrent();
+        ticking = true;
+        try
+        {
+            clock.Advance(deltaTime);
+            RunStarts();
+            RunUpdates();
+            RunTimedCalls();
+            RunTasks();
+        }
+        finally
+        {
+            ticking = false;
+            FlushDestroyed();
+        }
+    }
+
+    /// <summary>The host's report that the app is being paused (true) or resumed (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        MakeCurrent();
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.IsAwake && !behaviour.IsDestroyed)
+            {
+                Guard(() => behaviour.CallOnApplicationPause(paused));
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.IsStarted || !behaviour.IsAwake || !behaviour.IsLive)
+            {
+                continue;
+            }
+
+            behaviour.IsStarted = true;
+            Guard(behaviour.CallStart);
+        }
+    }
+
+    private void RunUpdates()
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.IsStarted && behaviour.IsLive)
+            {
+                Guard(behaviour.CallUpdate);
+            }
+        }
+    }
+
+    private void RunTimedCalls()
+    {
+        // The same hair of slack as frame-task waits, so float frame steps do not push a call a frame late.
+        double now = clock.TimeAsDouble + 1e-5;
+        dueCalls.Clear();
+        foreach (var call in timedCalls)
+        {
+            if (!call.IsCancelled && call.DueAt <= now)
+            {
+                dueCalls.Add(call);
+            }
+        }
+
+        if (dueCalls.Count == 0)
+        {
+            timedCalls.RemoveAll(static c => c.IsCancelled);
+            return;
+        }
+
+        dueCalls.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        foreach (var call in dueCalls)
+        {
+            if (call.IsCancelled || call.Owner.IsDestroyed)
+            {
+                call.Cancel();
+                continue;
+            }
+
+            if (call.Interval < 0f)
+            {
+                call.Cancel();
+            }
+            else
+            {
+                call.DueAt += call.Interval;
+                if (call.DueAt <= now)
+                {
+                    call.DueAt = now + call.Interval;
+                }
+            }
+
+            Guard(call.Action);
+        }
+
+        timedCalls.RemoveAll(static c => c.IsCancelled);
+    }
+
+    private void RunTasks()
+    {
+        int count = tasks.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var task = tasks[i];
+            if (task.IsDone)
+            {
+                continue;
+            }
+
+            if (!task.Owner.IsLive)
+            {
+                task.Kill();
+                continue;
+            }
+
+            if (task.IsDue(clock))
+            {
+                Guard(task.Step);
+            }
+        }
+
+        tasks.RemoveAll(static t => t.IsDone);
+    }
+
+    internal void AddTask(FrameTask task) => tasks.Add(task);
+
+    internal TimedCall Schedule(Behaviour owner, Action action, float delay, float interval)
+    {
+        var call = new TimedCall(owner, action, clock.TimeAsDouble + Math.Max(delay, 0f), interval, timedCallOrder++);
+        if (owner.IsDestroyed)
+        {
+            call.Cancel();
+            return call;
+        }
+
+        timedCalls.Add(call);
+        return call;
+    }
+
+    internal void CancelTimedCalls(Behaviour owner)
+    {
+        foreach (var call in timedCalls)
+        {
+            if (call.Owner == owner)
+            {
+                call.Cancel();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Destroys the node and its subtree. From this call on they get no more calls, their tasks and timed calls
+    /// are gone and references test as destroyed; they leave the tree at the end of the frame.
+    /// </summary>
+    public void Destroy(SceneNode? node)
+    {
+        if (node is null || node.IsDestroyed || node.IsPrototype)
+        {
+            return;
+        }
+
+        var doomed = node.GetAllInChildren<Behaviour>(includeInactive: true);
+        bool wasLive = node.ActiveInHierarchy;
+        foreach (var behaviour in doomed)
+        {
+            behaviour.StopAllTasks();
+            CancelTimedCalls(behaviour);
+            if (wasLive && behaviour.IsAwake && behaviour.IsLive)
+            {
+                Guard(behaviour.CallOnDisable);
+            }
+        }
+
+        MarkDestroyed(node);
+        pendingDestroy.Add(node);
+        if (!ticking)
+        {
+            FlushDestroyed();
+        }
+    }
+
+    private static void MarkDestroyed(SceneNode node)
+    {
+        node.IsDestroyed = true;
+        foreach (var child in node.Children)
+        {
+            MarkDestroyed(child);
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        if (pendingDestroy.Count == 0)
+        {
+            return;
+        }
+
+        var batch = pendingDestroy.ToArray();
+        pendingDestroy.Clear();
+        foreach (var node in batch)
+        {
+            foreach (var component in CollectComponents(node))
+            {
+                if (component is Behaviour { IsAwake: true } behaviour)
+                {
+                    Guard(behaviour.CallOnDestroy);
+                }
+            }
+
+            node.DetachFromParent();
+            roots.Remove(node);
+        }
+
+        behaviours.RemoveAll(static b => b.IsDestroyed);
+        soundEmitters.RemoveAll(static e => e.IsDestroyed);
+        cameras.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static List<Component> CollectComponents(SceneNode node)
+    {
+        var all = new List<Component>();
+        Collect(node, all);
+        return all;
+
+        static void Collect(SceneNode n, List<Component> into)
+        {
+            into.AddRange(n.Components);
+            foreach (var child in n.Children)
+            {
+                Collect(child, into);
+            }
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Stickmen.Host;
+
+/// <summary>A node of the scene tree: name, tag, transform, active flag, children and components.</summary>
+public sealed partial class SceneNode
+{
+    private readonly List<SceneNode> children = [];
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    internal SceneNode(Scene scene, string name, bool isPrototype)
+    {
+        Scene = scene;
+        Name = name;
+        IsPrototype = isPrototype;
+    }
+
+    public Scene Scene { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public SceneNode? Parent { get; private set; }
+
+    public IReadOnlyList<SceneNode> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>True once destruction was asked for; the node gets no more calls from then on.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>A template's inspection copy: never awake, never ticked, never drawn.</summary>
+    public bool IsPrototype { get; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var n = this; n is not null; n = n.Parent)
+            {
+                if (!n.activeSelf || n.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+
+        bool wasLive = ActiveInHierarchy;
+        activeSelf = active;
+        bool isLive = ActiveInHierarchy;
+        if (wasLive == isLive || IsPrototype)
+        {
+            return;
+        }
+
+        if (isLive)
+        {
+            Scene.NotifyEnabled(this);
+        }
+        else
+        {
+            Scene.NotifyDisabled(this);
+        }
+    }
+
+    /// <summary>The direct child with this name, or null.</summary>
+    public SceneNode? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (!child.IsDestroyed && child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    public void SetParent(SceneNode? parent, bool keepWorldPosition = false)
+    {
+        if (parent == this || parent?.IsDescendantOf(this) == true)
+        {
+            throw new InvalidOperationException($"Cannot parent {Name} under its own descendant.");
+        }
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorldPosition)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+        }
+    }
+
+    public bool IsDescendantOf(SceneNode ancestor)
+    {
+        for (var n = Parent; n is not null; n = n.Parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,6 @@
+namespace Stickmen.Host.Headless;
+
+public sealed class HeadlessSoundSystem : ISoundSystem
+{
+    public float GlobalVolume { get; set; } = 1f;
+}

@@ -1,0 +1,156 @@
+using System.Collections;
+using Stickmen.Host;
+using Stickmen.Host.Headless;
+
+namespace Stickmen.Tests.Host;
+
+public class FrameTaskTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> log = [];
+
+    private Probe NewOwner(SceneNode? parent = null) => host.Scene.CreateNode("owner", parent).Add<Probe>(p => p.Log = []);
+
+    private IEnumerator Steps(params object?[] waits)
+    {
+        for (int i = 0; i < waits.Length; i++)
+        {
+            log.Add($"step {i} at frame {host.Scene.Clock.FrameCount}");
+            yield return waits[i];
+        }
+
+        log.Add($"end at frame {host.Scene.Clock.FrameCount}");
+    }
+
+    [Fact]
+    public void FirstStepRunsInsideStartTask()
+    {
+        NewOwner().StartTask(Steps(new object?[] { null }));
+        Assert.Equal(["step 0 at frame 0"], log);
+    }
+
+    [Fact]
+    public void ZeroSecondWaitStillDefersToALaterFrame()
+    {
+        var owner = NewOwner();
+        host.Frames(1);
+        owner.StartTask(Steps(new WaitForSeconds(0f)));
+        Assert.Equal(["step 0 at frame 1"], log);
+
+        host.Frames(1);
+        Assert.Equal(["step 0 at frame 1", "end at frame 2"], log);
+    }
+
+    [Fact]
+    public void TaskStartedDuringAFrameIsNotSteppedAgainInThatFrame()
+    {
+        var owner = NewOwner();
+        owner.OnUpdate = o =>
+        {
+            if (o.Scene.Clock.FrameCount == 1)
+            {
+                o.StartTask(Steps(null, null));
+            }
+        };
+        host.Frames(1);
+        Assert.Equal(["step 0 at frame 1"], log);
+        host.Frames(2);
+        Assert.Equal(["step 0 at frame 1", "step 1 at frame 2", "end at frame 3"], log);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.1f, 3)]
+    [InlineData(0.3f, 0.1f, 3)]
+    [InlineData(0.05f, 0.1f, 1)]
+    [InlineData(1f, 1f / 60f, 60)]
+    public void WaitResumesOnTheFirstFrameAtOrPastItsEnd(float wait, float step, int expectedFrame)
+    {
+        NewOwner().StartTask(Steps(new WaitForSeconds(wait)));
+        for (int i = 0; i < expectedFrame + 2; i++)
+        {
+            host.Scene.Tick(step);
+        }
+
+        Assert.Equal($"end at frame {expectedFrame}", log[^1]);
+    }
+
+    [Fact]
+    public void NestedRoutineRunsToItsEndBeforeTheOuterGoesOn()
+    {
+        IEnumerator Outer()
+        {
+            log.Add("outer before");
+            yield return Steps(new object?[] { null });
+            log.Add($"outer after at frame {host.Scene.Clock.FrameCount}");
+        }
+
+        NewOwner().StartTask(Outer());
+        host.Frames(2);
+        Assert.Equal(["outer before", "step 0 at frame 0", "end at frame 1", "outer after at frame 1"], log);
+    }
+
+    [Fact]
+    public void DestroyingTheOwnerDropsTheTaskWithoutFurtherSteps()
+    {
+        var owner = NewOwner();
+        var handle = owner.StartTask(Steps(null, null, null));
+        host.Frames(1);
+        host.Scene.Destroy(owner.Node);
+        host.Frames(3);
+
+        Assert.Equal(["step 0 at frame 0", "step 1 at frame 1"], log);
+        Assert.False(handle.IsRunning);
+    }
+
+    [Fact]
+    public void DeactivatingAnAncestorKillsTheTaskForGood()
+    {
+        var root = host.Scene.CreateNode("root");
+        var owner = NewOwner(root);
+        owner.StartTask(Steps(null, null, null));
+        root.SetActive(false);
+        host.Frames(1);
+        root.SetActive(true);
+        host.Frames(3);
+
+        Assert.Equal(["step 0 at frame 0"], log);
+    }
+
+    [Fact]
+    public void StartTaskOnAnInactiveOwnerDoesNotRun()
+    {
+        var owner = NewOwner();
+        owner.Node.SetActive(false);
+        var handle = owner.StartTask(Steps(new object?[] { null }));
+        Assert.Empty(log);
+        Assert.False(handle.IsRunning);
+    }
+
+    [Fact]
+    public void StoppedTaskTakesNoMoreSteps()
+    {
+        var owner = NewOwner();
+        var handle = owner.StartTask(Steps(null, null));
+        owner.StopTask(handle);
+        owner.StopTask(handle);
+        host.Frames(3);
+        Assert.Equal(["step 0 at frame 0"], log);
+    }
+
+    [Fact]
+    public void WaitingForAnotherTaskResumesInTheFrameItEnds()
+    {
+        var owner = NewOwner();
+        var inner = owner.StartTask(Steps(null, null));
+        IEnumerator Waiter()
+        {
+            yield return inner;
+            log.Add($"waiter at frame {host.Scene.Clock.FrameCount}");
+        }
+
+        owner.StartTask(Waiter());
+        host.Frames(4);
+        Assert.Contains("end at frame 2", log);
+        Assert.Equal("waiter at frame 2", log[^1]);
+    }
+}
