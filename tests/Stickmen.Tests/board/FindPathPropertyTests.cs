@@ -1,3 +1,4 @@
+using System.Numerics;
 using CsCheck;
 using Stickmen.Board;
 
@@ -43,8 +44,14 @@ public class FindPathPropertyTests
             var path = LevelController.FindPath(
                 grid, new LevelGridCell(board.Start.Row, board.Start.Column), target).ToList();
 
+            var cells = path.Select(cell => (cell.Row, cell.Column)).ToList();
             var distances = BreadthFirstDistances(board);
-            Assert.Equal(CanonicalPath(board, distances), path.Select(cell => (cell.Row, cell.Column)).ToList());
+            Assert.Equal(CanonicalPath(board, distances), cells);
+            var literal = LiteralPathSearch.FindPath(
+                grid,
+                new LevelGridCell(board.Start.Row, board.Start.Column),
+                new LevelGridCell(board.Target.Row, board.Target.Column));
+            Assert.Equal(literal.Select(Snapshot), path.Select(Snapshot));
 
             var reachable = TryDistance(board, distances, board.Target, out var targetDistance);
             Assert.Equal(!reachable || board.Target == board.Start, path.Count == 0);
@@ -65,6 +72,9 @@ public class FindPathPropertyTests
             }
         }, iter: 20_000, print: board => $"{TestGrids.Render(board.Types)} start {board.Start} target {board.Target}");
     }
+
+    private static (int, int, LevelCellType, Vector3) Snapshot(LevelGridCell cell) =>
+        (cell.Row, cell.Column, cell.Type, cell.Position);
 
     // Plain breadth-first search from the start over walkable cells; -1 marks a cell never reached.
     private static int[,] BreadthFirstDistances(RandomBoard board)

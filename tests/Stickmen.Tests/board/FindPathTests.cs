@@ -61,6 +61,8 @@ public class FindPathTests
     [InlineData("...|...", 0, 0, -1, 0)]
     [InlineData("...|...", 0, 0, 0, 3)]
     [InlineData("...|...", 0, 0, 0, -1)]
+    // Only the first row's length counts as the width, even where a longer row has the cell.
+    [InlineData("...|....|...", 2, 1, 1, 3)]
     public void GivesAnEmptyStackWhenThereIsNoPath(
         string layout, int startRow, int startColumn, int targetRow, int targetColumn)
     {
@@ -70,6 +72,22 @@ public class FindPathTests
             grid, new LevelGridCell(startRow, startColumn), new LevelGridCell(targetRow, targetColumn));
 
         Assert.Empty(path);
+    }
+
+    [Fact]
+    public void LargeBoardsAgreeWithTheLiteralSearch()
+    {
+        // 24 x 24, walls across every other row with the gap at alternating ends: a long winding path.
+        var rows = Enumerable.Range(0, 24).Select(row => row % 2 == 0
+            ? new string('.', 24)
+            : row % 4 == 1 ? new string('#', 23) + "." : "." + new string('#', 23));
+        var grid = TestGrids.Parse(string.Join("|", rows));
+
+        var path = LevelController.FindPath(grid, new LevelGridCell(0, 0), new LevelGridCell(23, 0));
+        var literal = LiteralPathSearch.FindPath(grid, new LevelGridCell(0, 0), new LevelGridCell(23, 0));
+
+        Assert.Equal(TestGrids.Describe(literal), TestGrids.Describe(path));
+        Assert.Equal(23 + 12 * 23, path.Count);
     }
 
     [Fact]
