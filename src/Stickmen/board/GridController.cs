@@ -1,0 +1,5 @@
+namespace Stickmen.Board;
+
+public class GridController
+{
+}
