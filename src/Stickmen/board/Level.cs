@@ -6,6 +6,9 @@ namespace Stickmen.Board;
 /// <summary>The authored description of one puzzle and its colour plan.</summary>
 public sealed class Level
 {
+    public const int DefaultNumberOfColors = 4;
+    public const int DefaultNumberOfTargets = 7;
+
     private const int FirstRandomPlanId = 4;
     private const int StickmenPerGroup = 3;
     private const float SingleTunnelGroupChance = 0.75f;
@@ -29,8 +32,8 @@ public sealed class Level
     public Sprite? shapeSprite;
     public int rows;
     public int columns;
-    public int numberOfColors = 4;
-    public int numberOfTargets = 7;
+    public int numberOfColors = DefaultNumberOfColors;
+    public int numberOfTargets = DefaultNumberOfTargets;
 
     /// <summary>Positions whose stickmen start awake.</summary>
     public List<Int2> idleCells = [];

@@ -112,8 +112,8 @@ public sealed class LevelLoader(Func<string, Sprite?> resolveSprite)
             shapeOffset = offset,
             rows = AtLeast(where, "rows", dto.Rows ?? throw where.Error("rows", "is required"), 1),
             columns = AtLeast(where, "columns", dto.Columns ?? throw where.Error("columns", "is required"), 1),
-            numberOfColors = dto.NumberOfColors ?? 4,
-            numberOfTargets = AtLeast(where, "numberOfTargets", dto.NumberOfTargets ?? 7, 0),
+            numberOfColors = dto.NumberOfColors ?? Level.DefaultNumberOfColors,
+            numberOfTargets = AtLeast(where, "numberOfTargets", dto.NumberOfTargets ?? Level.DefaultNumberOfTargets, 0),
         };
         if (level.numberOfColors is < MinColors or > MaxColors)
         {
