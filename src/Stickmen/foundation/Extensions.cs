@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Xml;
+using System.Xml.Serialization;
+using Stickmen.Host;
+
+namespace Stickmen.Foundation;
+
+/// <summary>Formatting, random picking and shuffling, and XML reading and writing.</summary>
+public static partial class Extensions
+{
+    public enum Axis
+    {
+        X = 0,
+        Y = 1,
+        Z = 2,
+    }
+
+    /// <summary>A coin balance as "999", "1.5k" or "1.23m" in the player's locale.</summary>
+    public static string FormatNumber(this int value)
+    {
+        // The "0.##" pattern takes a double to 15 significant digits and then rounds half away from zero,
+        // so 1005 shows as 1.01k although 1.005 is stored a hair below it.
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        if (value >= 1000000)
+        {
+            return (value / 1000000.0).ToString("0.##", culture) + "m";
+        }
+
+        if (value >= 1000)
+        {
+            return (value / 1000.0).ToString("0.##", culture) + "k";
+        }
+
+        return value.ToString(culture);
+    }
+
+    /// <summary>A price with one decimal and always a "." separator.</summary>
+    public static string FormatPrice(this float price) =>
+        // A float pattern works on 7 significant digits, so 2.05f (stored as 2.0499999) shows as 2.1.
+        price.ToString("0.0", CultureInfo.InvariantCulture);
+
+    public static string? ToUpperFirstLetter(this string? str)
+    {
+        if (str is null)
+        {
+            return null;
+        }
+
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        if (str.Length < 2)
+        {
+            return str.ToUpper(culture);
+        }
+
+        return string.Concat(str[..1].ToUpper(culture), str[1..].ToLower(culture));
+    }
+
+    /// <summary>One random element; the source must not be empty.</summary>
+    public static T PickRandom<T>(this IEnumerable<T> source) => source.PickRandom(1).First();
+
+    /// <summary>Up to count distinct elements in random order, drawn anew at each enumeration.</summary>
+    public static IEnumerable<T> PickRandom<T>(this IEnumerable<T> source, int count) => Shuffle(source).Take(count);
+
+    /// <summary>A random order of the source from the game random, drawn anew at each enumeration.</summary>
+    /// <remarks>
+    /// LINQ has a Shuffle of its own on an unseeded source, and <c>list.Shuffle()</c> outside this namespace
+    /// may bind to it: call <c>Extensions.Shuffle(list)</c>.
+    /// </remarks>
+    public static IEnumerable<T> Shuffle<T>(this IEnumerable<T> source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        return ShuffleEachTime(source);
+    }
+
+    /// <summary>The value as one line of XML without declaration or namespaces; empty for null.</summary>
+    public static string Serialize<T>(this T value)
+    {
+        if (value is null)
+        {
+            return string.Empty;
+        }
+
+        var settings = new XmlWriterSettings { OmitXmlDeclaration = true, Indent = false };
+        var namespaces = new XmlSerializerNamespaces();
+        namespaces.Add(string.Empty, string.Empty);
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var writer = XmlWriter.Create(text, settings))
+        {
+            new XmlSerializer(typeof(T)).Serialize(writer, value, namespaces);
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Reads a value written by <see cref="Serialize{T}"/>; bad text throws the serializer's error.</summary>
+    public static T? Deserialize<T>(this string value)
+    {
+        // No DTD and no resolver: the text may come from storage that someone else could have edited.
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        using var text = new StringReader(value);
+        using var reader = XmlReader.Create(text, settings);
+        return new XmlSerializer(typeof(T)).Deserialize(reader) is T result ? result : default;
+    }
+
+    private static IEnumerable<T> ShuffleEachTime<T>(IEnumerable<T> source)
+    {
+        IRandom random = GameRandom.Current;
+        foreach (T item in source.OrderBy(_ => random.NewGuid()))
+        {
+            yield return item;
+        }
+    }
+}
