@@ -11,7 +11,6 @@ public sealed partial class Scene
     private readonly List<SoundEmitter> soundEmitters = [];
     private readonly List<Camera> cameras = [];
     private long timedCallOrder;
-    private bool ticking;
 
     public IReadOnlyList<SoundEmitter> SoundEmitters => soundEmitters;
 
@@ -46,7 +45,6 @@ public sealed partial class Scene
     public void Tick(float deltaTime)
     {
         MakeCurrent();
-        ticking = true;
         try
         {
             clock.Advance(deltaTime);
@@ -57,7 +55,6 @@ public sealed partial class Scene
         }
         finally
         {
-            ticking = false;
             FlushDestroyed();
         }
     }
@@ -212,7 +209,8 @@ public sealed partial class Scene
 
     /// <summary>
     /// Destroys the node and its subtree. From this call on they get no more calls, their tasks and timed calls
-    /// are gone and references test as destroyed; they leave the tree at the end of the frame.
+    /// are gone and references test as destroyed; they leave the tree at the end of the frame (of the next frame
+    /// when asked between frames), so that code walking a node's children may destroy them as it goes.
     /// </summary>
     public void Destroy(SceneNode? node)
     {
@@ -235,10 +233,6 @@ public sealed partial class Scene
 
         MarkDestroyed(node);
         pendingDestroy.Add(node);
-        if (!ticking)
-        {
-            FlushDestroyed();
-        }
     }
 
     private static void MarkDestroyed(SceneNode node)

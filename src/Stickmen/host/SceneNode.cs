@@ -77,6 +77,14 @@ public sealed partial class SceneNode
         }
     }
 
+    /// <summary>A new child node; a template's prototype makes inert children, so templates build with this.</summary>
+    public SceneNode CreateChild(string name)
+    {
+        var child = new SceneNode(Scene, name, IsPrototype);
+        child.SetParent(this);
+        return child;
+    }
+
     /// <summary>The direct child with this name, or null.</summary>
     public SceneNode? Find(string name)
     {
