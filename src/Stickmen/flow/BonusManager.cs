@@ -1,0 +1,47 @@
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Flow;
+
+/// <summary>Which boosters are unlocked at a level and whether the player owns one.</summary>
+public sealed class BonusManager : Behaviour
+{
+    public static BonusManager? Instance => Scene.Current?.GetSingleton<BonusManager>();
+
+    protected override void Awake()
+    {
+        if (!Scene.TryRegisterSingleton(this))
+        {
+            Scene.Destroy(Node);
+        }
+    }
+
+    // IsLocked(BonusType) reads the catalogue's current level and comes with the level catalogue.
+
+    /// <summary>Whether the booster is still locked on the level with the given id; no level unlocks everything.</summary>
+    public bool IsLocked(BonusType bonusType, int? currentLevelId)
+    {
+        if (currentLevelId is not int id)
+        {
+            return false;
+        }
+
+        return bonusType switch
+        {
+            BonusType.Undo => id < 3,
+            BonusType.Rocket => id < 6,
+            BonusType.Swap => id < 8,
+            _ => false,
+        };
+    }
+
+    public bool HasBonusAvailable(BonusType bonusType)
+    {
+        if (bonusType is not (BonusType.Undo or BonusType.Rocket or BonusType.Swap))
+        {
+            return false;
+        }
+
+        return UserManager.Instance is { } profile && profile.GetNumberOfBonus((int)bonusType) > 0;
+    }
+}

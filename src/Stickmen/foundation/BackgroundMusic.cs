@@ -1,0 +1,49 @@
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Foundation;
+
+/// <summary>The music player: its emitter ignores the global volume, so the music switch alone decides it.</summary>
+public sealed class BackgroundMusic : Behaviour
+{
+    private SoundEmitter? source;
+
+    public static BackgroundMusic? Instance => Scene.Current?.GetSingleton<BackgroundMusic>();
+
+    /// <summary>The music emitter of this node, once the player has started.</summary>
+    public SoundEmitter? Source => source;
+
+    protected override void Start()
+    {
+        if (!Scene.TryRegisterSingleton(this))
+        {
+            Scene.Destroy(Node);
+            return;
+        }
+
+        // Surviving scene changes needs nothing here: the game has one scene for its whole run.
+        var profile = UserManager.Instance;
+        if (profile is not null)
+        {
+            Services.Sound.GlobalVolume = profile.ShouldPlaySounds() ? 1f : 0f;
+        }
+
+        source = Node.Get<SoundEmitter>();
+        if (source is null)
+        {
+            return;
+        }
+
+        source.ignoreGlobalVolume = true;
+        if (profile is not null)
+        {
+            source.volume = profile.ShouldPlayMusic() ? 1f : 0f;
+        }
+
+        // Our emitters have no play-on-load, so the player starts its music itself.
+        if (!source.IsPlaying)
+        {
+            source.Play();
+        }
+    }
+}

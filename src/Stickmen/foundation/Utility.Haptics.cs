@@ -1,0 +1,50 @@
+using System.Runtime.CompilerServices;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Foundation;
+
+public static partial class Utility
+{
+    private static readonly TimeSpan MinHapticInterval = TimeSpan.FromMilliseconds(80);
+
+    private static readonly object LastHapticVibrationKey = new();
+
+    /// <summary>The device's local time of the last pulse; the earliest date before the first one.</summary>
+    public static DateTime LastHapticVibrationDate
+    {
+        get => Scene.Current is { } scene ? LastHapticVibrationBox(scene).Value : DateTime.MinValue;
+        set
+        {
+            if (Scene.Current is { } scene)
+            {
+                LastHapticVibrationBox(scene).Value = value;
+            }
+        }
+    }
+
+    /// <summary>One light pulse when vibrations are on, dropping requests that come less than 80 ms after the last pulse.</summary>
+    public static void HapticVibration()
+    {
+        var scene = Scene.Current;
+        if (scene is null || UserManager.Instance is not { } profile || !profile.ShouldPlayVibrations())
+        {
+            return;
+        }
+
+        var clock = scene.Services.LocalClock;
+        var box = LastHapticVibrationBox(scene);
+
+        // A clock set back gives a negative gap, so pulses wait until it is 80 ms past the stored time again.
+        if (clock.GetLocalNow().DateTime - box.Value < MinHapticInterval)
+        {
+            return;
+        }
+
+        box.Value = clock.GetLocalNow().DateTime;
+        scene.Services.Haptics.LightImpact();
+    }
+
+    private static StrongBox<DateTime> LastHapticVibrationBox(Scene scene) =>
+        scene.GetLocal(LastHapticVibrationKey, static () => new StrongBox<DateTime>(DateTime.MinValue));
+}

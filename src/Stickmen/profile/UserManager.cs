@@ -1,0 +1,268 @@
+using System.Globalization;
+using Stickmen.Flow;
+using Stickmen.Foundation;
+using Stickmen.Host;
+
+namespace Stickmen.Profile;
+
+/// <summary>
+/// The player profile. The only reader and writer of the preference store: it loads itself when created and
+/// writes every change to the store in the same call.
+/// </summary>
+public sealed class UserManager : Behaviour
+{
+    private const string COINS = "coins";
+    private const string CURRENT_LEVEL = "currentLevel";
+    private const string MUSIC = "music";
+    private const string SOUNDS = "sounds";
+    private const string VIBRATIONS = "vibrations";
+    private const string TUTORIAL = "tutorial";
+    private const string NUMBER_OF_LIVES = "numberOfLives";
+    private const string NUMBER_OF_BONUS1 = "numberOfBonus1";
+    private const string NUMBER_OF_BONUS2 = "numberOfBonus2";
+    private const string NUMBER_OF_BONUS3 = "numberOfBonus3";
+    private const string SKIN = "skin";
+    private const string MATCH = "match";
+    private const string ADD_ROW = "addRow";
+    private const string NUMBER_OF_ROWS = "numberOfRows";
+    private const string NUMBER_OF_COLUMNS = "numberOfColumns";
+    private const string NUMBER_OF_COLORS = "numberOfColors";
+    private const string LAST_TIME_PLAYED = "lastTimePlayed";
+
+    /// <summary>The stored form of the last-play time, the same on every device whatever its region settings.</summary>
+    public const string LAST_TIME_PLAYED_FORMAT = "dd/MM/yyyy HH:mm:ss";
+
+    /// <summary>Scene value: erase the whole store before loading.</summary>
+    public bool resetPrefs;
+
+    /// <summary>Scene value: when 1 or more, start-up grants that many coins.</summary>
+    public int addCoins = -1;
+
+    private bool shouldPlayMusic;
+    private bool shouldPlaySounds;
+    private bool shouldPlayVibrations;
+    private bool shouldShowTutorial;
+    private int skin;
+    private int match = 1;
+    private int addRow;
+    private int numberOfRows = 5;
+    private int numberOfColumns = 5;
+    private int numberOfColors = 4;
+    private int playerCoins;
+    private int currentLevel;
+    private int numberOfBonus1;
+    private int numberOfBonus2;
+    private int numberOfBonus3;
+    private int numberOfLives = 5;
+
+    public static UserManager? Instance => Scene.Current?.GetSingleton<UserManager>();
+
+    private IPreferenceStore Prefs => Services.Preferences;
+
+    protected override void Awake()
+    {
+        if (!Scene.TryRegisterSingleton(this))
+        {
+            Scene.Destroy(Node);
+            return;
+        }
+
+        InitUserInfos();
+    }
+
+    public void InitUserInfos()
+    {
+        if (resetPrefs)
+        {
+            Prefs.DeleteAll();
+        }
+
+        // The grants run before the balance is loaded, so they add to 0 and the load below reads their sum back.
+        if (!HasCoins())
+        {
+            AddCoins(2 * PriceManager.RevivePrice);
+        }
+
+        if (addCoins >= 1)
+        {
+            AddCoins(addCoins);
+        }
+
+        shouldPlayMusic = Prefs.GetInt(MUSIC, 1) == 1;
+        shouldPlaySounds = Prefs.GetInt(SOUNDS, 1) == 1;
+        shouldPlayVibrations = Prefs.GetInt(VIBRATIONS, 1) == 1;
+        shouldShowTutorial = Prefs.GetInt(TUTORIAL, 1) == 1;
+
+        // Owned boosters are paid for with coins, so they must outlive the run like the coins do.
+        numberOfBonus1 = Math.Max(0, Prefs.GetInt(NUMBER_OF_BONUS1));
+        numberOfBonus2 = Math.Max(0, Prefs.GetInt(NUMBER_OF_BONUS2));
+        numberOfBonus3 = Math.Max(0, Prefs.GetInt(NUMBER_OF_BONUS3));
+
+        currentLevel = Prefs.GetInt(CURRENT_LEVEL);
+        playerCoins = Prefs.GetInt(COINS);
+        numberOfLives = Prefs.GetInt(NUMBER_OF_LIVES, 5);
+    }
+
+    /// <summary>Erases the store; the profile in memory stays as it is until the next start.</summary>
+    public void ResetPrefs() => Prefs.DeleteAll();
+
+    public void Save() => Prefs.Save();
+
+    /// <summary>Whether coins were ever stored: false only on a first run.</summary>
+    public bool HasCoins() => Prefs.HasKey(COINS);
+
+    public int GetCoins() => playerCoins;
+
+    public void AddCoins(int coins)
+    {
+        playerCoins = Math.Max(0, playerCoins + coins);
+        Prefs.SetInt(COINS, playerCoins);
+        Utility.HapticVibration();
+    }
+
+    public bool ShouldPlayMusic() => shouldPlayMusic;
+
+    public void SetShouldPlayMusic(bool shouldPlayMusic)
+    {
+        this.shouldPlayMusic = shouldPlayMusic;
+        Prefs.SetInt(MUSIC, shouldPlayMusic ? 1 : 0);
+    }
+
+    public bool ShouldPlaySounds() => shouldPlaySounds;
+
+    public void SetShouldPlaySounds(bool shouldPlaySounds)
+    {
+        this.shouldPlaySounds = shouldPlaySounds;
+        Services.Sound.GlobalVolume = shouldPlaySounds ? 1f : 0f;
+        Prefs.SetInt(SOUNDS, shouldPlaySounds ? 1 : 0);
+    }
+
+    public bool ShouldPlayVibrations() => shouldPlayVibrations;
+
+    public void SetShouldPlayVibrations(bool shouldPlayVibrations)
+    {
+        this.shouldPlayVibrations = shouldPlayVibrations;
+        Prefs.SetInt(VIBRATIONS, shouldPlayVibrations ? 1 : 0);
+    }
+
+    public bool ShouldShowTutorial() => shouldShowTutorial && currentLevel == 0;
+
+    public void SetShouldShowTutorial(bool shouldShowTutorial)
+    {
+        this.shouldShowTutorial = shouldShowTutorial;
+        Prefs.SetInt(TUTORIAL, shouldShowTutorial ? 1 : 0);
+    }
+
+    public int GetCurrentLevel() => currentLevel;
+
+    /// <summary>Stores the level index only; the index in memory is moved by <see cref="IncrementCurrentLevel"/>.</summary>
+    public void SetCurrentLevel(int currentLevel) => Prefs.SetInt(CURRENT_LEVEL, Math.Max(0, currentLevel));
+
+    public void IncrementCurrentLevel()
+    {
+        currentLevel++;
+        SetCurrentLevel(currentLevel);
+    }
+
+    public int GetSkin() => skin;
+
+    public void SetSkin(int skin)
+    {
+        this.skin = skin;
+        Prefs.SetInt(SKIN, skin);
+    }
+
+    public int GetMatch() => match;
+
+    public void SetMatch(int match)
+    {
+        this.match = match;
+        Prefs.SetInt(MATCH, match);
+    }
+
+    public int GetAddRow() => addRow;
+
+    public void SetAddRow(int addRow)
+    {
+        this.addRow = addRow;
+        Prefs.SetInt(ADD_ROW, addRow);
+    }
+
+    public int GetNumberOfRows() => numberOfRows;
+
+    public void IncrementNumberOfRows(int delta)
+    {
+        numberOfRows = Math.Clamp(numberOfRows + delta, 4, 10);
+        Prefs.SetInt(NUMBER_OF_ROWS, numberOfRows);
+    }
+
+    public int GetNumberOfColumns() => numberOfColumns;
+
+    public void IncrementNumberOfColumns(int delta)
+    {
+        numberOfColumns = Math.Clamp(numberOfColumns + delta, 4, 8);
+        Prefs.SetInt(NUMBER_OF_COLUMNS, numberOfColumns);
+    }
+
+    public int GetNumberOfColors() => numberOfColors;
+
+    public void IncrementNumberOfColors(int delta)
+    {
+        numberOfColors = Math.Clamp(numberOfColors + delta, 1, 6);
+        Prefs.SetInt(NUMBER_OF_COLORS, numberOfColors);
+    }
+
+    /// <summary>Index 0, 1 and 2 are the boosters Undo, Rocket and Swap; any other index is ignored.</summary>
+    public void IncrementNumberOfBonus(int index, int n)
+    {
+        switch (index)
+        {
+            case 0:
+                numberOfBonus1 = Math.Max(0, numberOfBonus1 + n);
+                Prefs.SetInt(NUMBER_OF_BONUS1, numberOfBonus1);
+                break;
+            case 1:
+                numberOfBonus2 = Math.Max(0, numberOfBonus2 + n);
+                Prefs.SetInt(NUMBER_OF_BONUS2, numberOfBonus2);
+                break;
+            case 2:
+                numberOfBonus3 = Math.Max(0, numberOfBonus3 + n);
+                Prefs.SetInt(NUMBER_OF_BONUS3, numberOfBonus3);
+                break;
+        }
+    }
+
+    public int GetNumberOfBonus(int index) => index switch
+    {
+        0 => numberOfBonus1,
+        1 => numberOfBonus2,
+        2 => numberOfBonus3,
+        _ => 0,
+    };
+
+    /// <summary>Lives are kept but have no meaning in the game yet, so nobody is told of any.</summary>
+    public int GetNumberOfLives() => 0;
+
+    public void DecrementNumberOfLives()
+    {
+        numberOfLives = Math.Max(0, numberOfLives - 1);
+        Prefs.SetInt(NUMBER_OF_LIVES, numberOfLives);
+    }
+
+    /// <summary>The stored last-play time; nothing stored, or text in another form, gives the minimum date.</summary>
+    public DateTime GetLastPlayedTime()
+    {
+        string text = Prefs.GetString(LAST_TIME_PLAYED, string.Empty);
+        if (text.Length == 0)
+        {
+            return DateTime.MinValue;
+        }
+
+        return DateTime.TryParseExact(text, LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
+            ? time
+            : DateTime.MinValue;
+    }
+
+    public void SetLastPlayedTime(DateTime time) =>
+        Prefs.SetString(LAST_TIME_PLAYED, time.ToString(LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture));
+}

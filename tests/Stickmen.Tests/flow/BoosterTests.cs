@@ -1,0 +1,59 @@
+using Stickmen.Flow;
+using Stickmen.Host.Headless;
+using Stickmen.Profile;
+
+namespace Stickmen.Tests.Flow;
+
+public class BoosterTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly BonusManager bonus;
+
+    public BoosterTests()
+    {
+        bonus = host.Scene.CreateNode("bonus").Add<BonusManager>();
+    }
+
+    [Theory]
+    [InlineData(null, false, false, false)]
+    [InlineData(1, true, true, true)]
+    [InlineData(2, true, true, true)]
+    [InlineData(3, false, true, true)]
+    [InlineData(5, false, true, true)]
+    [InlineData(6, false, false, true)]
+    [InlineData(7, false, false, true)]
+    [InlineData(8, false, false, false)]
+    [InlineData(40, false, false, false)]
+    public void EachBoosterUnlocksAtItsLevel(int? levelId, bool undo, bool rocket, bool swap)
+    {
+        Assert.Equal(
+            [undo, rocket, swap, false],
+            new[] { BonusType.Undo, BonusType.Rocket, BonusType.Swap, (BonusType)7 }.Select(k => bonus.IsLocked(k, levelId)));
+    }
+
+    [Theory]
+    [InlineData(BonusType.Undo, 10)]
+    [InlineData(BonusType.Rocket, 20)]
+    [InlineData(BonusType.Swap, 30)]
+    [InlineData((BonusType)3, 10)]
+    [InlineData((BonusType)(-1), 10)]
+    public void BoosterPrices(BonusType bonusType, int price)
+    {
+        Assert.Equal(price, PriceManager.GetBonusPrice(bonusType));
+    }
+
+    [Fact]
+    public void ABoosterIsAvailableWhenItsCounterIsAboveZero()
+    {
+        Assert.False(bonus.HasBonusAvailable(BonusType.Undo));
+
+        var profile = host.Scene.CreateNode("profile").Add<UserManager>();
+        profile.IncrementNumberOfBonus(1, 1);
+        profile.IncrementNumberOfBonus(3, 1);
+
+        Assert.Same(bonus, BonusManager.Instance);
+        Assert.Equal(
+            [false, true, false, false],
+            new[] { BonusType.Undo, BonusType.Rocket, BonusType.Swap, (BonusType)3 }.Select(bonus.HasBonusAvailable));
+    }
+}
