@@ -1,34 +1,25 @@
 namespace Stickmen.Host.Headless;
 
-/// <summary>A preference store that lives in memory only.</summary>
+/// <summary>A preference store that lives only as long as the run; for tests and headless runs.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, int> ints = [];
-    private readonly Dictionary<string, string> strings = [];
+    private readonly PreferenceValues values = new();
 
-    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out int v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value)
-    {
-        strings.Remove(key);
-        ints[key] = value;
-    }
+    public void SetInt(string key, int value) => values.SetInt(key, value);
 
-    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
 
     public void SetString(string key, string value)
     {
-        ints.Remove(key);
-        strings[key] = value;
+        ArgumentNullException.ThrowIfNull(value);
+        values.SetString(key, value);
     }
 
-    public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
+    public bool HasKey(string key) => values.HasKey(key);
 
-    public void DeleteAll()
-    {
-        ints.Clear();
-        strings.Clear();
-    }
+    public void DeleteAll() => values.DeleteAll();
 
     public void Save()
     {
