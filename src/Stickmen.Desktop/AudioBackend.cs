@@ -1,0 +1,216 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Stickmen.Host;
+
+namespace Stickmen.Desktop;
+
+/// <summary>
+/// Plays the synthesised sounds through Raylib. Without an audio device every call is a silent no-op,
+/// so the game never has to ask whether it can make a sound.
+/// </summary>
+internal sealed unsafe class AudioBackend : ISoundSystem, IDisposable
+{
+    private readonly ILog log;
+    private readonly Dictionary<string, Sound> effects = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    private Music background;
+    private byte* backgroundFile;
+    private bool hasBackground;
+    private bool disposed;
+    private float globalVolume = 1f;
+
+    private AudioBackend(ILog log, bool silent)
+    {
+        this.log = log;
+        IsSilent = silent;
+    }
+
+    public bool IsSilent { get; }
+
+    public float GlobalVolume
+    {
+        get => globalVolume;
+        set
+        {
+            globalVolume = Math.Clamp(value, 0f, 1f);
+            if (!IsSilent)
+                Raylib.SetMasterVolume(globalVolume);
+        }
+    }
+
+    /// <summary>
+    /// Opens the audio device and loads the sounds, <see cref="SoundSynth.Background"/> as a looping stream and
+    /// the rest as effects. The sounds come as a task so they can be made while the window opens.
+    /// </summary>
+    public static AudioBackend Open(ILog log, Task<IReadOnlyDictionary<string, float[]>> sounds)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+            return Silent(log);
+
+        var backend = new AudioBackend(log, silent: false);
+        foreach (var (name, samples) in sounds.GetAwaiter().GetResult())
+        {
+            if (name == SoundSynth.Background)
+                backend.LoadBackground(SoundSynth.ToPcm16(samples));
+            else
+                backend.LoadEffect(name, SoundSynth.ToPcm16(samples));
+        }
+
+        log.Info($"Audio is on: {backend.effects.Count} effects{(backend.hasBackground ? " and the music" : "")}.");
+        return backend;
+    }
+
+    public static AudioBackend Silent(ILog log)
+    {
+        log.Warn("No audio device could be opened; the game runs without sound.");
+        return new AudioBackend(log, silent: true);
+    }
+
+    public void Play(string name)
+    {
+        if (IsSilent)
+            return;
+
+        if (IsBackground(name))
+        {
+            // Restarting a stream that is already playing would jump the music back to its start.
+            if (hasBackground && !Raylib.IsMusicStreamPlaying(background))
+                Raylib.PlayMusicStream(background);
+            return;
+        }
+
+        if (TryGetEffect(name, out var sound))
+            Raylib.PlaySound(sound);
+    }
+
+    public void Stop(string name)
+    {
+        if (IsSilent)
+            return;
+
+        if (IsBackground(name))
+        {
+            if (hasBackground)
+                Raylib.StopMusicStream(background);
+        }
+        else if (TryGetEffect(name, out var sound))
+            Raylib.StopSound(sound);
+    }
+
+    public void SetVolume(string name, float volume)
+    {
+        if (IsSilent)
+            return;
+
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (IsBackground(name))
+        {
+            if (hasBackground)
+                Raylib.SetMusicVolume(background, volume);
+        }
+        else if (TryGetEffect(name, out var sound))
+            Raylib.SetSoundVolume(sound, volume);
+    }
+
+    public bool IsPlaying(string name)
+    {
+        if (IsSilent)
+            return false;
+
+        if (IsBackground(name))
+            return hasBackground && Raylib.IsMusicStreamPlaying(background);
+        return TryGetEffect(name, out var sound) && Raylib.IsSoundPlaying(sound);
+    }
+
+    /// <summary>Feeds the music stream; call once a frame.</summary>
+    public void Update()
+    {
+        if (hasBackground)
+            Raylib.UpdateMusicStream(background);
+    }
+
+    public void Dispose()
+    {
+        if (disposed || IsSilent)
+            return;
+        disposed = true;
+
+        foreach (var sound in effects.Values)
+            Raylib.UnloadSound(sound);
+        effects.Clear();
+
+        if (hasBackground)
+        {
+            Raylib.UnloadMusicStream(background);
+            hasBackground = false;
+        }
+
+        // The stream decoded straight from this memory, so it may go only after the stream is unloaded.
+        if (backgroundFile is not null)
+        {
+            NativeMemory.Free(backgroundFile);
+            backgroundFile = null;
+        }
+
+        Raylib.CloseAudioDevice();
+    }
+
+    private static bool IsBackground(string name) => name == SoundSynth.Background;
+
+    private bool TryGetEffect(string name, out Sound sound)
+    {
+        if (effects.TryGetValue(name, out sound))
+            return true;
+
+        if (reportedUnknown.Add(name))
+            log.Warn($"No sound is called \"{name}\"; it stays silent.");
+        return false;
+    }
+
+    private void LoadEffect(string name, short[] pcm)
+    {
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = SoundSynth.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+
+            // Raylib copies the samples into the sound's own buffer, so the array may move again afterwards.
+            var sound = Raylib.LoadSoundFromWave(wave);
+            if (!Raylib.IsSoundValid(sound))
+            {
+                log.Warn($"The sound \"{name}\" could not be loaded; it stays silent.");
+                return;
+            }
+
+            effects[name] = sound;
+        }
+    }
+
+    private void LoadBackground(short[] pcm)
+    {
+        var file = WavEncoder.Encode(pcm, SoundSynth.SampleRate);
+        backgroundFile = (byte*)NativeMemory.Alloc((nuint)file.Length);
+        file.CopyTo(new Span<byte>(backgroundFile, file.Length));
+
+        fixed (byte* type = ".wav\0"u8)
+            background = Raylib.LoadMusicStreamFromMemory((sbyte*)type, backgroundFile, file.Length);
+
+        if (!Raylib.IsMusicValid(background))
+        {
+            log.Warn($"The \"{SoundSynth.Background}\" music could not be loaded; it stays silent.");
+            NativeMemory.Free(backgroundFile);
+            backgroundFile = null;
+            return;
+        }
+
+        background.Looping = true;
+        hasBackground = true;
+    }
+}

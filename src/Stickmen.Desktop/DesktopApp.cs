@@ -1,0 +1,201 @@
+using System.Numerics;
+using Raylib_cs;
+using Stickmen.Host;
+
+namespace Stickmen.Desktop;
+
+/// <summary>
+/// Owns the window and what hangs off it: the canvas texture and its letterbox, the font and the audio.
+/// It drives the frame loop and hands each frame to an <see cref="IDesktopFrame"/>.
+/// </summary>
+internal sealed unsafe class DesktopApp : IDisposable
+{
+    public const string Title = "Stickmen";
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+    public const int TargetFps = 300;
+
+    /// <summary>Longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private const int FontPixelSize = 96;
+
+    private static readonly Color BarColour = new(12, 12, 16, 255);
+
+    private readonly DesktopOptions options;
+    private RenderTexture2D canvas;
+    private bool ownFont;
+    private bool disposed;
+
+    private DesktopApp(DesktopOptions options, ILog log)
+    {
+        this.options = options;
+        Log = log;
+        Audio = AudioBackend.Silent(log);
+    }
+
+    public ILog Log { get; }
+
+    public Font Font { get; private set; }
+
+    public AudioBackend Audio { get; private set; }
+
+    public Letterbox Letterbox { get; private set; }
+
+    /// <summary>The pointer in canvas units, mapped even when it is over a bar.</summary>
+    public Vector2 CanvasMouse { get; private set; }
+
+    public bool MouseOnCanvas { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public string? ProfileDirectory => options.ProfileDirectory;
+
+    /// <summary>Opens the window, or returns null (having said why) when no window can be had.</summary>
+    public static DesktopApp? Open(DesktopOptions options, ILog log)
+    {
+        // Making the sounds takes a moment; it overlaps with opening the window.
+        var sounds = Task.Run(SoundSynth.SynthesiseAll);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!TryInitWindow(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint)
+            && !TryInitWindow(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint))
+        {
+            log.Warn("No window could be opened (is DISPLAY set and OpenGL available?).");
+            return null;
+        }
+
+        var app = new DesktopApp(options, log);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetWindowMinSize(DefaultWindowWidth / 4, DefaultWindowHeight / 4);
+
+        app.canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+        Raylib.SetTextureFilter(app.canvas.Texture, TextureFilter.Bilinear);
+        app.LoadFont();
+        app.Audio = AudioBackend.Open(log, sounds);
+        return app;
+    }
+
+    /// <summary>Runs frames until the window closes or the frame limit is reached; returns the process exit code.</summary>
+    public int Run(IDesktopFrame frame)
+    {
+        frame.Start(this);
+        while (!Raylib.WindowShouldClose() && (options.Frames is not { } limit || FrameCount < limit))
+        {
+            var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
+            CanvasMouse = mouse;
+
+            Audio.Update();
+            frame.Update(this, delta);
+
+            Raylib.BeginTextureMode(canvas);
+            frame.DrawCanvas(this);
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColour);
+            PresentCanvas();
+            Raylib.EndDrawing();
+            FrameCount++;
+        }
+
+        frame.Stop(this);
+        return options.Screenshot is { } path && !SaveCanvas(path) ? 1 : 0;
+    }
+
+    /// <summary>Writes the canvas as it stands (the last frame drawn) to a portrait PNG.</summary>
+    public bool SaveCanvas(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+
+        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        try
+        {
+            // OpenGL keeps textures bottom row first.
+            Raylib.ImageFlipVertical(ref image);
+            if (Raylib.ExportImage(image, path))
+                return true;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        Log.Warn($"The screenshot could not be written to {path}.");
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+
+        Audio.Dispose();
+        if (ownFont)
+            Raylib.UnloadFont(Font);
+        Raylib.UnloadRenderTexture(canvas);
+        Raylib.CloseWindow();
+    }
+
+    private static bool TryInitWindow(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
+        return Raylib.IsWindowReady();
+    }
+
+    private void PresentCanvas()
+    {
+        var size = Letterbox.Size;
+        if (size.X <= 0f || size.Y <= 0f)
+            return;
+
+        // A negative source height flips the texture back upright.
+        var source = new Rectangle(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight);
+        var target = new Rectangle(Letterbox.Offset.X, Letterbox.Offset.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
+    }
+
+    private void LoadFont()
+    {
+        Font = Raylib.GetFontDefault();
+        var path = new FontLocator().Locate();
+        if (path is null)
+        {
+            Log.Warn("No TrueType font was found; text uses Raylib's built-in font.");
+            return;
+        }
+
+        var codepoints = FontCodepoints();
+        var font = Raylib.LoadFontEx(path, FontPixelSize, codepoints, codepoints.Length);
+
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Font.Texture.Id)
+        {
+            Log.Warn($"The font {path} could not be loaded; text uses Raylib's built-in font.");
+            return;
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Font = font;
+        ownFont = true;
+        Log.Info($"Text uses the font {path}.");
+    }
+
+    /// <summary>Printable ASCII and Latin-1, which covers the game's texts and the player names it makes up.</summary>
+    private static int[] FontCodepoints()
+    {
+        var points = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+            points.Add(c);
+        for (var c = 0xA0; c <= 0xFF; c++)
+            points.Add(c);
+        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605]);
+        return points.ToArray();
+    }
+}

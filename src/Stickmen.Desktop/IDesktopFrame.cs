@@ -1,0 +1,17 @@
+namespace Stickmen.Desktop;
+
+/// <summary>What the window runs each frame: first the step, then the drawing of the canvas.</summary>
+internal interface IDesktopFrame
+{
+    /// <summary>Called once before the first frame, after the window, font and audio are ready.</summary>
+    void Start(DesktopApp app);
+
+    /// <summary>Advances by the frame's (clamped) duration; input is already polled and mapped to the canvas.</summary>
+    void Update(DesktopApp app, float deltaSeconds);
+
+    /// <summary>Draws in canvas units (1080 x 1920, origin top-left) into the canvas texture.</summary>
+    void DrawCanvas(DesktopApp app);
+
+    /// <summary>Called once after the last frame, while the window is still open.</summary>
+    void Stop(DesktopApp app);
+}

@@ -1,0 +1,39 @@
+using Stickmen.Host;
+
+namespace Stickmen.Desktop.Tests;
+
+public class AudioBackendTests
+{
+    [Fact]
+    public void WithoutADeviceEverythingIsAQuietNoOpAndSaidOnce()
+    {
+        var log = new RecordingLog();
+        using var audio = AudioBackend.Silent(log);
+
+        foreach (var name in new[] { SoundSynth.Tap, SoundSynth.Background, "not a sound" })
+        {
+            audio.Play(name);
+            audio.SetVolume(name, 0.5f);
+            Assert.False(audio.IsPlaying(name));
+            audio.Stop(name);
+        }
+
+        audio.Update();
+        audio.GlobalVolume = 2f;
+
+        Assert.True(audio.IsSilent);
+        Assert.Equal(1f, audio.GlobalVolume);
+        Assert.Single(log.Warnings);
+    }
+
+    private sealed class RecordingLog : ILog
+    {
+        public List<string> Warnings { get; } = [];
+
+        public void Info(string message)
+        {
+        }
+
+        public void Warn(string message) => Warnings.Add(message);
+    }
+}

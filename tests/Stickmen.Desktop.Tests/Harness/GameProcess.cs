@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Stickmen.Desktop.Tests.Harness;
+
+/// <summary>
+/// The built desktop game running on the test's X server, with a fresh profile folder of its own and its
+/// output captured. Disposing it ends the game if it still runs and removes the folder.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly Lock outputLock = new();
+
+    private GameProcess(Process process, string profileDirectory)
+    {
+        this.process = process;
+        ProfileDirectory = profileDirectory;
+    }
+
+    public string ProfileDirectory { get; }
+
+    /// <summary>Standard output and standard error so far, interleaved as the lines arrived.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (outputLock)
+                return output.ToString();
+        }
+    }
+
+    public bool HasExited => process.HasExited;
+
+    public int ExitCode => process.ExitCode;
+
+    public static GameProcess Start(string display, params string[] arguments)
+    {
+        var profile = Directory.CreateTempSubdirectory("stickmen-test-").FullName;
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = profile,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stickmen.Desktop.dll"));
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.ArgumentList.Add("--profile-dir");
+        start.ArgumentList.Add(profile);
+
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(profile, "config");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(profile, "data");
+
+        var process = new Process { StartInfo = start };
+        var game = new GameProcess(process, profile);
+        process.OutputDataReceived += (_, line) => game.Append(line.Data);
+        process.ErrorDataReceived += (_, line) => game.Append(line.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Waits for the game to end by itself; false if it still runs after the timeout.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+            return false;
+
+        // The parameterless wait also drains the output readers.
+        process.WaitForExit();
+        return true;
+    }
+
+    /// <summary>Waits until the output holds a line containing the text, and returns that line.</summary>
+    public string WaitForLine(string text, TimeSpan timeout)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            var line = Output.Split('\n').FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal));
+            if (line is not null)
+                return line;
+            if (waited.Elapsed > timeout || process.HasExited)
+                throw new TimeoutException($"The game printed no line with \"{text}\" within {timeout.TotalSeconds} s. Its output:\n{Output}");
+            Thread.Sleep(50);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        process.Dispose();
+        try
+        {
+            Directory.Delete(ProfileDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is not worth failing a test over.
+        }
+    }
+
+    // The SDK names the host that runs the build; fall back to whatever dotnet is on PATH.
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    private void Append(string? line)
+    {
+        if (line is null)
+            return;
+        lock (outputLock)
+            output.Append(line).Append('\n');
+    }
+}

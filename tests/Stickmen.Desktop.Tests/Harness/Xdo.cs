@@ -1,0 +1,58 @@
+namespace Stickmen.Desktop.Tests.Harness;
+
+/// <summary>
+/// Real X input through xdotool. Under Xvfb there is no window manager, so the pointer is moved to absolute
+/// screen positions, and a click is pressed and released in separate frames: a plain click fits inside one
+/// frame and Raylib misses the release.
+/// </summary>
+public sealed class Xdo(string display)
+{
+    private static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan PressLength = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>The id of the first window whose name matches, waiting for it to appear.</summary>
+    public string FindWindow(string name, TimeSpan timeout)
+    {
+        var found = ToolProcess.RunChecked("xdotool", ["search", "--sync", "--name", name], timeout, display);
+        return found.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First();
+    }
+
+    public WindowGeometry Geometry(string window)
+    {
+        var text = ToolProcess.RunChecked("xdotool", ["getwindowgeometry", "--shell", window], CommandTimeout, display);
+        var values = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(line => line.Split('=', 2))
+            .Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1]));
+        return new WindowGeometry(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    public void Resize(string window, int width, int height) =>
+        ToolProcess.RunChecked("xdotool", ["windowsize", "--sync", window, $"{width}", $"{height}"], CommandTimeout, display);
+
+    public void MoveTo(int screenX, int screenY) =>
+        ToolProcess.RunChecked("xdotool", ["mousemove", "--sync", $"{screenX}", $"{screenY}"], CommandTimeout, display);
+
+    /// <summary>Presses and releases the left button at a screen position.</summary>
+    public void Click(int screenX, int screenY)
+    {
+        MoveTo(screenX, screenY);
+        ToolProcess.RunChecked("xdotool", ["mousedown", "1"], CommandTimeout, display);
+        Thread.Sleep(PressLength);
+        ToolProcess.RunChecked("xdotool", ["mouseup", "1"], CommandTimeout, display);
+    }
+
+    /// <summary>Clicks at a point given relative to the window's top-left corner.</summary>
+    public void ClickInWindow(string window, int x, int y)
+    {
+        var geometry = Geometry(window);
+        Click(geometry.X + x, geometry.Y + y);
+    }
+
+    /// <summary>Sends a key (an X keysym name such as "Escape") to the window; keys arrive only once it has focus.</summary>
+    public void Key(string window, string key)
+    {
+        ToolProcess.RunChecked("xdotool", ["windowfocus", "--sync", window], CommandTimeout, display);
+        ToolProcess.RunChecked("xdotool", ["key", key], CommandTimeout, display);
+    }
+}
