@@ -33,6 +33,7 @@ public sealed partial class WindowTests(XvfbFixture xvfb)
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
         Assert.True(File.Exists(screenshot), "No screenshot was written:\n" + game.Output);
         Assert.Equal((1080, 1920), PngHeader.ReadSize(screenshot));
+        Assert.True(Regex.Count(game.Output, "No audio device") <= 1, "The missing audio device was reported more than once:\n" + game.Output);
 
         // Upright, not blank: sky at the top, sand at the bottom, dark title lettering across the middle.
         var image = Raylib.LoadImage(screenshot);
