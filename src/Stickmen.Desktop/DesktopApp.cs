@@ -89,6 +89,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     public int Run(IDesktopFrame frame)
     {
         frame.Start(this);
+        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
         while (!Raylib.WindowShouldClose() && (options.Frames is not { } limit || FrameCount < limit))
         {
             var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);

@@ -58,9 +58,11 @@ public sealed partial class WindowTests(XvfbFixture xvfb)
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
         // Twice as wide as the canvas needs: half scale, with 230-pixel bars either side.
+        game.WaitForLine("Window ready", WindowTimeout);
         xvfb.Xdo.Resize(window, 1000, 960);
-        game.WaitForLine("[info] Text uses", WindowTimeout);
         WaitForWindowSize(window, 1000, 960);
+
+        // Let the game see the new size before the pointer arrives.
         Thread.Sleep(300);
 
         xvfb.Xdo.ClickInWindow(window, 100, 480);
