@@ -27,18 +27,18 @@ internal sealed unsafe class DesktopApp : IDisposable
     private bool ownFont;
     private bool disposed;
 
-    private DesktopApp(DesktopOptions options, ILog log)
+    private DesktopApp(DesktopOptions options, ILog log, AudioBackend audio)
     {
         this.options = options;
         Log = log;
-        Audio = AudioBackend.Silent(log);
+        Audio = audio;
     }
 
     public ILog Log { get; }
 
     public Font Font { get; private set; }
 
-    public AudioBackend Audio { get; private set; }
+    public AudioBackend Audio { get; }
 
     public Letterbox Letterbox { get; private set; }
 
@@ -54,18 +54,27 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// <summary>Opens the window, or returns null (having said why) when no window can be had.</summary>
     public static DesktopApp? Open(DesktopOptions options, ILog log)
     {
+        if (!X11Display.IsReachable())
+        {
+            log.Warn("No window can be opened: no X display is reachable (is DISPLAY set?).");
+            return null;
+        }
+
         // Making the sounds takes a moment; it overlaps with opening the window.
         var sounds = Task.Run(SoundSynth.SynthesiseAll);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!TryInitWindow(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint)
-            && !TryInitWindow(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint))
+
+        // Multisampling is a soft request: a driver without it gives a plain framebuffer rather than failing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
+        if (!Raylib.IsWindowReady())
         {
-            log.Warn("No window could be opened (is DISPLAY set and OpenGL available?).");
+            log.Warn("No window could be opened (is OpenGL available?).");
             return null;
         }
 
-        var app = new DesktopApp(options, log);
+        var app = new DesktopApp(options, log, AudioBackend.Open(log, sounds));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(DefaultWindowWidth / 4, DefaultWindowHeight / 4);
@@ -73,7 +82,6 @@ internal sealed unsafe class DesktopApp : IDisposable
         app.canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
         Raylib.SetTextureFilter(app.canvas.Texture, TextureFilter.Bilinear);
         app.LoadFont();
-        app.Audio = AudioBackend.Open(log, sounds);
         return app;
     }
 
@@ -81,6 +89,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     public int Run(IDesktopFrame frame)
     {
         frame.Start(this);
+        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
         while (!Raylib.WindowShouldClose() && (options.Frames is not { } limit || FrameCount < limit))
         {
             var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
@@ -141,13 +150,6 @@ internal sealed unsafe class DesktopApp : IDisposable
             Raylib.UnloadFont(Font);
         Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
-    }
-
-    private static bool TryInitWindow(ConfigFlags flags)
-    {
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
-        return Raylib.IsWindowReady();
     }
 
     private void PresentCanvas()

@@ -33,6 +33,7 @@ public sealed partial class WindowTests(XvfbFixture xvfb)
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
         Assert.True(File.Exists(screenshot), "No screenshot was written:\n" + game.Output);
         Assert.Equal((1080, 1920), PngHeader.ReadSize(screenshot));
+        Assert.True(Regex.Count(game.Output, "No audio device") <= 1, "The missing audio device was reported more than once:\n" + game.Output);
 
         // Upright, not blank: sky at the top, sand at the bottom, dark title lettering across the middle.
         var image = Raylib.LoadImage(screenshot);
@@ -57,9 +58,11 @@ public sealed partial class WindowTests(XvfbFixture xvfb)
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
         // Twice as wide as the canvas needs: half scale, with 230-pixel bars either side.
+        game.WaitForLine("Window ready", WindowTimeout);
         xvfb.Xdo.Resize(window, 1000, 960);
-        game.WaitForLine("[info] Text uses", WindowTimeout);
         WaitForWindowSize(window, 1000, 960);
+
+        // Let the game see the new size before the pointer arrives.
         Thread.Sleep(300);
 
         xvfb.Xdo.ClickInWindow(window, 100, 480);

@@ -35,7 +35,8 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => process.ExitCode;
 
-    public static GameProcess Start(string display, params string[] arguments)
+    /// <summary>Starts the game on the given X display; a null display leaves DISPLAY unset.</summary>
+    public static GameProcess Start(string? display, params string[] arguments)
     {
         var profile = Directory.CreateTempSubdirectory("stickmen-test-").FullName;
         var start = new ProcessStartInfo(DotnetHost())
@@ -51,7 +52,10 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add("--profile-dir");
         start.ArgumentList.Add(profile);
 
-        start.Environment["DISPLAY"] = display;
+        if (display is null)
+            start.Environment.Remove("DISPLAY");
+        else
+            start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(profile, "config");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(profile, "data");
