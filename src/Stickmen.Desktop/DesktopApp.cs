@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Stickmen.Host;
+using Color = Raylib_cs.Color;
 
 namespace Stickmen.Desktop;
 
