@@ -1,5 +1,7 @@
 using Stickmen.Foundation;
+using Stickmen.Flow;
 using Stickmen.Host;
+using Stickmen.Profile;
 
 namespace Stickmen.Board;
 
@@ -46,11 +48,11 @@ public sealed class Level
 
     public bool IsHardLevel() => IsHardLevel(id);
 
-    public int GetNumberOfRows() => WithDebugOverride(rows);
+    public int GetNumberOfRows() => DebugProfile() is { } profile ? profile.GetNumberOfRows() : rows;
 
-    public int GetNumberOfColumns() => WithDebugOverride(columns);
+    public int GetNumberOfColumns() => DebugProfile() is { } profile ? profile.GetNumberOfColumns() : columns;
 
-    public int GetNumberOfColors() => WithDebugOverride(numberOfColors);
+    public int GetNumberOfColors() => DebugProfile() is { } profile ? profile.GetNumberOfColors() : numberOfColors;
 
     public int GetNumberOfTargets() => numberOfTargets;
 
@@ -164,8 +166,9 @@ public sealed class Level
         };
     }
 
-    // debug override: wired with the game driver
-    private static int WithDebugOverride(int levelValue) => levelValue;
+    /// <summary>The profile whose debug board sizes replace the level's own while the game driver debugs.</summary>
+    private static UserManager? DebugProfile() =>
+        GameManager.Instance is { debug: true } ? UserManager.Instance : null;
 
     private int CountCustomCells(LevelCellType type)
     {

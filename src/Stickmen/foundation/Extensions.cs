@@ -8,13 +8,6 @@ namespace Stickmen.Foundation;
 /// <summary>Formatting, random picking and shuffling, and XML reading and writing.</summary>
 public static partial class Extensions
 {
-    public enum Axis
-    {
-        X = 0,
-        Y = 1,
-        Z = 2,
-    }
-
     /// <summary>A coin balance as "999", "1.5k" or "1.23m" in the player's locale.</summary>
     public static string FormatNumber(this int value)
     {

@@ -64,7 +64,14 @@ internal sealed class FrameTask
         while (!IsDone && stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            if (IsDone)
+            {
+                // The step itself ended the task, for instance by destroying the node that owns it.
+                return;
+            }
+
+            if (!more)
             {
                 stack.Pop();
                 continue;

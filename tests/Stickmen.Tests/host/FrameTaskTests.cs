@@ -153,4 +153,22 @@ public class FrameTaskTests
         Assert.Contains("end at frame 2", log);
         Assert.Equal("waiter at frame 2", log[^1]);
     }
+
+    [Fact]
+    public void TaskThatDestroysItsOwnNodeEndsQuietly()
+    {
+        var owner = NewOwner();
+        IEnumerator SelfDestruct()
+        {
+            yield return null;
+            host.Scene.Destroy(owner.Node);
+            log.Add("rest of the step");
+            yield return null;
+            log.Add("a step too many");
+        }
+
+        owner.StartTask(SelfDestruct());
+        host.Frames(3);
+        Assert.Equal(["rest of the step"], log);
+    }
 }

@@ -1,0 +1,84 @@
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Board;
+
+/// <summary>The level catalogue: numbers the levels and names the one to play now.</summary>
+public sealed class LevelManager : Behaviour
+{
+    public Level? currentLevel;
+    public List<Level?> levels = [];
+    public List<LevelFeatureToUnlock> featuresToUnlock = [];
+    public int debugCurrentLevel;
+
+    public static LevelManager? Instance => Scene.Current?.GetSingleton<LevelManager>();
+
+    protected override void Awake()
+    {
+        if (!Scene.TryRegisterSingleton(this))
+        {
+            Scene.Destroy(Node);
+            return;
+        }
+
+        InitLevel();
+    }
+
+    public void InitLevel()
+    {
+        for (int i = 1; i <= levels.Count; i++)
+        {
+            if (levels[i - 1] is { } level)
+            {
+                level.id = i;
+            }
+        }
+    }
+
+    public Level? GetCurrentLevel()
+    {
+        int index = debugCurrentLevel > 0 ? debugCurrentLevel - 1 : UserManager.Instance?.GetCurrentLevel() ?? 0;
+        if (currentLevel is not null)
+        {
+            return currentLevel;
+        }
+
+        if (levels.Count == 0)
+        {
+            return null;
+        }
+
+        currentLevel = levels[Math.Clamp(index, 0, levels.Count - 1)];
+        return currentLevel;
+    }
+
+    public void ResetCurrentLevel() => currentLevel?.ResetObjectives();
+
+    public bool IsCurrentLevelCompleted()
+    {
+        if (currentLevel is not { } level)
+        {
+            return true;
+        }
+
+        foreach (var objective in level.objectives)
+        {
+            if (!objective.IsCompleted())
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void IncrementCurrentLevel()
+    {
+        currentLevel = null;
+        UserManager.Instance?.IncrementCurrentLevel();
+    }
+
+    public LevelFeatureToUnlock? GetPreviousLevelWithFeatureToUnlock() => null;
+
+    public LevelFeatureToUnlock? GetNextLevelWithFeatureToUnlock() => null;
+}

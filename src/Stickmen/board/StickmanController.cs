@@ -1,0 +1,208 @@
+using System.Numerics;
+using Stickmen.Foundation;
+using Stickmen.Host;
+
+namespace Stickmen.Board;
+
+/// <summary>One stickman: its colour, cell, life state, reserved slot and the run it is making.</summary>
+public sealed class StickmanController : Behaviour
+{
+    public static readonly Vector3 NoDestination = new(-1f, -1f, -1f);
+
+    private static readonly InterpolationFunction Cubic = t => t * t * t;
+    private static readonly InterpolationFunction Linear = t => t;
+
+    public Animator? animator;
+    public StickmanColor color;
+    public SpriteView? spriteRenderer;
+    public float speed = 14f;
+    public Vector3 offset;
+    public Vector3 destination;
+    public Int2 gridPosition;
+    public bool hasReachedTarget;
+    public TargetController? targetController;
+    public CompletionFunction? didEndRunning;
+    public StickmanState stickmanState = StickmanState.Sleeping;
+
+    protected override void Awake()
+    {
+        animator ??= Node.Get<Animator>();
+        spriteRenderer ??= Node.Get<SpriteView>() ?? Node.GetInChildren<SpriteView>(includeInactive: true);
+    }
+
+    public void WakeUp(bool updateState = true)
+    {
+        if (updateState && stickmanState == StickmanState.Sleeping)
+        {
+            stickmanState = StickmanState.Idle;
+        }
+
+        animator?.SetTrigger("wakeup");
+    }
+
+    public void SetIsRunning(bool isRunning)
+    {
+        if (stickmanState is not (StickmanState.Idle or StickmanState.Running))
+        {
+            return;
+        }
+
+        stickmanState = isRunning ? StickmanState.Running : StickmanState.Idle;
+        animator?.SetBool("isRunning", isRunning);
+    }
+
+    public void Move(Vector3 destination, CompletionFunction? completionFunction = null)
+    {
+        SetIsRunning(true);
+        hasReachedTarget = false;
+        didEndRunning = completionFunction;
+        this.destination = destination + offset;
+    }
+
+    public void FollowPath(Stack<LevelGridCell> path, CompletionFunction? completionFunction = null)
+    {
+        if (path.Count > 0)
+        {
+            var cell = path.Pop();
+            Move(cell.Position, () => FollowPath(path, completionFunction));
+            return;
+        }
+
+        completionFunction?.Invoke();
+    }
+
+    public bool SetTarget(TargetController? targetController)
+    {
+        if (targetController is null)
+        {
+            return false;
+        }
+
+        if (!targetController.IsAvailable() && targetController != this.targetController)
+        {
+            return false;
+        }
+
+        if (this.targetController is { } held)
+        {
+            held.stickmanController = null;
+        }
+
+        targetController.stickmanController = this;
+        this.targetController = targetController;
+        return true;
+    }
+
+    public void Move(TargetController? targetController, CompletionFunction? completionFunction = null)
+    {
+        if (!SetTarget(targetController) || targetController is null)
+        {
+            return;
+        }
+
+        SetIsRunning(true);
+        hasReachedTarget = false;
+        didEndRunning = completionFunction;
+        destination = targetController.GetPosition() + offset;
+    }
+
+    public void Queue(TargetController? targetController, CompletionFunction? completionFunction = null) =>
+        Move(targetController, completionFunction);
+
+    public void SetIsWinning(Vector3 position)
+    {
+        if (stickmanState == StickmanState.Winning)
+        {
+            return;
+        }
+
+        stickmanState = StickmanState.Winning;
+        if (AnimationManager.Instance is { } animations)
+        {
+            StartTask(animations.TranslateTo(Node, position, AnimationWorld.Global, 0.3f, Cubic, AnimationEnd.None, 0.1f));
+        }
+
+        animator?.SetBool("isWinning", true);
+        if (targetController is { } held)
+        {
+            held.stickmanController = null;
+        }
+
+        HideAnimation(0.3f);
+    }
+
+    private void HideAnimation(float delay)
+    {
+        if (AnimationManager.Instance is not { } animations)
+        {
+            return;
+        }
+
+        StartTask(animations.ScaleBy(Node, 1f, 1.2f, 0.1f, Linear, AnimationEnd.None, delay));
+        StartTask(animations.ScaleBy(Node, 1f, 0f, 0.2f, Linear, AnimationEnd.Destroy, delay + 0.1f));
+    }
+
+    public void UpdateOffset()
+    {
+        if (spriteRenderer is null)
+        {
+            return;
+        }
+
+        offset = new Vector3(0f, 0.3f * spriteRenderer.Bounds.Size.Y, 0f);
+    }
+
+    public Vector3 GetOffset() => offset;
+
+    public void SetGridPosition(Int2 position) => gridPosition = position;
+
+    public Int2 GetGridPosition() => gridPosition;
+
+    public TargetController? GetTarget() => targetController;
+
+    public bool HasReachedTarget() => hasReachedTarget;
+
+    public bool CanMove() => stickmanState == StickmanState.Idle;
+
+    public bool IsRunning() => stickmanState == StickmanState.Running;
+
+    public bool IsSleeping() => stickmanState == StickmanState.Sleeping;
+
+    public bool HasTarget() => targetController is not null;
+
+    public bool IsQueuing() => targetController is { } held && held.IsQueue();
+
+    protected override void Update()
+    {
+        if (stickmanState != StickmanState.Running)
+        {
+            return;
+        }
+
+        var position = Node.Position;
+        var d = destination - position;
+        float length = d.Length();
+        var u = length > 0.00001f ? d / length : Vector3.Zero;
+        Node.LocalPosition += speed * Time.DeltaTime * u;
+
+        var scale = Node.LocalScale;
+        if ((scale.X < 0f && d.X > 0f) || (scale.X >= 0f && d.X < 0f))
+        {
+            Node.LocalScale = scale with { X = -scale.X };
+        }
+
+        var now = Node.Position;
+        float dx = destination.X - now.X;
+        float dy = destination.Y - now.Y;
+        if ((dx * dx) + (dy * dy) > 0.25f * 0.25f)
+        {
+            return;
+        }
+
+        SetIsRunning(false);
+        hasReachedTarget = true;
+        Node.Position = destination;
+        destination = NoDestination;
+        didEndRunning?.Invoke();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Stickmen.Host;
+
+namespace Stickmen.Board;
+
+/// <summary>One target slot: its occupant, the point a stickman runs to, its looks and the last slot's warning.</summary>
+public sealed class TargetController : Behaviour
+{
+    public float shake;
+    public bool isShaking;
+    public bool hasShaked;
+    public bool isQueue;
+    public float startShake = 0.5f;
+    public float shakeAmount = 0.08f;
+    public float decreaseFactor = 2.2f;
+    public StickmanController? stickmanController;
+    public Vector3 startLocalPosition;
+    public SpriteView? spriteRenderer;
+    public Sprite? normalSprite;
+    public Sprite? lastSprite;
+    public Sprite? queueSprite;
+
+    private TimedCall? shakeCall;
+
+    protected override void Awake()
+    {
+        spriteRenderer = Node.Get<SpriteView>();
+        SetSprite(normalSprite);
+    }
+
+    public bool IsAvailable() => stickmanController is null;
+
+    public Vector3 GetPosition()
+    {
+        float h = spriteRenderer?.Bounds.Size.Y ?? 0f;
+        return Node.Position + new Vector3(0f, 0.15f * h, 0f);
+    }
+
+    public StickmanController? GetStickmanController() => stickmanController;
+
+    public void Take(StickmanController? stickman) => stickmanController = stickman;
+
+    public bool IsSameStickman(StickmanController? s) => stickmanController is not null && stickmanController == s;
+
+    public bool HasSameStickmanColor(StickmanController? s) => stickmanController is not null && s is not null && stickmanController.color == s.color;
+
+    public bool IsQueue() => isQueue;
+
+    public void SetQueueTarget()
+    {
+        isQueue = true;
+        SetSprite(queueSprite);
+    }
+
+    public void SetNormalTarget() => SetSprite(normalSprite);
+
+    public void SetLastTarget() => SetSprite(lastSprite);
+
+    public void SetSprite(Sprite? sprite)
+    {
+        if (spriteRenderer is null)
+        {
+            return;
+        }
+
+        spriteRenderer.sprite = sprite;
+    }
+
+    public void StartShaking()
+    {
+        if (isShaking)
+        {
+            return;
+        }
+
+        isShaking = true;
+        SetSprite(lastSprite);
+        shakeCall = InvokeRepeating(Shake, 1f, 2f);
+    }
+
+    public void StopShaking()
+    {
+        isShaking = false;
+        shakeCall?.Cancel();
+        shakeCall = null;
+        SetSprite(normalSprite);
+    }
+
+    public void Shake()
+    {
+        hasShaked = true;
+        shake = startShake;
+        startLocalPosition = Node.LocalPosition;
+    }
+
+    protected override void Update()
+    {
+        if (!hasShaked)
+        {
+            return;
+        }
+
+        if (shake > 0f)
+        {
+            var random = Services.CosmeticRandom;
+            Node.LocalEulerAngles = new Vector3(0f, 0f, random.Range(-5f, 5f));
+            Node.LocalPosition = startLocalPosition + (shakeAmount * random.InsideUnitSphere());
+            shake -= Time.DeltaTime * decreaseFactor;
+            return;
+        }
+
+        shake = 0f;
+        hasShaked = false;
+        Node.LocalEulerAngles = Vector3.Zero;
+        Node.LocalPosition = startLocalPosition;
+    }
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Stickmen.Flow;
+
+public interface ITouchListener
+{
+    void OnTouchDown();
+
+    void OnTouchUp(Vector3 position);
+}

@@ -1,0 +1,26 @@
+using Stickmen.Foundation;
+
+namespace Stickmen.Scenes;
+
+/// <summary>The sound clips by name, as the desktop synthesises them.</summary>
+public static class GameSounds
+{
+    public const string Tap = "tap";
+    public const string Match = "match";
+    public const string Win = "win";
+    public const string Lose = "lose";
+    public const string Click = "click";
+    public const string Background = "Background";
+
+    public static readonly string[] Clips = [Tap, Match, Win, Lose, Click, Background];
+
+    /// <summary>The named sounds of the audio manager.</summary>
+    public static IEnumerable<Sound> Table()
+    {
+        yield return new Sound { name = Background, loop = true, clip = Background, volume = 0.55f };
+        yield return new Sound { name = Match, clip = Match, volume = 0.8f };
+        yield return new Sound { name = Win, clip = Win };
+        yield return new Sound { name = Lose, clip = Lose };
+        yield return new Sound { name = Click, clip = Click, volume = 0.7f };
+    }
+}

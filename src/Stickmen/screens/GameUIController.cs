@@ -1,0 +1,168 @@
+using System.Numerics;
+using Stickmen.Board;
+using Stickmen.Foundation;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Screens;
+
+/// <summary>The heads-up display during play: coins, objective badges, toasts, settings and the pointing hand.</summary>
+public sealed class GameUIController : Behaviour
+{
+    private static readonly InterpolationFunction HandEasing = t => t;
+
+    public SceneNode? gameUITransform;
+    public SceneNode? objectivesTransform;
+    public NodeTemplate? objectivePrefab;
+    public SettingsUIController? settingsUIController;
+    public TextLabel? toastText;
+    public TextLabel? coinsText;
+    public SceneNode? matchRewardsTransform;
+    public List<NodeTemplate?> rewards = [];
+    public SceneNode? handTransform;
+    public List<ObjectiveUIController> objectiveUIControllers = [];
+    public Vector3 startHandPosition;
+    public TaskHandle? handCoroutine;
+
+    public static GameUIController? Instance => Scene.Current?.GetSingleton<GameUIController>();
+
+    protected override void Awake()
+    {
+        if (!Scene.TryRegisterSingleton(this))
+        {
+            Scene.Destroy(Node);
+        }
+    }
+
+    public void StartLevel()
+    {
+        var level = LevelManager.Instance?.GetCurrentLevel();
+        if (level is not null && objectivesTransform is not null && objectivePrefab is not null)
+        {
+            foreach (var badge in objectiveUIControllers)
+            {
+                Scene.Destroy(badge.Node);
+            }
+
+            objectiveUIControllers.Clear();
+            foreach (var _ in level.objectives)
+            {
+                var node = Scene.Instantiate(objectivePrefab, objectivesTransform);
+                if (node.Get<ObjectiveUIController>() is { } badge)
+                {
+                    objectiveUIControllers.Add(badge);
+                }
+            }
+        }
+
+        UpdateCoinsText();
+        RemoveRewards();
+    }
+
+    public void UpdateCoinsText()
+    {
+        if (coinsText is not null && UserManager.Instance is { } user)
+        {
+            coinsText.text = user.GetCoins().FormatNumber();
+        }
+    }
+
+    public void RemoveRewards()
+    {
+        if (matchRewardsTransform is null)
+        {
+            return;
+        }
+
+        foreach (var child in matchRewardsTransform.Children)
+        {
+            Scene.Destroy(child);
+        }
+    }
+
+    public void ShowGameUI(bool show = true) => gameUITransform?.SetActive(show);
+
+    public void OpenSettings(bool open = true)
+    {
+        MainUIController.Instance?.ShowBlackBackground(open);
+        if (settingsUIController is null)
+        {
+            return;
+        }
+
+        Utility.HapticVibration();
+        if (open)
+        {
+            settingsUIController.Node.SetActive(true);
+            return;
+        }
+
+        settingsUIController.Hide();
+        Invoke(HideSettings, 0.3f);
+    }
+
+    public void HideSettings() => settingsUIController?.Node.SetActive(false);
+
+    /// <summary>Whether the settings panel is up, for the keyboard shortcut that opens and closes it.</summary>
+    public bool IsSettingsOpen() => settingsUIController is { } s && s.Node.ActiveInHierarchy;
+
+    public void ResetPrefs()
+    {
+        UserManager.Instance?.ResetPrefs();
+        ShowToast("Prefs has been reset!", 2f);
+    }
+
+    public void ShowToast(string text, float duration)
+    {
+        if (toastText is null)
+        {
+            return;
+        }
+
+        toastText.text = text;
+        toastText.Node.Parent?.SetActive(true);
+        Invoke(HideToast, duration);
+    }
+
+    public void HideToast() => toastText?.Node.Parent?.SetActive(false);
+
+    public void ShowReward(int value)
+    {
+        float r = Services.Random.Range(0f, 1f);
+        int index = value < 5 ? 0 : value <= 12 ? 2 : 4;
+        if (r >= 0.5f)
+        {
+            index++;
+        }
+
+        if (index < rewards.Count && rewards[index] is { } template && matchRewardsTransform is not null)
+        {
+            Scene.Instantiate(template, matchRewardsTransform);
+        }
+    }
+
+    public void StartHand(Vector3 position)
+    {
+        startHandPosition = position;
+        UpdateHand(position);
+    }
+
+    public void UpdateHand(Vector3 position)
+    {
+        handCoroutine?.Stop();
+        if (handTransform is not null)
+        {
+            handTransform.Position = position;
+        }
+    }
+
+    public void ResetHand()
+    {
+        if (handTransform is null || AnimationManager.Instance is not { } animations)
+        {
+            return;
+        }
+
+        handCoroutine = StartTask(animations.TranslateTo(handTransform, startHandPosition, AnimationWorld.Global, 0.15f, HandEasing, AnimationEnd.None, 0f));
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Stickmen.Flow;
+using Stickmen.Foundation;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Screens;
+
+/// <summary>The level-lost screen: keep playing for coins while a queue slot is free, or restart.</summary>
+public sealed class LoseUIController : Behaviour
+{
+    public SceneNode? popup;
+    public Animator? popupAnimator;
+    public Animator? coinsAnimator;
+    public TextLabel? coinsText;
+    public TextLabel? keepPlayingText;
+    public SceneNode? gameOverTransform;
+    public SceneNode? keepPlayingTransform;
+
+    public void ShowUI(bool canKeepPlaying)
+    {
+        ShowLevelCompletedPopup(canKeepPlaying);
+        ShowCoins(true);
+        UpdateCoinsText();
+    }
+
+    public void ShowLevelCompletedPopup(bool canKeepPlaying)
+    {
+        popup?.SetActive(true);
+        if (keepPlayingText is not null)
+        {
+            keepPlayingText.text = PriceManager.RevivePrice.ToString(CultureInfo.InvariantCulture);
+        }
+
+        bool offer = canKeepPlaying && (UserManager.Instance?.GetCoins() ?? 0) >= PriceManager.RevivePrice;
+        gameOverTransform?.SetActive(!offer);
+        keepPlayingTransform?.SetActive(offer);
+    }
+
+    public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);
+
+    public void UpdateCoinsText()
+    {
+        if (coinsText is not null && UserManager.Instance is { } user)
+        {
+            coinsText.text = user.GetCoins().FormatNumber();
+        }
+    }
+
+    public void Revive()
+    {
+        Utility.HapticVibration();
+        UserManager.Instance?.AddCoins(-PriceManager.RevivePrice);
+        UpdateCoinsText();
+        GameUIController.Instance?.UpdateCoinsText();
+        HideLevelCompletedPopup(true);
+        Invoke(ReviveLevel, 0.3f);
+    }
+
+    public void ReviveLevel()
+    {
+        HideLevelCompletedPopup(false);
+        GameManager.Instance?.KeepPlaying();
+    }
+
+    public void RestartLevel()
+    {
+        HideLevelCompletedPopup(false);
+        GameManager.Instance?.RestartLevel();
+    }
+
+    public void CloseLevelCompletedPopupUI(bool animated)
+    {
+        HideLevelCompletedPopup(animated);
+        Invoke(RestartLevel, animated ? 0.3f : 0f);
+    }
+
+    public void HideLevelCompletedPopup(bool animated)
+    {
+        if (!animated)
+        {
+            if (MainUIController.Instance is { } router)
+            {
+                StartTask(router.ShowLoseUI(true, 0f, false));
+            }
+
+            return;
+        }
+
+        WinUIController.CloseAnimator(popupAnimator);
+        WinUIController.CloseAnimator(coinsAnimator);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Stickmen.Flow;
+using Stickmen.Foundation;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Screens;
+
+/// <summary>The screen router: the only place that shows and hides the panels around play.</summary>
+public sealed class MainUIController : Behaviour
+{
+    private static readonly InterpolationFunction Rise = t => t;
+    private static readonly InterpolationFunction Fade = t => t * t * t;
+    private static readonly InterpolationFunction Grow = t => t;
+    private static readonly InterpolationFunction Settle = t => t;
+
+    public SceneNode? tutorialUITransform;
+    public SceneNode? hardLevelUITransform;
+    public SceneNode? tipsUITransform;
+    public SceneNode? feature1UITransform;
+    public SceneNode? feature2UITransform;
+    public SceneNode? hardLevelTransform;
+    public GameUIController? gameUIController;
+    public WinUIController? winUIController;
+    public LoseUIController? loseUIController;
+    public AlertUIController? alertUIController;
+    public NodeTemplate? xpRewardPrefab;
+    public TextLabel? logtext;
+    public SceneNode? blackBackground;
+
+    public static MainUIController? Instance => Scene.Current?.GetSingleton<MainUIController>();
+
+    protected override void Awake()
+    {
+        if (!Scene.TryRegisterSingleton(this))
+        {
+            Scene.Destroy(Node);
+        }
+    }
+
+    public void StartLevel()
+    {
+        ShowGameUI(true);
+        ShowTutorialUI(UserManager.Instance?.ShouldShowTutorial() ?? false);
+    }
+
+    public void ShowGameUI(bool show = true)
+    {
+        if (gameUIController is null)
+        {
+            return;
+        }
+
+        gameUIController.Node.SetActive(show);
+        if (show)
+        {
+            gameUIController.StartLevel();
+        }
+    }
+
+    public void ShowTutorialUI(bool show = true) => tutorialUITransform?.SetActive(show);
+
+    public void ShowHardLevelUI(bool show = true) => hardLevelUITransform?.SetActive(show);
+
+    public void ShowBlackBackground(bool show = true) => blackBackground?.SetActive(show);
+
+    public void ShowTipsUI(bool show = true) => ShowBlockingPanel(tipsUITransform, show);
+
+    public void ShowFeature1UI(bool show = true) => ShowBlockingPanel(feature1UITransform, show);
+
+    public void ShowFeature2UI(bool show = true) => ShowBlockingPanel(feature2UITransform, show);
+
+    public void ShowHardLevelPopupUI(bool show = true) => ShowBlockingPanel(hardLevelTransform, show);
+
+    private void ShowBlockingPanel(SceneNode? panel, bool show)
+    {
+        ShowBlackBackground(show);
+        panel?.SetActive(show);
+        if (!show)
+        {
+            GameManager.Instance?.RestartLevel();
+        }
+    }
+
+    public IEnumerator ShowWinUI(bool updateBlackBackground = true, float delay = 0f, bool show = true)
+    {
+        if (delay > 0f)
+        {
+            yield return new WaitForSeconds(delay);
+        }
+
+        if (updateBlackBackground)
+        {
+            ShowBlackBackground(show);
+        }
+
+        if (winUIController is null)
+        {
+            yield break;
+        }
+
+        Utility.HapticVibration();
+        winUIController.Node.SetActive(show);
+        if (show)
+        {
+            winUIController.ShowUI();
+        }
+    }
+
+    public IEnumerator ShowLoseUI(bool canKeepPlaying, float delay = 0f, bool show = true)
+    {
+        if (delay > 0f)
+        {
+            yield return new WaitForSeconds(delay);
+        }
+
+        ShowBlackBackground(show);
+        if (loseUIController is null)
+        {
+            yield break;
+        }
+
+        Utility.HapticVibration();
+        loseUIController.Node.SetActive(show);
+        if (show)
+        {
+            loseUIController.ShowUI(canKeepPlaying);
+        }
+    }
+
+    public void ShowXpReward(int xp, Vector2 position)
+    {
+        if (xpRewardPrefab is null)
+        {
+            return;
+        }
+
+        var node = Scene.Instantiate(xpRewardPrefab, Node, new Vector3(position.X, position.Y, 0f));
+        node.LocalRotation = Quaternion.Identity;
+        node.SetActive(true);
+        if (node.GetInChildren<TextLabel>() is { } label)
+        {
+            label.text = "+" + xp.ToString(CultureInfo.InvariantCulture);
+        }
+
+        int r = Services.Random.Range(25, 40);
+        if (AnimationManager.Instance is not { } animations)
+        {
+            return;
+        }
+
+        StartTask(animations.Translate(node, new Vector3(0f, r, 0f), AnimationWorld.Local, 2f, Rise, AnimationEnd.None, 0f));
+        StartTask(animations.FadeOut(node, 2f, Fade, true));
+        StartTask(animations.Scale(node, 0f, 1.25f, 0.35f, Grow, AnimationEnd.None, 0f));
+        StartTask(animations.Scale(node, 1.25f, 0.95f, 0.2f, Settle, AnimationEnd.None, 0.35f));
+    }
+
+    public void LogText(string text)
+    {
+        if (logtext is not null)
+        {
+            logtext.text = text;
+        }
+    }
+
+    public void ShowAlertUI() => alertUIController?.ShowAlert();
+}

@@ -1,0 +1,7 @@
+namespace Stickmen.Screens;
+
+public sealed class Quote
+{
+    public string author = "";
+    public string quote = "";
+}

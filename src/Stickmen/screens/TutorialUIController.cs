@@ -1,0 +1,25 @@
+using Stickmen.Foundation;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Screens;
+
+public sealed class TutorialUIController : Behaviour
+{
+    public static TutorialUIController? Instance => Scene.Current?.GetSingleton<TutorialUIController>();
+
+    protected override void Awake()
+    {
+        if (!Scene.TryRegisterSingleton(this))
+        {
+            Scene.Destroy(Node);
+        }
+    }
+
+    public void EndTutorial()
+    {
+        Utility.HapticVibration();
+        UserManager.Instance?.SetShouldShowTutorial(false);
+        MainUIController.Instance?.ShowTutorialUI(false);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Stickmen.Board;
+using Stickmen.Flow;
+using Stickmen.Foundation;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Screens;
+
+/// <summary>The level-completed screen: pays the level at once and leads on to the next one.</summary>
+public sealed class WinUIController : Behaviour
+{
+    public SceneNode? popup;
+    public Animator? popupAnimator;
+    public Animator? coinsAnimator;
+    public TextLabel? winRewardText;
+    public SceneNode? featureLockedTransform;
+    public Image? featureLockedImage;
+    public Image? featureLockedProgressImage;
+    public TextLabel? featureLockedProgressText;
+    public SceneNode? featureUnlockedTransform;
+    public Image? featureUnlockedImage;
+    public SceneNode? allFeaturesUnlockedTransform;
+    public SceneNode? confettiTransform;
+    public TextLabel? coinsText;
+
+    public void ShowUI()
+    {
+        ShowLevelCompletedPopup();
+        ShowCoins(true);
+        UpdateCoinsText();
+    }
+
+    public void ShowLevelCompletedPopup()
+    {
+        var catalogue = LevelManager.Instance;
+        if (catalogue?.GetCurrentLevel() is not null && catalogue.GetNextLevelWithFeatureToUnlock() is null)
+        {
+            featureLockedTransform?.SetActive(false);
+            featureUnlockedTransform?.SetActive(false);
+            allFeaturesUnlockedTransform?.SetActive(true);
+        }
+
+        UpdateCollectButtonText();
+        ShowConfetti(true);
+        CollectCoins();
+    }
+
+    public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);
+
+    public void UpdateCoinsText()
+    {
+        if (coinsText is not null && UserManager.Instance is { } user)
+        {
+            coinsText.text = user.GetCoins().FormatNumber();
+        }
+    }
+
+    public void UpdateCollectButtonText()
+    {
+        if (winRewardText is not null)
+        {
+            winRewardText.text = "+" + PriceManager.LevelPayout.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void ShowConfetti(bool show)
+    {
+        confettiTransform?.SetActive(show);
+        if (show)
+        {
+            confettiTransform?.Get<ParticleEffect>()?.Play();
+        }
+    }
+
+    public void CollectCoins()
+    {
+        UserManager.Instance?.AddCoins(PriceManager.LevelPayout);
+        UpdateCoinsText();
+        GameUIController.Instance?.UpdateCoinsText();
+    }
+
+    /// <summary>The move-on control: advances the catalogue, then a blocking panel or the next level.</summary>
+    public void ShowNextLevel()
+    {
+        var catalogue = LevelManager.Instance;
+        var router = MainUIController.Instance;
+        if (catalogue?.GetCurrentLevel() is not { } level)
+        {
+            catalogue?.IncrementCurrentLevel();
+            CloseLevelCompletedPopupUI(true);
+            ShowConfetti(false);
+            return;
+        }
+
+        int id = level.id;
+        bool panelShown = true;
+        if (id == 9)
+        {
+            router?.ShowFeature2UI(true);
+        }
+        else if (id == 5)
+        {
+            router?.ShowFeature1UI(true);
+        }
+        else if (id == 2)
+        {
+            router?.ShowTipsUI(true);
+        }
+        else if (id >= 6 && id % 5 == 3)
+        {
+            router?.ShowHardLevelPopupUI(true);
+        }
+        else
+        {
+            panelShown = false;
+        }
+
+        catalogue.IncrementCurrentLevel();
+        if (panelShown)
+        {
+            HideLevelCompletedPopup(false, false);
+        }
+        else
+        {
+            CloseLevelCompletedPopupUI(true);
+        }
+
+        ShowConfetti(false);
+    }
+
+    public void CloseLevelCompletedPopupUI(bool animated)
+    {
+        HideLevelCompletedPopup(animated, true);
+        Invoke(RestartLevel, animated ? 0.3f : 0f);
+    }
+
+    public void CloseNewFeatureCompletedUI() => Invoke(RestartLevel, 0f);
+
+    public void HideLevelCompletedPopup(bool animated, bool updateBlackBackground = true)
+    {
+        if (!animated)
+        {
+            if (MainUIController.Instance is { } router)
+            {
+                StartTask(router.ShowWinUI(updateBlackBackground, 0f, false));
+            }
+
+            return;
+        }
+
+        CloseAnimator(popupAnimator);
+        CloseAnimator(coinsAnimator);
+    }
+
+    public void RestartLevel()
+    {
+        HideLevelCompletedPopup(false, true);
+        GameManager.Instance?.RestartLevel();
+    }
+
+    internal static void CloseAnimator(Animator? animator)
+    {
+        if (animator is not null && animator.IsInState("Open"))
+        {
+            animator.Play("Close");
+        }
+    }
+}
