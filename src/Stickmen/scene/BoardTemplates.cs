@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickmen.Board;
+using Stickmen.Foundation;
 using Stickmen.Host;
 
 
@@ -113,6 +114,9 @@ public static class BoardTemplates
     });
 
     public static NodeTemplate MatchEffect(Scene scene) => new(scene, "Explosion", node =>
+    {
+        node.Add<SoundEmitter>(e => e.clip = GameSounds.Match);
+        node.Add<PlaySoundOnEnable>();
         node.Add<ParticleEffect>(p =>
         {
             p.burstCount = 36;
@@ -121,5 +125,6 @@ public static class BoardTemplates
             p.size = 0.14f;
             p.gravity = new Vector3(0f, -4f, 0f);
             p.colors = [Color.FromRgb(0xFFF3A0), Color.White, Color.FromRgb(0xFFC93C), Color.FromRgb(0x7FE0FF)];
-        }));
+        });
+    });
 }

@@ -19,6 +19,9 @@ public sealed partial class GameScene
     public const float TargetsRowY = -5.1f;
     public const float QueueRowY = -6.25f;
 
+    /// <summary>Zoomed in this far the widest row of eight slots still fits the portrait screen.</summary>
+    public const float CameraZoom = 4f;
+
     private GameScene(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
@@ -65,7 +68,7 @@ public sealed partial class GameScene
         cameraNode.Tag = "MainCamera";
         cameraNode.Position = CameraHome;
         var camera = cameraNode.Add<Camera>(c => c.fieldOfView = 50f);
-        var cameraController = cameraNode.Add<CameraController>();
+        var cameraController = cameraNode.Add<CameraController>(c => c.zoomDistance = CameraZoom);
 
         var board = BuildBoard(scene, options);
 

@@ -14,10 +14,12 @@ public static class GameSounds
 
     public static readonly string[] Clips = [Tap, Match, Win, Lose, Click, Background];
 
-    /// <summary>The named sounds of the audio manager.</summary>
+    /// <summary>
+    /// The named sounds of the audio manager. The music itself is the background music player's, which ignores
+    /// the sound switch; carrying it here as well would play it twice, so "Background" has no entry.
+    /// </summary>
     public static IEnumerable<Sound> Table()
     {
-        yield return new Sound { name = Background, loop = true, clip = Background, volume = 0.55f };
         yield return new Sound { name = Match, clip = Match, volume = 0.8f };
         yield return new Sound { name = Win, clip = Win };
         yield return new Sound { name = Lose, clip = Lose };

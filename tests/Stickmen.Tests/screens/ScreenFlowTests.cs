@@ -1,0 +1,198 @@
+using Stickmen.Host.Headless;
+using Stickmen.Tests.Kit;
+
+namespace Stickmen.Tests.Screens;
+
+public class ScreenFlowTests
+{
+    [Fact]
+    public void FirstRunShowsTheTutorialOnLevelOneAndHidesItAfterTheWin()
+    {
+        var f = new GameFixture();
+        Assert.Equal(1, f.LevelId);
+        Assert.Equal(100, f.Game.User.GetCoins());
+        Assert.True(f.Game.Tutorial?.ActiveSelf);
+
+        Assert.True(f.PlayOut());
+
+        Assert.False(f.Game.Tutorial?.ActiveSelf);
+        Assert.True(f.Game.WinScreen?.Node.ActiveSelf);
+        Assert.Equal(125, f.Game.User.GetCoins());
+        Assert.Equal("125", f.Game.Hud?.coinsText?.text);
+        Assert.Equal("125", f.Game.WinScreen?.coinsText?.text);
+    }
+
+    [Fact]
+    public void ContinueAfterAnOrdinaryWinClosesTheScreenAndBuildsTheNextLevel()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(4));
+        Assert.True(f.PlayOut());
+        f.Press("Continue");
+        Assert.True(f.Game.WinScreen?.Node.ActiveSelf, "still closing");
+        f.Step(0.4f);
+
+        Assert.False(f.Game.WinScreen?.Node.ActiveSelf);
+        Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
+        Assert.Equal(5, f.LevelId);
+        Assert.Contains("restart:5", f.Host.Analytics.Events);
+        Assert.Equal(4, f.Preferences.GetInt("currentLevel"));
+    }
+
+    [Fact]
+    public void WinningLevelTwoOpensTheTipsAndBuildsLevelThreeOnlyWhenTheyClose()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(2));
+        Assert.True(f.PlayOut());
+        f.Press("Continue");
+
+        var tips = f.Game.Router.tipsUITransform;
+        Assert.True(tips?.ActiveSelf);
+        Assert.False(f.Game.WinScreen?.Node.ActiveSelf);
+        Assert.True(f.Game.Router.blackBackground?.ActiveSelf);
+        f.Step(2f);
+        Assert.Equal(2, f.LevelId);
+
+        f.Press("TipsOk");
+
+        Assert.False(tips?.ActiveSelf);
+        Assert.Equal(3, f.LevelId);
+    }
+
+    [Theory]
+    [InlineData(8, "HardLevelPopup")]
+    [InlineData(5, "Feature1")]
+    public void CertainWinsLeadIntoTheirPanel(int level, string panel)
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(level, coins: 500));
+        Assert.True(f.PlayOut());
+        f.Press("Continue");
+        var node = f.Game.UiRoot.Find(panel);
+        Assert.NotNull(node);
+        Assert.True(node.ActiveSelf);
+        f.Press(panel + "Ok");
+        Assert.Equal(level + 1, f.LevelId);
+    }
+
+    [Fact]
+    public void LossWithFiftyCoinsOffersKeepPlayingWhichCostsFiftyAndFreesTheLastSlot()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(2, coins: 50));
+        LoseByFillingTheRow(f);
+
+        Assert.True(f.Game.LoseScreen?.keepPlayingTransform?.ActiveSelf);
+        Assert.False(f.Game.LoseScreen?.gameOverTransform?.ActiveSelf);
+        Assert.Equal("50", f.Game.LoseScreen?.keepPlayingText?.text);
+
+        f.Press("KeepPlaying");
+        Assert.Equal(0, f.Game.User.GetCoins());
+        f.Step(0.5f);
+
+        Assert.False(f.Game.LoseScreen?.Node.ActiveSelf);
+        Assert.True(f.Game.Board.targetControllers[^1].IsAvailable());
+        Assert.False(f.Game.Board.queueTargetControllers[0].IsAvailable());
+        Assert.Contains("keepPlaying:2", f.Host.Analytics.Events);
+    }
+
+    [Fact]
+    public void LossWithTooFewCoinsShowsGameOverAndRestartRebuildsTheSameLevel()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(2, coins: 49));
+        LoseByFillingTheRow(f);
+        Assert.True(f.Game.LoseScreen?.gameOverTransform?.ActiveSelf);
+        var before = f.Game.Board.stickmanControllers.ToList();
+
+        f.Press("TryAgain");
+
+        Assert.False(f.Game.LoseScreen?.Node.ActiveSelf);
+        Assert.Equal(2, f.LevelId);
+        Assert.Equal(49, f.Game.User.GetCoins());
+        Assert.All(before, s => Assert.True(s.IsDestroyed));
+        Assert.Equal(9, f.Game.Board.stickmanControllers.Count);
+    }
+
+    /// <summary>Level 2's rows read Yellow, Blue, Red; with three slots the bottom row alone fills it.</summary>
+    private static void LoseByFillingTheRow(GameFixture f)
+    {
+        Assert.Equal(2, f.LevelId);
+        var board = f.Game.Board;
+        var level = board.currentLevel;
+        Assert.NotNull(level);
+        board.Clear();
+        level.numberOfTargets = 3;
+        board.StartLevel(level);
+        foreach (var s in board.stickmanControllers.Where(s => s.gridPosition.y == 2).ToList())
+        {
+            f.Game.GameManager.HandleTouchUp(new Stickmen.Host.PointerEvent(f.Game.ScreenPointOf(s.Node.Position)));
+            f.Step(0.6f);
+        }
+
+        f.Step(0.5f);
+        Assert.False(f.Outcome);
+        Assert.True(f.Game.LoseScreen?.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void SettingsSwitchesPersistAcrossANewStart()
+    {
+        var store = new MemoryPreferenceStore();
+        var first = new GameFixture(store);
+        first.Press("Settings");
+        Assert.True(first.Game.Hud?.IsSettingsOpen());
+        first.Press("SwitchMusic");
+        first.Press("SwitchVibrations");
+        first.Press("CloseSettings");
+        first.Step(0.4f);
+        Assert.False(first.Game.Hud?.IsSettingsOpen());
+
+        var second = new GameFixture(store);
+
+        Assert.False(second.Game.User.ShouldPlayMusic());
+        Assert.True(second.Game.User.ShouldPlaySounds());
+        Assert.False(second.Game.User.ShouldPlayVibrations());
+        second.Press("Settings");
+        Assert.False(second.Game.Settings?.musicSwitchController?.IsEnabled());
+        Assert.Equal(0f, second.Game.Settings?.musicSwitchController?.slider?.Value);
+    }
+
+    [Fact]
+    public void LoadingBarStartsTheLevelTwiceAndFillsInAboutThreeAndAHalfSeconds()
+    {
+        var f = new GameFixture(loading: true);
+        var loading = f.Game.Loading;
+        Assert.NotNull(loading);
+        int starts = f.Host.Analytics.Events.Count(e => e.StartsWith("start:", StringComparison.Ordinal));
+
+        float elapsed = 0f;
+        while (loading.isLoading && elapsed < 10f)
+        {
+            f.Step(0.1f);
+            elapsed += 0.1f;
+        }
+
+        Assert.InRange(elapsed, 3.2f, 4.1f);
+        Assert.Equal(1f, loading.loadingImage?.fillAmount);
+        int startsAfter = f.Host.Analytics.Events.Count(e => e.StartsWith("start:", StringComparison.Ordinal));
+        Assert.Equal(starts + 2, startsAfter);
+        Assert.False(loading.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void CameraZoomsToTheSamePlaceHoweverOftenALevelStarts()
+    {
+        var f = new GameFixture();
+        f.Step(1f);
+        var zoomed = f.Game.Camera.Node.Position;
+        Assert.Equal(f.Game.CameraController.ZoomedPosition, zoomed);
+
+        for (int i = 0; i < 3; i++)
+        {
+            f.Game.GameManager.RestartLevel();
+            f.Step(1f);
+        }
+
+        Assert.Equal(zoomed, f.Game.Camera.Node.Position);
+        f.Game.GameManager.StopGame();
+        f.Step(1f);
+        Assert.Equal(f.Game.CameraController.Home, f.Game.Camera.Node.Position);
+    }
+}
