@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Stickmen.Host;
+using Stickmen.Scenes;
 using Color = Raylib_cs.Color;
 using HostColor = Stickmen.Host.Color;
 using Image = Stickmen.Host.Image;
@@ -129,10 +130,16 @@ internal sealed unsafe class FallbackRenderer : ISceneRenderer
         }
 
         var rect = new Rectangle(low.X, CanvasHeight - high.Y, high.X - low.X, high.Y - low.Y);
-        var colour = ToRaylib(view.color);
         var name = view.sprite?.Name ?? "";
+        var colour = ToRaylib(Tint(view.color, BaseColour(name)));
         if (name.StartsWith("Stickmen/", StringComparison.Ordinal))
         {
+            // Asleep is told apart by a paler figure, as the painted sprites close its eyes.
+            if (view.Node.Get<Animator>()?.IsInState(BoardTemplates.Sleep) == true)
+            {
+                colour.A = (byte)(colour.A / 2);
+            }
+
             DrawFigure(rect, colour);
         }
         else if (name.StartsWith("Slots/", StringComparison.Ordinal))
@@ -194,7 +201,8 @@ internal sealed unsafe class FallbackRenderer : ISceneRenderer
 
     private static void DrawImage(Image image, Button? button, Rectangle rect)
     {
-        var colour = image.color;
+        var name = image.sprite?.Name ?? "";
+        var colour = Tint(image.color, BaseColour(name));
         if (button is { interactable: false })
         {
             colour = new HostColor(colour.r * 0.6f, colour.g * 0.6f, colour.b * 0.6f, colour.a);
@@ -214,8 +222,16 @@ internal sealed unsafe class FallbackRenderer : ISceneRenderer
             return;
         }
 
+        if (name.StartsWith("Icons/", StringComparison.Ordinal) || name == "Buttons/button_round")
+        {
+            var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+            Raylib.DrawCircleV(centre, MathF.Min(rect.Width, rect.Height) * 0.45f, ToRaylib(colour));
+            return;
+        }
+
         float shortSide = MathF.Min(rect.Width, rect.Height);
-        float roundness = shortSide <= 0f ? 0f : Math.Clamp(2f * image.cornerRadius / shortSide, 0f, 1f);
+        float radius = image.sprite is null ? image.cornerRadius : shortSide * 0.25f;
+        float roundness = shortSide <= 0f ? 0f : Math.Clamp(2f * radius / shortSide, 0f, 1f);
         Raylib.DrawRectangleRounded(rect, roundness, 8, ToRaylib(colour));
     }
 
@@ -276,6 +292,30 @@ internal sealed unsafe class FallbackRenderer : ISceneRenderer
         cache[text] = native;
         return native;
     }
+
+    /// <summary>A flat colour per kind of sprite, which the element's own colour tints as it would the painted sprite.</summary>
+    private static HostColor BaseColour(string sprite) => sprite switch
+    {
+        "" => HostColor.White,
+        "Buttons/button_green" => HostColor.FromRgb(0x3CB371),
+        "Buttons/button_blue" => HostColor.FromRgb(0x3D7EFF),
+        "Buttons/button_gray" => HostColor.FromRgb(0x8A8FA8),
+        "Buttons/button_round" => HostColor.FromRgb(0x5B63B7),
+        "Icons/coin" or "Icons/star" => HostColor.FromRgb(0xFFC93C),
+        "Icons/skull" => HostColor.FromRgb(0xE8E8F0),
+        "Icons/hand" => HostColor.FromRgb(0xFFD9B0),
+        "UI/banner" => HostColor.FromRgb(0x7B5CFF),
+        "UI/toast" => HostColor.FromRgb(0x1E2140, 0.85f),
+        "UI/bar_back" => HostColor.FromRgb(0x1E2140),
+        "UI/bar_fill" => HostColor.FromRgb(0xFFC93C),
+        "Board/Tunnel" => HostColor.FromRgb(0x6D4C41),
+        "Board/Box" => HostColor.FromRgb(0xB9825A),
+        _ when sprite.StartsWith("Shapes/", StringComparison.Ordinal) => HostColor.FromRgb(0xE6E9F5),
+        _ when sprite.StartsWith("Icons/", StringComparison.Ordinal) => HostColor.FromRgb(0xF2F3FA),
+        _ => HostColor.White,
+    };
+
+    private static HostColor Tint(HostColor own, HostColor sprite) => new(own.r * sprite.r, own.g * sprite.g, own.b * sprite.b, own.a * sprite.a);
 
     private static float Lighten(float channel) => channel + ((1f - channel) * 0.25f);
 

@@ -37,19 +37,35 @@ internal sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     public string FilePath { get; }
 
+    public int LevelsWon { get; private set; }
+
+    public int LevelsLost { get; private set; }
+
     public void GameStarted(int level) => Write(w =>
     {
         w.WriteString("event", "game_started");
         w.WriteNumber("level", level);
     });
 
-    public void GameFinished(bool levelComplete, int score, int level) => Write(w =>
+    public void GameFinished(bool levelComplete, int score, int level)
     {
-        w.WriteString("event", "game_finished");
-        w.WriteBoolean("complete", levelComplete);
-        w.WriteNumber("score", score);
-        w.WriteNumber("level", level);
-    });
+        if (levelComplete)
+        {
+            LevelsWon++;
+        }
+        else
+        {
+            LevelsLost++;
+        }
+
+        Write(w =>
+        {
+            w.WriteString("event", "game_finished");
+            w.WriteBoolean("complete", levelComplete);
+            w.WriteNumber("score", score);
+            w.WriteNumber("level", level);
+        });
+    }
 
     public void CustomEvent(string name) => Write(w =>
     {
