@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Stickmen.Desktop.Tests.Harness;
@@ -96,6 +97,13 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Asks the game to stop as a session ending would (SIGTERM); it should save and exit by itself.</summary>
+    public void RequestStop()
+    {
+        if (!process.HasExited)
+            _ = SendSignal(process.Id, Sigterm);
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)
@@ -114,6 +122,11 @@ public sealed class GameProcess : IDisposable
             // A leftover temp folder is not worth failing a test over.
         }
     }
+
+    private const int Sigterm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 
     // The SDK names the host that runs the build; fall back to whatever dotnet is on PATH.
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
