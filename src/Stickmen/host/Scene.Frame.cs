@@ -103,7 +103,7 @@ public sealed partial class Scene
             var behaviour = behaviours[i];
             if (behaviour.IsStarted && behaviour.IsLive)
             {
-                Guard(behaviour.CallUpdate);
+                GuardUpdate(behaviour);
             }
         }
     }
@@ -174,7 +174,7 @@ public sealed partial class Scene
 
             if (task.IsDue(clock))
             {
-                Guard(task.Step);
+                GuardStep(task);
             }
         }
 
@@ -182,6 +182,44 @@ public sealed partial class Scene
     }
 
     internal void AddTask(FrameTask task) => tasks.Add(task);
+
+    // The per-frame calls are guarded without a delegate each, so a steady frame allocates nothing.
+    private void GuardUpdate(Behaviour behaviour)
+    {
+        if (RethrowErrors)
+        {
+            behaviour.CallUpdate();
+            return;
+        }
+
+        try
+        {
+            behaviour.CallUpdate();
+        }
+        catch (Exception e)
+        {
+            ReportError(e);
+        }
+    }
+
+    private void GuardStep(FrameTask task)
+    {
+        if (RethrowErrors)
+        {
+            task.Step();
+            return;
+        }
+
+        try
+        {
+            task.Step();
+        }
+        catch (Exception e)
+        {
+            ReportError(e);
+            task.Kill();
+        }
+    }
 
     internal TimedCall Schedule(Behaviour owner, Action action, float delay, float interval)
     {
