@@ -64,6 +64,38 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AProfileFolderThatCannotBeMadeIsAUsageError()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            using var game = GameProcess.Start(null, "--headless", "--frames", "5", "--profile-dir", Path.Combine(file, "profile"));
+
+            Assert.True(game.WaitForExit(ExitTimeout), "The game did not stop:\n" + game.Output);
+            Assert.True(game.ExitCode == 2, $"Exit code {game.ExitCode}:\n{game.Output}");
+            Assert.Contains("cannot be kept in", game.Output);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void AnUnexpectedErrorIsOneLineForThePlayerAndTheWholeStoryInTheCrashLog()
+    {
+        // A folder where the layout file should go: the first write of it fails deep inside the run.
+        using var game = GameProcess.Start(null, "--headless", "--frames", "600", "--layout-file", ".");
+
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not stop:\n" + game.Output);
+        Assert.True(game.ExitCode == 3, $"Exit code {game.ExitCode}:\n{game.Output}");
+        var crashLog = Path.Combine(game.ProfileDirectory, "crash.log");
+        Assert.Contains($"Stickmen stopped on an unexpected error; the details are in {crashLog}", game.Output);
+        Assert.DoesNotContain("   at ", game.Output);
+        Assert.Contains("   at ", File.ReadAllText(crashLog));
+    }
+
+    [Fact]
     public void HelpListsTheOptionsAndExitsCleanly()
     {
         using var game = GameProcess.Start(null, "--help");

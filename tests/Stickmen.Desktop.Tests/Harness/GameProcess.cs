@@ -36,7 +36,10 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => process.ExitCode;
 
-    /// <summary>Starts the game on the given X display; a null display leaves DISPLAY unset.</summary>
+    /// <summary>
+    /// Starts the game on the given X display (a null display leaves DISPLAY unset), in the fresh folder unless
+    /// the arguments name a profile folder of their own.
+    /// </summary>
     public static GameProcess Start(string? display, params string[] arguments)
     {
         var profile = Directory.CreateTempSubdirectory("stickmen-test-").FullName;
@@ -50,8 +53,11 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stickmen.Desktop.dll"));
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
-        start.ArgumentList.Add("--profile-dir");
-        start.ArgumentList.Add(profile);
+        if (!arguments.Contains("--profile-dir"))
+        {
+            start.ArgumentList.Add("--profile-dir");
+            start.ArgumentList.Add(profile);
+        }
 
         if (display is null)
             start.Environment.Remove("DISPLAY");
