@@ -38,6 +38,9 @@ public sealed class TimeManager : Behaviour
 
     public static TimeManager? Instance => Scene.Current?.GetSingleton<TimeManager>();
 
+    /// <summary>Whether a fetch is waiting for its answer.</summary>
+    public bool IsFetching => fetch is { IsRunning: true };
+
     /// <summary>The seconds from the stored last-play time to the last fetched time; nothing acts on it yet.</summary>
     public double? SecondsSinceLastPlay { get; private set; }
 
@@ -63,7 +66,7 @@ public sealed class TimeManager : Behaviour
         }
 
         // On the desktop every loss of focus is a pause: a fetch still waiting answers for this resume too.
-        if (fetch is { IsRunning: true })
+        if (IsFetching)
         {
             return;
         }
