@@ -8,7 +8,7 @@ namespace Stickmen.Desktop;
 /// Plays the synthesised sounds through Raylib. Without an audio device every call is a silent no-op,
 /// so the game never has to ask whether it can make a sound.
 /// </summary>
-internal sealed unsafe class AudioBackend : ISoundSystem, IDisposable
+internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
 {
     private readonly ILog log;
     private readonly Dictionary<string, Sound> effects = new(StringComparer.Ordinal);
@@ -17,7 +17,6 @@ internal sealed unsafe class AudioBackend : ISoundSystem, IDisposable
     private byte* backgroundFile;
     private bool hasBackground;
     private bool disposed;
-    private float globalVolume = 1f;
 
     private AudioBackend(ILog log, bool silent)
     {
@@ -26,17 +25,6 @@ internal sealed unsafe class AudioBackend : ISoundSystem, IDisposable
     }
 
     public bool IsSilent { get; }
-
-    public float GlobalVolume
-    {
-        get => globalVolume;
-        set
-        {
-            globalVolume = Math.Clamp(value, 0f, 1f);
-            if (!IsSilent)
-                Raylib.SetMasterVolume(globalVolume);
-        }
-    }
 
     /// <summary>
     /// Opens the audio device and loads the sounds, <see cref="SoundSynth.Background"/> as a looping stream and
@@ -121,6 +109,28 @@ internal sealed unsafe class AudioBackend : ISoundSystem, IDisposable
         if (IsBackground(name))
             return hasBackground && Raylib.IsMusicStreamPlaying(background);
         return TryGetEffect(name, out var sound) && Raylib.IsSoundPlaying(sound);
+    }
+
+    /// <summary>Holds every sound where it is while the game is paused, and lets them go on afterwards.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsSilent)
+            return;
+
+        foreach (var sound in effects.Values)
+        {
+            if (paused)
+                Raylib.PauseSound(sound);
+            else
+                Raylib.ResumeSound(sound);
+        }
+
+        if (!hasBackground)
+            return;
+        if (paused)
+            Raylib.PauseMusicStream(background);
+        else
+            Raylib.ResumeMusicStream(background);
     }
 
     /// <summary>Feeds the music stream; call once a frame.</summary>

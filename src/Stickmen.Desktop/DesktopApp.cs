@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Stickmen.Host;
+using Color = Raylib_cs.Color;
 
 namespace Stickmen.Desktop;
 
@@ -26,6 +27,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private RenderTexture2D canvas;
     private bool ownFont;
     private bool disposed;
+    private volatile bool closeRequested;
 
     private DesktopApp(DesktopOptions options, ILog log, AudioBackend audio)
     {
@@ -90,7 +92,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         frame.Start(this);
         Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
-        while (!Raylib.WindowShouldClose() && (options.Frames is not { } limit || FrameCount < limit))
+        while (!closeRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || FrameCount < limit))
         {
             var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -114,6 +116,9 @@ internal sealed unsafe class DesktopApp : IDisposable
         frame.Stop(this);
         return options.Screenshot is { } path && !SaveCanvas(path) ? 1 : 0;
     }
+
+    /// <summary>Ends the frame loop after the current frame, as closing the window does; safe from any thread.</summary>
+    public void RequestClose() => closeRequested = true;
 
     /// <summary>Writes the canvas as it stands (the last frame drawn) to a portrait PNG.</summary>
     public bool SaveCanvas(string path)

@@ -1,53 +1,100 @@
-using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.Runtime.InteropServices;
+using Stickmen.Board;
+using Stickmen.Host;
 
 namespace Stickmen.Desktop;
 
 public static class Program
 {
+    /// <summary>A value on the command line the game cannot use, or levels it cannot read.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>The game stopped on an error of its own; the crash log has the details.</summary>
+    public const int Crashed = 3;
+
     public static int Main(string[] args)
     {
-        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
-        frames.Validators.Add(result =>
+        var commandLine = new GameCommandLine();
+        var parsed = commandLine.Parse(args);
+        if (parsed.Action is ParseErrorAction)
         {
-            if (result.GetValueOrDefault<int?>() is < 1)
-                result.AddError("--frames needs a count of at least 1.");
-        });
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame's canvas to this PNG file." };
-        var profileDir = new Option<string?>("--profile-dir") { Description = "Keep every file the game writes in this folder." };
-        var headless = new Option<bool>("--headless") { Description = "Run without a window, in fixed 1/60 s steps." };
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
 
-        var root = new RootCommand("Stickmen: click the stickmen down into their slots; three alike vanish.")
-        {
-            frames,
-            screenshot,
-            profileDir,
-            headless,
-        };
-        root.SetAction(parsed => Run(new DesktopOptions(
-            parsed.GetValue(frames),
-            parsed.GetValue(screenshot),
-            parsed.GetValue(profileDir),
-            parsed.GetValue(headless))));
-        return root.Parse(args).Invoke();
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+
+        commandLine.Root.SetAction(result => Run(commandLine.ToOptions(result)));
+        return parsed.Invoke();
     }
 
     private static int Run(DesktopOptions options)
     {
-        var log = new ConsoleLog();
-        if (options.ProfileDirectory is { } folder)
-            Directory.CreateDirectory(folder);
-
-        if (options.Headless)
+        var paths = ProfilePaths.Resolve(options.ProfileDirectory);
+        var log = new ConsoleLog(paths.DataFolder);
+        try
         {
-            log.Warn("--headless needs the game's headless host, which this build does not have yet.");
-            return 2;
-        }
+            var levels = LevelCatalogue.Load(log);
+            if (levels is null)
+            {
+                return UsageError;
+            }
 
+            if (options.Level > levels.Count)
+            {
+                Console.Error.WriteLine($"--level {options.Level}: the game has levels 1 to {levels.Count}.");
+                return UsageError;
+            }
+
+            return options.Headless ? RunHeadless(options, paths, levels, log) : RunWindowed(options, paths, levels, log);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine(CrashLog.Describe(e, CrashLog.Write(paths.DataFolder, e, TimeProvider.System)));
+            return Crashed;
+        }
+    }
+
+    private static int RunWindowed(DesktopOptions options, ProfilePaths paths, IReadOnlyList<Level> levels, ILog log)
+    {
         using var app = DesktopApp.Open(options, log);
         if (app is null)
+        {
             return 1;
+        }
 
-        using var screen = new PlaceholderScreen();
-        return app.Run(screen);
+        // A polite stop from outside (a terminal's Ctrl+C, a session ending) closes the window like its close button.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
+        using var renderer = new FallbackRenderer();
+        return app.Run(new GameFrame(session, renderer, Layout(options)));
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            app.RequestClose();
+        }
     }
+
+    private static int RunHeadless(DesktopOptions options, ProfilePaths paths, IReadOnlyList<Level> levels, ILog log)
+    {
+        var stop = false;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
+        return HeadlessRun.Run(session, options, log, () => Volatile.Read(ref stop), Layout(options));
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref stop, true);
+        }
+    }
+
+    private static LayoutWriter? Layout(DesktopOptions options) => options.LayoutFile is { } file ? new LayoutWriter(file) : null;
 }

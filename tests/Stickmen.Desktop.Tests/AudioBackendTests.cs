@@ -19,10 +19,10 @@ public class AudioBackendTests
         }
 
         audio.Update();
-        audio.GlobalVolume = 2f;
+        audio.SetPaused(true);
+        audio.SetPaused(false);
 
         Assert.True(audio.IsSilent);
-        Assert.Equal(1f, audio.GlobalVolume);
         Assert.Single(log.Warnings);
     }
 

@@ -127,16 +127,18 @@ public sealed partial class GameScene
     private SceneNode BuildTutorial(UiBuilder ui)
     {
         var panel = ui.Fill(UiRoot, "Tutorial", active: false);
-        var bubble = ui.Picture(panel, "Bubble", "UI/toast", UiBuilder.Bottom, new Vector2(0f, 600f), new Vector2(860f, 150f));
-        ui.Label(bubble.Node, "Text", "Tap an awake stickman to send it down.\nThree of a colour side by side vanish!", 42f, UiBuilder.Centre, Vector2.Zero, new Vector2(820f, 140f), Color.White);
-        var hand = ui.Picture(panel, "Hand", "Icons/hand", UiBuilder.Bottom, new Vector2(60f, 760f), new Vector2(120f, 150f));
+        var bubble = ui.Picture(panel, "Bubble", "UI/toast", UiBuilder.Top, new Vector2(0f, -330f), new Vector2(900f, 150f));
+        ui.Label(bubble.Node, "Text", "Tap an awake stickman to send it down.\nThree of a colour side by side vanish!", 42f, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 140f), Color.White);
+        Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), UiBuilder.Top, new Vector2(0f, -470f), new Vector2(220f, 84f), "Buttons/button_blue", 40f);
+
+        // The hand points up at the bottom row of the first, small board.
+        var hand = ui.Picture(panel, "Hand", "Icons/hand", UiBuilder.Bottom, new Vector2(70f, 720f), new Vector2(120f, 150f));
         hand.Node.Add<Animator>(a => a.AddState(new AnimatorState("Point")
         {
             Duration = 1.1f,
             Loop = true,
             Clip = (node, t) => node.LocalPosition = new Vector3(0f, 30f * MathF.Sin(t * MathF.Tau), 0f),
         }));
-        Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), UiBuilder.Bottom, new Vector2(0f, 470f), new Vector2(240f, 90f), "Buttons/button_blue", 40f);
         panel.Add<TutorialUIController>();
         return panel;
     }

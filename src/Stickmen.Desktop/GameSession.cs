@@ -1,0 +1,104 @@
+using Stickmen.Board;
+using Stickmen.Host;
+using Stickmen.Host.Headless;
+using Stickmen.Scenes;
+
+namespace Stickmen.Desktop;
+
+/// <summary>
+/// One run of the game with the machine's services: the profile file, the analytics log, the seeded draws and
+/// the authored scene. The window and the headless mode both run the game through it.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private readonly FilePreferenceStore preferences;
+    private readonly JsonLinesAnalytics analytics;
+    private bool disposed;
+
+    private GameSession(GameScene game, FilePreferenceStore preferences, JsonLinesAnalytics analytics, AutoPlayer? autoPlayer)
+    {
+        Game = game;
+        this.preferences = preferences;
+        this.analytics = analytics;
+        AutoPlayer = autoPlayer;
+    }
+
+    public GameScene Game { get; }
+
+    public Scene Scene => Game.Scene;
+
+    public AutoPlayer? AutoPlayer { get; }
+
+    public string AnalyticsFile => analytics.FilePath;
+
+    public int LevelsWon => analytics.LevelsWon;
+
+    public int LevelsLost => analytics.LevelsLost;
+
+    public static GameSession Start(DesktopOptions options, ProfilePaths paths, IReadOnlyList<Level> levels, ISoundSystem sound, ILog log)
+    {
+        paths.EnsureCreated();
+        var preferences = new FilePreferenceStore(paths.ProfileFolder, log);
+        var analytics = new JsonLinesAnalytics(paths.DataFolder, log, TimeProvider.System);
+        var services = new HostServices
+        {
+            Random = new SeededRandom(options.Seed),
+
+            // Looks get their own draws, seeded apart from the game's when the run is to repeat.
+            CosmeticRandom = new SeededRandom(options.Seed is { } seed ? unchecked((seed * 7919) + 17) : null),
+            LocalClock = TimeProvider.System,
+            Preferences = preferences,
+            Resources = GameResources.Instance,
+            Analytics = analytics,
+            Haptics = new NoHaptics(),
+            Http = new OfflineHttpClient(),
+            Screen = new CanvasScreen(),
+            Sound = sound,
+            Log = log,
+        };
+
+        // No player action may bring the game down: an error in game code is logged and the frame goes on.
+        var scene = new Scene(services) { RethrowErrors = false };
+        var game = GameScene.Build(scene, new GameSceneOptions
+        {
+            Levels = levels,
+            DebugCurrentLevel = options.Level,
+            ResetPrefs = options.ResetPrefs,
+            AddCoins = options.AddCoins ?? -1,
+            WithLoadingScreen = true,
+        });
+        var autoPlayer = options.AutoPlay ? AutoPlayer.Attach(game) : null;
+        return new GameSession(game, preferences, analytics, autoPlayer);
+    }
+
+    public void Tick(float deltaSeconds) => Scene.Tick(deltaSeconds);
+
+    /// <summary>The app going to the background or coming back; the profile is saved on the way out.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Scene.IsPaused == paused)
+        {
+            return;
+        }
+
+        Scene.SetPaused(paused);
+        if (paused)
+        {
+            preferences.Save();
+        }
+    }
+
+    public void Save() => preferences.Save();
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        preferences.Dispose();
+        analytics.Dispose();
+    }
+}

@@ -1,0 +1,30 @@
+using Stickmen.Host;
+using Stickmen.Host.Headless;
+
+namespace Stickmen.Desktop;
+
+/// <summary>The game without a window: the same scene on fixed 1/60 s steps, with the real profile and analytics files.</summary>
+internal static class HeadlessRun
+{
+    /// <summary>Frames run when none are asked for: one minute of game time, so a forgotten --frames still ends.</summary>
+    public const int DefaultFrames = 60 * 60;
+
+    public static int Run(GameSession session, DesktopOptions options, ILog log, Func<bool> stopRequested, LayoutWriter? layout)
+    {
+        int frames = options.Frames ?? DefaultFrames;
+        var audio = new AudioSync(new NoClipPlayer());
+        int ran = 0;
+        while (ran < frames && !stopRequested())
+        {
+            session.Tick(HeadlessHost.FrameStep);
+            audio.Sync(session.Scene);
+            layout?.Update(session.Game, HeadlessHost.FrameStep);
+            ran++;
+        }
+
+        layout?.Write(session.Game);
+        session.Save();
+        log.Info($"Ran {ran} frames without a window ({ran * HeadlessHost.FrameStep:0.#} s of game time): {session.LevelsWon} levels won, {session.LevelsLost} lost; now at level {session.Game.Levels.GetCurrentLevel()?.id ?? 0}.");
+        return 0;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Buffers;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Stickmen.Host;
+using Stickmen.Scenes;
+
+namespace Stickmen.Desktop;
+
+/// <summary>
+/// Writes where things stand on the canvas (the stickmen with their cells and states, the controls that can
+/// be pressed, the screen that is up) to a JSON file every second, so a test outside the process can aim real
+/// clicks. Points are canvas units from the top-left corner, as the window shows them. The file is replaced
+/// whole, so a reader never sees half of it.
+/// </summary>
+internal sealed class LayoutWriter(string path)
+{
+    public const float Interval = 1f;
+
+    private readonly string tempPath = path + ".tmp";
+    private readonly ArrayBufferWriter<byte> buffer = new();
+    private float sinceWrite = Interval;
+
+    public string FilePath { get; } = path;
+
+    /// <summary>Where the last release on the canvas landed, in canvas units from the top-left; null before the first.</summary>
+    public Vector2? LastRelease { get; set; }
+
+    public void Update(GameScene game, float deltaSeconds)
+    {
+        sinceWrite += deltaSeconds;
+        if (sinceWrite < Interval)
+        {
+            return;
+        }
+
+        sinceWrite = 0f;
+        Write(game);
+    }
+
+    public void Write(GameScene game)
+    {
+        buffer.ResetWrittenCount();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frame", game.Scene.Clock.FrameCount);
+            json.WriteNumber("level", game.Levels.GetCurrentLevel()?.id ?? 0);
+            json.WriteString("screen", FrontScreen.Name(game));
+            if (LastRelease is { } release)
+            {
+                json.WriteStartObject("lastRelease");
+                WritePoint(json, release);
+                json.WriteEndObject();
+            }
+
+            WriteStickmen(json, game);
+            WriteButtons(json, game);
+            json.WriteEndObject();
+        }
+
+        var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllBytes(tempPath, buffer.WrittenSpan);
+        File.Move(tempPath, FilePath, overwrite: true);
+    }
+
+    private static void WriteStickmen(Utf8JsonWriter json, GameScene game)
+    {
+        json.WriteStartArray("stickmen");
+        foreach (var stickman in game.Board.stickmanControllers)
+        {
+            if (stickman.IsDestroyed)
+            {
+                continue;
+            }
+
+            var at = ToCanvas(game.ScreenPointOf(stickman.Node.Position));
+            json.WriteStartObject();
+            json.WriteNumber("id", RuntimeHelpers.GetHashCode(stickman));
+            json.WriteString("color", stickman.color.ToString());
+            json.WriteNumber("column", stickman.gridPosition.x);
+            json.WriteNumber("row", stickman.gridPosition.y);
+            json.WriteString("state", stickman.stickmanState.ToString());
+            json.WriteBoolean("hasTarget", stickman.HasTarget());
+            json.WriteBoolean("canLeave", !stickman.HasTarget() && game.Board.CanLeaveGrid(stickman));
+            WritePoint(json, at);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    private static void WriteButtons(Utf8JsonWriter json, GameScene game)
+    {
+        json.WriteStartArray("buttons");
+        foreach (var (name, button) in game.Buttons)
+        {
+            if (button.IsDestroyed || !button.interactable || !button.Node.ActiveInHierarchy || button.Node.Get<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            var r = rect.GetCanvasRect();
+            json.WriteStartObject();
+            json.WriteString("name", name);
+            WritePoint(json, ToCanvas(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f))));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    private static void WritePoint(Utf8JsonWriter json, Vector2 point)
+    {
+        json.WriteNumber("x", float.IsFinite(point.X) ? MathF.Round(point.X, 1) : -1f);
+        json.WriteNumber("y", float.IsFinite(point.Y) ? MathF.Round(point.Y, 1) : -1f);
+    }
+
+    // The game's screen runs y up from the bottom; the window's canvas runs y down from the top.
+    private static Vector2 ToCanvas(Vector2 screen) => new(screen.X, Letterbox.CanvasHeight - screen.Y);
+}
