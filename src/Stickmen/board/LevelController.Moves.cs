@@ -48,6 +48,7 @@ public sealed partial class LevelController
                 return;
             }
 
+            MoveCount++;
             PlaySound();
             Utility.HapticVibration();
             MoveToTargets(s);
@@ -71,6 +72,7 @@ public sealed partial class LevelController
             return;
         }
 
+        MoveCount++;
         PlaySound();
         Utility.HapticVibration();
         CheckNeighboors(s);

@@ -43,6 +43,12 @@ public sealed partial class LevelController : Behaviour
     /// <summary>Raised when the level in play is won (true) or lost (false), for drivers that watch the board.</summary>
     public event Action<bool>? LevelEnded;
 
+    /// <summary>Moves accepted since the level in play was started.</summary>
+    public int MoveCount { get; private set; }
+
+    /// <summary>Whether the player has touched the level in play: rebuilding it now would throw their moves away.</summary>
+    public bool HasMoveBeenMade => MoveCount > 0;
+
     protected override void Awake()
     {
         shapeSpriteRenderer = Node.Find("Shape")?.Get<SpriteView>();
@@ -56,6 +62,7 @@ public sealed partial class LevelController : Behaviour
     public void StartLevel(Level? level)
     {
         currentLevel = level;
+        MoveCount = 0;
         if (level is null)
         {
             return;

@@ -96,6 +96,7 @@ public sealed partial class GameScene
             UiRoot = uiRoot,
         };
         built.BuildUi(options);
+        built.BuildExtras(options);
         return built;
     }
 

@@ -22,4 +22,7 @@ public sealed class GameSceneOptions
 
     /// <summary>Shows the loading screen at start-up.</summary>
     public bool WithLoadingScreen { get; init; }
+
+    /// <summary>The time endpoint's address (--time-url or STICKMEN_TIME_URL); none means the time is never fetched.</summary>
+    public string? TimeUrl { get; init; }
 }

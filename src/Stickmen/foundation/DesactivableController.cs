@@ -1,0 +1,21 @@
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Foundation;
+
+/// <summary>Hides its node shortly after start while the tutorial is still to be shown.</summary>
+public sealed class DesactivableController : Behaviour
+{
+    public float delay = 0.5f;
+    public bool desactivateAtStart = true;
+
+    protected override void Start() => StartTask(Utility.DelayedCoroutine(delay, Desactivate));
+
+    private void Desactivate()
+    {
+        if (desactivateAtStart && UserManager.Instance?.ShouldShowTutorial() == true)
+        {
+            Node.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,197 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Stickmen.Flow;
+using Stickmen.Host;
+
+namespace Stickmen.Profile;
+
+/// <summary>
+/// Reads the date and time from the time endpoint at start and after each resume, runs a clock from it one
+/// second per second, and hands that clock to the profile every second as the last-play time.
+/// </summary>
+public sealed class TimeManager : Behaviour
+{
+    public const string DateTimeFormat = "dd/MM/yyyy HH:mm:ss";
+
+    /// <summary>The endpoint's request headers, in the order they are sent.</summary>
+    public static readonly IReadOnlyList<KeyValuePair<string, string>> RequestHeaders =
+    [
+        new("Accept", "*/*"),
+        new("Accept-Encoding", "gzip, deflate"),
+        new("User-Agent", "runscope/0.1"),
+    ];
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    // AddSeconds past the last representable second throws; a clock parked there simply stops.
+    private static readonly DateTime LastClockTick = DateTime.MaxValue.AddSeconds(-1);
+
+    /// <summary>The endpoint's absolute http or https address; none means the game never asks for the time.</summary>
+    public string? url;
+
+    /// <summary>The running clock, to whole seconds.</summary>
+    public DateTime dateTime;
+
+    private bool badUrlLogged;
+    private TaskHandle? fetch;
+
+    public static TimeManager? Instance => Scene.Current?.GetSingleton<TimeManager>();
+
+    /// <summary>Whether a fetch is waiting for its answer.</summary>
+    public bool IsFetching => fetch is { IsRunning: true };
+
+    /// <summary>The seconds from the stored last-play time to the last fetched time; nothing acts on it yet.</summary>
+    public double? SecondsSinceLastPlay { get; private set; }
+
+    protected override void Awake()
+    {
+        if (!Scene.TryRegisterSingleton(this))
+        {
+            Scene.Destroy(Node);
+            return;
+        }
+
+        dateTime = WholeSeconds(Services.LocalClock.GetLocalNow().DateTime);
+    }
+
+    protected override void Start() => StartGettingTime();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        // The clock keeps its value across a pause, so the stored last-play time is always a real time.
+        if (paused)
+        {
+            return;
+        }
+
+        // On the desktop every loss of focus is a pause: a fetch still waiting answers for this resume too.
+        if (IsFetching)
+        {
+            return;
+        }
+
+        fetch = StartTask(RetrieveTime());
+    }
+
+    public void StartGettingTime()
+    {
+        fetch = StartTask(RetrieveTime());
+        StartTask(UpdateServerTime());
+    }
+
+    public DateTime GetTime() => dateTime;
+
+    public IEnumerator RetrieveTime()
+    {
+        if (!TryGetEndpoint(out var endpoint))
+        {
+            yield break;
+        }
+
+        var request = Send(endpoint);
+        if (request is null)
+        {
+            yield break;
+        }
+
+        while (!request.IsCompleted)
+        {
+            yield return null;
+        }
+
+        if (!request.IsCompletedSuccessfully || request.Result is not { } response || !TryParse(response.Body, out var time))
+        {
+            yield break;
+        }
+
+        dateTime = time;
+        RebuildUntouchedLevel();
+        DidRetrieveDateTime();
+    }
+
+    public IEnumerator UpdateServerTime()
+    {
+        while (true)
+        {
+            if (dateTime < LastClockTick)
+            {
+                dateTime = dateTime.AddSeconds(1);
+            }
+
+            UserManager.Instance?.SetLastPlayedTime(dateTime);
+            yield return OneSecond;
+        }
+    }
+
+    public void DidRetrieveDateTime()
+    {
+        if (UserManager.Instance is not { } user)
+        {
+            return;
+        }
+
+        var last = user.GetLastPlayedTime();
+        SecondsSinceLastPlay = last == DateTime.MinValue ? null : (dateTime - last).TotalSeconds;
+    }
+
+    /// <summary>The endpoint's answer: exactly a date and time in <see cref="DateTimeFormat"/>, nothing around it.</summary>
+    public static bool TryParse(string? body, out DateTime time) =>
+        DateTime.TryParseExact(body, DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
+
+    private Task<HttpTextResponse?>? Send(Uri endpoint)
+    {
+        try
+        {
+            return Services.Http.GetAsync(endpoint, RequestHeaders);
+        }
+        catch (Exception e)
+        {
+            // A client that breaks its promise not to throw must not take the frame loop with it.
+            Services.Log.Warn($"time request failed: {e.Message}");
+            return null;
+        }
+    }
+
+    private void RebuildUntouchedLevel()
+    {
+        if (GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        // A fetch answers after every resume, and on the desktop a resume follows every loss of focus:
+        // only a level nobody has moved in yet may be built afresh.
+        if (game.levelController is { HasMoveBeenMade: true })
+        {
+            return;
+        }
+
+        game.StartLevel();
+    }
+
+    private bool TryGetEndpoint([NotNullWhen(true)] out Uri? endpoint)
+    {
+        endpoint = null;
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            return false;
+        }
+
+        if (Uri.TryCreate(url, UriKind.Absolute, out var parsed) && (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps))
+        {
+            endpoint = parsed;
+            return true;
+        }
+
+        if (!badUrlLogged)
+        {
+            badUrlLogged = true;
+            Services.Log.Warn($"time url \"{url}\" is not an absolute http or https address; the time is not fetched");
+        }
+
+        return false;
+    }
+
+    private static DateTime WholeSeconds(DateTime time) => new(time.Ticks - (time.Ticks % TimeSpan.TicksPerSecond), time.Kind);
+}

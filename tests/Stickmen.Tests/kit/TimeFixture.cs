@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Extensions.Time.Testing;
+using Stickmen.Board;
+using Stickmen.Host;
+using Stickmen.Host.Headless;
+using Stickmen.Scenes;
+
+namespace Stickmen.Tests.Kit;
+
+/// <summary>
+/// The game scene on a headless host with a time endpoint: the device's clock stands at <see cref="DeviceNow"/>,
+/// so a clock running from the device reads 2030 and one running from the server reads the server's year.
+/// </summary>
+internal sealed class TimeFixture : IDisposable
+{
+    public static readonly DateTime DeviceNow = new(2030, 1, 1, 12, 0, 0);
+    public static readonly DateTime ServerNow = new(2024, 12, 18, 7, 57, 0);
+    public const string ServerAnswer = "18/12/2024 07:57:00";
+
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(15);
+
+    private readonly SystemHttpClient? ownClient;
+
+    public TimeFixture(string? url, IHttpClient? http = null, TimeSpan? timeout = null, IPreferenceStore? preferences = null, bool withUi = false)
+    {
+        if (http is null)
+        {
+            ownClient = new SystemHttpClient(timeout);
+            http = ownClient;
+        }
+
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        Host = new HeadlessHost(3, Preferences, GameResources.Instance, new FakeTimeProvider(new DateTimeOffset(DeviceNow, TimeSpan.Zero)), http);
+        Game = GameScene.Build(Host.Scene, new GameSceneOptions { Levels = Levels(), TimeUrl = url, WithUi = withUi });
+        Host.Frames(1);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameScene Game { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    public Stickmen.Profile.TimeManager Time => Game.TimeManager ?? throw new InvalidOperationException("the scene carries no time manager");
+
+    /// <summary>How many times a level was built: the game's own start, and once per rebuild.</summary>
+    public int LevelStarts => Host.Analytics.Events.Count(e => e.StartsWith("start:", StringComparison.Ordinal));
+
+    public string StoredLastPlay => Preferences.GetString("lastTimePlayed");
+
+    public DateTime StoredLastPlayTime =>
+        DateTime.ParseExact(StoredLastPlay, "dd/MM/yyyy HH:mm:ss", CultureInfo.InvariantCulture);
+
+    public static string Url(int port) => $"http://127.0.0.1:{port}/time.php";
+
+    /// <summary>Steps frames, with short real pauses for the request's thread, until the condition holds.</summary>
+    public void StepUntil(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < Bound, $"gave up waiting: {what}");
+            Host.Frames(1);
+            Thread.Sleep(2);
+        }
+    }
+
+    public void Step(float seconds) => Host.Step(seconds);
+
+    public void WaitForFetch() => StepUntil(() => !Time.IsFetching, "the fetch to end");
+
+    /// <summary>Sends the stickman a careful player would pick, by a touch where it stands.</summary>
+    public StickmanController MakeAMove()
+    {
+        var stickman = new GreedyPolicy().Pick(Game.Board) ?? throw new InvalidOperationException("no stickman can move");
+        Game.GameManager.HandleTouchUp(new PointerEvent(Game.ScreenPointOf(stickman.Node.Position)));
+        Assert.True(stickman.HasTarget(), "the move was taken");
+        return stickman;
+    }
+
+    public void Dispose() => ownClient?.Dispose();
+
+    private static List<Level> Levels() => new LevelLoader(SpriteCatalog.Find).LoadEmbedded().Levels.ToList();
+}
