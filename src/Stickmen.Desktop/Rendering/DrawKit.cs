@@ -1,0 +1,56 @@
+using System.Numerics;
+using Raylib_cs;
+using Stickmen.Desktop.Rendering.Painters;
+
+namespace Stickmen.Desktop.Rendering;
+
+/// <summary>What painters draw with: the texture cache, the live shapes and the blending in force.</summary>
+internal sealed class DrawKit : IDisposable
+{
+    public DrawKit()
+    {
+        Blend = new BlendState();
+        Shapes = new LiveShapes(Blend);
+    }
+
+    public BlendState Blend { get; }
+
+    public TextureCache Textures { get; } = new();
+
+    public LiveShapes Shapes { get; }
+
+    /// <summary>Draws a cached painter's texture over the sprite's box, padding and all, cropped to the fill.</summary>
+    public void DrawCached(CachedPainter painter, in SpriteDraw draw)
+    {
+        var box = draw.Box;
+        if (box.Width < 0.5f || box.Height < 0.5f || draw.Tint.W <= 0f || draw.Fill <= 0f)
+            return;
+
+        var entry = Textures.Get(painter, box.Width * painter.Resolution, box.Height * painter.Resolution);
+        var sx = box.Width / entry.BoxWidth;
+        var sy = box.Height / entry.BoxHeight;
+        var pad = entry.Padding;
+        var fill = Math.Clamp(draw.Fill, 0f, 1f);
+
+        // Cropping keeps the left end's padding and rounding and cuts the right end square, as a filling bar does.
+        var sourceWidth = fill >= 1f ? entry.Texture.Width : pad + (fill * entry.BoxWidth);
+        var source = new Rectangle(0, 0, sourceWidth, entry.Texture.Height);
+        var size = new Vector2(sourceWidth * sx, entry.Texture.Height * sy);
+        var origin = new Vector2((pad + (entry.BoxWidth * 0.5f)) * sx, (pad + (entry.BoxHeight * 0.5f)) * sy);
+        var centre = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.5f));
+        var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+
+        Blend.Premultiplied();
+        Raylib.DrawTexturePro(entry.Texture, source, dest, origin, draw.Rotation, Rgb.Premultiplied(draw.Tint));
+        if (draw.Highlight > 0f)
+            Raylib.DrawTexturePro(entry.Texture, source, dest, origin, draw.Rotation, Rgb.Additive(draw.Highlight * draw.Tint.W));
+    }
+
+    public void EndFrame() => Textures.EndFrame();
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        Shapes.Dispose();
+    }
+}

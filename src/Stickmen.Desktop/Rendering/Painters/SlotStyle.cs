@@ -1,0 +1,8 @@
+namespace Stickmen.Desktop.Rendering.Painters;
+
+public enum SlotStyle
+{
+    Normal,
+    Last,
+    Queue,
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Stickmen.Desktop.Rendering.Painters;
+using Stickmen.Desktop.Rendering.Text;
+using Stickmen.Host;
+using HostColor = Stickmen.Host.Color;
+using Image = Stickmen.Host.Image;
+
+namespace Stickmen.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene from its data into the 1080 x 1920 canvas: the camera's sky, the world's sprites, labels and
+/// particles through the camera, then the UI trees on top. Call <see cref="Draw"/> once a frame inside the
+/// canvas texture pass; textures are made on first use and freed by <see cref="Dispose"/>.
+/// </summary>
+internal sealed class SceneRenderer : ISceneRenderer
+{
+    /// <summary>How much a hovered button grows, about its centre.</summary>
+    public const float HoverScale = 1.05f;
+
+    /// <summary>Light added to a hovered button's picture.</summary>
+    public const float HoverLight = 0.12f;
+
+    private readonly PainterRegistry painters = PainterRegistry.CreateDefault();
+    private readonly DrawKit kit = new();
+    private readonly FontText fontText = new();
+    private readonly TextPainter text;
+    private readonly LabelLayouts layouts = new();
+    private readonly WorldDrawList world = new();
+    private readonly UiDrawOrder ui = new();
+    private readonly Dictionary<HostColor, BackgroundPainter> skies = [];
+    private readonly SwitchTrackPainter trackOn = new(on: true);
+    private readonly SwitchTrackPainter trackOff = new(on: false);
+    private readonly KnobPainter knob = new();
+
+    public SceneRenderer() => text = new TextPainter(fontText, kit.Blend);
+
+    public PainterRegistry Painters => painters;
+
+    public static Vector2 ToRaylib(Vector2 canvasYUp) => CanvasSpace.ToRaylib(canvasYUp);
+
+    public static Rectangle ToRaylib(ScreenRect canvasYUp) => CanvasSpace.ToRaylib(canvasYUp);
+
+    public void Draw(Scene scene, Font font)
+    {
+        fontText.Use(font);
+        var time = scene.Clock.Time;
+        var camera = scene.MainCamera;
+        DrawSky(camera?.background ?? HostColor.FromRgb(0x2B2F4A));
+        if (camera is not null)
+            DrawWorld(scene, camera, time);
+        DrawUi(scene, time);
+        kit.Blend.Reset();
+        kit.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        kit.Dispose();
+        fontText.Dispose();
+    }
+
+    /// <summary>A number from 0 to 1 that stays with a node, to set neighbours' idle motions apart.</summary>
+    public static float PhaseOf(SceneNode node) => (((uint)RuntimeHelpers.GetHashCode(node) * 2654435761u) >> 22) / 1024f;
+
+    private void DrawSky(HostColor colour)
+    {
+        if (!skies.TryGetValue(colour, out var sky))
+        {
+            sky = new BackgroundPainter(Rgb.From(colour) with { W = 1f });
+            skies[colour] = sky;
+        }
+
+        sky.Draw(kit, SpriteDraw.In(new Rectangle(0, 0, CanvasSpace.Width, CanvasSpace.Height), Palette.White));
+    }
+
+    private void DrawWorld(Scene scene, Camera camera, float time)
+    {
+        world.Collect(scene);
+        foreach (var entry in world.Sprites)
+        {
+            var view = entry.View;
+            if (view.sprite is not { } sprite || !WorldProjection.TryProject(camera, view.Bounds, out var box) || IsOffCanvas(box))
+                continue;
+
+            var node = view.Node;
+            painters.Resolve(sprite.Name).Draw(kit, new SpriteDraw
+            {
+                Box = box,
+                Rotation = WorldProjection.CanvasDegrees(node),
+                Tint = Rgb.From(view.color),
+                Facing = node.LossyScale.X < 0f ? -1f : 1f,
+                Fill = 1f,
+                Animator = node.Get<Animator>(),
+                Time = time,
+                Phase = PhaseOf(node),
+            });
+        }
+
+        foreach (var label in world.Labels)
+        {
+            if (!WorldProjection.TryProject(camera, label.Node.Position, out var at, out var perUnit))
+                continue;
+
+            // World label sizes are in hundredths of a world unit.
+            var layout = layouts.For(label, label.fontSize, 0f, 0f, fontText);
+            text.Draw(layout, at, perUnit / 100f, new TextStyle(Rgb.From(label.color), label.outline));
+        }
+
+        foreach (var effect in world.Particles)
+        {
+            var origin = effect.Node.Position;
+            foreach (ref readonly var particle in effect.Particles)
+            {
+                if (!WorldProjection.TryProject(camera, origin + particle.Offset, out var at, out var perUnit))
+                    continue;
+                DrawParticle(particle, at, particle.Size * perUnit);
+            }
+        }
+    }
+
+    private void DrawUi(Scene scene, float time)
+    {
+        ui.Collect(scene);
+        foreach (var node in ui.Nodes)
+        {
+            if (node.Get<RectTransform>() is not { } transform)
+                continue;
+
+            var rect = CanvasSpace.ToRaylib(transform.GetCanvasRect());
+            var highlight = 0f;
+            if (TryFindHoveredButton(node, out var button, out var buttonRect))
+            {
+                rect = GrowAbout(rect, buttonRect, HoverScale);
+                if (button.Node == node)
+                    highlight = HoverLight;
+            }
+
+            if (node.Get<Image>() is { } image)
+                DrawImage(image, rect, highlight, time);
+            if (node.Get<Slider>() is { } slider)
+                DrawToggle(slider, rect);
+            if (node.Get<TextElement>() is { } label)
+                DrawUiText(label, transform, rect);
+            if (node.Get<ParticleEffect>() is { inCanvas: true } confetti)
+                DrawConfetti(confetti, rect);
+        }
+    }
+
+    private void DrawImage(Image image, Rectangle rect, float highlight, float time)
+    {
+        var tint = Rgb.From(image.color);
+        var fill = image.fillMethod == ImageFill.Horizontal ? Math.Clamp(image.fillAmount, 0f, 1f) : 1f;
+        if (image.sprite is not { } sprite)
+        {
+            var flat = rect with { Width = rect.Width * fill };
+            kit.Shapes.RoundedRect(flat, image.cornerRadius, Rgb.Lighten(tint, highlight));
+            return;
+        }
+
+        painters.Resolve(sprite.Name).Draw(kit, new SpriteDraw
+        {
+            Box = rect,
+            Rotation = WorldProjection.CanvasDegrees(image.Node),
+            Tint = tint,
+            Facing = image.Node.LossyScale.X < 0f ? -1f : 1f,
+            Fill = fill,
+            Highlight = highlight,
+            Animator = image.Node.Get<Animator>(),
+            Time = time,
+            Phase = PhaseOf(image.Node),
+        });
+    }
+
+    private void DrawToggle(Slider slider, Rectangle rect)
+    {
+        var span = slider.maxValue - slider.minValue;
+        var on = span > 0f ? Math.Clamp((slider.Value - slider.minValue) / span, 0f, 1f) : 0f;
+        trackOff.Draw(kit, SpriteDraw.In(rect, Palette.White));
+        if (on > 0f)
+            trackOn.Draw(kit, SpriteDraw.In(rect, Rgb.WithAlpha(Palette.White, on)));
+
+        var size = rect.Height * 0.84f;
+        var inset = rect.Height * 0.5f;
+        var x = rect.X + inset + ((rect.Width - (2f * inset)) * on);
+        var y = rect.Y + (rect.Height * 0.5f);
+        knob.Draw(kit, SpriteDraw.In(new Rectangle(x - (size * 0.5f), y - (size * 0.5f), size, size), Palette.White));
+    }
+
+    private void DrawUiText(TextElement label, RectTransform transform, Rectangle rect)
+    {
+        if (string.IsNullOrEmpty(label.text))
+            return;
+
+        // Laid out at the element's own size and drawn scaled, so a panel popping in does not re-break its lines every frame.
+        var own = transform.GetLayoutRect();
+        var style = new TextStyle(Rgb.From(label.color), label.outline);
+        if (own.Width <= 0f || own.Height <= 0f)
+        {
+            var point = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+            text.Draw(layouts.For(label, label.fontSize, 0f, 0f, fontText), point, 1f, style);
+            return;
+        }
+
+        var layout = layouts.For(label, label.fontSize, own.Width, own.Height, fontText);
+        text.Draw(layout, new Vector2(rect.X, rect.Y), rect.Width / own.Width, style);
+    }
+
+    private void DrawConfetti(ParticleEffect effect, Rectangle rect)
+    {
+        var centre = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+        foreach (ref readonly var particle in effect.Particles)
+            DrawParticle(particle, centre + new Vector2(particle.Offset.X, -particle.Offset.Y), particle.Size);
+    }
+
+    private void DrawParticle(in ParticleEffect.Particle particle, Vector2 at, float size)
+    {
+        var age = particle.Life > 0f ? Math.Clamp(particle.Age / particle.Life, 0f, 1f) : 1f;
+        var fade = age < 0.6f ? 1f : 1f - ((age - 0.6f) / 0.4f);
+        var shrink = 1f - (0.35f * age);
+        var colour = Rgb.From(particle.Color);
+        colour.W *= fade;
+        kit.Shapes.Stamp(Glyph.Confetti, at, new Vector2(size, size * 0.7f) * shrink, particle.Spin * (180f / MathF.PI), colour);
+    }
+
+    /// <summary>The hovered, clickable button this node belongs to, if any (the node itself or a UI ancestor), and its rectangle.</summary>
+    private static bool TryFindHoveredButton(SceneNode node, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Button? button, out Rectangle rect)
+    {
+        for (var n = node; n?.Get<RectTransform>() is { } transform; n = n.Parent)
+        {
+            if (n.Get<Button>() is { IsHovered: true, interactable: true } found)
+            {
+                button = found;
+                rect = CanvasSpace.ToRaylib(transform.GetCanvasRect());
+                return true;
+            }
+        }
+
+        button = null;
+        rect = default;
+        return false;
+    }
+
+    private static Rectangle GrowAbout(Rectangle rect, Rectangle about, float scale)
+    {
+        var cx = about.X + (about.Width * 0.5f);
+        var cy = about.Y + (about.Height * 0.5f);
+        return new Rectangle(cx + ((rect.X - cx) * scale), cy + ((rect.Y - cy) * scale), rect.Width * scale, rect.Height * scale);
+    }
+
+    private static bool IsOffCanvas(Rectangle box)
+    {
+        var margin = MathF.Max(box.Width, box.Height) * 0.5f;
+        return box.X + box.Width < -margin || box.Y + box.Height < -margin || box.X > CanvasSpace.Width + margin || box.Y > CanvasSpace.Height + margin;
+    }
+}

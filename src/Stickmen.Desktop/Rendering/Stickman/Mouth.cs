@@ -1,0 +1,8 @@
+namespace Stickmen.Desktop.Rendering.Stickman;
+
+public enum Mouth
+{
+    Smile,
+    Grin,
+    Snore,
+}
