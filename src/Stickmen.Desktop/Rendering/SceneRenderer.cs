@@ -78,9 +78,10 @@ internal sealed class SceneRenderer : ISceneRenderer
     private void DrawWorld(Scene scene, Camera camera, float time)
     {
         world.Collect(scene);
-        foreach (var entry in world.Sprites)
+        var sprites = world.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
-            var view = entry.View;
+            var view = sprites[i].View;
             if (view.sprite is not { } sprite || !WorldProjection.TryProject(camera, view.Bounds, out var box) || IsOffCanvas(box))
                 continue;
 
@@ -98,8 +99,10 @@ internal sealed class SceneRenderer : ISceneRenderer
             });
         }
 
-        foreach (var label in world.Labels)
+        var labels = world.Labels;
+        for (var i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             if (!WorldProjection.TryProject(camera, label.Node.Position, out var at, out var perUnit))
                 continue;
 
@@ -108,8 +111,10 @@ internal sealed class SceneRenderer : ISceneRenderer
             text.Draw(layout, at, perUnit / 100f, new TextStyle(Rgb.From(label.color), label.outline));
         }
 
-        foreach (var effect in world.Particles)
+        var particles = world.Particles;
+        for (var i = 0; i < particles.Count; i++)
         {
+            var effect = particles[i];
             var origin = effect.Node.Position;
             foreach (ref readonly var particle in effect.Particles)
             {
@@ -123,8 +128,10 @@ internal sealed class SceneRenderer : ISceneRenderer
     private void DrawUi(Scene scene, float time)
     {
         ui.Collect(scene);
-        foreach (var node in ui.Nodes)
+        var nodes = ui.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             if (node.Get<RectTransform>() is not { } transform)
                 continue;
 

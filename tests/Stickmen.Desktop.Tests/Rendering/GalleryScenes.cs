@@ -109,20 +109,21 @@ internal static class GalleryScenes
         string[] rows = ["Icons/music", "Icons/sound", "Icons/vibration"];
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = -70 - (i * 105);
+            var y = -40 - (i * 95);
             Ui(scene, panel, "Icon", new Vector2(0.5f, 0.5f), new Vector2(-250, y), new Vector2(90, 90), rows[i]);
             Label(scene, panel, rows[i][6..].ToUpperInvariant(), 40f, new Vector2(-40, y), new Vector2(300, 80), colour: Color.FromRgb(0x3A4060), align: TextAlign.Left);
-            var toggle = Ui(scene, panel, "Toggle", new Vector2(0.5f, 0.5f), new Vector2(250, y), new Vector2(160, 70), null);
-            toggle.Add<Slider>().SetValueWithoutNotify(i == 1 ? 0f : 1f);
+            var toggle = scene.CreateNode("Toggle", panel);
+            toggle.Add<RectTransform>(r => r.Place(new Vector2(0.5f, 0.5f), new Vector2(250, y), new Vector2(160, 70)));
+            toggle.Add<Slider>().SetValueWithoutNotify(i == 1 ? 0f : i == 2 ? 0.5f : 1f);
         }
 
-        var next = Ui(scene, panel, "Next", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(420, 150), "Buttons/button_green");
+        var next = Ui(scene, panel, "Next", new Vector2(0.5f, 0f), new Vector2(0, 235), new Vector2(420, 150), "Buttons/button_green");
         next.Add<Button>().IsHovered = true;
         Label(scene, next, "Next", 60f, Vector2.Zero, new Vector2(380, 120), outline: true, dy: 8f);
-        var gray = Ui(scene, panel, "Later", new Vector2(0.5f, 0f), new Vector2(-215, 90), new Vector2(380, 130), "Buttons/button_gray");
+        var gray = Ui(scene, panel, "Later", new Vector2(0.5f, 0f), new Vector2(-215, 78), new Vector2(380, 130), "Buttons/button_gray");
         gray.Add<Button>(b => b.interactable = false);
         Label(scene, gray, "Later", 50f, Vector2.Zero, new Vector2(340, 100), outline: true, dy: 6f);
-        var blue = Ui(scene, panel, "Share", new Vector2(0.5f, 0f), new Vector2(215, 90), new Vector2(380, 130), "Buttons/button_blue");
+        var blue = Ui(scene, panel, "Share", new Vector2(0.5f, 0f), new Vector2(215, 78), new Vector2(380, 130), "Buttons/button_blue");
         blue.Add<Button>();
         Label(scene, blue, "Share", 50f, Vector2.Zero, new Vector2(340, 100), outline: true, dy: 6f);
 
@@ -174,7 +175,7 @@ internal static class GalleryScenes
         Ui(scene, restart, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(80, 80), "Icons/restart");
 
         var toast = Ui(scene, canvas, "Toast", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(760, 110), "UI/toast");
-        Label(scene, toast, "Tap an awake stickman to send him down", 36f, Vector2.Zero, new Vector2(700, 90));
+        Label(scene, toast, "Tap an awake stickman!", 36f, Vector2.Zero, new Vector2(700, 90));
     }
 
     private static void Stickman(Scene scene, StickmanColor colour, string pose, Vector3 at, float facing, float seconds)

@@ -24,7 +24,7 @@ internal sealed class BoardShapePainter : CachedPainter
 
         var spacing = 0.055f * u;
         var dot = Math.Max(0.0055f * u, 1.1f);
-        var colour = Rgb.WithAlpha(Rgb.Hex(0x9AA8C8), 0.45f);
+        var colour = Rgb.WithAlpha(Rgb.Hex(0x9AA8C8), 0.32f);
         var columns = (int)(faceBox.Width / spacing);
         var rows = (int)(faceBox.Height / spacing);
         var start = faceBox.Center - (new Vector2(columns - 1, rows - 1) * spacing * 0.5f);

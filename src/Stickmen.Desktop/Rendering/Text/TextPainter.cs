@@ -22,7 +22,8 @@ internal sealed unsafe class TextPainter(FontText fontText, BlendState blend)
     /// <param name="scale">Canvas units per layout unit (world labels are laid out in hundredths of a world unit).</param>
     public void Draw(TextLayout layout, Vector2 origin, float scale, in TextStyle style)
     {
-        if (layout.Pieces.Count == 0 || style.Colour.W <= 0f)
+        var pieces = layout.Pieces;
+        if (pieces.Count == 0 || style.Colour.W <= 0f)
             return;
 
         blend.Straight();
@@ -30,8 +31,9 @@ internal sealed unsafe class TextPainter(FontText fontText, BlendState blend)
         if (style.Outline)
         {
             var ink = Rgb.Straight(OutlineInk with { W = style.Colour.W });
-            foreach (var piece in layout.Pieces)
+            for (var i = 0; i < pieces.Count; i++)
             {
+                var piece = pieces[i];
                 var size = piece.Size * scale;
                 var reach = MathF.Max(1.5f, size * OutlineWidth);
                 var at = origin + (new Vector2(piece.X, piece.Y) * scale);
@@ -41,8 +43,9 @@ internal sealed unsafe class TextPainter(FontText fontText, BlendState blend)
             }
         }
 
-        foreach (var piece in layout.Pieces)
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             var size = piece.Size * scale;
             var colour = piece.Colour is { } own ? new Vector4(own.R / 255f, own.G / 255f, own.B / 255f, own.A / 255f * style.Colour.W) : style.Colour;
             var at = origin + (new Vector2(piece.X, piece.Y) * scale);
