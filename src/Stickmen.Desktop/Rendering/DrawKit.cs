@@ -26,7 +26,8 @@ internal sealed class DrawKit : IDisposable
         if (box.Width < 0.5f || box.Height < 0.5f || draw.Tint.W <= 0f || draw.Fill <= 0f)
             return;
 
-        var entry = Textures.Get(painter, box.Width * painter.Resolution, box.Height * painter.Resolution);
+        var size = draw.PaintSize.X > 0f && draw.PaintSize.Y > 0f ? draw.PaintSize : new Vector2(box.Width, box.Height);
+        var entry = Textures.Get(painter, size.X * painter.Resolution, size.Y * painter.Resolution);
         var sx = box.Width / entry.BoxWidth;
         var sy = box.Height / entry.BoxHeight;
         var pad = entry.Padding;
@@ -35,10 +36,9 @@ internal sealed class DrawKit : IDisposable
         // Cropping keeps the left end's padding and rounding and cuts the right end square, as a filling bar does.
         var sourceWidth = fill >= 1f ? entry.Texture.Width : pad + (fill * entry.BoxWidth);
         var source = new Rectangle(0, 0, sourceWidth, entry.Texture.Height);
-        var size = new Vector2(sourceWidth * sx, entry.Texture.Height * sy);
         var origin = new Vector2((pad + (entry.BoxWidth * 0.5f)) * sx, (pad + (entry.BoxHeight * 0.5f)) * sy);
         var centre = new Vector2(box.X + (box.Width * 0.5f), box.Y + (box.Height * 0.5f));
-        var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+        var dest = new Rectangle(centre.X, centre.Y, sourceWidth * sx, entry.Texture.Height * sy);
 
         Blend.Premultiplied();
         Raylib.DrawTexturePro(entry.Texture, source, dest, origin, draw.Rotation, Rgb.Premultiplied(draw.Tint));

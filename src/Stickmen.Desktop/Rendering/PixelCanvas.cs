@@ -53,19 +53,14 @@ internal sealed class PixelCanvas
     public byte[] ToRgba8()
     {
         var bytes = new byte[pixels.Length * 4];
-        for (var y = 0; y < Height; y++)
+        if (pixels.Length < 65536)
         {
-            for (var x = 0; x < Width; x++)
-            {
-                var i = (y * Width) + x;
-                var p = pixels[i];
-                var noise = Dither(x, y);
-                var a = ToByte(p.W, noise);
-                bytes[(i * 4) + 0] = Math.Min(ToByte(p.X, noise), a);
-                bytes[(i * 4) + 1] = Math.Min(ToByte(p.Y, noise), a);
-                bytes[(i * 4) + 2] = Math.Min(ToByte(p.Z, noise), a);
-                bytes[(i * 4) + 3] = a;
-            }
+            for (var y = 0; y < Height; y++)
+                ExportRow(bytes, y);
+        }
+        else
+        {
+            Parallel.For(0, Height, y => ExportRow(bytes, y));
         }
 
         return bytes;
@@ -88,24 +83,80 @@ internal sealed class PixelCanvas
         var y0 = Math.Max(0, (int)MathF.Floor(bounds.Y0));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(bounds.X1));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(bounds.Y1));
-        for (var y = y0; y <= y1; y++)
+        if (x1 < x0 || y1 < y0)
+            return;
+
+        var job = new Job<T>(this, shape, paint, offset, soft, x0, x1);
+        var tileRows = ((y1 - y0) / Tile) + 1;
+        if (tileRows * (x1 - x0 + 1) < 8192)
         {
-            for (var x = x0; x <= x1; x++)
+            for (var row = 0; row < tileRows; row++)
+                job.Row(y0 + (row * Tile), Math.Min(y1, y0 + (row * Tile) + Tile - 1));
+            return;
+        }
+
+        Parallel.For(0, tileRows, row => job.Row(y0 + (row * Tile), Math.Min(y1, y0 + (row * Tile) + Tile - 1)));
+    }
+
+    /// <summary>Tiles are tested at their centre first: one wholly inside or outside the edge needs no distance per pixel.</summary>
+    private const int Tile = 8;
+
+    private sealed class Job<T>(PixelCanvas canvas, T shape, Fill paint, Vector2 offset, float soft, int x0, int x1)
+        where T : struct, IShape
+    {
+        // Distances from the blends of shapes are estimates; the margin keeps a tile's verdict safe.
+        private readonly float reach = (Tile * 0.7072f * 1.5f) + soft + 1f;
+
+        public void Row(int top, int bottom)
+        {
+            for (var left = x0; left <= x1; left += Tile)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var coverage = Coverage(shape.Distance(p - offset), soft);
-                if (coverage <= 0f)
+                var right = Math.Min(x1, left + Tile - 1);
+                var centre = new Vector2((left + right + 1) * 0.5f, (top + bottom + 1) * 0.5f);
+                var d = shape.Distance(centre - offset);
+                if (d > reach)
                     continue;
-
-                var colour = paint.At(p);
-                var alpha = colour.W * coverage;
-                if (alpha <= 0f)
-                    continue;
-
-                ref var dst = ref pixels[(y * Width) + x];
-                var src = new Vector4(colour.X * alpha, colour.Y * alpha, colour.Z * alpha, alpha);
-                dst = src + (dst * (1f - alpha));
+                Block(left, right, top, bottom, d < -reach);
             }
+        }
+
+        private void Block(int left, int right, int top, int bottom, bool inside)
+        {
+            var pixels = canvas.pixels;
+            for (var y = top; y <= bottom; y++)
+            {
+                for (var x = left; x <= right; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    var coverage = inside ? 1f : Coverage(shape.Distance(p - offset), soft);
+                    if (coverage <= 0f)
+                        continue;
+
+                    var colour = paint.At(p);
+                    var alpha = colour.W * coverage;
+                    if (alpha <= 0f)
+                        continue;
+
+                    ref var dst = ref pixels[(y * canvas.Width) + x];
+                    var src = new Vector4(colour.X * alpha, colour.Y * alpha, colour.Z * alpha, alpha);
+                    dst = src + (dst * (1f - alpha));
+                }
+            }
+        }
+    }
+
+    private void ExportRow(byte[] bytes, int y)
+    {
+        for (var x = 0; x < Width; x++)
+        {
+            var i = (y * Width) + x;
+            var p = pixels[i];
+            var noise = Dither(x, y);
+            var a = ToByte(p.W, noise);
+            bytes[(i * 4) + 0] = Math.Min(ToByte(p.X, noise), a);
+            bytes[(i * 4) + 1] = Math.Min(ToByte(p.Y, noise), a);
+            bytes[(i * 4) + 2] = Math.Min(ToByte(p.Z, noise), a);
+            bytes[(i * 4) + 3] = a;
         }
     }
 

@@ -145,7 +145,7 @@ internal sealed class SceneRenderer : ISceneRenderer
             }
 
             if (node.Get<Image>() is { } image)
-                DrawImage(image, rect, highlight, time);
+                DrawImage(image, rect, transform.GetLayoutRect(), highlight, time);
             if (node.Get<Slider>() is { } slider)
                 DrawToggle(slider, rect);
             if (node.Get<TextElement>() is { } label)
@@ -155,20 +155,22 @@ internal sealed class SceneRenderer : ISceneRenderer
         }
     }
 
-    private void DrawImage(Image image, Rectangle rect, float highlight, float time)
+    private void DrawImage(Image image, Rectangle rect, ScreenRect own, float highlight, float time)
     {
         var tint = Rgb.From(image.color);
         var fill = image.fillMethod == ImageFill.Horizontal ? Math.Clamp(image.fillAmount, 0f, 1f) : 1f;
         if (image.sprite is not { } sprite)
         {
             var flat = rect with { Width = rect.Width * fill };
-            kit.Shapes.RoundedRect(flat, image.cornerRadius, Rgb.Lighten(tint, highlight));
+            var scale = own.Width > 0f ? rect.Width / own.Width : 1f;
+            kit.Shapes.RoundedRect(flat, image.cornerRadius * scale, Rgb.Lighten(tint, highlight));
             return;
         }
 
         painters.Resolve(sprite.Name).Draw(kit, new SpriteDraw
         {
             Box = rect,
+            PaintSize = new Vector2(own.Width, own.Height),
             Rotation = WorldProjection.CanvasDegrees(image.Node),
             Tint = tint,
             Facing = image.Node.LossyScale.X < 0f ? -1f : 1f,

@@ -10,6 +10,12 @@ internal readonly struct SpriteDraw
     /// <summary>The sprite's box in canvas units, y down, before any turn.</summary>
     public Rectangle Box { get; init; }
 
+    /// <summary>
+    /// The size a cached painting is made at, when it differs from the box: a UI element's own size, so one that
+    /// scales through an animation reuses one texture. Zero means the box's size.
+    /// </summary>
+    public Vector2 PaintSize { get; init; }
+
     /// <summary>Degrees clockwise on the canvas, about the box's centre.</summary>
     public float Rotation { get; init; }
 
