@@ -7,12 +7,13 @@ namespace Stickmen.Desktop;
 /// details of a longer one (a caught error's stack) go to the crash log instead, each distinct error once,
 /// so an error repeated every frame neither floods the terminal nor shows a stack trace to the player.
 /// </summary>
-internal sealed class ConsoleLog(string? detailsFolder = null) : ILog
+internal sealed class ConsoleLog(string? detailsFolder = null, TextWriter? output = null) : ILog
 {
     private const int MaxDetailedReports = 20;
 
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
+    private readonly TextWriter writer = output ?? Console.Error;
 
     public void Info(string message) => Write("[info] ", message);
 
@@ -23,7 +24,7 @@ internal sealed class ConsoleLog(string? detailsFolder = null) : ILog
         int lineEnd = message.IndexOf('\n');
         if (lineEnd < 0)
         {
-            Console.Error.WriteLine(prefix + message);
+            writer.WriteLine(prefix + message);
             return;
         }
 
@@ -37,6 +38,6 @@ internal sealed class ConsoleLog(string? detailsFolder = null) : ILog
         }
 
         var path = detailsFolder is null ? null : CrashLog.Write(detailsFolder, message, TimeProvider.System);
-        Console.Error.WriteLine(path is null ? prefix + first : $"{prefix}{first} (details in {path})");
+        writer.WriteLine(path is null ? prefix + first : $"{prefix}{first} (details in {path})");
     }
 }

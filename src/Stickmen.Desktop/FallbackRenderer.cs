@@ -230,7 +230,7 @@ internal sealed unsafe class FallbackRenderer : ISceneRenderer
         }
 
         float shortSide = MathF.Min(rect.Width, rect.Height);
-        float radius = image.sprite is null ? image.cornerRadius : shortSide * 0.25f;
+        float radius = image.sprite is null ? image.cornerRadius : name == "UI/backdrop" ? 0f : MathF.Min(36f, shortSide * 0.3f);
         float roundness = shortSide <= 0f ? 0f : Math.Clamp(2f * radius / shortSide, 0f, 1f);
         Raylib.DrawRectangleRounded(rect, roundness, 8, ToRaylib(colour));
     }

@@ -13,9 +13,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 {
     private static readonly Vector2 CanvasSize = new(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
 
+    private readonly FocusPause pause = new();
     private AudioSync? audio;
-    private bool hadFocus;
-    private bool paused;
     private int frameRate;
     private bool showFrameRate;
 
@@ -65,21 +64,15 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     /// <summary>Pauses on the way out of focus (or into the taskbar) and resumes on return; true while paused.</summary>
     private bool UpdatePause(DesktopApp app)
     {
-        bool focused = Raylib.IsWindowFocused();
-
-        // A window that never had focus (no window manager gave it any) has not lost it either.
-        hadFocus |= focused;
-        bool away = Raylib.IsWindowMinimized() || (hadFocus && !focused);
-        if (away == paused)
+        if (!pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
         {
-            return paused;
+            return pause.IsPaused;
         }
 
-        paused = away;
-        session.SetPaused(paused);
-        app.Audio.SetPaused(paused);
-        app.Log.Info(paused ? "Paused: the window lost focus." : "Resumed.");
-        return paused;
+        session.SetPaused(pause.IsPaused);
+        app.Audio.SetPaused(pause.IsPaused);
+        app.Log.Info(pause.IsPaused ? "Paused: the window is in the background." : "Resumed.");
+        return pause.IsPaused;
     }
 
     private void HandlePointer(DesktopApp app)
@@ -109,24 +102,24 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 
     private void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        // The queue keeps a tap that went down and up within one frame, which the key-state checks miss.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            ToggleSettings();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.R) && IsPlayInFront())
-        {
-            GameManager.Instance?.RestartLevel();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            showFrameRate = !showFrameRate;
+            switch (key)
+            {
+                case KeyboardKey.Escape:
+                    ToggleSettings();
+                    break;
+                case KeyboardKey.F11:
+                    Raylib.ToggleBorderlessWindowed();
+                    break;
+                case KeyboardKey.R when IsPlayInFront():
+                    GameManager.Instance?.RestartLevel();
+                    break;
+                case KeyboardKey.F3:
+                    showFrameRate = !showFrameRate;
+                    break;
+            }
         }
     }
 

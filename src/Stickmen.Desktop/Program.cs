@@ -35,6 +35,16 @@ public static class Program
     private static int Run(DesktopOptions options)
     {
         var paths = ProfilePaths.Resolve(options.ProfileDirectory);
+        try
+        {
+            paths.EnsureCreated();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The game's files cannot be kept in {paths.ProfileFolder}: {e.Message}");
+            return UsageError;
+        }
+
         var log = new ConsoleLog(paths.DataFolder);
         try
         {

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 using Stickmen.Desktop.Tests.Harness;
@@ -5,10 +7,11 @@ using Stickmen.Desktop.Tests.Harness;
 namespace Stickmen.Desktop.Tests;
 
 [Collection(DesktopCollection.Name)]
-public sealed partial class WindowTests(XvfbFixture xvfb)
+public sealed class WindowTests(XvfbFixture xvfb)
 {
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(15);
 
     [Fact]
     public void OpensAPortraitWindowNamedStickmenAndKeepsRunning()
@@ -24,26 +27,66 @@ public sealed partial class WindowTests(XvfbFixture xvfb)
     }
 
     [Fact]
-    public void RunsTheGivenFramesThenWritesTheCanvasAsAPortraitPngAndExitsCleanly()
+    public void PlaysLevelOneToTheWinScreenWithRealClicksThenSavesAScreenshotAndTheLog()
     {
-        using var game = GameProcess.Start(xvfb.Display, "--frames", "60", "--screenshot", "shots/last.png");
-        var screenshot = Path.Combine(game.ProfileDirectory, "shots", "last.png");
+        using var game = GameProcess.Start(xvfb.Display, "--level", "1", "--layout-file", "layout.json", "--screenshot", "win.png");
+        var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
-        Assert.True(game.WaitForExit(RunTimeout), "The game did not stop after 60 frames:\n" + game.Output);
+        var layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
+        Assert.Equal(1, layout.Level);
+        int clicks = 0;
+        while (layout.Screen != "win")
+        {
+            Assert.True(clicks < 20, $"Still no win after {clicks} clicks:\n{game.Output}");
+            var before = layout;
+            var target = layout.Stickmen.FirstOrDefault(s => s.State == "Idle" && s.CanLeave);
+            if (target is null)
+            {
+                layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
+                continue;
+            }
+
+            xvfb.Xdo.ClickCanvas(window, target.Point);
+            clicks++;
+            layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
+            Assert.True(layout.Screen == "win" || !layout.Stickmen.Any(s => s.Id == target.Id && !s.HasTarget), $"The click at {target.Point} did not send the {target.Color} stickman at {target.Column},{target.Row} off.");
+        }
+
+        // Nine stickmen, one click each: no click missed and none was needed twice.
+        Assert.Equal(9, clicks);
+        Assert.Contains("Continue", layout.Buttons.Keys);
+
+        game.RequestStop();
+        Assert.True(game.WaitForExit(RunTimeout), "The game did not stop when asked:\n" + game.Output);
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
-        Assert.True(File.Exists(screenshot), "No screenshot was written:\n" + game.Output);
+
+        var screenshot = Path.Combine(game.ProfileDirectory, "win.png");
+        Assert.Equal((1080, 1920), PngHeader.ReadSize(screenshot));
+        var events = ReadAnalytics(game);
+        Assert.Contains(events, e => e.Event == "game_started" && e.Level == 1);
+        Assert.Single(events, e => e.Event == "game_finished");
+        Assert.Contains(events, e => e.Event == "game_finished" && e.Level == 1 && e.Complete == true);
+        Assert.True(File.Exists(Path.Combine(game.ProfileDirectory, "prefs.json")), "The profile was not saved on the way out.");
+    }
+
+    [Fact]
+    public void RunsLevelFiveForTheGivenFramesAndWritesAPortraitPng()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--level", "5", "--frames", "1500", "--screenshot", "shots/level5.png");
+        var screenshot = Path.Combine(game.ProfileDirectory, "shots", "level5.png");
+
+        Assert.True(game.WaitForExit(RunTimeout), "The game did not stop after 1500 frames:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
         Assert.Equal((1080, 1920), PngHeader.ReadSize(screenshot));
         Assert.True(Regex.Count(game.Output, "No audio device") <= 1, "The missing audio device was reported more than once:\n" + game.Output);
+        Assert.Contains(ReadAnalytics(game), e => e.Event == "game_started" && e.Level == 5);
 
-        // Upright, not blank: sky at the top, sand at the bottom, dark title lettering across the middle.
+        // The board is drawn, not just a backdrop: the middle of the canvas holds many colours.
         var image = Raylib.LoadImage(screenshot);
         try
         {
-            var top = Raylib.GetImageColor(image, 540, 4);
-            var bottom = Raylib.GetImageColor(image, 540, 1915);
-            Assert.True(top.B > top.R + 60, $"The top should be sky blue, found {top}.");
-            Assert.True(bottom.R > bottom.B + 40, $"The bottom should be sand, found {bottom}.");
-            Assert.True(CountDarkPixels(image, 560, 720) > 2000, "No title text is visible.");
+            Assert.True(CountColours(image, 300, 1500) >= 6, "The board area looks blank.");
         }
         finally
         {
@@ -54,26 +97,53 @@ public sealed partial class WindowTests(XvfbFixture xvfb)
     [Fact]
     public void ClicksLandOnTheCanvasThroughTheLetterboxAndNotOnTheBars()
     {
-        using var game = GameProcess.Start(xvfb.Display);
+        using var game = GameProcess.Start(xvfb.Display, "--layout-file", "layout.json");
+        var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
         // Twice as wide as the canvas needs: half scale, with 230-pixel bars either side.
         game.WaitForLine("Window ready", WindowTimeout);
         xvfb.Xdo.Resize(window, 1000, 960);
         WaitForWindowSize(window, 1000, 960);
-
-        // Let the game see the new size before the pointer arrives.
-        Thread.Sleep(300);
+        var first = GameLayout.WaitFor(layoutFile, _ => true, RunTimeout, game);
 
         xvfb.Xdo.ClickInWindow(window, 100, 480);
-        xvfb.Xdo.ClickInWindow(window, 230 + 135, 240);
-        var line = game.WaitForLine("click at canvas", WindowTimeout);
+        var afterBar = GameLayout.WaitFor(layoutFile, l => l.Frame > first.Frame, StepTimeout, game);
+        Assert.Null(afterBar.LastRelease);
 
-        var match = ClickLine().Match(line);
-        Assert.True(match.Success, line);
-        Assert.InRange(int.Parse(match.Groups[1].Value), 268, 272);
-        Assert.InRange(int.Parse(match.Groups[2].Value), 478, 482);
-        Assert.Single(Regex.Matches(game.Output, "click at canvas"));
+        xvfb.Xdo.ClickInWindow(window, 230 + 135, 240);
+        var release = GameLayout.WaitFor(layoutFile, l => l.LastRelease is not null, StepTimeout, game).LastRelease ?? default;
+        Assert.InRange(release.X, 268f, 272f);
+        Assert.InRange(release.Y, 478f, 482f);
+    }
+
+    [Fact]
+    public void EscapeOpensAndClosesTheSettingsAndRRestartsTheLevel()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--level", "3", "--layout-file", "layout.json");
+        var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+        GameLayout.WaitFor(layoutFile, l => l.Screen == "play", RunTimeout, game);
+
+        xvfb.Xdo.Key(window, "Escape");
+        var open = GameLayout.WaitFor(layoutFile, l => l.Screen == "settings", StepTimeout, game);
+        Assert.Contains("CloseSettings", open.Buttons.Keys);
+
+        // R restarts only from play, not from under the settings panel.
+        xvfb.Xdo.Key(window, "r");
+        xvfb.Xdo.Key(window, "Escape");
+        GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && !l.Buttons.ContainsKey("CloseSettings"), StepTimeout, game);
+        Assert.DoesNotContain(ReadAnalytics(game), e => e.Name == "restart:3");
+
+        xvfb.Xdo.Key(window, "r");
+        var deadline = DateTime.UtcNow + StepTimeout;
+        while (!ReadAnalytics(game).Any(e => e.Name == "restart:3"))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "R did not restart the level:\n" + game.Output);
+            Thread.Sleep(100);
+        }
+
+        Assert.False(game.HasExited, "The game quit:\n" + game.Output);
     }
 
     private void WaitForWindowSize(string window, int width, int height)
@@ -86,22 +156,46 @@ public sealed partial class WindowTests(XvfbFixture xvfb)
         }
     }
 
-    private static int CountDarkPixels(Image image, int fromRow, int toRow)
+    private sealed record AnalyticsEvent(string Event, int? Level, bool? Complete, string? Name);
+
+    private static List<AnalyticsEvent> ReadAnalytics(GameProcess game)
     {
-        var dark = 0;
-        for (var y = fromRow; y < toRow; y += 2)
+        var path = Path.Combine(game.ProfileDirectory, "analytics.jsonl");
+        if (!File.Exists(path))
+            return [];
+
+        var events = new List<AnalyticsEvent>();
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        while (reader.ReadLine() is { } line)
         {
-            for (var x = 0; x < image.Width; x += 2)
+            // The game may be half-way through its newest line.
+            if (!line.EndsWith('}'))
+                break;
+
+            using var e = JsonDocument.Parse(line);
+            var root = e.RootElement;
+            events.Add(new AnalyticsEvent(
+                root.GetProperty("event").GetString() ?? "",
+                root.TryGetProperty("level", out var level) ? level.GetInt32() : null,
+                root.TryGetProperty("complete", out var complete) ? complete.GetBoolean() : null,
+                root.TryGetProperty("name", out var name) ? name.GetString() : null));
+        }
+
+        return events;
+    }
+
+    private static int CountColours(Image image, int fromRow, int toRow)
+    {
+        var seen = new HashSet<int>();
+        for (var y = fromRow; y < toRow; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
             {
-                var colour = Raylib.GetImageColor(image, x, y);
-                if (colour.R + colour.G + colour.B < 200)
-                    dark++;
+                var c = Raylib.GetImageColor(image, x, y);
+                seen.Add(((c.R >> 5) << 6) | ((c.G >> 5) << 3) | (c.B >> 5));
             }
         }
 
-        return dark;
+        return seen.Count;
     }
-
-    [GeneratedRegex(@"click at canvas (\d+),(\d+)")]
-    private static partial Regex ClickLine();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Stickmen.Desktop.Tests.Harness;
@@ -35,7 +36,10 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => process.ExitCode;
 
-    /// <summary>Starts the game on the given X display; a null display leaves DISPLAY unset.</summary>
+    /// <summary>
+    /// Starts the game on the given X display (a null display leaves DISPLAY unset), in the fresh folder unless
+    /// the arguments name a profile folder of their own.
+    /// </summary>
     public static GameProcess Start(string? display, params string[] arguments)
     {
         var profile = Directory.CreateTempSubdirectory("stickmen-test-").FullName;
@@ -49,8 +53,11 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stickmen.Desktop.dll"));
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
-        start.ArgumentList.Add("--profile-dir");
-        start.ArgumentList.Add(profile);
+        if (!arguments.Contains("--profile-dir"))
+        {
+            start.ArgumentList.Add("--profile-dir");
+            start.ArgumentList.Add(profile);
+        }
 
         if (display is null)
             start.Environment.Remove("DISPLAY");
@@ -96,6 +103,13 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Asks the game to stop as a session ending would (SIGTERM); it should save and exit by itself.</summary>
+    public void RequestStop()
+    {
+        if (!process.HasExited)
+            _ = SendSignal(process.Id, Sigterm);
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)
@@ -114,6 +128,11 @@ public sealed class GameProcess : IDisposable
             // A leftover temp folder is not worth failing a test over.
         }
     }
+
+    private const int Sigterm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 
     // The SDK names the host that runs the build; fall back to whatever dotnet is on PATH.
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stickmen.Desktop.Tests.Harness;
 
 /// <summary>
@@ -47,6 +49,14 @@ public sealed class Xdo(string display)
     {
         var geometry = Geometry(window);
         Click(geometry.X + x, geometry.Y + y);
+    }
+
+    /// <summary>Clicks where a canvas point (canvas units from the top-left) shows in the window, through its letterbox.</summary>
+    public void ClickCanvas(string window, Vector2 canvasPoint)
+    {
+        var geometry = Geometry(window);
+        var at = Letterbox.Fit(geometry.Width, geometry.Height).ToWindow(canvasPoint);
+        Click(geometry.X + (int)MathF.Round(at.X), geometry.Y + (int)MathF.Round(at.Y));
     }
 
     /// <summary>Sends a key (an X keysym name such as "Escape") to the window; keys arrive only once it has focus.</summary>

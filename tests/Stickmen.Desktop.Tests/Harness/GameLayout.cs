@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Stickmen.Desktop.Tests.Harness;
+
+/// <summary>A stickman as the game's layout file reports it; the point is in canvas units from the top-left.</summary>
+public sealed record LayoutStickman(int Id, string Color, int Column, int Row, string State, bool HasTarget, bool CanLeave, Vector2 Point);
+
+/// <summary>What the running game wrote to its layout file (<c>--layout-file</c>): the screen, the stickmen, the live controls.</summary>
+public sealed record GameLayout(long Frame, int Level, string Screen, IReadOnlyList<LayoutStickman> Stickmen, IReadOnlyDictionary<string, Vector2> Buttons, Vector2? LastRelease)
+{
+    private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
+
+    public static GameLayout? TryRead(string path)
+    {
+        if (!File.Exists(path))
+            return null;
+
+        using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+        var root = document.RootElement;
+        var stickmen = root.GetProperty("stickmen").EnumerateArray().Select(s => new LayoutStickman(
+            s.GetProperty("id").GetInt32(),
+            s.GetProperty("color").GetString() ?? "",
+            s.GetProperty("column").GetInt32(),
+            s.GetProperty("row").GetInt32(),
+            s.GetProperty("state").GetString() ?? "",
+            s.GetProperty("hasTarget").GetBoolean(),
+            s.GetProperty("canLeave").GetBoolean(),
+            Point(s))).ToList();
+        var buttons = root.GetProperty("buttons").EnumerateArray().ToDictionary(b => b.GetProperty("name").GetString() ?? "", Point);
+        Vector2? release = root.TryGetProperty("lastRelease", out var r) ? Point(r) : null;
+        return new GameLayout(root.GetProperty("frame").GetInt64(), root.GetProperty("level").GetInt32(), root.GetProperty("screen").GetString() ?? "", stickmen, buttons, release);
+    }
+
+    /// <summary>Waits for a layout that meets the condition; fails with the last layout seen and the game's output.</summary>
+    public static GameLayout WaitFor(string path, Func<GameLayout, bool> condition, TimeSpan timeout, GameProcess game)
+    {
+        var waited = Stopwatch.StartNew();
+        GameLayout? last = null;
+        while (true)
+        {
+            last = TryRead(path) ?? last;
+            if (last is not null && condition(last))
+                return last;
+            if (waited.Elapsed > timeout || game.HasExited)
+                throw new TimeoutException($"No layout as wanted within {timeout.TotalSeconds} s; the last was {Describe(last)}. The game's output:\n{game.Output}");
+            Thread.Sleep(Poll);
+        }
+    }
+
+    private static string Describe(GameLayout? layout) => layout is null
+        ? "none"
+        : $"frame {layout.Frame}, level {layout.Level}, screen {layout.Screen}, {layout.Stickmen.Count} stickmen, buttons {string.Join(" ", layout.Buttons.Keys)}";
+
+    private static Vector2 Point(JsonElement e) => new(e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle());
+}

@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Stickmen.Desktop.Tests.Harness;
+
+namespace Stickmen.Desktop.Tests;
+
+public class HeadlessTests
+{
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(120);
+
+    [Fact]
+    public void AutoplayRunsThroughSeveralLevelsWithoutADisplayAndKeepsTheProfile()
+    {
+        using var game = GameProcess.Start(null, "--headless", "--autoplay", "--frames", "30000", "--seed", "5");
+
+        Assert.True(game.WaitForExit(RunTimeout), "The run did not end:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+
+        var won = new SortedSet<int>();
+        foreach (var line in File.ReadAllLines(Path.Combine(game.ProfileDirectory, "analytics.jsonl")))
+        {
+            using var e = JsonDocument.Parse(line);
+            if (e.RootElement.GetProperty("event").GetString() == "game_finished" && e.RootElement.GetProperty("complete").GetBoolean())
+                won.Add(e.RootElement.GetProperty("level").GetInt32());
+        }
+
+        Assert.True(won.Count >= 5, $"Levels won: {string.Join(", ", won)}\n{game.Output}");
+        Assert.Equal(Enumerable.Range(1, won.Count), won);
+
+        // The profile on disk moved on with the play.
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.ProfileDirectory, "prefs.json")));
+        Assert.True(prefs.RootElement.GetProperty("ints").GetProperty("currentLevel").GetInt32() >= won.Count - 1, prefs.RootElement.GetRawText());
+    }
+
+    [Fact]
+    public void WithoutFramesAHeadlessRunStillEnds()
+    {
+        using var game = GameProcess.Start(null, "--headless", "--level", "2");
+
+        Assert.True(game.WaitForExit(RunTimeout), "The run did not end:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        Assert.Contains("Ran 3600 frames", game.Output);
+    }
+}

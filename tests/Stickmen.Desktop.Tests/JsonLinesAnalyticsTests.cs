@@ -1,0 +1,82 @@
+using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
+using Stickmen.Host.Headless;
+
+namespace Stickmen.Desktop.Tests;
+
+public sealed class JsonLinesAnalyticsTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("stickmen-analytics-").FullName;
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2025, 3, 4, 5, 6, 7, TimeSpan.Zero));
+
+    [Fact]
+    public void EachEventIsOneJsonLineOnDiskAsSoonAsItIsSent()
+    {
+        using var analytics = new JsonLinesAnalytics(folder, new ListLog(), clock);
+
+        analytics.GameStarted(1);
+        analytics.GameFinished(true, 0, 1);
+        analytics.CustomEvent("restart:3");
+
+        // Read while the file is still open: flushed per event, not on close.
+        var lines = ReadLines();
+        Assert.Equal(3, lines.Count);
+        Assert.Equal("""{"event":"game_started","level":1,"time":"2025-03-04T05:06:07+00:00"}""", lines[0]);
+        using var finished = JsonDocument.Parse(lines[1]);
+        Assert.Equal("game_finished", finished.RootElement.GetProperty("event").GetString());
+        Assert.True(finished.RootElement.GetProperty("complete").GetBoolean());
+        Assert.Equal(0, finished.RootElement.GetProperty("score").GetInt32());
+        Assert.Equal(1, finished.RootElement.GetProperty("level").GetInt32());
+        using var custom = JsonDocument.Parse(lines[2]);
+        Assert.Equal("restart:3", custom.RootElement.GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void ALaterRunAppendsToTheSameLog()
+    {
+        using (var first = new JsonLinesAnalytics(folder, new ListLog(), clock))
+            first.GameStarted(1);
+        using (var second = new JsonLinesAnalytics(folder, new ListLog(), clock))
+            second.GameStarted(2);
+
+        Assert.Equal(2, ReadLines().Count);
+    }
+
+    [Fact]
+    public void NamesThatNeedEscapingStayValidJson()
+    {
+        using var analytics = new JsonLinesAnalytics(folder, new ListLog(), clock);
+
+        analytics.CustomEvent("quote \" and\nnewline");
+
+        var line = Assert.Single(ReadLines());
+        using var document = JsonDocument.Parse(line);
+        Assert.Equal("quote \" and\nnewline", document.RootElement.GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenIsSaidOnceAndTheGameGoesOn()
+    {
+        // A file where the folder should be: nothing can be created under it.
+        var blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "");
+        var log = new ListLog();
+
+        using var analytics = new JsonLinesAnalytics(blocked, log, clock);
+        analytics.GameStarted(1);
+        analytics.GameFinished(false, 0, 1);
+
+        Assert.Single(log.Lines, l => l.StartsWith("warn:", StringComparison.Ordinal));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private List<string> ReadLines()
+    {
+        using var reader = new StreamReader(new FileStream(Path.Combine(folder, JsonLinesAnalytics.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line)
+            lines.Add(line);
+        return lines;
+    }
+}
