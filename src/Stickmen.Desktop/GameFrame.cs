@@ -16,7 +16,6 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private readonly FocusPause pause = new();
     private AudioSync? audio;
     private int frameRate;
-    private bool showFrameRate;
 
     public void Start(DesktopApp app)
     {
@@ -45,10 +44,6 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     public void DrawCanvas(DesktopApp app)
     {
         renderer.Draw(session.Scene, app.Font);
-        if (showFrameRate)
-        {
-            Raylib.DrawFPS(24, 24);
-        }
     }
 
     public void Stop(DesktopApp app)
@@ -117,7 +112,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
                     GameManager.Instance?.RestartLevel();
                     break;
                 case KeyboardKey.F3:
-                    showFrameRate = !showFrameRate;
+                    session.Game.ToggleFps();
                     break;
             }
         }
