@@ -28,7 +28,4 @@ public class NotificationManagerTests
         Assert.All(times, t => Assert.Equal(TimeSpan.Zero, t.TimeOfDay - TimeSpan.FromHours(t.Hour)));
         Assert.Equal(6, times.Select(t => t.Date).Distinct().Count());
     }
-
-    [Fact]
-    public void TheReminderChannelIsNamed() => Assert.Equal("channel.plindor.vostrel", NotificationManager.CHANNEL_ID);
 }

@@ -50,6 +50,10 @@ public class TimeManagerTests
         Assert.Equal(2, server.RequestCount);
         Assert.Equal(1, game.LevelStarts);
         Assert.False(moved.IsDestroyed);
+
+        // A restart starts the count again: the fresh level may be rebuilt by the next answer.
+        game.Game.GameManager.RestartLevel();
+        Assert.False(game.Game.Board.HasMoveBeenMade);
     }
 
     [Fact]
