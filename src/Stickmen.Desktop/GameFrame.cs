@@ -41,18 +41,11 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         layout?.Update(session.Game, deltaSeconds);
     }
 
-    public void DrawCanvas(DesktopApp app)
-    {
-        renderer.Draw(session.Scene, app.Font);
-    }
+    public void DrawCanvas(DesktopApp app) => renderer.Draw(session.Scene, app.Font);
 
     public void Stop(DesktopApp app)
     {
-        if (layout is not null)
-        {
-            layout.Write(session.Game);
-        }
-
+        layout?.Write(session.Game);
         session.Save();
     }
 
