@@ -29,6 +29,9 @@ internal sealed record DesktopOptions
     /// <summary>Seed of the game's random draws; null picks one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The time endpoint's address as given on the command line; the environment may still name one.</summary>
+    public string? TimeUrl { get; init; }
+
     /// <summary>File that receives where the stickmen and buttons are, for the window tests; null writes none.</summary>
     public string? LayoutFile { get; init; }
 }

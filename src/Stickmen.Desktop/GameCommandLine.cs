@@ -16,6 +16,11 @@ internal sealed class GameCommandLine
     private readonly Option<string?> profileDir = new("--profile-dir") { Description = "Keep every file the game writes in this folder.", HelpName = "DIR" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window, in fixed 1/60 s steps (with --frames, or for one minute of game time)." };
     private readonly Option<int?> seed = WholeNumber("--seed", "Seed the game's random draws, for a repeatable run.", null);
+    private readonly Option<string?> timeUrl = new(DesktopTimeUrl.OptionName)
+    {
+        Description = $"Ask this address for the date and time (else {DesktopTimeUrl.EnvironmentVariable}); without one the game keeps to the local clock.",
+        HelpName = "URL",
+    };
 
     // For the window tests: where the stickmen and buttons stand, rewritten every second.
     private readonly Option<string?> layoutFile = new("--layout-file") { Hidden = true, HelpName = "FILE" };
@@ -24,7 +29,7 @@ internal sealed class GameCommandLine
     {
         Root = new RootCommand("Stickmen: click an awake stickman and it runs down into the row of slots; three alike vanish.")
         {
-            level, resetPrefs, addCoins, autoPlay, frames, screenshot, profileDir, headless, seed, layoutFile,
+            level, resetPrefs, addCoins, autoPlay, frames, screenshot, profileDir, headless, seed, timeUrl, layoutFile,
         };
         Root.Validators.Add(result =>
         {
@@ -50,6 +55,7 @@ internal sealed class GameCommandLine
         ProfileDirectory = parsed.GetValue(profileDir),
         Headless = parsed.GetValue(headless),
         Seed = parsed.GetValue(seed),
+        TimeUrl = parsed.GetValue(timeUrl),
         LayoutFile = parsed.GetValue(layoutFile),
     };
 

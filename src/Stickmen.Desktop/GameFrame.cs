@@ -16,7 +16,6 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private readonly FocusPause pause = new();
     private AudioSync? audio;
     private int frameRate;
-    private bool showFrameRate;
 
     public void Start(DesktopApp app)
     {
@@ -42,22 +41,11 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         layout?.Update(session.Game, deltaSeconds);
     }
 
-    public void DrawCanvas(DesktopApp app)
-    {
-        renderer.Draw(session.Scene, app.Font);
-        if (showFrameRate)
-        {
-            Raylib.DrawFPS(24, 24);
-        }
-    }
+    public void DrawCanvas(DesktopApp app) => renderer.Draw(session.Scene, app.Font);
 
     public void Stop(DesktopApp app)
     {
-        if (layout is not null)
-        {
-            layout.Write(session.Game);
-        }
-
+        layout?.Write(session.Game);
         session.Save();
     }
 
@@ -117,7 +105,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
                     GameManager.Instance?.RestartLevel();
                     break;
                 case KeyboardKey.F3:
-                    showFrameRate = !showFrameRate;
+                    session.Game.ToggleFps();
                     break;
             }
         }

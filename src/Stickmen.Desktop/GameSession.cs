@@ -1,6 +1,5 @@
 using Stickmen.Board;
 using Stickmen.Host;
-using Stickmen.Host.Headless;
 using Stickmen.Scenes;
 
 namespace Stickmen.Desktop;
@@ -13,13 +12,15 @@ internal sealed class GameSession : IDisposable
 {
     private readonly FilePreferenceStore preferences;
     private readonly JsonLinesAnalytics analytics;
+    private readonly SystemHttpClient http;
     private bool disposed;
 
-    private GameSession(GameScene game, FilePreferenceStore preferences, JsonLinesAnalytics analytics, AutoPlayer? autoPlayer)
+    private GameSession(GameScene game, FilePreferenceStore preferences, JsonLinesAnalytics analytics, SystemHttpClient http, AutoPlayer? autoPlayer)
     {
         Game = game;
         this.preferences = preferences;
         this.analytics = analytics;
+        this.http = http;
         AutoPlayer = autoPlayer;
     }
 
@@ -40,6 +41,7 @@ internal sealed class GameSession : IDisposable
         paths.EnsureCreated();
         var preferences = new FilePreferenceStore(paths.ProfileFolder, log);
         var analytics = new JsonLinesAnalytics(paths.DataFolder, log, TimeProvider.System);
+        var http = new SystemHttpClient();
         var services = new HostServices
         {
             Random = new SeededRandom(options.Seed),
@@ -51,7 +53,7 @@ internal sealed class GameSession : IDisposable
             Resources = GameResources.Instance,
             Analytics = analytics,
             Haptics = new NoHaptics(),
-            Http = new OfflineHttpClient(),
+            Http = http,
             Screen = new CanvasScreen(),
             Sound = sound,
             Log = log,
@@ -66,9 +68,10 @@ internal sealed class GameSession : IDisposable
             ResetPrefs = options.ResetPrefs,
             AddCoins = options.AddCoins ?? -1,
             WithLoadingScreen = true,
+            TimeUrl = DesktopTimeUrl.Resolve(options.TimeUrl),
         });
         var autoPlayer = options.AutoPlay ? AutoPlayer.Attach(game) : null;
-        return new GameSession(game, preferences, analytics, autoPlayer);
+        return new GameSession(game, preferences, analytics, http, autoPlayer);
     }
 
     public void Tick(float deltaSeconds) => Scene.Tick(deltaSeconds);
@@ -100,5 +103,6 @@ internal sealed class GameSession : IDisposable
         disposed = true;
         preferences.Dispose();
         analytics.Dispose();
+        http.Dispose();
     }
 }

@@ -12,7 +12,7 @@ public class CommandLineTests
         var commandLine = new GameCommandLine();
         var parsed = commandLine.Parse([
             "--level", "5", "--reset-prefs", "--add-coins", "200", "--autoplay", "--frames", "90", "--screenshot", "a.png",
-            "--profile-dir", "p", "--seed", "-7", "--layout-file", "l.json",
+            "--profile-dir", "p", "--seed", "-7", "--time-url", "http://127.0.0.1:9/time.php", "--layout-file", "l.json",
         ]);
 
         Assert.Empty(parsed.Errors);
@@ -20,7 +20,7 @@ public class CommandLineTests
             new DesktopOptions
             {
                 Level = 5, ResetPrefs = true, AddCoins = 200, AutoPlay = true, Frames = 90, Screenshot = "a.png",
-                ProfileDirectory = "p", Seed = -7, LayoutFile = "l.json",
+                ProfileDirectory = "p", Seed = -7, TimeUrl = "http://127.0.0.1:9/time.php", LayoutFile = "l.json",
             },
             commandLine.ToOptions(parsed));
     }
@@ -102,7 +102,7 @@ public class CommandLineTests
 
         Assert.True(game.WaitForExit(ExitTimeout), "The game did not stop:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
-        foreach (var option in new[] { "--level", "--reset-prefs", "--add-coins", "--autoplay", "--frames", "--screenshot", "--profile-dir", "--headless", "--seed" })
+        foreach (var option in new[] { "--level", "--reset-prefs", "--add-coins", "--autoplay", "--frames", "--screenshot", "--profile-dir", "--headless", "--seed", "--time-url" })
             Assert.Contains(option, game.Output);
         Assert.DoesNotContain("--layout-file", game.Output);
     }
