@@ -17,7 +17,7 @@ namespace Stickmen.Desktop.Tests.Rendering;
 public sealed class GalleryWindowTests(XvfbFixture xvfb)
 {
     [Fact]
-    public void PaintsTheBoardThePanelsAndAShippedLevel()
+    public void PaintsHandBuiltScenesAndShippedLevelsInTheRealWindow()
     {
         NativeEnvironment.Set("DISPLAY", xvfb.Display);
         var folder = Environment.GetEnvironmentVariable("STICKMEN_GALLERY") is { Length: > 0 } chosen
