@@ -1,7 +1,6 @@
 using System.CommandLine.Invocation;
 using System.Runtime.InteropServices;
 using Stickmen.Board;
-using Stickmen.Desktop.Rendering;
 using Stickmen.Host;
 
 namespace Stickmen.Desktop;
@@ -82,7 +81,7 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
-        using var renderer = new SceneRenderer();
+        using var renderer = new Rendering.SceneRenderer();
         return app.Run(new GameFrame(session, renderer, Layout(options)));
 
         void Stop(PosixSignalContext context)

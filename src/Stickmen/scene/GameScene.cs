@@ -15,7 +15,7 @@ namespace Stickmen.Scenes;
 /// </summary>
 public sealed partial class GameScene
 {
-    public static readonly Vector3 CameraHome = new(0f, -0.6f, -21f);
+    public static readonly Vector3 CameraHome = new(0f, -0.1f, -21f);
     public const float TargetsRowY = -5.1f;
     public const float QueueRowY = -6.25f;
 

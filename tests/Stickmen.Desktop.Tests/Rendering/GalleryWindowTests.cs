@@ -17,7 +17,7 @@ namespace Stickmen.Desktop.Tests.Rendering;
 public sealed class GalleryWindowTests(XvfbFixture xvfb)
 {
     [Fact]
-    public void PaintsTheBoardThePanelsAndAShippedLevel()
+    public void PaintsHandBuiltScenesAndShippedLevelsInTheRealWindow()
     {
         NativeEnvironment.Set("DISPLAY", xvfb.Display);
         var folder = Environment.GetEnvironmentVariable("STICKMEN_GALLERY") is { Length: > 0 } chosen
@@ -28,8 +28,9 @@ public sealed class GalleryWindowTests(XvfbFixture xvfb)
         var panels = Path.Combine(folder, "panels.png");
         var level = Path.Combine(folder, "level.png");
         var settings = Path.Combine(folder, "settings.png");
+        var playing = Path.Combine(folder, "playing.png");
         var won = Path.Combine(folder, "won.png");
-        string[] all = [board, panels, level, settings, won];
+        string[] all = [board, panels, level, playing, settings, won];
         foreach (var old in all)
             File.Delete(old);
 
@@ -38,6 +39,7 @@ public sealed class GalleryWindowTests(XvfbFixture xvfb)
             new GalleryShot(board, GalleryScenes.Board(), GalleryScenes.ShotFrames),
             new GalleryShot(panels, GalleryScenes.Panels(), 24),
             new GalleryShot(level, Shipped(6), 150),
+            new GalleryShot(playing, Shipped(9, (host, game) => Play(host, game, moves: 5)), 8),
             new GalleryShot(settings, Shipped(3, (_, game) => game.Hud?.OpenSettings(true)), 60),
             new GalleryShot(won, Shipped(2, (host, game) => LevelRunner.Play(host, game, new GreedyPolicy(), 60 * 60 * 3)), 90),
         ]);
@@ -77,6 +79,20 @@ public sealed class GalleryWindowTests(XvfbFixture xvfb)
         host.Frames(1);
         arrange?.Invoke(host, game);
         return host.Scene;
+    }
+
+    /// <summary>A few moves as a player would make them, the last still running when the picture is taken.</summary>
+    private static void Play(HeadlessHost host, GameScene game, int moves)
+    {
+        host.Step(1.5f);
+        var policy = new GreedyPolicy();
+        for (var i = 0; i < moves; i++)
+        {
+            if (policy.Pick(game.Board) is not { } pick)
+                break;
+            game.GameManager.HandleTouchUp(new PointerEvent(game.ScreenPointOf(pick.Node.Position)));
+            host.Step(i == moves - 1 ? 0.05f : 0.45f);
+        }
     }
 
     private static void WithImage(string path, Action<RayImage> check)

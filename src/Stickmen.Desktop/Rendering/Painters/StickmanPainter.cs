@@ -58,7 +58,7 @@ internal sealed class StickmanPainter(StickmanColor colour) : SpritePainter
         DrawFace(shapes, figure, rig, pose, body.W);
 
         var chest = Vector2.Lerp(rig.Pelvis, rig.Chest, 0.5f) + new Vector2(0.02f, 0f);
-        shapes.Stamp(Symbol, figure.Map(chest), new Vector2(0.115f * box.Height), figure.Degrees(pose.Lean), Rgb.WithAlpha(Palette.White, 0.95f * body.W));
+        shapes.Stamp(Symbol, figure.Map(chest), new Vector2(0.13f * box.Height), figure.Degrees(pose.Lean), Rgb.WithAlpha(Palette.White, 0.95f * body.W));
         Limb(shapes, figure, rig.FrontShoulder, rig.FrontElbow, rig.FrontHand, StickmanRig.LimbRadius, StickmanRig.HandRadius, 0f, body);
 
         if (pose.Snooze >= 0f)
