@@ -10,6 +10,7 @@ namespace Stickmen.Host;
 public sealed class UiInput(Scene scene)
 {
     private readonly List<SceneNode> drawOrder = [];
+    private readonly List<(int order, int index, SceneNode node)> canvasScratch = [];
     private Button? pressedButton;
     private IPointerHandler? pressedHandler;
     private Button? hovered;
@@ -96,7 +97,7 @@ public sealed class UiInput(Scene scene)
     /// <summary>The topmost live UI node under the point that takes the pointer, or null.</summary>
     public SceneNode? Pick(Vector2 screen)
     {
-        CollectDrawOrder(scene, drawOrder);
+        CollectDrawOrder(scene, drawOrder, canvasScratch);
         for (int i = drawOrder.Count - 1; i >= 0; i--)
         {
             var node = drawOrder[i];
@@ -116,10 +117,13 @@ public sealed class UiInput(Scene scene)
     }
 
     /// <summary>Every live UI node in drawing order: canvases by sorting order, then depth first in child order.</summary>
-    public static void CollectDrawOrder(Scene scene, List<SceneNode> into)
+    public static void CollectDrawOrder(Scene scene, List<SceneNode> into) => CollectDrawOrder(scene, into, []);
+
+    /// <summary>The same, reusing <paramref name="canvases"/> so that a pointer move every frame allocates nothing.</summary>
+    public static void CollectDrawOrder(Scene scene, List<SceneNode> into, List<(int order, int index, SceneNode node)> canvases)
     {
         into.Clear();
-        var canvases = new List<(int order, int index, SceneNode node)>();
+        canvases.Clear();
         for (int i = 0; i < scene.Roots.Count; i++)
         {
             FindCanvases(scene.Roots[i], canvases);
