@@ -155,9 +155,7 @@ public sealed partial class GameScene
 
     private WinUIController BuildWinScreen(UiBuilder ui)
     {
-        var root = ui.Fill(UiRoot, "WinScreen", active: false);
-        root.Add<SoundEmitter>(e => e.clip = GameSounds.Win);
-        root.Add<PlaySoundOnEnable>();
+        var root = ResultScreen(ui, "WinScreen", GameSounds.Win);
         var confetti = ui.Box(root, "Confetti", UiBuilder.Top, new Vector2(0f, -40f), new Vector2(1000f, 40f));
         confetti.Add<ParticleEffect>(p =>
         {
@@ -186,8 +184,7 @@ public sealed partial class GameScene
         ui.Picture(card, "RewardCoin", "Icons/coin", UiBuilder.Centre, new Vector2(-100f, -110f), new Vector2(86f, 86f));
         Buttons["Continue"] = ui.Button(card, "Continue", "Continue", () => WinScreen?.ShowNextLevel(), UiBuilder.Bottom, new Vector2(0f, 120f), new Vector2(460f, 150f));
 
-        var coins = ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
-        var coinsAnimator = coins.Node.Parent?.Add<Animator>(UiBuilder.PopupAnimator);
+        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
         return root.Add<WinUIController>(w =>
         {
             w.popup = card;
@@ -205,9 +202,7 @@ public sealed partial class GameScene
 
     private LoseUIController BuildLoseScreen(UiBuilder ui)
     {
-        var root = ui.Fill(UiRoot, "LoseScreen", active: false);
-        root.Add<SoundEmitter>(e => e.clip = GameSounds.Lose);
-        root.Add<PlaySoundOnEnable>();
+        var root = ResultScreen(ui, "LoseScreen", GameSounds.Lose);
         var (card, animator) = ui.Card(root, "No room left!", new Vector2(880f, 980f));
 
         var offer = ui.Fill(card, "KeepPlaying");
@@ -224,8 +219,7 @@ public sealed partial class GameScene
         ui.Label(over, "Text", "Level failed", 64f, UiBuilder.Centre, new Vector2(0f, -20f), new Vector2(760f, 100f), UiBuilder.Ink);
         Buttons["TryAgain"] = ui.Button(over, "TryAgain", "Try again", () => LoseScreen?.RestartLevel(), UiBuilder.Bottom, new Vector2(0f, 120f), new Vector2(460f, 150f));
 
-        var coins = ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
-        var coinsAnimator = coins.Node.Parent?.Add<Animator>(UiBuilder.PopupAnimator);
+        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
         return root.Add<LoseUIController>(l =>
         {
             l.popup = card;
@@ -236,6 +230,23 @@ public sealed partial class GameScene
             l.gameOverTransform = over;
             l.keepPlayingTransform = offer;
         });
+    }
+
+    /// <summary>A full-screen result screen that plays its sound each time it opens.</summary>
+    private SceneNode ResultScreen(UiBuilder ui, string name, string sound)
+    {
+        var root = ui.Fill(UiRoot, name, active: false);
+        root.Add<SoundEmitter>(e => e.clip = sound);
+        root.Add<PlaySoundOnEnable>();
+        return root;
+    }
+
+    /// <summary>The screen's own coin counter, which pops in and out with the card.</summary>
+    private static (TextLabel coins, Animator animator) AnimatedCoinPill(UiBuilder ui, SceneNode root)
+    {
+        var coins = ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
+        var frame = coins.Node.Parent ?? coins.Node;
+        return (coins, frame.Add<Animator>(UiBuilder.PopupAnimator));
     }
 
     private SettingsUIController BuildSettings(UiBuilder ui, SoundEmitter? music)
