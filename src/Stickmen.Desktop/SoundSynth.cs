@@ -1,3 +1,5 @@
+using Stickmen.Scenes;
+
 namespace Stickmen.Desktop;
 
 /// <summary>
@@ -8,12 +10,13 @@ internal static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public const string Tap = "tap";
-    public const string Match = "match";
-    public const string Win = "win";
-    public const string Lose = "lose";
-    public const string Click = "click";
-    public const string Background = "Background";
+    // The clips are the ones the scene names.
+    public const string Tap = GameSounds.Tap;
+    public const string Match = GameSounds.Match;
+    public const string Win = GameSounds.Win;
+    public const string Lose = GameSounds.Lose;
+    public const string Click = GameSounds.Click;
+    public const string Background = GameSounds.Background;
 
     public static readonly IReadOnlyList<string> EffectNames = [Tap, Match, Win, Lose, Click];
 

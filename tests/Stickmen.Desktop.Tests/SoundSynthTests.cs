@@ -4,6 +4,13 @@ public class SoundSynthTests
 {
     public static TheoryData<string> AllSounds => [.. SoundSynth.EffectNames, SoundSynth.Background];
 
+    [Fact]
+    public void EveryClipTheSceneNamesIsMade()
+    {
+        var made = SoundSynth.SynthesiseAll();
+        Assert.All(Stickmen.Scenes.GameSounds.Clips, clip => Assert.True(made.ContainsKey(clip) && made[clip].Length > 0, clip));
+    }
+
     [Theory]
     [MemberData(nameof(AllSounds))]
     public void EverySoundIsAudibleAndNeverClips(string name)
