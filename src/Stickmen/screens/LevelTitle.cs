@@ -1,10 +1,14 @@
 using System.Globalization;
 using Stickmen.Board;
+using Stickmen.Flow;
 using Stickmen.Host;
 
 namespace Stickmen.Screens;
 
-/// <summary>Shows "Level N" for the level in play, so the player always knows where they are.</summary>
+/// <summary>
+/// Shows "Level N" for the level on the board, so the player always knows where they are. It reads the board
+/// rather than the catalogue, which already names the next level while the win screen is still closing.
+/// </summary>
 public sealed class LevelTitle : Behaviour
 {
     public TextLabel? label;
@@ -13,7 +17,7 @@ public sealed class LevelTitle : Behaviour
 
     protected override void Update()
     {
-        var level = LevelManager.Instance?.GetCurrentLevel();
+        var level = GameManager.Instance?.levelController?.currentLevel;
         if (level == shown || label is null)
         {
             return;

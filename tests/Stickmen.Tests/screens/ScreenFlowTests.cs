@@ -26,10 +26,14 @@ public class ScreenFlowTests
     public void ContinueAfterAnOrdinaryWinClosesTheScreenAndBuildsTheNextLevel()
     {
         var f = new GameFixture(GameFixture.ProfileAt(4));
+        var title = f.Game.Hud?.Node.Get<Stickmen.Screens.LevelTitle>()?.label;
+        Assert.Equal("Level 4", title?.text);
         Assert.True(f.PlayOut());
         f.Press("Continue");
         Assert.True(f.Game.WinScreen?.Node.ActiveSelf, "still closing");
+        Assert.Equal("Level 4", title?.text);
         f.Step(0.4f);
+        Assert.Equal("Level 5", title?.text);
 
         Assert.False(f.Game.WinScreen?.Node.ActiveSelf);
         Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
