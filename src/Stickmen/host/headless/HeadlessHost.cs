@@ -8,13 +8,13 @@ public sealed class HeadlessHost
 {
     public const float FrameStep = 1f / 60f;
 
-    public HeadlessHost(int seed = 1, IPreferenceStore? preferences = null, IResources? resources = null, TimeProvider? localClock = null, IHttpClient? http = null)
+    public HeadlessHost(int seed = 1, IPreferenceStore? preferences = null, IResources? resources = null, TimeProvider? localClock = null, IHttpClient? http = null, IRandom? random = null)
     {
         Preferences = preferences ?? new MemoryPreferenceStore();
         Http = http ?? new OfflineHttpClient();
         Services = new HostServices
         {
-            Random = new SeededRandom(seed),
+            Random = random ?? new SeededRandom(seed),
             CosmeticRandom = new SeededRandom(unchecked((seed * 7919) + 17)),
             LocalClock = localClock ?? TimeProvider.System,
             Preferences = Preferences,
