@@ -82,6 +82,9 @@ public sealed class GameUIController : Behaviour
 
     public void ShowGameUI(bool show = true) => gameUITransform?.SetActive(show);
 
+    /// <summary>The safe-area adapter on the HUD's own node, or null.</summary>
+    public SafeArea? GetSafeArea() => Node.Get<SafeArea>();
+
     public void OpenSettings(bool open = true)
     {
         MainUIController.Instance?.ShowBlackBackground(open);
