@@ -1,0 +1,162 @@
+using System.Numerics;
+using Stickmen.Board;
+using Stickmen.Foundation;
+using Stickmen.Host;
+using Stickmen.Host.Headless;
+using Stickmen.Scenes;
+
+namespace Stickmen.Tests.Board;
+
+public class StickmanControllerTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<NodeTemplate> templates;
+    private readonly NodeTemplate slotTemplate;
+
+    public StickmanControllerTests()
+    {
+        host.Scene.CreateNode("animations").Add<AnimationManager>();
+        templates = BoardTemplates.Stickmen(host.Scene);
+        slotTemplate = BoardTemplates.Slot(host.Scene);
+    }
+
+    private StickmanController Make(Vector3 at, bool awake = true)
+    {
+        var node = host.Scene.Instantiate(templates[0], null, at);
+        var s = node.Get<StickmanController>() ?? throw new InvalidOperationException();
+        if (awake)
+        {
+            s.WakeUp(true);
+        }
+
+        return s;
+    }
+
+    private TargetController Slot(Vector3 at) =>
+        host.Scene.Instantiate(slotTemplate, null, at).Get<TargetController>() ?? throw new InvalidOperationException();
+
+    [Fact]
+    public void RunEndsWithinAQuarterUnitSnappingOntoTheDestinationZIncluded()
+    {
+        var s = Make(Vector3.Zero);
+        int calls = 0;
+        s.Move(new Vector3(0.1f, 0.1f, 5f), () => calls++);
+        host.Frames(1);
+
+        Assert.Equal(new Vector3(0.1f, 0.1f, 5f), s.Node.Position);
+        Assert.True(s.HasReachedTarget());
+        Assert.True(s.CanMove());
+        Assert.Equal(StickmanController.NoDestination, s.destination);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void RunMovesAtFourteenUnitsASecondAndFacesItsWay()
+    {
+        var s = Make(Vector3.Zero);
+        s.Move(new Vector3(-10f, 0f, 0f));
+        host.Scene.Tick(0.1f);
+
+        Assert.Equal(-1.4f, s.Node.Position.X, 4);
+        Assert.True(s.Node.LocalScale.X < 0f, "running left turns it left");
+        s.Move(new Vector3(-1.4f, 8f, 0f));
+        host.Scene.Tick(0.1f);
+        Assert.True(s.Node.LocalScale.X < 0f, "a vertical run keeps the facing");
+    }
+
+    [Fact]
+    public void LongFrameStepsOverAndComesBack()
+    {
+        var s = Make(Vector3.Zero);
+        s.Move(new Vector3(0.6f, 0f, 0f));
+        host.Scene.Tick(0.1f);
+        Assert.False(s.HasReachedTarget());
+        Assert.True(s.Node.Position.X > 0.85f);
+        host.Scene.Tick(0.04f);
+        Assert.True(s.HasReachedTarget());
+    }
+
+    [Fact]
+    public void EmptyPathCallsBackAtOnceWithoutARun()
+    {
+        var s = Make(Vector3.Zero);
+        int calls = 0;
+        s.FollowPath(new Stack<LevelGridCell>(), () => calls++);
+        Assert.Equal(1, calls);
+        Assert.False(s.IsRunning());
+    }
+
+    [Fact]
+    public void PathIsWalkedCellByCellThenTheCallbackRuns()
+    {
+        var s = Make(Vector3.Zero);
+        var path = new Stack<LevelGridCell>();
+        path.Push(new LevelGridCell(1, 1, LevelCellType.EmptyWalkable, new Vector3(1f, -1f, 0f)));
+        path.Push(new LevelGridCell(0, 1, LevelCellType.EmptyWalkable, new Vector3(1f, 0f, 0f)));
+        int calls = 0;
+        s.FollowPath(path, () => calls++);
+        host.Step(1f);
+        Assert.Equal(1, calls);
+        Assert.Equal(new Vector3(1f, -1f, 0f), s.Node.Position);
+    }
+
+    [Fact]
+    public void ReservationsKeepBothSidesInStep()
+    {
+        var a = Make(Vector3.Zero);
+        var b = Make(Vector3.Zero);
+        var first = Slot(new Vector3(0, -5, 0));
+        var second = Slot(new Vector3(1, -5, 0));
+
+        Assert.True(a.SetTarget(first));
+        Assert.False(b.SetTarget(first));
+        Assert.Same(a, first.GetStickmanController());
+        Assert.Null(b.GetTarget());
+        Assert.True(a.SetTarget(first));
+
+        Assert.True(a.SetTarget(second));
+        Assert.True(first.IsAvailable());
+        Assert.Same(a, second.GetStickmanController());
+
+        int calls = 0;
+        b.Move(second, () => calls++);
+        Assert.False(b.IsRunning());
+        host.Step(0.5f);
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void SleeperGivenARunStaysAndWakingDoesNotStartIt()
+    {
+        var s = Make(Vector3.Zero, awake: false);
+        s.WakeUp(false);
+        Assert.True(s.IsSleeping());
+        Assert.Contains("wakeup", s.animator?.FiredTriggers ?? []);
+
+        s.Move(new Vector3(3f, 0f, 0f));
+        host.Step(0.5f);
+        Assert.Equal(Vector3.Zero, s.Node.Position);
+        s.WakeUp(true);
+        host.Step(0.5f);
+        Assert.Equal(Vector3.Zero, s.Node.Position);
+    }
+
+    [Fact]
+    public void CelebrationFreesTheSlotAtOnceMovesToTheCentreAndRemovesTheNode()
+    {
+        var s = Make(Vector3.Zero);
+        var slot = Slot(new Vector3(0, -5, 0));
+        s.SetTarget(slot);
+
+        s.SetIsWinning(new Vector3(2f, 0f, 0f));
+        s.SetIsWinning(new Vector3(-9f, 0f, 0f));
+
+        Assert.True(slot.IsAvailable());
+        Assert.Same(slot, s.GetTarget());
+        Assert.True(s.animator?.GetBool("isWinning"));
+        host.Step(0.45f);
+        Assert.Equal(2f, s.Node.Position.X, 3);
+        host.Step(0.3f);
+        Assert.True(s.IsDestroyed);
+    }
+}
