@@ -17,8 +17,13 @@ public sealed class LoseUIController : Behaviour
     public SceneNode? gameOverTransform;
     public SceneNode? keepPlayingTransform;
 
+    // Set once the player has chosen (keep playing or restart), so a second tap during the closing animation
+    // cannot pay twice or rebuild a level that keep playing is about to continue.
+    private bool leaving;
+
     public void ShowUI(bool canKeepPlaying)
     {
+        leaving = false;
         ShowLevelCompletedPopup(canKeepPlaying);
         ShowCoins(true);
         UpdateCoinsText();
@@ -49,6 +54,12 @@ public sealed class LoseUIController : Behaviour
 
     public void Revive()
     {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
         Utility.HapticVibration();
         UserManager.Instance?.AddCoins(-PriceManager.RevivePrice);
         UpdateCoinsText();
@@ -65,14 +76,31 @@ public sealed class LoseUIController : Behaviour
 
     public void RestartLevel()
     {
-        HideLevelCompletedPopup(false);
-        GameManager.Instance?.RestartLevel();
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
+        Restart();
     }
 
     public void CloseLevelCompletedPopupUI(bool animated)
     {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
         HideLevelCompletedPopup(animated);
-        Invoke(RestartLevel, animated ? 0.3f : 0f);
+        Invoke(Restart, animated ? 0.3f : 0f);
+    }
+
+    private void Restart()
+    {
+        HideLevelCompletedPopup(false);
+        GameManager.Instance?.RestartLevel();
     }
 
     public void HideLevelCompletedPopup(bool animated)

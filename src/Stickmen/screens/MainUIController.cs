@@ -138,7 +138,7 @@ public sealed class MainUIController : Behaviour
         }
 
         var node = Scene.Instantiate(xpRewardPrefab, Node, new Vector3(position.X, position.Y, 0f));
-        node.LocalRotation = Quaternion.Identity;
+        node.Rotation = Quaternion.Identity;
         node.SetActive(true);
         if (node.GetInChildren<TextLabel>() is { } label)
         {

@@ -16,6 +16,11 @@ public sealed class TutorialUIController : Behaviour
         }
     }
 
+    /// <summary>Nothing to do: the screen router shows the panel.</summary>
+    public void ShowTutorial()
+    {
+    }
+
     public void EndTutorial()
     {
         Utility.HapticVibration();

@@ -24,8 +24,13 @@ public sealed class WinUIController : Behaviour
     public SceneNode? confettiTransform;
     public TextLabel? coinsText;
 
+    // Set once the player has chosen to move on, so a second tap during the closing animation does not
+    // advance the catalogue again and skip a level.
+    private bool leaving;
+
     public void ShowUI()
     {
+        leaving = false;
         ShowLevelCompletedPopup();
         ShowCoins(true);
         UpdateCoinsText();
@@ -83,6 +88,12 @@ public sealed class WinUIController : Behaviour
     /// <summary>The move-on control: advances the catalogue, then a blocking panel or the next level.</summary>
     public void ShowNextLevel()
     {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
         var catalogue = LevelManager.Instance;
         var router = MainUIController.Instance;
         if (catalogue?.GetCurrentLevel() is not { } level)

@@ -199,4 +199,31 @@ public class ScreenFlowTests
         f.Step(1f);
         Assert.Equal(f.Game.CameraController.Home, f.Game.Camera.Node.Position);
     }
+
+    [Fact]
+    public void TappingContinueTwiceWhileTheScreenClosesMovesOnOneLevelOnly()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(4));
+        Assert.True(f.PlayOut());
+        f.Press("Continue");
+        f.Press("Continue");
+        f.Step(0.5f);
+        Assert.Equal(5, f.LevelId);
+        Assert.Equal(4, f.Preferences.GetInt("currentLevel"));
+    }
+
+    [Fact]
+    public void RestartTappedWhileKeepPlayingClosesIsIgnored()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(2, coins: 120));
+        LoseByFillingTheRow(f);
+        f.Press("KeepPlaying");
+        f.Press("RestartFromOffer");
+        f.Press("KeepPlaying");
+        f.Step(0.5f);
+
+        Assert.Equal(70, f.Game.User.GetCoins());
+        Assert.DoesNotContain("restart:2", f.Host.Analytics.Events);
+        Assert.False(f.Game.Board.queueTargetControllers[0].IsAvailable());
+    }
 }
