@@ -115,6 +115,12 @@ public sealed partial class GameManager : Behaviour
         levelController.MoveStickman(stickman);
     }
 
+    /// <summary>
+    /// The swap button's call outside booster mode. What a swap should do there is not decided, so it only
+    /// needs a board to be attached and changes nothing.
+    /// </summary>
+    public bool SwapBoardActiveElements() => levelController is not null;
+
     public void RegisterTouchListener(ITouchListener listener) => touchListener = listener;
 
     public void UnRegisterTouchListener(ITouchListener listener)
