@@ -6,10 +6,13 @@ namespace Stickmen.Foundation;
 /// <summary>Keeps its panel's anchors on the screen's safe area, clear of notches and rounded corners.</summary>
 public sealed class SafeArea : Behaviour
 {
+    // These two fields are known by these names, capitals and all.
+#pragma warning disable IDE1006
     public RectTransform? Panel;
 
     /// <summary>The safe area applied last; all zero at first, so the first refresh always applies.</summary>
     public ScreenRect LastSafeArea;
+#pragma warning restore IDE1006
 
     public List<SafeAreaAction> safeAreaActions = [];
 

@@ -120,13 +120,13 @@ public sealed class ParticleEffect : Behaviour
 
     public struct Particle
     {
-        public Vector3 Offset;
-        public Vector3 Velocity;
-        public float Age;
-        public float Life;
-        public float Size;
-        public float Spin;
-        public float SpinSpeed;
-        public Color Color;
+        public Vector3 Offset { get; set; }
+        public Vector3 Velocity { get; set; }
+        public float Age { get; set; }
+        public float Life { get; set; }
+        public float Size { get; set; }
+        public float Spin { get; set; }
+        public float SpinSpeed { get; set; }
+        public Color Color { get; set; }
     }
 }

@@ -8,32 +8,32 @@ namespace Stickmen.Desktop.Rendering.Stickman;
 internal record struct StickmanPose
 {
     /// <summary>How high the whole figure is off the ground (a jump).</summary>
-    public float Lift;
+    public float Lift { get; set; }
 
     /// <summary>Torso tilt from upright, positive leaning forward.</summary>
-    public float Lean;
+    public float Lean { get; set; }
 
-    public float HeadTilt;
+    public float HeadTilt { get; set; }
 
-    public float FrontArm;
-    public float FrontElbow;
-    public float BackArm;
-    public float BackElbow;
+    public float FrontArm { get; set; }
+    public float FrontElbow { get; set; }
+    public float BackArm { get; set; }
+    public float BackElbow { get; set; }
 
-    public float FrontLeg;
-    public float FrontKnee;
-    public float BackLeg;
-    public float BackKnee;
+    public float FrontLeg { get; set; }
+    public float FrontKnee { get; set; }
+    public float BackLeg { get; set; }
+    public float BackKnee { get; set; }
 
     /// <summary>Torso length factor: breathing in and out.</summary>
-    public float Breath;
+    public float Breath { get; set; }
 
-    public Eyes Eyes;
+    public Eyes Eyes { get; set; }
 
-    public Mouth Mouth;
+    public Mouth Mouth { get; set; }
 
     /// <summary>Where the sleeper's floating z's are in their rise, 0 to 1; negative for none.</summary>
-    public float Snooze;
+    public float Snooze { get; set; }
 
     public static StickmanPose Standing => new()
     {
