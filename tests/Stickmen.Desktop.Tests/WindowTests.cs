@@ -71,6 +71,17 @@ public sealed class WindowTests(XvfbFixture xvfb)
     }
 
     [Fact]
+    public void FirstRunOfSixtyFramesLeavesAProfileWithAHundredCoins()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--frames", "60");
+
+        Assert.True(game.WaitForExit(RunTimeout), "The game did not stop after 60 frames:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.ProfileDirectory, "prefs.json")));
+        Assert.Equal(100, prefs.RootElement.GetProperty("ints").GetProperty("coins").GetInt32());
+    }
+
+    [Fact]
     public void RunsLevelFiveForTheGivenFramesAndWritesAPortraitPng()
     {
         using var game = GameProcess.Start(xvfb.Display, "--level", "5", "--frames", "1500", "--screenshot", "shots/level5.png");
