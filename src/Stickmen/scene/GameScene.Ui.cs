@@ -132,7 +132,7 @@ public sealed partial class GameScene
         Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), UiBuilder.Top, new Vector2(0f, -470f), new Vector2(220f, 84f), "Buttons/button_blue", 40f);
 
         // The hand points up at the bottom row of the first, small board.
-        var hand = ui.Picture(panel, "Hand", "Icons/hand", UiBuilder.Bottom, new Vector2(70f, 720f), new Vector2(120f, 150f));
+        var hand = ui.Picture(panel, "Hand", "Icons/hand", UiBuilder.Bottom, new Vector2(12f, 760f), new Vector2(120f, 150f));
         hand.Node.Add<Animator>(a => a.AddState(new AnimatorState("Point")
         {
             Duration = 1.1f,
