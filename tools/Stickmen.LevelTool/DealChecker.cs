@@ -1,0 +1,39 @@
+using Stickmen.Board;
+
+namespace Stickmen.LevelTool;
+
+/// <summary>Deals and examines one seed at a time; one instance per thread, since its agents and solver keep scratch boards.</summary>
+public sealed class DealChecker(IDealer dealer, Solver solver)
+{
+    private readonly GreedyAgent greedy = new();
+    private readonly LookAheadAgent lookAhead = new();
+
+    public static readonly AgentKind[] Agents = [AgentKind.Random, AgentKind.Greedy, AgentKind.LookAhead];
+    public static readonly Pace[] Paces = [Pace.Patient, Pace.Quick];
+
+    public DealResult Check(Level level, int seed)
+    {
+        var deal = dealer.Deal(level, seed);
+        int stickmen = deal.Stickmen;
+        var solve = solver.Solve(deal.Clone());
+        var outcomes = new PlayOutcome[Agents.Length * Paces.Length];
+        var board = deal.Clone();
+        foreach (var agent in Agents)
+        {
+            foreach (var pace in Paces)
+            {
+                deal.CopyTo(board);
+                outcomes[DealResult.Index(agent, pace)] = Playout.Play(board, Agent(agent, seed), pace);
+            }
+        }
+
+        return new DealResult(seed, stickmen, solve, outcomes);
+    }
+
+    public IAgent Agent(AgentKind kind, int seed) => kind switch
+    {
+        AgentKind.Random => new RandomAgent(seed),
+        AgentKind.Greedy => greedy,
+        _ => lookAhead,
+    };
+}
