@@ -32,6 +32,22 @@ public class HeadlessTests
     }
 
     [Fact]
+    public void WithTheAnalyticsLogOnAFullDiskLevelsArePlayedToTheirEndAndSaved()
+    {
+        using var game = GameProcess.Start(null, DiskFull, "--headless", "--autoplay", "--level", "2", "--frames", "3000", "--seed", "3");
+
+        Assert.True(game.WaitForExit(RunTimeout), "The run did not end:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        Assert.Single(game.Output.Split('\n'), l => l.Contains("analytics", StringComparison.Ordinal) && l.StartsWith("[warn]", StringComparison.Ordinal));
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.ProfileDirectory, "prefs.json")));
+        Assert.True(prefs.RootElement.GetProperty("ints").GetProperty("coins").GetInt32() > 100, prefs.RootElement.GetRawText());
+        Assert.False(File.Exists(Path.Combine(game.ProfileDirectory, "crash.log")), "An error was logged:\n" + game.Output);
+    }
+
+    /// <summary>The analytics log as a link to a device that is always full.</summary>
+    internal static void DiskFull(string profile) => File.CreateSymbolicLink(Path.Combine(profile, "analytics.jsonl"), "/dev/full");
+
+    [Fact]
     public void WithoutFramesAHeadlessRunStillEnds()
     {
         using var game = GameProcess.Start(null, "--headless", "--level", "2");
