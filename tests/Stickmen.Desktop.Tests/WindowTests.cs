@@ -71,6 +71,18 @@ public sealed class WindowTests(XvfbFixture xvfb)
     }
 
     [Fact]
+    public void WithTheDiskFullTheGameStillReachesPlay()
+    {
+        using var game = GameProcess.Start(xvfb.Display, HeadlessTests.DiskFull, "--level", "1", "--layout-file", "layout.json");
+
+        var layout = GameLayout.WaitFor(Path.Combine(game.ProfileDirectory, "layout.json"), l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
+
+        Assert.Equal(1, layout.Level);
+        Assert.Contains("analytics", game.Output, StringComparison.Ordinal);
+        Assert.False(game.HasExited, "The game quit:\n" + game.Output);
+    }
+
+    [Fact]
     public void FirstRunOfSixtyFramesLeavesAProfileWithAHundredCoins()
     {
         using var game = GameProcess.Start(xvfb.Display, "--frames", "60");
