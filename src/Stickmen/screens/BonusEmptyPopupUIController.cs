@@ -45,13 +45,7 @@ public sealed class BonusEmptyPopupUIController : Behaviour
         EnableBuyButton((UserManager.Instance?.GetCoins() ?? 0) >= price);
     }
 
-    public void UpdateCoinsText()
-    {
-        if (coinsText is not null)
-        {
-            coinsText.text = (UserManager.Instance?.GetCoins() ?? 0).FormatNumber();
-        }
-    }
+    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
 
     public void UpdateBuyButtonText(int price)
     {
@@ -72,7 +66,6 @@ public sealed class BonusEmptyPopupUIController : Behaviour
         }
 
         user.AddCoins(-price);
-        UpdateCoinsText();
         EnableBuyButton(false);
         user.IncrementNumberOfBonus((int)bonusType, 1);
         GameUIController.Instance?.UpdateBonus();

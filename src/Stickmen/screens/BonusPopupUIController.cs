@@ -33,13 +33,7 @@ public sealed class BonusPopupUIController : Behaviour
         Reopen(coinsAnimator);
     }
 
-    public void UpdateCoinsText()
-    {
-        if (coinsText is not null)
-        {
-            coinsText.text = (UserManager.Instance?.GetCoins() ?? 0).FormatNumber();
-        }
-    }
+    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
 
     public void UpdateBuyButtonPrice()
     {

@@ -118,7 +118,6 @@ public sealed partial class GameUIController
 
         user.AddCoins(-PriceManager.GetBonusPrice(bonusType));
         user.IncrementNumberOfBonus((int)bonusType, 1);
-        UpdateCoinsText();
         if (bonusType == BonusType.Undo)
         {
             UndoLastMove();

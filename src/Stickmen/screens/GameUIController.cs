@@ -60,13 +60,7 @@ public sealed partial class GameUIController : Behaviour
         RemoveRewards();
     }
 
-    public void UpdateCoinsText()
-    {
-        if (coinsText is not null && UserManager.Instance is { } user)
-        {
-            coinsText.text = user.GetCoins().FormatNumber();
-        }
-    }
+    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
 
     public void RemoveRewards()
     {
