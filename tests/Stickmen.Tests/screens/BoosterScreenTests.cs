@@ -48,11 +48,9 @@ public class BoosterScreenTests
         Assert.Equal([true, false, false], new[] { TagSwapped(f, BonusType.Undo), TagSwapped(f, BonusType.Rocket), TagSwapped(f, BonusType.Swap) });
 
         f.Game.User.AddCoins(5);
-        Hud(f).UpdateBonus();
         Assert.Equal([true, true, false], new[] { TagSwapped(f, BonusType.Undo), TagSwapped(f, BonusType.Rocket), TagSwapped(f, BonusType.Swap) });
 
         f.Game.User.AddCoins(-15);
-        Hud(f).UpdateBonus();
         Assert.Equal([false, false, false], new[] { TagSwapped(f, BonusType.Undo), TagSwapped(f, BonusType.Rocket), TagSwapped(f, BonusType.Swap) });
     }
 
