@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
@@ -29,9 +28,6 @@ public sealed class UserManager : Behaviour
     private const string NUMBER_OF_COLORS = "numberOfColors";
     private const string LAST_TIME_PLAYED = "lastTimePlayed";
 
-    /// <summary>The stored form of the last-play time, the same on every device whatever its region settings.</summary>
-    public const string LAST_TIME_PLAYED_FORMAT = "dd/MM/yyyy HH:mm:ss";
-
     /// <summary>Scene value: erase the whole store before loading.</summary>
     public bool resetPrefs;
 
@@ -55,6 +51,9 @@ public sealed class UserManager : Behaviour
     private int numberOfBonus3;
     private int numberOfLives = 5;
 
+    /// <summary>Raised with the new balance after every change of it; coin counters follow it.</summary>
+    public event Action<int>? CoinsChanged;
+
     public static UserManager? Instance => Scene.Current?.GetSingleton<UserManager>();
 
     private IPreferenceStore Prefs => Services.Preferences;
@@ -77,7 +76,8 @@ public sealed class UserManager : Behaviour
             Prefs.DeleteAll();
         }
 
-        // The grants run before the balance is loaded, so they add to 0 and the load below reads their sum back.
+        // The balance is loaded before the grants so that they add to it: a grant never replaces stored coins.
+        playerCoins = Math.Max(0, Prefs.GetInt(COINS));
         if (!HasCoins())
         {
             AddCoins(2 * PriceManager.RevivePrice);
@@ -98,8 +98,7 @@ public sealed class UserManager : Behaviour
         numberOfBonus2 = Math.Max(0, Prefs.GetInt(NUMBER_OF_BONUS2));
         numberOfBonus3 = Math.Max(0, Prefs.GetInt(NUMBER_OF_BONUS3));
 
-        currentLevel = Prefs.GetInt(CURRENT_LEVEL);
-        playerCoins = Prefs.GetInt(COINS);
+        currentLevel = Math.Max(0, Prefs.GetInt(CURRENT_LEVEL));
         numberOfLives = Prefs.GetInt(NUMBER_OF_LIVES, 5);
     }
 
@@ -115,9 +114,14 @@ public sealed class UserManager : Behaviour
 
     public void AddCoins(int coins)
     {
-        playerCoins = Math.Max(0, playerCoins + coins);
+        int before = playerCoins;
+        playerCoins = SaturatingAdd(playerCoins, coins);
         Prefs.SetInt(COINS, playerCoins);
         Utility.HapticVibration();
+        if (playerCoins != before)
+        {
+            CoinsChanged?.Invoke(playerCoins);
+        }
     }
 
     public bool ShouldPlayMusic() => shouldPlayMusic;
@@ -160,7 +164,7 @@ public sealed class UserManager : Behaviour
 
     public void IncrementCurrentLevel()
     {
-        currentLevel++;
+        currentLevel = SaturatingAdd(currentLevel, 1);
         SetCurrentLevel(currentLevel);
     }
 
@@ -218,15 +222,15 @@ public sealed class UserManager : Behaviour
         switch (index)
         {
             case 0:
-                numberOfBonus1 = Math.Max(0, numberOfBonus1 + n);
+                numberOfBonus1 = SaturatingAdd(numberOfBonus1, n);
                 Prefs.SetInt(NUMBER_OF_BONUS1, numberOfBonus1);
                 break;
             case 1:
-                numberOfBonus2 = Math.Max(0, numberOfBonus2 + n);
+                numberOfBonus2 = SaturatingAdd(numberOfBonus2, n);
                 Prefs.SetInt(NUMBER_OF_BONUS2, numberOfBonus2);
                 break;
             case 2:
-                numberOfBonus3 = Math.Max(0, numberOfBonus3 + n);
+                numberOfBonus3 = SaturatingAdd(numberOfBonus3, n);
                 Prefs.SetInt(NUMBER_OF_BONUS3, numberOfBonus3);
                 break;
         }
@@ -258,11 +262,14 @@ public sealed class UserManager : Behaviour
             return DateTime.MinValue;
         }
 
-        return DateTime.TryParseExact(text, LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
+        return DateTimeText.TryParse(text, out var time)
             ? time
             : DateTime.MinValue;
     }
 
     public void SetLastPlayedTime(DateTime time) =>
-        Prefs.SetString(LAST_TIME_PLAYED, time.ToString(LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture));
+        Prefs.SetString(LAST_TIME_PLAYED, DateTimeText.Format(time));
+
+    /// <summary>A sum kept within 0 and <see cref="int.MaxValue"/>: a balance near the top stays there instead of wrapping.</summary>
+    private static int SaturatingAdd(int value, int delta) => (int)Math.Clamp((long)value + delta, 0, int.MaxValue);
 }

@@ -71,11 +71,15 @@ public class UserManagerTests
     }
 
     [Theory]
-    [InlineData(30, 500, 500)]
+    [InlineData(30, 500, 530)]
     [InlineData(null, 500, 600)]
     [InlineData(30, 0, 30)]
     [InlineData(null, 1, 101)]
-    public void AddCoinsGrantReplacesTheStoredBalance(int? stored, int addCoins, int expected)
+    [InlineData(5000, 10, 5010)]
+    [InlineData(null, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(-40, 10, 10)]
+    public void AddCoinsGrantAddsToTheStoredBalance(int? stored, int addCoins, int expected)
     {
         if (stored is int coins)
         {
@@ -86,6 +90,31 @@ public class UserManagerTests
 
         Assert.Equal(expected, profile.GetCoins());
         Assert.Equal(expected, store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void ABalanceAtTheTopStaysThereAfterAWin()
+    {
+        store.SetInt("coins", int.MaxValue - 3);
+        var (_, profile) = Start();
+
+        profile.AddCoins(25);
+
+        Assert.Equal(int.MaxValue, profile.GetCoins());
+        Assert.Equal(int.MaxValue, store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void NegativeStoredCoinsAndLevelLoadAsZero()
+    {
+        store.SetInt("coins", -500);
+        store.SetInt("currentLevel", -7);
+        var (_, profile) = Start();
+
+        Assert.Equal(0, profile.GetCoins());
+        Assert.Equal(0, profile.GetCurrentLevel());
+        profile.AddCoins(25);
+        Assert.Equal(25, profile.GetCoins());
     }
 
     [Fact]
@@ -289,5 +318,24 @@ public class UserManagerTests
         Assert.True(second.IsDestroyed);
         Assert.Same(first, UserManager.Instance);
         Assert.Equal(105, store.GetInt("coins"));
+    }
+
+    // A change raises the new balance once; a spend that the floor swallows changes nothing and says nothing.
+    [Theory]
+    [InlineData(100, 25, new[] { 125 })]
+    [InlineData(20, -50, new[] { 0 })]
+    [InlineData(0, -50, new int[0])]
+    [InlineData(100, 0, new int[0])]
+    public void CoinsChangedCarriesEachNewBalance(int stored, int add, int[] expected)
+    {
+        store.SetInt("coins", stored);
+        var (_, profile) = Start();
+        var seen = new List<int>();
+        profile.CoinsChanged += seen.Add;
+
+        profile.AddCoins(add);
+
+        Assert.Equal(expected, seen);
+        Assert.Equal(profile.GetCoins(), store.GetInt("coins"));
     }
 }
