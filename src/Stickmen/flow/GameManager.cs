@@ -3,6 +3,7 @@ using System.Numerics;
 using Stickmen.Board;
 using Stickmen.Foundation;
 using Stickmen.Host;
+using Stickmen.Profile;
 using Stickmen.Screens;
 
 namespace Stickmen.Flow;
@@ -32,7 +33,20 @@ public sealed partial class GameManager : Behaviour
     protected override void Start()
     {
         Time.TargetFrameRate = 300;
+        if (Scene.GetSingleton<TimeManager>() is { } time)
+        {
+            time.TimeFetched += OnTimeFetched;
+        }
+
         StartLevel();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Scene.GetSingleton<TimeManager>() is { } time)
+        {
+            time.TimeFetched -= OnTimeFetched;
+        }
     }
 
     public void StartLevel()
@@ -45,8 +59,24 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
+        // Picks belong to the board they were made on.
+        DropSelection();
         levelController.Clear();
         levelController.StartLevel(level);
+    }
+
+    /// <summary>
+    /// A fetched time builds the level afresh, but only one nobody has moved in yet: a fetch answers after every
+    /// resume, and on the desktop a resume follows every loss of focus.
+    /// </summary>
+    private void OnTimeFetched(DateTime time)
+    {
+        if (levelController is { HasMoveBeenMade: true })
+        {
+            return;
+        }
+
+        StartLevel();
     }
 
     public void StopGame() => cameraController?.UnZoom();
@@ -106,8 +136,15 @@ public sealed partial class GameManager : Behaviour
 
     public void HandleTouchUp(PointerEvent pointer)
     {
-        if (gameState != GameState.Game || levelController is null)
+        if (levelController is null)
         {
+            return;
+        }
+
+        // In booster mode a release picks a stickman for the booster instead of moving one.
+        if (gameState == GameState.Bonus)
+        {
+            SelectBoardElement(new Vector3(pointer.position, 0f));
             return;
         }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
@@ -28,9 +27,6 @@ public sealed class UserManager : Behaviour
     private const string NUMBER_OF_COLUMNS = "numberOfColumns";
     private const string NUMBER_OF_COLORS = "numberOfColors";
     private const string LAST_TIME_PLAYED = "lastTimePlayed";
-
-    /// <summary>The stored form of the last-play time, the same on every device whatever its region settings.</summary>
-    public const string LAST_TIME_PLAYED_FORMAT = "dd/MM/yyyy HH:mm:ss";
 
     /// <summary>
     /// The last-play time changes every second; on its own it reaches the store at most this often (and on a
@@ -63,6 +59,9 @@ public sealed class UserManager : Behaviour
     private DateTime? unstoredLastPlayed;
     private long lastPlayedStoredAt;
     private bool lastPlayedStored;
+
+    /// <summary>Raised with the new balance after every change of it; coin counters follow it.</summary>
+    public event Action<int>? CoinsChanged;
 
     public static UserManager? Instance => Scene.Current?.GetSingleton<UserManager>();
 
@@ -136,9 +135,14 @@ public sealed class UserManager : Behaviour
 
     public void AddCoins(int coins)
     {
+        int before = playerCoins;
         playerCoins = SaturatingAdd(playerCoins, coins);
         Prefs.SetInt(COINS, playerCoins);
         Utility.HapticVibration();
+        if (playerCoins != before)
+        {
+            CoinsChanged?.Invoke(playerCoins);
+        }
     }
 
     public bool ShouldPlayMusic() => shouldPlayMusic;
@@ -284,7 +288,7 @@ public sealed class UserManager : Behaviour
             return DateTime.MinValue;
         }
 
-        return DateTime.TryParseExact(text, LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
+        return DateTimeText.TryParse(text, out var time)
             ? time
             : DateTime.MinValue;
     }
@@ -309,7 +313,7 @@ public sealed class UserManager : Behaviour
         unstoredLastPlayed = null;
         lastPlayedStored = true;
         lastPlayedStoredAt = Services.LocalClock.GetTimestamp();
-        Prefs.SetString(LAST_TIME_PLAYED, time.ToString(LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture));
+        Prefs.SetString(LAST_TIME_PLAYED, DateTimeText.Format(time));
     }
 
     /// <summary>A sum kept within 0 and <see cref="int.MaxValue"/>: a balance near the top stays there instead of wrapping.</summary>
