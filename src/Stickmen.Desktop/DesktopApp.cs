@@ -92,8 +92,10 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         frame.Start(this);
         Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
+        var stats = options.FrameStats ? new FrameStats() : null;
         while (!closeRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || FrameCount < limit))
         {
+            stats?.Mark(frame.IsLoading);
             var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
@@ -113,7 +115,11 @@ internal sealed unsafe class DesktopApp : IDisposable
             FrameCount++;
         }
 
+        stats?.Mark(frame.IsLoading);
+        stats?.Finish();
         frame.Stop(this);
+        if (stats is not null)
+            Console.WriteLine(stats.Report());
         return options.Screenshot is { } path && !SaveCanvas(path) ? 1 : 0;
     }
 

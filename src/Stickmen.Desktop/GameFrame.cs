@@ -17,6 +17,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private AudioSync? audio;
     private int frameRate;
 
+    public bool IsLoading => FrontScreen.Name(session.Game) == FrontScreen.Loading;
+
     public void Start(DesktopApp app)
     {
         audio = new AudioSync(app.Audio);
