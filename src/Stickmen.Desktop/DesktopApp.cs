@@ -62,13 +62,10 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        // Making the sounds takes a moment; it overlaps with opening the window.
-        var sounds = Task.Run(SoundSynth.SynthesiseAll);
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // Multisampling is a soft request: a driver without it gives a plain framebuffer rather than failing.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: everything is drawn into the canvas texture, which has none, and the window only shows it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -76,7 +73,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        var app = new DesktopApp(options, log, AudioBackend.Open(log, sounds));
+        var app = new DesktopApp(options, log, AudioBackend.Open(log));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(DefaultWindowWidth / 4, DefaultWindowHeight / 4);
