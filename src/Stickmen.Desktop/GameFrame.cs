@@ -43,7 +43,11 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         layout?.Update(session.Game, deltaSeconds);
     }
 
-    public void DrawCanvas(DesktopApp app) => renderer.Draw(session.Scene, app.Font);
+    public void DrawCanvas(DesktopApp app)
+    {
+        renderer.Loading = IsLoading;
+        renderer.Draw(session.Scene, app.Font);
+    }
 
     public void Stop(DesktopApp app)
     {
