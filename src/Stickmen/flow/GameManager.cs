@@ -45,6 +45,8 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
+        // Picks belong to the board they were made on.
+        DropSelection();
         levelController.Clear();
         levelController.StartLevel(level);
     }
@@ -106,8 +108,15 @@ public sealed partial class GameManager : Behaviour
 
     public void HandleTouchUp(PointerEvent pointer)
     {
-        if (gameState != GameState.Game || levelController is null)
+        if (levelController is null)
         {
+            return;
+        }
+
+        // In booster mode a release picks a stickman for the booster instead of moving one.
+        if (gameState == GameState.Bonus)
+        {
+            SelectBoardElement(new Vector3(pointer.position, 0f));
             return;
         }
 

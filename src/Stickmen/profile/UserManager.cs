@@ -55,6 +55,9 @@ public sealed class UserManager : Behaviour
     private int numberOfBonus3;
     private int numberOfLives = 5;
 
+    /// <summary>Raised with the new balance after every change of it; coin counters follow it.</summary>
+    public event Action<int>? CoinsChanged;
+
     public static UserManager? Instance => Scene.Current?.GetSingleton<UserManager>();
 
     private IPreferenceStore Prefs => Services.Preferences;
@@ -115,9 +118,14 @@ public sealed class UserManager : Behaviour
 
     public void AddCoins(int coins)
     {
+        int before = playerCoins;
         playerCoins = SaturatingAdd(playerCoins, coins);
         Prefs.SetInt(COINS, playerCoins);
         Utility.HapticVibration();
+        if (playerCoins != before)
+        {
+            CoinsChanged?.Invoke(playerCoins);
+        }
     }
 
     public bool ShouldPlayMusic() => shouldPlayMusic;
