@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
-using Stickmen.Flow;
 using Stickmen.Host;
 
 namespace Stickmen.Profile;
@@ -12,7 +10,7 @@ namespace Stickmen.Profile;
 /// </summary>
 public sealed class TimeManager : Behaviour
 {
-    public const string DateTimeFormat = "dd/MM/yyyy HH:mm:ss";
+    public const string DateTimeFormat = DateTimeText.Pattern;
 
     /// <summary>The endpoint's request headers, in the order they are sent.</summary>
     public static readonly IReadOnlyList<KeyValuePair<string, string>> RequestHeaders =
@@ -37,6 +35,12 @@ public sealed class TimeManager : Behaviour
     private TaskHandle? fetch;
 
     public static TimeManager? Instance => Scene.Current?.GetSingleton<TimeManager>();
+
+    /// <summary>
+    /// Raised with the server's time after each fetch that read one, before the stored last-play time is looked
+    /// at. Whether the level is built afresh is the game driver's choice.
+    /// </summary>
+    public event Action<DateTime>? TimeFetched;
 
     /// <summary>Whether a fetch is waiting for its answer.</summary>
     public bool IsFetching => fetch is { IsRunning: true };
@@ -106,7 +110,7 @@ public sealed class TimeManager : Behaviour
         }
 
         dateTime = time;
-        RebuildUntouchedLevel();
+        TimeFetched?.Invoke(time);
         DidRetrieveDateTime();
     }
 
@@ -136,8 +140,7 @@ public sealed class TimeManager : Behaviour
     }
 
     /// <summary>The endpoint's answer: exactly a date and time in <see cref="DateTimeFormat"/>, nothing around it.</summary>
-    public static bool TryParse(string? body, out DateTime time) =>
-        DateTime.TryParseExact(body, DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
+    public static bool TryParse(string? body, out DateTime time) => DateTimeText.TryParse(body, out time);
 
     private Task<HttpTextResponse?>? Send(Uri endpoint)
     {
@@ -151,23 +154,6 @@ public sealed class TimeManager : Behaviour
             Services.Log.Warn($"time request failed: {e.Message}");
             return null;
         }
-    }
-
-    private void RebuildUntouchedLevel()
-    {
-        if (GameManager.Instance is not { } game)
-        {
-            return;
-        }
-
-        // A fetch answers after every resume, and on the desktop a resume follows every loss of focus:
-        // only a level nobody has moved in yet may be built afresh.
-        if (game.levelController is { HasMoveBeenMade: true })
-        {
-            return;
-        }
-
-        game.StartLevel();
     }
 
     private bool TryGetEndpoint([NotNullWhen(true)] out Uri? endpoint)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
@@ -28,9 +27,6 @@ public sealed class UserManager : Behaviour
     private const string NUMBER_OF_COLUMNS = "numberOfColumns";
     private const string NUMBER_OF_COLORS = "numberOfColors";
     private const string LAST_TIME_PLAYED = "lastTimePlayed";
-
-    /// <summary>The stored form of the last-play time, the same on every device whatever its region settings.</summary>
-    public const string LAST_TIME_PLAYED_FORMAT = "dd/MM/yyyy HH:mm:ss";
 
     /// <summary>Scene value: erase the whole store before loading.</summary>
     public bool resetPrefs;
@@ -266,13 +262,13 @@ public sealed class UserManager : Behaviour
             return DateTime.MinValue;
         }
 
-        return DateTime.TryParseExact(text, LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
+        return DateTimeText.TryParse(text, out var time)
             ? time
             : DateTime.MinValue;
     }
 
     public void SetLastPlayedTime(DateTime time) =>
-        Prefs.SetString(LAST_TIME_PLAYED, time.ToString(LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture));
+        Prefs.SetString(LAST_TIME_PLAYED, DateTimeText.Format(time));
 
     /// <summary>A sum kept within 0 and <see cref="int.MaxValue"/>: a balance near the top stays there instead of wrapping.</summary>
     private static int SaturatingAdd(int value, int delta) => (int)Math.Clamp((long)value + delta, 0, int.MaxValue);

@@ -29,6 +29,29 @@ public class TimeManagerTests
     }
 
     [Fact]
+    public void AFetchReportsTheServersTimeAndLeavesTheBoardToWhoeverListens()
+    {
+        using var server = new LocalHttpServer(TimeFixture.ServerAnswer);
+        using var http = new SystemHttpClient();
+        var host = new HeadlessHost(http: http);
+        host.Scene.CreateNode("profile").Add<UserManager>();
+        var time = host.Scene.CreateNode("time").Add<TimeManager>(t => t.url = server.Url.ToString());
+        var heard = new List<DateTime>();
+        time.TimeFetched += heard.Add;
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            host.Frames(1);
+            Thread.Sleep(2);
+        }
+        while (time.IsFetching && watch.Elapsed < TimeSpan.FromSeconds(15));
+
+        Assert.Equal([TimeFixture.ServerNow], heard);
+        Assert.Empty(host.Log.Lines);
+    }
+
+    [Fact]
     public void AnAnswerAfterAMoveSetsTheClockButKeepsTheBoard()
     {
         using var server = new LocalHttpServer(TimeFixture.ServerAnswer, delay: TimeSpan.FromMilliseconds(300));
