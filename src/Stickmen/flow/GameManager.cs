@@ -3,6 +3,7 @@ using System.Numerics;
 using Stickmen.Board;
 using Stickmen.Foundation;
 using Stickmen.Host;
+using Stickmen.Profile;
 using Stickmen.Screens;
 
 namespace Stickmen.Flow;
@@ -32,7 +33,20 @@ public sealed partial class GameManager : Behaviour
     protected override void Start()
     {
         Time.TargetFrameRate = 300;
+        if (Scene.GetSingleton<TimeManager>() is { } time)
+        {
+            time.TimeFetched += OnTimeFetched;
+        }
+
         StartLevel();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Scene.GetSingleton<TimeManager>() is { } time)
+        {
+            time.TimeFetched -= OnTimeFetched;
+        }
     }
 
     public void StartLevel()
@@ -49,6 +63,20 @@ public sealed partial class GameManager : Behaviour
         DropSelection();
         levelController.Clear();
         levelController.StartLevel(level);
+    }
+
+    /// <summary>
+    /// A fetched time builds the level afresh, but only one nobody has moved in yet: a fetch answers after every
+    /// resume, and on the desktop a resume follows every loss of focus.
+    /// </summary>
+    private void OnTimeFetched(DateTime time)
+    {
+        if (levelController is { HasMoveBeenMade: true })
+        {
+            return;
+        }
+
+        StartLevel();
     }
 
     public void StopGame() => cameraController?.UnZoom();
