@@ -61,6 +61,7 @@ public sealed partial class GameManager : Behaviour
 
         // Picks belong to the board they were made on.
         DropSelection();
+        levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
     }
@@ -106,6 +107,8 @@ public sealed partial class GameManager : Behaviour
             StartTask(router.ShowLoseUI(true, 0f, false));
         }
 
+        // The moves before a revive stay made: the coins paid for it are not to be undone.
+        levelController?.ForgetMoves();
         levelController?.KeepPlaying();
     }
 
@@ -148,8 +151,13 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
+        if (IsSwapPending())
+        {
+            return;
+        }
+
         var stickman = levelController.GetClosestStickman(new Vector3(pointer.position, 0f));
-        levelController.MoveStickman(stickman);
+        levelController.PlayMove(stickman);
     }
 
     /// <summary>

@@ -151,6 +151,56 @@ public class BoosterScreenTests
     }
 
     [Fact]
+    public void AfterAMoveTheUndoIsOfferedAndTakesTheMoveBackForItsPrice()
+    {
+        var f = At(8, 100);
+        var board = f.Game.Board;
+        var before = BoardPicture.Of(board);
+        var mover = board.stickmanControllers.First(s => s.CanMove() && board.CanLeaveGrid(s));
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(mover.Node.Position)));
+        f.Step(2f);
+
+        f.Press("BoosterUndo");
+        Assert.True(Popup(f, BonusType.Undo).validateButton?.interactable);
+        f.Press("BuyUndo");
+
+        Assert.Equal(before, BoardPicture.Of(board));
+        Assert.Equal(90, f.Game.User.GetCoins());
+        Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Undo));
+        Assert.False(Popup(f, BonusType.Undo).Node.ActiveSelf);
+        Assert.Contains("undo:8", f.Host.Analytics.Events);
+    }
+
+    [Fact]
+    public void PickingAStickmanMarksItAndLaunchingTheRocketUsesTheBooster()
+    {
+        var f = At(8, 100);
+        var board = f.Game.Board;
+        int count = board.stickmanControllers.Count;
+        f.Press("BoosterRocket");
+        f.Press("BuyRocket");
+        var target = board.stickmanControllers.First(s => s.CanMove());
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(target.Node.Position)));
+
+        var marker = Assert.Single(Hud(f).selectedBoardElements);
+        Assert.Equal(target.Node.Position, marker.Position);
+        var select = marker.Get<SelectBoardElementUIController>();
+        Assert.True(select?.rocketImage?.ActiveSelf);
+        Assert.False(select?.swapImage?.ActiveSelf);
+        Assert.True(Panel(f, BonusType.Rocket).validateButton?.interactable);
+
+        f.Press("ValidateRocket");
+
+        Assert.Equal(count - 3, board.stickmanControllers.Count);
+        Assert.DoesNotContain(target, board.stickmanControllers);
+        Assert.Empty(Hud(f).selectedBoardElements);
+        Assert.True(Hud(f).gameUITransform?.ActiveSelf);
+        Assert.Equal(80, f.Game.User.GetCoins());
+        Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Rocket));
+        Assert.Equal(GameState.Game, f.Game.GameManager.gameState);
+    }
+
+    [Fact]
     public void RapidTapsOnBuyPayOnceAndTheBalanceNeverGoesBelowZero()
     {
         var f = At(8, 25);
