@@ -5,8 +5,9 @@ using Stickmen.Host;
 namespace Stickmen.Profile;
 
 /// <summary>
-/// Reads the date and time from the time endpoint at start and after each resume, runs a clock from it one
-/// second per second, and hands that clock to the profile every second as the last-play time.
+/// Reads the date and time from the time endpoint at start and after each resume, runs a clock from it by the
+/// real time that passes (the clock service's, never the frames'), and hands that clock to the profile every
+/// second as the last-play time.
 /// </summary>
 public sealed class TimeManager : Behaviour
 {
@@ -22,7 +23,6 @@ public sealed class TimeManager : Behaviour
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
-    // AddSeconds past the last representable second throws; a clock parked there simply stops.
     private static readonly DateTime LastClockTick = DateTime.MaxValue.AddSeconds(-1);
 
     /// <summary>The endpoint's absolute http or https address; none means the game never asks for the time.</summary>
@@ -33,6 +33,11 @@ public sealed class TimeManager : Behaviour
 
     private bool badUrlLogged;
     private TaskHandle? fetch;
+
+    // The clock reads baseTime plus the real time since baseStamp; fromServer says whose time baseTime was.
+    private DateTime baseTime;
+    private long baseStamp;
+    private bool fromServer;
 
     public static TimeManager? Instance => Scene.Current?.GetSingleton<TimeManager>();
 
@@ -56,7 +61,7 @@ public sealed class TimeManager : Behaviour
             return;
         }
 
-        dateTime = WholeSeconds(Services.LocalClock.GetLocalNow().DateTime);
+        Rebase(Services.LocalClock.GetLocalNow().DateTime);
     }
 
     protected override void Start() => StartGettingTime();
@@ -66,8 +71,14 @@ public sealed class TimeManager : Behaviour
         // The clock keeps its value across a pause, so the stored last-play time is always a real time.
         if (paused)
         {
+            // The time of leaving is the last-play time, to the second.
+            UserManager.Instance?.SetLastPlayedTime(GetTime());
+            UserManager.Instance?.StoreLastPlayedTime();
             return;
         }
+
+        // A device clock is read afresh (it may have been set meanwhile); a server's runs on by the time away.
+        Rebase(fromServer ? RunningTime() : Services.LocalClock.GetLocalNow().DateTime);
 
         // On the desktop every loss of focus is a pause: a fetch still waiting answers for this resume too.
         if (IsFetching)
@@ -84,7 +95,7 @@ public sealed class TimeManager : Behaviour
         StartTask(UpdateServerTime());
     }
 
-    public DateTime GetTime() => dateTime;
+    public DateTime GetTime() => dateTime = WholeSeconds(RunningTime());
 
     public IEnumerator RetrieveTime()
     {
@@ -109,7 +120,8 @@ public sealed class TimeManager : Behaviour
             yield break;
         }
 
-        dateTime = time;
+        Rebase(time);
+        fromServer = true;
         TimeFetched?.Invoke(time);
         DidRetrieveDateTime();
     }
@@ -118,12 +130,7 @@ public sealed class TimeManager : Behaviour
     {
         while (true)
         {
-            if (dateTime < LastClockTick)
-            {
-                dateTime = dateTime.AddSeconds(1);
-            }
-
-            UserManager.Instance?.SetLastPlayedTime(dateTime);
+            UserManager.Instance?.SetLastPlayedTime(GetTime());
             yield return OneSecond;
         }
     }
@@ -177,6 +184,25 @@ public sealed class TimeManager : Behaviour
         }
 
         return false;
+    }
+
+    private void Rebase(DateTime time)
+    {
+        baseTime = time;
+        baseStamp = Services.LocalClock.GetTimestamp();
+        dateTime = WholeSeconds(time);
+    }
+
+    private DateTime RunningTime()
+    {
+        var elapsed = Services.LocalClock.GetElapsedTime(baseStamp);
+        if (elapsed < TimeSpan.Zero)
+        {
+            return baseTime;
+        }
+
+        // A clock parked at the last representable second simply stops.
+        return LastClockTick - baseTime <= elapsed ? LastClockTick : baseTime + elapsed;
     }
 
     private static DateTime WholeSeconds(DateTime time) => new(time.Ticks - (time.Ticks % TimeSpan.TicksPerSecond), time.Kind);

@@ -27,6 +27,12 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private const string NUMBER_OF_COLORS = "numberOfColors";
     private const string LAST_TIME_PLAYED = "lastTimePlayed";
 
+    /// <summary>
+    /// The last-play time changes every second; on its own it reaches the store at most this often (and on a
+    /// pause and on saving), so idle play does not write the profile file every second.
+    /// </summary>
+    public static readonly TimeSpan LastPlayedWriteInterval = TimeSpan.FromSeconds(30);
+
     /// <summary>Scene value: erase the whole store before loading.</summary>
     public bool resetPrefs;
 
@@ -52,6 +58,9 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private int numberOfBonus2;
     private int numberOfBonus3;
     private int numberOfLives = 5;
+    private DateTime? unstoredLastPlayed;
+    private long lastPlayedStoredAt;
+    private bool lastPlayedStored;
 
     /// <summary>Raised with the new balance after every change of it; coin counters follow it.</summary>
     public event Action<int>? CoinsChanged;
@@ -108,7 +117,19 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     /// <summary>Erases the store; the profile in memory stays as it is until the next start.</summary>
     public void ResetPrefs() => Prefs.DeleteAll();
 
-    public void Save() => Prefs.Save();
+    public void Save()
+    {
+        StoreLastPlayedTime();
+        Prefs.Save();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            StoreLastPlayedTime();
+        }
+    }
 
     /// <summary>Whether coins were ever stored: false only on a first run.</summary>
     public bool HasCoins() => Prefs.HasKey(COINS);
@@ -259,6 +280,11 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     /// <summary>The stored last-play time; nothing stored, or text in another form, gives the minimum date.</summary>
     public DateTime GetLastPlayedTime()
     {
+        if (unstoredLastPlayed is { } unstored)
+        {
+            return unstored;
+        }
+
         string text = Prefs.GetString(LAST_TIME_PLAYED, string.Empty);
         if (text.Length == 0)
         {
@@ -270,8 +296,28 @@ public sealed class UserManager : Behaviour, IPlayerSettings
             : DateTime.MinValue;
     }
 
-    public void SetLastPlayedTime(DateTime time) =>
+    public void SetLastPlayedTime(DateTime time)
+    {
+        unstoredLastPlayed = time;
+        if (!lastPlayedStored || Services.LocalClock.GetElapsedTime(lastPlayedStoredAt) >= LastPlayedWriteInterval)
+        {
+            StoreLastPlayedTime();
+        }
+    }
+
+    /// <summary>Hands a last-play time held back by the write interval to the store now.</summary>
+    public void StoreLastPlayedTime()
+    {
+        if (unstoredLastPlayed is not { } time)
+        {
+            return;
+        }
+
+        unstoredLastPlayed = null;
+        lastPlayedStored = true;
+        lastPlayedStoredAt = Services.LocalClock.GetTimestamp();
         Prefs.SetString(LAST_TIME_PLAYED, DateTimeText.Format(time));
+    }
 
     /// <summary>A sum kept within 0 and <see cref="int.MaxValue"/>: a balance near the top stays there instead of wrapping.</summary>
     private static int SaturatingAdd(int value, int delta) => (int)Math.Clamp((long)value + delta, 0, int.MaxValue);
