@@ -31,8 +31,15 @@ public sealed partial class GameUIController : Behaviour
         if (!Scene.TryRegisterSingleton(this))
         {
             Scene.Destroy(Node);
+            return;
         }
+
+        FollowDriver();
     }
+
+    protected override void Start() => FollowDriver();
+
+    protected override void OnDestroy() => UnfollowDriver();
 
     public void StartLevel()
     {
