@@ -9,8 +9,6 @@ namespace Stickmen.Screens;
 /// <summary>The heads-up display during play: coins, objective badges, toasts, settings and the pointing hand.</summary>
 public sealed partial class GameUIController : Behaviour
 {
-    private static readonly InterpolationFunction HandEasing = t => t;
-
     public SceneNode? gameUITransform;
     public SceneNode? objectivesTransform;
     public NodeTemplate? objectivePrefab;
@@ -168,6 +166,6 @@ public sealed partial class GameUIController : Behaviour
             return;
         }
 
-        handCoroutine = StartTask(animations.TranslateTo(handTransform, startHandPosition, AnimationWorld.Global, 0.15f, HandEasing, AnimationEnd.None, 0f));
+        handCoroutine = StartTask(animations.TranslateTo(handTransform, startHandPosition, AnimationWorld.Global, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
     }
 }

@@ -12,11 +12,6 @@ namespace Stickmen.Screens;
 /// <summary>The screen router: the only place that shows and hides the panels around play.</summary>
 public sealed class MainUIController : Behaviour
 {
-    private static readonly InterpolationFunction Rise = t => t;
-    private static readonly InterpolationFunction Fade = t => t * t * t;
-    private static readonly InterpolationFunction Grow = t => t;
-    private static readonly InterpolationFunction Settle = t => t;
-
     public SceneNode? tutorialUITransform;
     public SceneNode? hardLevelUITransform;
     public SceneNode? tipsUITransform;
@@ -230,10 +225,10 @@ public sealed class MainUIController : Behaviour
             return;
         }
 
-        StartTask(animations.Translate(node, new Vector3(0f, r, 0f), AnimationWorld.Local, 2f, Rise, AnimationEnd.None, 0f));
-        StartTask(animations.FadeOut(node, 2f, Fade, true));
-        StartTask(animations.Scale(node, 0f, 1.25f, 0.35f, Grow, AnimationEnd.None, 0f));
-        StartTask(animations.Scale(node, 1.25f, 0.95f, 0.2f, Settle, AnimationEnd.None, 0.35f));
+        StartTask(animations.Translate(node, new Vector3(0f, r, 0f), AnimationWorld.Local, 2f, Easing.Linear, AnimationEnd.None, 0f));
+        StartTask(animations.FadeOut(node, 2f, Easing.Cubic, true));
+        StartTask(animations.Scale(node, 0f, 1.25f, 0.35f, Easing.Linear, AnimationEnd.None, 0f));
+        StartTask(animations.Scale(node, 1.25f, 0.95f, 0.2f, Easing.Linear, AnimationEnd.None, 0.35f));
     }
 
     public void LogText(string text)
