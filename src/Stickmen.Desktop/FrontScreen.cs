@@ -8,11 +8,13 @@ internal static class FrontScreen
 {
     public const string Play = "play";
 
+    public const string Loading = "loading";
+
     public static string Name(GameScene game)
     {
         if (IsUp(game.Loading?.Node))
         {
-            return "loading";
+            return Loading;
         }
 
         if (IsUp(game.WinScreen?.Node))

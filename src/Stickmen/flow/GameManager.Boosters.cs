@@ -2,13 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Stickmen.Board;
 using Stickmen.Host;
-using Stickmen.Screens;
 
 namespace Stickmen.Flow;
 
 public sealed partial class GameManager
 {
     private readonly BoosterSelection<StickmanController> selection = new(static s => s.color);
+
+    /// <summary>Raised when the picks or the booster they are for change; the HUD redraws its markers and description.</summary>
+    public event Action? SelectionChanged;
 
     /// <summary>The stickmen picked on the board for the booster in hand, oldest first.</summary>
     public IReadOnlyList<StickmanController> SelectedBoardElements => selection.Picked;
@@ -88,7 +90,7 @@ public sealed partial class GameManager
         selection.Clear();
     }
 
-    public void UpdateBonusDescription() => GameUIController.Instance?.UpdateBonusDescription(bonusType);
+    public void UpdateBonusDescription() => SelectionChanged?.Invoke();
 
     public bool HasSelectedBoardElements() => gameState == GameState.Bonus && selection.IsReady(bonusType);
 
@@ -106,15 +108,6 @@ public sealed partial class GameManager
         }
 
         selection.Pick(stickman, bonusType);
-        if (GameUIController.Instance is { } hud)
-        {
-            hud.RemoveSelectedBoardElements();
-            foreach (var picked in selection.Picked)
-            {
-                hud.SelectBoardElement(picked.Node.Position, bonusType);
-            }
-        }
-
         UpdateBonusDescription();
     }
 
@@ -126,7 +119,6 @@ public sealed partial class GameManager
         }
 
         selection.Clear();
-        GameUIController.Instance?.RemoveSelectedBoardElements();
         UpdateBonusDescription();
     }
 

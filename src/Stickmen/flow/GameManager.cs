@@ -4,7 +4,6 @@ using Stickmen.Board;
 using Stickmen.Foundation;
 using Stickmen.Host;
 using Stickmen.Profile;
-using Stickmen.Screens;
 
 namespace Stickmen.Flow;
 
@@ -19,6 +18,12 @@ public sealed partial class GameManager : Behaviour
     public ITouchListener? touchListener;
     public GameState gameState = GameState.Game;
     public BonusType bonusType = BonusType.Undo;
+
+    /// <summary>Raised by every level start after the camera zoom and before the board is built; the screens start the level on it.</summary>
+    public event Action? LevelStarting;
+
+    /// <summary>Raised when the player pays to keep playing, before the board goes on; the lose screen goes on it.</summary>
+    public event Action? KeptPlaying;
 
     public static GameManager? Instance => Scene.Current?.GetSingleton<GameManager>();
 
@@ -52,7 +57,7 @@ public sealed partial class GameManager : Behaviour
     public void StartLevel()
     {
         cameraController?.Zoom();
-        MainUIController.Instance?.StartLevel();
+        LevelStarting?.Invoke();
         var level = LevelManager.Instance?.GetCurrentLevel();
         if (level is null || levelController is null)
         {
@@ -101,11 +106,7 @@ public sealed partial class GameManager : Behaviour
         }
 
         Utility.HapticVibration();
-        if (MainUIController.Instance is { } router)
-        {
-            StartTask(router.ShowLoseUI(true, 0f, false));
-        }
-
+        KeptPlaying?.Invoke();
         levelController?.KeepPlaying();
     }
 

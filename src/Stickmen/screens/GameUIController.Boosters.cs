@@ -21,6 +21,8 @@ public sealed partial class GameUIController
     public const string NothingToUndo = "Nothing to undo yet!";
     public const string WaitForTheBoard = "Wait until everyone stands still";
 
+    private GameManager? driver;
+
     public void UpdateBonus()
     {
         foreach (var item in bonusItemUIControllers)
@@ -295,5 +297,43 @@ public sealed partial class GameUIController
         }
 
         return true;
+    }
+
+    private void FollowDriver()
+    {
+        if (driver is not null || Scene.GetSingleton<GameManager>() is not { } game)
+        {
+            return;
+        }
+
+        driver = game;
+        driver.SelectionChanged += ShowSelection;
+    }
+
+    private void UnfollowDriver()
+    {
+        if (driver is not null)
+        {
+            driver.SelectionChanged -= ShowSelection;
+            driver = null;
+        }
+    }
+
+    /// <summary>One marker per pick, then the description of the booster in hand.</summary>
+    private void ShowSelection()
+    {
+        if (driver is null)
+        {
+            return;
+        }
+
+        RemoveSelectedBoardElements();
+        var picked = driver.SelectedBoardElements;
+        for (int i = 0; i < picked.Count; i++)
+        {
+            SelectBoardElement(picked[i].Node.Position, driver.bonusType);
+        }
+
+        UpdateBonusDescription(driver.bonusType);
     }
 }
