@@ -16,7 +16,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     public const int DefaultWindowHeight = 960;
     public const int TargetFps = 300;
 
-    /// <summary>Longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
+    /// <summary>Longest real time a frame may report, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
     private const int FontPixelSize = 96;
@@ -62,13 +62,10 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        // Making the sounds takes a moment; it overlaps with opening the window.
-        var sounds = Task.Run(SoundSynth.SynthesiseAll);
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // Multisampling is a soft request: a driver without it gives a plain framebuffer rather than failing.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: everything is drawn into the canvas texture, which has none, and the window only shows it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -76,7 +73,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        var app = new DesktopApp(options, log, AudioBackend.Open(log, sounds));
+        var app = new DesktopApp(options, log, AudioBackend.Open(log));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(DefaultWindowWidth / 4, DefaultWindowHeight / 4);
@@ -92,8 +89,10 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         frame.Start(this);
         Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
-        while (!closeRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || FrameCount < limit))
+        var stats = options.FrameStats ? new FrameStats() : null;
+        while (!closeRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || frame.FramesRun < limit))
         {
+            stats?.Mark(frame.IsLoading);
             var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
@@ -113,7 +112,11 @@ internal sealed unsafe class DesktopApp : IDisposable
             FrameCount++;
         }
 
+        stats?.Mark(frame.IsLoading);
+        stats?.Finish();
         frame.Stop(this);
+        if (stats is not null)
+            Console.WriteLine(stats.Report());
         return options.Screenshot is { } path && !SaveCanvas(path) ? 1 : 0;
     }
 

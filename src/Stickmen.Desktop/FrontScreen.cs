@@ -8,11 +8,13 @@ internal static class FrontScreen
 {
     public const string Play = "play";
 
+    public const string Loading = "loading";
+
     public static string Name(GameScene game)
     {
         if (IsUp(game.Loading?.Node))
         {
-            return "loading";
+            return Loading;
         }
 
         if (IsUp(game.WinScreen?.Node))
@@ -28,6 +30,12 @@ internal static class FrontScreen
         if (IsUp(game.Settings?.Node))
         {
             return "settings";
+        }
+
+        // A booster popup, or booster mode with its panel: neither a restart nor the settings may cut in.
+        if (game.IsBoosterScreenUp())
+        {
+            return "booster";
         }
 
         var router = game.Router;

@@ -11,7 +11,8 @@ internal sealed class GameCommandLine
     private readonly Option<bool> resetPrefs = new("--reset-prefs") { Description = "Start from a fresh profile: coins, level and switches back to their defaults." };
     private readonly Option<int?> addCoins = WholeNumber("--add-coins", "Add this many coins to the balance at start-up.", 0);
     private readonly Option<bool> autoPlay = new("--autoplay") { Description = "Let the game play itself, the win and lose screens included." };
-    private readonly Option<int?> frames = WholeNumber("--frames", "Quit after this many frames.", 1);
+    private readonly Option<int?> frames = WholeNumber("--frames", "Quit after this many frames of play (1/60 s each).", 1);
+    private readonly Option<int?> maxFps = WholeNumber("--max-fps", "Draw at most this many frames a second; play keeps its pace.", 1);
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Write the last frame as a 1080 x 1920 PNG to this file.", HelpName = "FILE" };
     private readonly Option<string?> profileDir = new("--profile-dir") { Description = "Keep every file the game writes in this folder.", HelpName = "DIR" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window, in fixed 1/60 s steps (with --frames, or for one minute of game time)." };
@@ -22,6 +23,8 @@ internal sealed class GameCommandLine
         HelpName = "URL",
     };
 
+    private readonly Option<bool> frameStats = new("--frame-stats") { Description = "At exit, print frame-time percentiles, bytes allocated per frame and collections by generation." };
+
     // For the window tests: where the stickmen and buttons stand, rewritten every second.
     private readonly Option<string?> layoutFile = new("--layout-file") { Hidden = true, HelpName = "FILE" };
 
@@ -29,8 +32,15 @@ internal sealed class GameCommandLine
     {
         Root = new RootCommand("Stickmen: click an awake stickman and it runs down into the row of slots; three alike vanish.")
         {
-            level, resetPrefs, addCoins, autoPlay, frames, screenshot, profileDir, headless, seed, timeUrl, layoutFile,
+            level, resetPrefs, addCoins, autoPlay, frames, maxFps, screenshot, profileDir, headless, seed, timeUrl, frameStats, layoutFile,
         };
+        screenshot.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path && ScreenshotProblem(path) is { } problem)
+            {
+                result.AddError(problem);
+            }
+        });
         Root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
@@ -51,13 +61,47 @@ internal sealed class GameCommandLine
         AddCoins = parsed.GetValue(addCoins),
         AutoPlay = parsed.GetValue(autoPlay),
         Frames = parsed.GetValue(frames),
+        MaxFrameRate = parsed.GetValue(maxFps),
         Screenshot = parsed.GetValue(screenshot),
         ProfileDirectory = parsed.GetValue(profileDir),
         Headless = parsed.GetValue(headless),
         Seed = parsed.GetValue(seed),
         TimeUrl = parsed.GetValue(timeUrl),
+        FrameStats = parsed.GetValue(frameStats),
         LayoutFile = parsed.GetValue(layoutFile),
     };
+
+    /// <summary>What makes the screenshot unwritable, found before the run rather than after it.</summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--screenshot needs a file name ending in .png, not \"{path}\".";
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot \"{path}\" is not a file name ({e.Message}).";
+        }
+
+        var folder = Path.GetDirectoryName(full) ?? full;
+        if (File.Exists(folder))
+        {
+            return $"--screenshot {path}: {folder} is a file, not a folder.";
+        }
+
+        if (!Directory.Exists(folder))
+        {
+            return $"--screenshot {path}: the folder {folder} does not exist.";
+        }
+
+        return Directory.Exists(full) ? $"--screenshot {path}: that is a folder." : null;
+    }
 
     /// <summary>An option that takes one whole number, with a message that names the option and the bad value.</summary>
     private static Option<int?> WholeNumber(string name, string description, int? minimum)

@@ -1,21 +1,28 @@
 using System.Numerics;
 using Raylib_cs;
 using Stickmen.Flow;
+using Stickmen.Host;
 using Stickmen.Screens;
 
 namespace Stickmen.Desktop;
 
 /// <summary>
-/// The game in the window, frame by frame: pointer and keys into the game, one scene step, the sound emitters
-/// onto the speakers, then the scene drawn onto the canvas. Losing focus or minimising pauses the game.
+/// The game in the window, frame by frame: pointer and keys into the game, as many fixed scene steps as the real
+/// time since the last frame pays for, the sound emitters onto the speakers, then the scene drawn onto the canvas.
+/// Losing focus or minimising pauses the game.
 /// </summary>
-internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, LayoutWriter? layout = null) : IDesktopFrame
+internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, LayoutWriter? layout = null, int? maxFrameRate = null) : IDesktopFrame
 {
     private static readonly Vector2 CanvasSize = new(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
 
     private readonly FocusPause pause = new();
+    private readonly FixedStep fixedStep = new();
     private AudioSync? audio;
     private int frameRate;
+
+    public bool IsLoading => FrontScreen.Name(session.Game) == FrontScreen.Loading;
+
+    public long FramesRun { get; private set; }
 
     public void Start(DesktopApp app)
     {
@@ -35,13 +42,22 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         session.Game.Camera.screenSize = CanvasSize;
         HandleKeys();
         HandlePointer(app);
-        session.Tick(deltaSeconds);
+        for (int steps = fixedStep.Accumulate(deltaSeconds); steps > 0; steps--)
+        {
+            session.Tick(FixedStep.Step);
+            FramesRun++;
+        }
+
         audio?.Sync(scene);
         ApplyFrameRate();
         layout?.Update(session.Game, deltaSeconds);
     }
 
-    public void DrawCanvas(DesktopApp app) => renderer.Draw(session.Scene, app.Font);
+    public void DrawCanvas(DesktopApp app)
+    {
+        renderer.Loading = IsLoading;
+        renderer.Draw(session.Scene, app.Font);
+    }
 
     public void Stop(DesktopApp app)
     {
@@ -58,6 +74,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         }
 
         session.SetPaused(pause.IsPaused);
+        fixedStep.Reset();
         app.Audio.SetPaused(pause.IsPaused);
         app.Log.Info(pause.IsPaused ? "Paused: the window is in the background." : "Resumed.");
         return pause.IsPaused;
@@ -133,6 +150,11 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private void ApplyFrameRate()
     {
         int wanted = session.Scene.Clock.TargetFrameRate;
+        if (maxFrameRate is { } cap && (wanted <= 0 || wanted > cap))
+        {
+            wanted = cap;
+        }
+
         if (wanted == frameRate || wanted <= 0)
         {
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 using Stickmen.Desktop.Tests.Harness;
@@ -26,10 +27,14 @@ public sealed class WindowTests(XvfbFixture xvfb)
         Assert.False(game.HasExited, "The game quit by itself:\n" + game.Output);
     }
 
-    [Fact]
-    public void PlaysLevelOneToTheWinScreenWithRealClicksThenSavesAScreenshotAndTheLog()
+    // The game steps in 1/60 s whatever the drawing rate, so a slow machine plays the same level to the same end.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("12")]
+    public void PlaysLevelOneToTheWinScreenWithRealClicksThenSavesAScreenshotAndTheLog(string? maxFps)
     {
-        using var game = GameProcess.Start(xvfb.Display, "--level", "1", "--layout-file", "layout.json", "--screenshot", "win.png");
+        string[] slow = maxFps is null ? [] : ["--max-fps", maxFps];
+        using var game = GameProcess.Start(xvfb.Display, ["--level", "1", "--layout-file", "layout.json", "--screenshot", "win.png", .. slow]);
         var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
@@ -71,6 +76,25 @@ public sealed class WindowTests(XvfbFixture xvfb)
     }
 
     [Fact]
+    public void ASeededRunPlaysInTheWindowExactlyAsWithoutOne()
+    {
+        string[] run = ["--seed", "11", "--autoplay", "--level", "1", "--frames", "1200"];
+        using var windowed = GameProcess.Start(xvfb.Display, run);
+        using var headless = GameProcess.Start(null, ["--headless", .. run]);
+
+        foreach (var game in new[] { windowed, headless })
+        {
+            Assert.True(game.WaitForExit(RunTimeout), "The run did not end:\n" + game.Output);
+            Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        }
+
+        var played = PlayedEvents(headless);
+        Assert.Contains(played, line => line.Contains("\"complete\":true", StringComparison.Ordinal));
+        Assert.Equal(played, PlayedEvents(windowed));
+        Assert.Equal(ProfileInts(headless), ProfileInts(windowed));
+    }
+
+    [Fact]
     public void WithTheDiskFullTheGameStillReachesPlay()
     {
         using var game = GameProcess.Start(xvfb.Display, HeadlessTests.DiskFull, "--level", "1", "--layout-file", "layout.json");
@@ -96,7 +120,7 @@ public sealed class WindowTests(XvfbFixture xvfb)
     [Fact]
     public void RunsLevelFiveForTheGivenFramesAndWritesAPortraitPng()
     {
-        using var game = GameProcess.Start(xvfb.Display, "--level", "5", "--frames", "1500", "--screenshot", "shots/level5.png");
+        using var game = GameProcess.Start(xvfb.Display, profile => Directory.CreateDirectory(Path.Combine(profile, "shots")), "--level", "5", "--frames", "1500", "--screenshot", "shots/level5.png");
         var screenshot = Path.Combine(game.ProfileDirectory, "shots", "level5.png");
 
         Assert.True(game.WaitForExit(RunTimeout), "The game did not stop after 1500 frames:\n" + game.Output);
@@ -205,6 +229,26 @@ public sealed class WindowTests(XvfbFixture xvfb)
         }
 
         return events;
+    }
+
+    /// <summary>The analytics lines without their wall-clock time, which is all that may differ between two runs.</summary>
+    private static List<string> PlayedEvents(GameProcess game)
+    {
+        var lines = new List<string>();
+        foreach (var line in File.ReadAllLines(Path.Combine(game.ProfileDirectory, "analytics.jsonl")))
+        {
+            var e = JsonNode.Parse(line)?.AsObject() ?? throw new InvalidDataException(line);
+            e.Remove("time");
+            lines.Add(e.ToJsonString());
+        }
+
+        return lines;
+    }
+
+    private static string ProfileInts(GameProcess game)
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.ProfileDirectory, "prefs.json")));
+        return prefs.RootElement.GetProperty("ints").GetRawText();
     }
 
     private static int CountColours(Image image, int fromRow, int toRow)

@@ -11,8 +11,6 @@ namespace Stickmen.Flow;
 /// </summary>
 public sealed class CameraController : Behaviour
 {
-    public static readonly InterpolationFunction EaseInOut = t => t < 0.5f ? 2f * t * t : 1f - (0.5f * (2f - (2f * t)) * (2f - (2f * t)));
-
     public float zoomDelay;
     public float zoomDuration = 0.8f;
     public float zoomDistance = 5f;
@@ -47,6 +45,6 @@ public sealed class CameraController : Behaviour
             return;
         }
 
-        move = StartTask(animations.TranslateTo(Node, destination, AnimationWorld.Global, duration, EaseInOut, AnimationEnd.None, delay));
+        move = StartTask(animations.TranslateTo(Node, destination, AnimationWorld.Global, duration, Easing.QuadraticInOut, AnimationEnd.None, delay));
     }
 }

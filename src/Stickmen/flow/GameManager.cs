@@ -3,7 +3,7 @@ using System.Numerics;
 using Stickmen.Board;
 using Stickmen.Foundation;
 using Stickmen.Host;
-using Stickmen.Screens;
+using Stickmen.Profile;
 
 namespace Stickmen.Flow;
 
@@ -19,6 +19,12 @@ public sealed partial class GameManager : Behaviour
     public GameState gameState = GameState.Game;
     public BonusType bonusType = BonusType.Undo;
 
+    /// <summary>Raised by every level start after the camera zoom and before the board is built; the screens start the level on it.</summary>
+    public event Action? LevelStarting;
+
+    /// <summary>Raised when the player pays to keep playing, before the board goes on; the lose screen goes on it.</summary>
+    public event Action? KeptPlaying;
+
     public static GameManager? Instance => Scene.Current?.GetSingleton<GameManager>();
 
     protected override void Awake()
@@ -32,21 +38,51 @@ public sealed partial class GameManager : Behaviour
     protected override void Start()
     {
         Time.TargetFrameRate = 300;
+        if (Scene.GetSingleton<TimeManager>() is { } time)
+        {
+            time.TimeFetched += OnTimeFetched;
+        }
+
         StartLevel();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Scene.GetSingleton<TimeManager>() is { } time)
+        {
+            time.TimeFetched -= OnTimeFetched;
+        }
     }
 
     public void StartLevel()
     {
         cameraController?.Zoom();
-        MainUIController.Instance?.StartLevel();
+        LevelStarting?.Invoke();
         var level = LevelManager.Instance?.GetCurrentLevel();
         if (level is null || levelController is null)
         {
             return;
         }
 
+        // Picks belong to the board they were made on.
+        DropSelection();
+        levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
+    }
+
+    /// <summary>
+    /// A fetched time builds the level afresh, but only one nobody has moved in yet: a fetch answers after every
+    /// resume, and on the desktop a resume follows every loss of focus.
+    /// </summary>
+    private void OnTimeFetched(DateTime time)
+    {
+        if (levelController is { HasMoveBeenMade: true })
+        {
+            return;
+        }
+
+        StartLevel();
     }
 
     public void StopGame() => cameraController?.UnZoom();
@@ -71,11 +107,10 @@ public sealed partial class GameManager : Behaviour
         }
 
         Utility.HapticVibration();
-        if (MainUIController.Instance is { } router)
-        {
-            StartTask(router.ShowLoseUI(true, 0f, false));
-        }
+        KeptPlaying?.Invoke();
 
+        // The moves before a revive stay made: the coins paid for it are not to be undone.
+        levelController?.ForgetMoves();
         levelController?.KeepPlaying();
     }
 
@@ -106,13 +141,25 @@ public sealed partial class GameManager : Behaviour
 
     public void HandleTouchUp(PointerEvent pointer)
     {
-        if (gameState != GameState.Game || levelController is null)
+        if (levelController is null)
+        {
+            return;
+        }
+
+        // In booster mode a release picks a stickman for the booster instead of moving one.
+        if (gameState == GameState.Bonus)
+        {
+            SelectBoardElement(new Vector3(pointer.position, 0f));
+            return;
+        }
+
+        if (IsSwapPending())
         {
             return;
         }
 
         var stickman = levelController.GetClosestStickman(new Vector3(pointer.position, 0f));
-        levelController.MoveStickman(stickman);
+        levelController.PlayMove(stickman);
     }
 
     /// <summary>

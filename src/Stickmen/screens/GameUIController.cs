@@ -7,10 +7,8 @@ using Stickmen.Profile;
 namespace Stickmen.Screens;
 
 /// <summary>The heads-up display during play: coins, objective badges, toasts, settings and the pointing hand.</summary>
-public sealed class GameUIController : Behaviour
+public sealed partial class GameUIController : Behaviour
 {
-    private static readonly InterpolationFunction HandEasing = t => t;
-
     public SceneNode? gameUITransform;
     public SceneNode? objectivesTransform;
     public NodeTemplate? objectivePrefab;
@@ -31,8 +29,15 @@ public sealed class GameUIController : Behaviour
         if (!Scene.TryRegisterSingleton(this))
         {
             Scene.Destroy(Node);
+            return;
         }
+
+        FollowDriver();
     }
+
+    protected override void Start() => FollowDriver();
+
+    protected override void OnDestroy() => UnfollowDriver();
 
     public void StartLevel()
     {
@@ -56,16 +61,11 @@ public sealed class GameUIController : Behaviour
         }
 
         UpdateCoinsText();
+        UpdateBonus();
         RemoveRewards();
     }
 
-    public void UpdateCoinsText()
-    {
-        if (coinsText is not null && UserManager.Instance is { } user)
-        {
-            coinsText.text = user.GetCoins().FormatNumber();
-        }
-    }
+    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
 
     public void RemoveRewards()
     {
@@ -166,6 +166,6 @@ public sealed class GameUIController : Behaviour
             return;
         }
 
-        handCoroutine = StartTask(animations.TranslateTo(handTransform, startHandPosition, AnimationWorld.Global, 0.15f, HandEasing, AnimationEnd.None, 0f));
+        handCoroutine = StartTask(animations.TranslateTo(handTransform, startHandPosition, AnimationWorld.Global, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
     }
 }

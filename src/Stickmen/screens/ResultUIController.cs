@@ -10,8 +10,6 @@ public sealed class ResultUIController : Behaviour
 {
     public const int BestSpeed = 128;
 
-    private static readonly InterpolationFunction FigureCurve = t => MathF.Pow(t, 0.33333334f);
-    private static readonly InterpolationFunction TitleCurve = t => MathF.Pow(t, 0.33333334f);
 
     public TextLabel? distanceText;
     public TextLabel? distanceTextEnd;
@@ -38,8 +36,8 @@ public sealed class ResultUIController : Behaviour
                 hasInitializedStartPosition = true;
             }
 
-            Slide(distanceText, distanceTextEnd, startDistanceTextPosition, FigureCurve);
-            Slide(distanceTitleText, distanceTitleTextEnd, startDistanceTitleTextPosition, TitleCurve);
+            Slide(distanceText, distanceTextEnd, startDistanceTextPosition, Easing.CubeRoot);
+            Slide(distanceTitleText, distanceTitleTextEnd, startDistanceTitleTextPosition, Easing.CubeRoot);
         }
 
         if (bestText is not null)

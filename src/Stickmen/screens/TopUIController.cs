@@ -7,9 +7,6 @@ namespace Stickmen.Screens;
 /// <summary>A top bar with a progress counter and a ball counter.</summary>
 public sealed class TopUIController : Behaviour
 {
-    private static readonly InterpolationFunction GrowCurve = t => t;
-    private static readonly InterpolationFunction ShrinkCurve = t => t;
-
     public SceneNode? fakeTransform;
     public SceneNode? ballsTransform;
     public TextLabel? ballsText;
@@ -34,8 +31,8 @@ public sealed class TopUIController : Behaviour
         }
 
         var node = currentText.Node;
-        StartTask(animations.ScaleBy(node, 1f, 1.4f, 0.15f, GrowCurve, AnimationEnd.None, 0f));
-        StartTask(animations.ScaleBy(node, 1f, 0.71428573f, 0.1f, ShrinkCurve, AnimationEnd.None, 0.15f));
+        StartTask(animations.ScaleBy(node, 1f, 1.4f, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
+        StartTask(animations.ScaleBy(node, 1f, 0.71428573f, 0.1f, Easing.Linear, AnimationEnd.None, 0.15f));
     }
 
     public void UpdateBallText(int balls, int maxBalls)

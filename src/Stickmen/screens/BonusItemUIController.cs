@@ -1,0 +1,90 @@
+using System.Globalization;
+using Stickmen.Flow;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Screens;
+
+/// <summary>A booster button on the HUD: its picture, price tag, lock icon and the count of owned ones.</summary>
+public sealed class BonusItemUIController : Behaviour
+{
+    public const float LockedAlpha = 0.35f;
+
+    public BonusType bonusType;
+    public Image? bonusImage;
+    public TextLabel? priceText;
+    public SceneNode? lockTransform;
+    public bool isEnabled;
+
+    /// <summary>The owned count; its parent node is the badge, shown while the player owns one.</summary>
+    public TextLabel? countText;
+
+    private UserManager? followed;
+
+    protected override void OnEnable() => Follow();
+
+    protected override void Start() => Follow();
+
+    protected override void OnDisable() => Unfollow();
+
+    protected override void OnDestroy() => Unfollow();
+
+    public void UpdateBonus()
+    {
+        bool locked = BonusManager.Instance?.IsLocked(bonusType) ?? false;
+        if (bonusImage is not null)
+        {
+            bonusImage.color = bonusImage.color.WithAlpha(locked ? LockedAlpha : 1f);
+        }
+
+        if (priceText is not null)
+        {
+            int price = PriceManager.GetBonusPrice(bonusType);
+            priceText.text = price.ToString(CultureInfo.InvariantCulture);
+            var tag = priceText.Node.Parent;
+            tag?.SetActive(!locked);
+            bool affordable = (UserManager.Instance?.GetCoins() ?? 0) >= price;
+            if (affordable != isEnabled)
+            {
+                isEnabled = affordable;
+                (tag ?? priceText.Node).GetInChildren<SpriteSwapper>(includeInactive: true)?.Swap();
+            }
+        }
+
+        lockTransform?.SetActive(locked);
+        UpdateCount(locked);
+    }
+
+    // The price tag's look follows the balance as it changes, wherever the coins were paid or spent.
+    private void Follow()
+    {
+        if (followed is null && Scene.GetSingleton<UserManager>() is { } user)
+        {
+            followed = user;
+            user.CoinsChanged += OnCoinsChanged;
+        }
+    }
+
+    private void Unfollow()
+    {
+        if (followed is not null)
+        {
+            followed.CoinsChanged -= OnCoinsChanged;
+            followed = null;
+        }
+    }
+
+    private void OnCoinsChanged(int coins) => UpdateBonus();
+
+    private void UpdateCount(bool locked)
+    {
+        if (countText is null)
+        {
+            return;
+        }
+
+        int owned = UserManager.Instance?.GetNumberOfBonus((int)bonusType) ?? 0;
+        countText.text = owned.ToString(CultureInfo.InvariantCulture);
+        countText.Node.Parent?.SetActive(!locked && owned > 0);
+    }
+}
