@@ -3,7 +3,7 @@ using Stickmen.Board;
 namespace Stickmen.LevelTool;
 
 /// <summary>Checks levels x seeds on every core and gathers the deals per level.</summary>
-public sealed class CheckRunner(IDealer dealer, Func<Solver> solvers)
+public sealed class CheckRunner(IDealer dealer, Func<Solver> solvers, bool full = true)
 {
     /// <summary>Runs seeds firstSeed .. firstSeed + seeds - 1 of each level; done is told of every finished deal.</summary>
     public IReadOnlyList<LevelSummary> Run(IReadOnlyList<Level> levels, int seeds, int firstSeed = 1, Action? done = null)
@@ -14,7 +14,7 @@ public sealed class CheckRunner(IDealer dealer, Func<Solver> solvers)
             results[i] = new DealResult[seeds];
         }
 
-        using var checkers = new ThreadLocal<DealChecker>(() => new DealChecker(dealer, solvers()));
+        using var checkers = new ThreadLocal<DealChecker>(() => new DealChecker(dealer, solvers(), full));
         Parallel.For(0, levels.Count * seeds, item =>
         {
             int level = item / seeds;

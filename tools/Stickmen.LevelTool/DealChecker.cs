@@ -3,10 +3,10 @@ using Stickmen.Board;
 namespace Stickmen.LevelTool;
 
 /// <summary>Deals and examines one seed at a time; one instance per thread, since its agents and solver keep scratch boards.</summary>
-public sealed class DealChecker(IDealer dealer, Solver solver)
+/// <remarks>With <paramref name="full"/> false only the patient random and look-ahead players play: what the targets read.</remarks>
+public sealed class DealChecker(IDealer dealer, Solver solver, bool full = true)
 {
     private readonly GreedyAgent greedy = new();
-    private readonly LookAheadAgent lookAhead = new();
 
     public static readonly AgentKind[] Agents = [AgentKind.Random, AgentKind.Greedy, AgentKind.LookAhead];
     public static readonly Pace[] Paces = [Pace.Patient, Pace.Quick];
@@ -22,6 +22,11 @@ public sealed class DealChecker(IDealer dealer, Solver solver)
         {
             foreach (var pace in Paces)
             {
+                if (!full && (pace != Pace.Patient || agent == AgentKind.Greedy))
+                {
+                    continue;
+                }
+
                 deal.CopyTo(board);
                 outcomes[DealResult.Index(agent, pace)] = Playout.Play(board, Agent(agent, seed), pace);
             }
@@ -30,10 +35,11 @@ public sealed class DealChecker(IDealer dealer, Solver solver)
         return new DealResult(seed, stickmen, solve, outcomes);
     }
 
+    /// <summary>A player for one deal: the look-ahead's scratch boards belong to the deal it plays.</summary>
     public IAgent Agent(AgentKind kind, int seed) => kind switch
     {
         AgentKind.Random => new RandomAgent(seed),
         AgentKind.Greedy => greedy,
-        _ => lookAhead,
+        _ => new LookAheadAgent(),
     };
 }

@@ -43,7 +43,17 @@ public static class Program
         };
         replay.SetAction(result => Replay(result.GetValue(replayLevels), result.GetValue(replaySeeds), result.GetValue(replayFolder)));
 
-        var root = new RootCommand("The level tool: solver, player agents and the difficulty curve of the campaign.") { check, replay };
+        var solveLevels = new Option<string?>("--levels") { Description = "Which levels (all if left out).", HelpName = "RANGE" };
+        var solveSeeds = new Option<int>("--seeds") { Description = "Deals per level.", DefaultValueFactory = _ => 20, HelpName = "N" };
+        var solveBudget = new Option<long>("--budget") { Description = "Solver positions per deal.", DefaultValueFactory = _ => 200_000, HelpName = "N" };
+        var solveFolder = new Option<string?>("--dir") { Description = "Read the level files from this folder.", HelpName = "DIR" };
+        var solve = new Command("solve", "Solve deals one by one and print each verdict with its search size, for looking into a level.")
+        {
+            solveLevels, solveSeeds, solveBudget, solveFolder,
+        };
+        solve.SetAction(result => Solve(result.GetValue(solveLevels), result.GetValue(solveSeeds), result.GetValue(solveBudget), result.GetValue(solveFolder)));
+
+        var root = new RootCommand("The level tool: solver, player agents and the difficulty curve of the campaign.") { check, replay, solve };
         var parsed = root.Parse(args);
         if (parsed.Action is ParseErrorAction)
         {
@@ -60,10 +70,12 @@ public static class Program
 
     private static int Check(CheckOptions options)
     {
-        if (Choose(options.LevelFolder, options.Levels) is not { } chosen)
+        if (Choose(options.LevelFolder, options.Levels) is not { } choice)
         {
             return UsageError;
         }
+
+        var (catalogue, chosen) = choice;
 
         if (options.Seeds < 1)
         {
@@ -71,7 +83,7 @@ public static class Program
             return UsageError;
         }
 
-        var runner = new CheckRunner(new ModelDealer(), () => new Solver { NodeBudget = options.NodeBudget, FirstMoveBudget = options.FirstMoveBudget });
+        var runner = new CheckRunner(new ModelDealer(catalogue), () => new Solver { NodeBudget = options.NodeBudget, FirstMoveBudget = options.FirstMoveBudget });
         long total = (long)chosen.Count * options.Seeds;
         long done = 0;
         IReadOnlyList<LevelSummary> summaries = [];
@@ -92,6 +104,11 @@ public static class Program
             });
 
         var verdicts = Targets.Verdicts(summaries);
+        if (Console.IsOutputRedirected)
+        {
+            AnsiConsole.Profile.Width = 240;
+        }
+
         AnsiConsole.Write(ReportTable.Build(summaries, verdicts));
         Directory.CreateDirectory(options.OutputFolder);
         string csv = Path.Combine(options.OutputFolder, "levels.csv");
@@ -113,18 +130,45 @@ public static class Program
 
     private static int Replay(string? levels, int seeds, string? folder)
     {
-        if (Choose(folder, levels) is not { } chosen)
+        if (Choose(folder, levels) is not { } choice)
         {
             return UsageError;
         }
 
-        var catalogue = Catalogue.Load(folder);
-        var report = SceneReplay.Run(catalogue, chosen, seeds, new ModelDealer(), line => Console.WriteLine(line));
+        var (catalogue, chosen) = choice;
+
+        var report = SceneReplay.Run(catalogue, chosen, seeds, new ModelDealer(catalogue), line => Console.WriteLine(line));
         Console.WriteLine($"{report.Agreed} of {report.Games} games ended in the scene as on the model.");
         return report.Agreed == report.Games ? 0 : TargetsMissed;
     }
 
-    private static IReadOnlyList<Level>? Choose(string? folder, string? range)
+    private static int Solve(string? levels, int seeds, long budget, string? folder)
+    {
+        if (Choose(folder, levels) is not { } choice)
+        {
+            return UsageError;
+        }
+
+        var (catalogue, chosen) = choice;
+        var dealer = new ModelDealer(catalogue);
+        var solver = new Solver { NodeBudget = budget, FirstMoveBudget = 0 };
+        foreach (var level in chosen)
+        {
+            for (int seed = 1; seed <= seeds; seed++)
+            {
+                var deal = dealer.Deal(level, seed);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var result = solver.Solve(deal);
+                var look = Playout.Play(deal.Clone(), new LookAheadAgent(), Pace.Patient);
+                Console.WriteLine($"level {level.id} seed {seed}: {result.Verdict} after {result.Nodes} positions in {clock.Elapsed.TotalMilliseconds:0} ms; {deal.Stickmen} stickmen; look-ahead {look}");
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>The whole catalogue (levels are numbered by it) and the levels chosen from it.</summary>
+    private static (IReadOnlyList<Level> All, IReadOnlyList<Level> Chosen)? Choose(string? folder, string? range)
     {
         IReadOnlyList<Level> all;
         try
@@ -139,7 +183,7 @@ public static class Program
 
         if (range is null)
         {
-            return all;
+            return (all, all);
         }
 
         var (ids, error) = LevelRange.Parse(range, all.Count);
@@ -149,6 +193,6 @@ public static class Program
             return null;
         }
 
-        return [.. ids.Select(id => all[id - 1])];
+        return (all, [.. ids.Select(id => all[id - 1])]);
     }
 }

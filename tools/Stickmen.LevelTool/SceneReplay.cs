@@ -1,5 +1,6 @@
 using Stickmen.Board;
 using Stickmen.Host;
+using Stickmen.Host.Headless;
 using Stickmen.Scenes;
 
 namespace Stickmen.LevelTool;
@@ -10,6 +11,9 @@ namespace Stickmen.LevelTool;
 /// </summary>
 public static class SceneReplay
 {
+    /// <summary>Five minutes of game time: far more than any level takes.</summary>
+    public const int MaxFrames = 60 * 60 * 5;
+
     public static ReplayReport Run(IReadOnlyList<Level> catalogue, IReadOnlyList<Level> chosen, int seeds, IDealer dealer, Action<string>? disagreement = null)
     {
         var games = new List<(Level Level, int Seed, AgentKind Agent, Pace Pace)>();
@@ -45,13 +49,20 @@ public static class SceneReplay
         return new ReplayReport(games.Count, agreed);
     }
 
-    /// <summary>The model's outcome, the scene's, and how many clicks the model made.</summary>
+    /// <summary>
+    /// The model's outcome, the scene's, and how many clicks the model made. The scene seeded with
+    /// <paramref name="seed"/> deals its board from a seed of its own, which the model then deals from too.
+    /// </summary>
     public static (PlayOutcome Model, PlayOutcome Scene, int Clicks) PlayBoth(IReadOnlyList<Level> catalogue, Level level, int seed, IAgent agent, Pace pace, IDealer dealer)
     {
+        var host = new HeadlessHost(seed, resources: GameResources.Instance);
+        var game = GameScene.Build(host.Scene, new GameSceneOptions { Levels = catalogue, DebugCurrentLevel = level.id, WithUi = false });
+        host.Scene.Tick(HeadlessHost.FrameStep);
+
         var clicks = new List<Int2>();
-        var model = Playout.Play(dealer.Deal(level, seed), agent, pace, clicks);
+        var model = Playout.Play(dealer.Deal(level, game.Board.DealSeed), agent, pace, clicks);
         var policy = new ReplayPolicy(clicks, pace);
-        var run = LevelRunner.Run(catalogue, level.id, seed, policy);
+        var run = LevelRunner.Play(host, game, policy, MaxFrames);
         var scene = run.Outcome switch
         {
             LevelOutcome.Won => PlayOutcome.Won,

@@ -1,17 +1,15 @@
 namespace Stickmen.LevelTool;
 
 /// <summary>
-/// Exact search over patient play: depth first, greedy moves tried first, with a memo of positions proven lost
-/// and a node budget. A win found proves the deal winnable; an exhausted tree proves it lost.
+/// Exact search over patient play: depth first, the most promising position tried first, with a memo of
+/// positions proven lost and a node budget. A win found proves the deal winnable; an exhausted tree proves it lost.
 /// </summary>
 public sealed class Solver
 {
     private const int MaxMoves = 256;
 
     private readonly HashSet<ulong> lost = [];
-    private readonly List<IPlayBoard> boards = [];
-    private readonly List<int[]> moveBuffers = [];
-    private readonly List<long[]> scoreBuffers = [];
+    private readonly List<Depth> levels = [];
     private long nodes;
     private long budget;
 
@@ -19,32 +17,29 @@ public sealed class Solver
     public long NodeBudget { get; init; } = 200_000;
 
     /// <summary>Positions allowed for each first move when counting the ones that still win; 0 skips the count.</summary>
-    public long FirstMoveBudget { get; init; } = 20_000;
+    public long FirstMoveBudget { get; init; } = 5_000;
 
     public SolveResult Solve(IPlayBoard deal)
     {
+        // Scratch boards copy only within one deal.
+        levels.Clear();
         lost.Clear();
-        long total = 0;
         nodes = 0;
         budget = NodeBudget;
         bool? winnable = Search(deal, 0);
-        total += nodes;
+        long total = nodes;
 
-        int firstMoves = deal.Outcome == PlayOutcome.Playing ? deal.GetMoves(Buffer(0)) : 0;
+        var top = Scratch(0);
+        int firstMoves = deal.Outcome == PlayOutcome.Playing ? Expand(deal, top) : 0;
         int winning = 0;
         int unknown = 0;
         if (FirstMoveBudget > 0 && winnable != false)
         {
-            var moves = (int[])Buffer(0).Clone();
             for (int i = 0; i < firstMoves; i++)
             {
-                var child = Board(deal, 0);
-                deal.CopyTo(child);
-                child.Click(moves[i]);
-                child.Settle();
                 nodes = 0;
                 budget = FirstMoveBudget;
-                bool? wins = Search(child, 1);
+                bool? wins = Search(top.children[i], 1);
                 total += nodes;
                 if (wins == true)
                 {
@@ -93,23 +88,12 @@ public sealed class Solver
             return null;
         }
 
-        int[] moves = Buffer(depth + 1);
-        int count = position.GetMoves(moves);
-        if (count == 0)
-        {
-            lost.Add(hash);
-            return false;
-        }
-
-        Order(position, moves, count, depth + 1);
+        var level = Scratch(depth + 1);
+        int count = Expand(position, level);
         bool undecided = false;
-        var child = Board(position, depth + 1);
         for (int i = 0; i < count; i++)
         {
-            position.CopyTo(child);
-            child.Click(moves[i]);
-            child.Settle();
-            bool? wins = Search(child, depth + 1);
+            bool? wins = Search(level.children[level.order[i]], depth + 1);
             if (wins == true)
             {
                 return true;
@@ -134,40 +118,45 @@ public sealed class Solver
         return false;
     }
 
-    /// <summary>Greedy's favourites first, so that most winnable deals fall on the first line tried.</summary>
-    private void Order(IPlayBoard position, int[] moves, int count, int depth)
+    /// <summary>Plays every move on its own copy, settled, and orders them best first by the look-ahead's measure.</summary>
+    private static int Expand(IPlayBoard position, Depth level)
     {
-        while (scoreBuffers.Count <= depth)
-        {
-            scoreBuffers.Add(new long[MaxMoves]);
-        }
-
-        long[] scores = scoreBuffers[depth];
+        int count = position.GetMoves(level.moves);
         for (int i = 0; i < count; i++)
         {
-            scores[i] = -GreedyAgent.Score(position, moves[i]);
+            while (level.children.Count <= i)
+            {
+                level.children.Add(position.Clone());
+            }
+
+            var child = level.children[i];
+            position.CopyTo(child);
+            child.Click(level.moves[i]);
+            child.Settle();
+            level.scores[i] = -(LookAheadAgent.Evaluate(child) + (GreedyAgent.Score(position, level.moves[i]) * 1e-6));
+            level.order[i] = i;
         }
 
-        Array.Sort(scores, moves, 0, count);
+        Array.Sort(level.scores, level.order, 0, count);
+        return count;
     }
 
-    private int[] Buffer(int depth)
+    private Depth Scratch(int depth)
     {
-        while (moveBuffers.Count <= depth)
+        while (levels.Count <= depth)
         {
-            moveBuffers.Add(new int[MaxMoves]);
+            levels.Add(new Depth());
         }
 
-        return moveBuffers[depth];
+        return levels[depth];
     }
 
-    private IPlayBoard Board(IPlayBoard like, int depth)
+    /// <summary>The scratch of one depth: the moves, the positions they lead to, and the order to try them in.</summary>
+    private sealed class Depth
     {
-        while (boards.Count <= depth)
-        {
-            boards.Add(like.Clone());
-        }
-
-        return boards[depth];
+        public readonly int[] moves = new int[MaxMoves];
+        public readonly double[] scores = new double[MaxMoves];
+        public readonly int[] order = new int[MaxMoves];
+        public readonly List<IPlayBoard> children = [];
     }
 }
