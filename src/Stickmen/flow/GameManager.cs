@@ -66,6 +66,7 @@ public sealed partial class GameManager : Behaviour
 
         // Picks belong to the board they were made on.
         DropSelection();
+        level.sizeOverride = debug && UserManager.Instance is { } profile ? new DebugBoardSize(profile) : null;
         levelController.Clear();
         levelController.StartLevel(level);
     }
