@@ -67,6 +67,7 @@ public sealed partial class GameManager : Behaviour
         // Picks belong to the board they were made on.
         DropSelection();
         level.sizeOverride = debug && UserManager.Instance is { } profile ? new DebugBoardSize(profile) : null;
+        levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
     }
@@ -108,6 +109,9 @@ public sealed partial class GameManager : Behaviour
 
         Utility.HapticVibration();
         KeptPlaying?.Invoke();
+
+        // The moves before a revive stay made: the coins paid for it are not to be undone.
+        levelController?.ForgetMoves();
         levelController?.KeepPlaying();
     }
 
@@ -150,8 +154,13 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
+        if (IsSwapPending())
+        {
+            return;
+        }
+
         var stickman = levelController.GetClosestStickman(new Vector3(pointer.position, 0f));
-        levelController.MoveStickman(stickman);
+        levelController.PlayMove(stickman);
     }
 
     /// <summary>
