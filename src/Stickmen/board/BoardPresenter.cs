@@ -86,12 +86,7 @@ internal sealed class BoardPresenter : IBoardObserver
             board.stickmanColors.Pop();
         }
 
-        var position = nextPosition ?? spawn switch
-        {
-            StickmanSpawn.Tunnel when TunnelDropsOntoCell => CellCentre(cell) + Lift(),
-            StickmanSpawn.Tunnel => MoverPosition,
-            _ => CellCentre(cell),
-        };
+        var position = nextPosition ?? (spawn == StickmanSpawn.Tunnel ? MoverPosition : CellCentre(cell));
         var stickman = StickmanSpawner.Spawn(board, model, id, cell, position, spawn, wakesAfterPopIn);
         if (stickman is null)
         {
@@ -104,21 +99,6 @@ internal sealed class BoardPresenter : IBoardObserver
 
     /// <summary>Where the stickman being moved stands now: a tunnel's new stickman slides into its place.</summary>
     public Vector3 MoverPosition { get; set; }
-
-    /// <summary>While set, a tunnel's new stickman is placed on its cell's centre, as one with no mover to replace.</summary>
-    public bool TunnelDropsOntoCell { get; set; }
-
-    /// <summary>Ties a node laid out from the model to the model's stickman.</summary>
-    public void Register(int id, StickmanController stickman)
-    {
-        if (id < 0 || id >= stickmen.Length)
-        {
-            return;
-        }
-
-        stickmen[id] = stickman;
-        ids[stickman] = id;
-    }
 
     public void StickmanWoke(int id) => StickmanOf(id)?.WakeUp(true);
 
@@ -230,9 +210,6 @@ internal sealed class BoardPresenter : IBoardObserver
         yield return new WaitForSeconds(delay);
         board.Scene.Destroy(effect);
     }
-
-    // How far a standing stickman is lifted above its cell's centre; every stickman has the same.
-    private Vector3 Lift() => board.stickmanControllers.Count > 0 ? board.stickmanControllers[0].offset : Vector3.Zero;
 
     private Vector3 CellCentre(Int2 cell) => board.grid?.GetCellPosition(cell.y, cell.x) ?? Vector3.Zero;
 }

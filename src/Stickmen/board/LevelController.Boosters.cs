@@ -19,19 +19,18 @@ public sealed partial class LevelController
     private static readonly InterpolationFunction Launch = t => t * t;
 
     private readonly BoardHistory history = new();
-    private Level? historyLevel;
+    private BoardModel? historyModel;
     private double busyUntil;
 
     /// <summary>Moves that can still be taken back in the level in play.</summary>
-    public int UndoableMoves => historyLevel == currentLevel ? history.Count : 0;
+    public int UndoableMoves => historyModel is not null && historyModel == Model ? history.Count : 0;
 
     /// <summary>Whether a booster's own motion (a swap's exchange) is still under way.</summary>
     public bool IsBoosterMoving => Time.TimeAsDouble < busyUntil;
 
     /// <summary>Whether the level is still in play and nothing on the board moves: no run, pop-in or booster motion.</summary>
     public bool IsSettledInPlay() =>
-        currentLevel is not null && Model is { Outcome: BoardOutcome.InPlay, IsSettled: true, ListedCount: > 0 } model
-        && !IsBoosterMoving && model.HasTargetAvailable(false, false);
+        Model is { Outcome: BoardOutcome.InPlay, IsSettled: true, ListedCount: > 0 } && !IsBoosterMoving;
 
     /// <summary>
     /// The player's tap: the move as <see cref="MoveStickman"/> makes it, remembered for undo when it is taken. The
@@ -40,25 +39,24 @@ public sealed partial class LevelController
     /// </summary>
     public void PlayMove(StickmanController? stickman)
     {
-        if (IsBoosterMoving)
+        if (IsBoosterMoving || Model is not { } model)
         {
             return;
         }
 
-        int before = MoveCount;
-        var board = stickman is not null && stickman.CanMove() ? Model?.Snapshot() : null;
+        int before = model.MoveCount;
+        var board = model.CanMove(Presenter.IdOf(stickman)) ? model.Snapshot() : null;
         MoveStickman(stickman);
-        if (board is null || MoveCount == before || currentLevel is null)
+        if (board is null || model.MoveCount == before)
         {
             return;
         }
 
         board.SettleAll();
-        board.Compact();
-        if (historyLevel != currentLevel || before == 0)
+        if (historyModel != model || before == 0)
         {
             history.Clear();
-            historyLevel = currentLevel;
+            historyModel = model;
         }
 
         history.Remember(board);
@@ -68,7 +66,7 @@ public sealed partial class LevelController
     public void ForgetMoves()
     {
         history.Clear();
-        historyLevel = null;
+        historyModel = null;
     }
 
     public bool CanUndoLastMove() => MoveCount > 0 && UndoableMoves > 0 && IsSettledInPlay();
@@ -76,27 +74,28 @@ public sealed partial class LevelController
     /// <summary>Takes back the last move: the board returns to how it stood before it, every stickman in place.</summary>
     public void UndoLastMove()
     {
-        if (!CanUndoLastMove() || history.TakeBack() is not { } board)
+        if (!CanUndoLastMove() || Model is not { } model || history.TakeBack() is not { } board)
         {
             return;
         }
 
-        ShowModel(board);
+        model.Restore(board);
+        ShowModel(model);
     }
 
     /// <summary>Whether a booster may pick the stickman: a rocket one on the board or in the slot row, a swap one on the board.</summary>
     public bool CanSelect(StickmanController stickman, BonusType bonusType)
     {
-        int id = presenter.IdOf(stickman);
-        if (id < 0 || !IsSettledInPlay() || Model is not { } board)
+        int id = Presenter.IdOf(stickman);
+        if (Model is not { } model || id < 0 || !IsSettledInPlay())
         {
             return false;
         }
 
         return bonusType switch
         {
-            BonusType.Rocket => board.CanRocket(id),
-            BonusType.Swap => board.CanSwap(id),
+            BonusType.Rocket => model.CanRocket(id),
+            BonusType.Swap => model.CanSwap(id),
             _ => false,
         };
     }
@@ -104,17 +103,15 @@ public sealed partial class LevelController
     /// <summary>The rocket: the stickman and two more of its colour fly off; the board carries on as after a move.</summary>
     public bool LaunchRocket(StickmanController stickman)
     {
-        int id = presenter.IdOf(stickman);
-        if (id < 0 || !IsSettledInPlay() || Model is not { } board)
+        int id = Presenter.IdOf(stickman);
+        if (Model is not { } model || id < 0 || !IsSettledInPlay())
         {
             return false;
         }
 
-        // The cells the rocket empties may let tunnels release: their stickmen drop onto the cell, not a mover's place.
-        presenter.TunnelDropsOntoCell = true;
+        // Tried on a copy first, so the slots of those who leave are free in the scene before the row closes up.
         Span<int> removed = stackalloc int[BoardModel.MatchSize];
-        int count = board.LaunchRocket(id, removed);
-        presenter.TunnelDropsOntoCell = false;
+        int count = model.Snapshot().LaunchRocket(id, removed);
         if (count == 0)
         {
             return false;
@@ -123,56 +120,43 @@ public sealed partial class LevelController
         ForgetMoves();
         for (int k = 0; k < count; k++)
         {
-            if (presenter.StickmanOf(removed[k]) is { } s)
+            if (Presenter.StickmanOf(removed[k]) is { } leaving)
             {
-                FlyOff(s);
+                FlyOff(leaving);
             }
         }
 
-        stickmanColors = PlanOf(board);
+        model.Observer = new RocketObserver(this, Presenter);
+        model.LaunchRocket(id, removed);
+        model.Observer = Presenter;
+        stickmanColors = PlanOf(model);
         return true;
     }
 
     /// <summary>The swap: the two trade cells, each cell keeping its awake or asleep state; both slide over.</summary>
     public bool SwapStickmen(StickmanController first, StickmanController second)
     {
-        int a = presenter.IdOf(first);
-        int b = presenter.IdOf(second);
-        if (a < 0 || b < 0 || !IsSettledInPlay() || Model is not { } board || !board.SwapStickmen(a, b))
+        int a = Presenter.IdOf(first);
+        int b = Presenter.IdOf(second);
+        if (Model is not { } model || !IsSettledInPlay() || !model.SwapStickmen(a, b))
         {
             return false;
         }
 
         ForgetMoves();
         busyUntil = Time.TimeAsDouble + SwapDuration;
-        (first.gridPosition, second.gridPosition) = (second.gridPosition, first.gridPosition);
-        Pose(first, board.StateOf(a));
-        Pose(second, board.StateOf(b));
+        first.gridPosition = model.CellOf(a);
+        second.gridPosition = model.CellOf(b);
+        Pose(first, model.StateOf(a));
+        Pose(second, model.StateOf(b));
         Slide(first);
         Slide(second);
         return true;
     }
 
-    /// <summary>
-    /// A copy of the board in play, its stickmen numbered 0, 1, 2, ... in the board's list order; null while no level
-    /// is laid out.
-    /// </summary>
-    public BoardModel? CaptureModel()
-    {
-        if (Model?.Snapshot() is not { } board)
-        {
-            return null;
-        }
-
-        board.Compact();
-        return board;
-    }
-
     /// <summary>Lays the board's nodes out as the model has it, at once: every stickman at its cell or slot, posed awake or asleep.</summary>
-    public void ShowModel(BoardModel board)
+    private void ShowModel(BoardModel model)
     {
-        presenter.Begin(board);
-        Model = board;
         foreach (var s in stickmanControllers)
         {
             Scene.Destroy(s.Node);
@@ -189,19 +173,19 @@ public sealed partial class LevelController
             slot.stickmanController = null;
         }
 
-        ShowCustomCells(board);
-        for (int id = 0; id < board.StickmanCount; id++)
+        ShowCustomCells(model);
+        for (int id = 0; id < model.StickmanCount; id++)
         {
-            if (board.IsListed(id))
+            if (model.IsListed(id))
             {
-                PlaceStickman(board, id);
+                PlaceStickman(model, id);
             }
         }
 
-        stickmanColors = PlanOf(board);
+        stickmanColors = PlanOf(model);
         if (targetControllers.Count > 0)
         {
-            if (board.IsWarning)
+            if (model.IsWarning)
             {
                 targetControllers[^1].StartShaking();
             }
@@ -212,29 +196,29 @@ public sealed partial class LevelController
         }
     }
 
-    private void ShowCustomCells(BoardModel board)
+    private void ShowCustomCells(BoardModel model)
     {
         if (grid is null)
         {
             return;
         }
 
-        for (int r = 0; r < board.Rows; r++)
+        for (int r = 0; r < model.Rows; r++)
         {
-            for (int c = 0; c < board.Columns; c++)
+            for (int c = 0; c < model.Columns; c++)
             {
                 var cell = new Int2(c, r);
-                grid.SetCellType(r, c, board.CellType(r, c));
+                grid.SetCellType(r, c, model.CellType(r, c));
                 if (tunnelControllers.TryGetValue(cell, out var tunnel))
                 {
-                    tunnel.SetNumberOfElementsLeft(board.TunnelLeft(cell));
+                    tunnel.SetNumberOfElementsLeft(model.TunnelLeft(cell));
                 }
 
-                if (board.HasBox(cell) && !boxControllers.ContainsKey(cell))
+                if (model.HasBox(cell) && !boxControllers.ContainsKey(cell))
                 {
                     AddBox(cell, grid.GetCellPosition(r, c));
                 }
-                else if (!board.HasBox(cell) && boxControllers.Remove(cell, out var box))
+                else if (!model.HasBox(cell) && boxControllers.Remove(cell, out var box))
                 {
                     Scene.Destroy(box.Node);
                 }
@@ -244,7 +228,7 @@ public sealed partial class LevelController
 
     private void AddBox(Int2 cell, Vector3 centre)
     {
-        if (boxPrefab is null || customsTransform is null || grid is null)
+        if (boxPrefab is null || customsTransform is null)
         {
             return;
         }
@@ -271,53 +255,30 @@ public sealed partial class LevelController
         return (shapeSpriteRenderer.Bounds.Size.Y - 0.15f) / rows;
     }
 
-    private void PlaceStickman(BoardModel board, int id)
+    private void PlaceStickman(BoardModel model, int id)
     {
-        if (GetStickman(board.ColorOf(id)) is not { } template || stickmansTransform is null)
+        var slot = Presenter.SlotOf(model.SlotOf(id));
+        Presenter.AddAt(slot?.GetPosition());
+        Presenter.StickmanAdded(id, model.CellOf(id), StickmanSpawn.Build, false);
+        Presenter.AddAt(null);
+        if (Presenter.StickmanOf(id) is not { } s || s.IsDestroyed || !stickmanControllers.Contains(s))
         {
             return;
         }
 
-        var node = Scene.Instantiate(template, stickmansTransform);
-        stickmanIndex++;
-        node.Name = $"Stickman{stickmanIndex}";
-        node.SetUniformScale(stickmanSize);
-        if (node.Get<StickmanController>() is not { } s)
+        if (slot is not null)
         {
-            return;
+            s.SetTarget(slot);
+            s.hasReachedTarget = model.HasReachedTarget(id);
         }
 
-        s.UpdateOffset();
-        var cell = board.CellOf(id);
-        s.gridPosition = cell;
-        stickmanControllers.Add(s);
-        presenter.Register(id, s);
-        int slot = board.SlotOf(id);
-        if (presenter.SlotOf(slot) is { } target)
-        {
-            s.SetTarget(target);
-            s.hasReachedTarget = board.HasReachedTarget(id);
-            node.Position = target.GetPosition() + s.offset;
-        }
-        else if (grid is not null)
-        {
-            node.Position = grid.GetCellPosition(cell.y, cell.x) + s.offset;
-        }
-
-        Pose(s, board.StateOf(id));
+        Pose(s, model.StateOf(id));
     }
 
     private static void Pose(StickmanController s, StickmanState state)
     {
-        if (state == StickmanState.Sleeping)
-        {
-            s.stickmanState = StickmanState.Sleeping;
-            s.animator?.Play(SleepState);
-            return;
-        }
-
         s.stickmanState = state;
-        s.animator?.Play(IdleState);
+        s.animator?.Play(state == StickmanState.Sleeping ? SleepState : IdleState);
     }
 
     private void Slide(StickmanController s)
@@ -357,12 +318,12 @@ public sealed partial class LevelController
         StartTask(animations.Translate(s.Node, new Vector3(0f, 14f, 0f), AnimationWorld.Global, RocketDuration, Launch, AnimationEnd.Destroy, 0.05f));
     }
 
-    private static Stack<StickmanColor> PlanOf(BoardModel board)
+    private static Stack<StickmanColor> PlanOf(BoardModel model)
     {
-        var stack = new Stack<StickmanColor>(board.PlanCount);
-        for (int i = board.PlanCount - 1; i >= 0; i--)
+        var stack = new Stack<StickmanColor>(model.PlanCount);
+        for (int i = model.PlanCount - 1; i >= 0; i--)
         {
-            stack.Push(board.PlannedColor(i));
+            stack.Push(model.PlannedColor(i));
         }
 
         return stack;
