@@ -72,7 +72,7 @@ public sealed class MainUIController : Behaviour
     public void StartLevel()
     {
         ShowGameUI(true);
-        ShowTutorialUI(UserManager.Instance?.ShouldShowTutorial() ?? false);
+        ShowTutorialUI(Scene.GetSingleton<UserManager>()?.ShouldShowTutorial() ?? false);
     }
 
     public void ShowGameUI(bool show = true)
@@ -109,7 +109,7 @@ public sealed class MainUIController : Behaviour
         panel?.SetActive(show);
         if (!show)
         {
-            GameManager.Instance?.RestartLevel();
+            Scene.GetSingleton<GameManager>()?.RestartLevel();
         }
     }
 
@@ -130,7 +130,7 @@ public sealed class MainUIController : Behaviour
             yield break;
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         winUIController.Node.SetActive(show);
         if (show)
         {
@@ -151,7 +151,7 @@ public sealed class MainUIController : Behaviour
             yield break;
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         loseUIController.Node.SetActive(show);
         if (show)
         {
@@ -175,7 +175,7 @@ public sealed class MainUIController : Behaviour
         }
 
         int r = Services.Random.Range(25, 40);
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }
