@@ -66,6 +66,7 @@ public sealed partial class GameManager : Behaviour
 
         // Picks belong to the board they were made on.
         DropSelection();
+        levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
     }
@@ -107,6 +108,9 @@ public sealed partial class GameManager : Behaviour
 
         Utility.HapticVibration(Scene);
         KeptPlaying?.Invoke();
+
+        // The moves before a revive stay made: the coins paid for it are not to be undone.
+        levelController?.ForgetMoves();
         levelController?.KeepPlaying();
     }
 
@@ -149,8 +153,13 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
+        if (IsSwapPending())
+        {
+            return;
+        }
+
         var stickman = levelController.GetClosestStickman(new Vector3(pointer.position, 0f));
-        levelController.MoveStickman(stickman);
+        levelController.PlayMove(stickman);
     }
 
     /// <summary>

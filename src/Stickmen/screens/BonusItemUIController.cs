@@ -19,6 +19,16 @@ public sealed class BonusItemUIController : Behaviour
     /// <summary>The owned count; its parent node is the badge, shown while the player owns one.</summary>
     public TextLabel? countText;
 
+    private UserManager? followed;
+
+    protected override void OnEnable() => Follow();
+
+    protected override void Start() => Follow();
+
+    protected override void OnDisable() => Unfollow();
+
+    protected override void OnDestroy() => Unfollow();
+
     public void UpdateBonus()
     {
         bool locked = Scene.GetSingleton<BonusManager>()?.IsLocked(bonusType) ?? false;
@@ -44,6 +54,27 @@ public sealed class BonusItemUIController : Behaviour
         lockTransform?.SetActive(locked);
         UpdateCount(locked);
     }
+
+    // The price tag's look follows the balance as it changes, wherever the coins were paid or spent.
+    private void Follow()
+    {
+        if (followed is null && Scene.GetSingleton<UserManager>() is { } user)
+        {
+            followed = user;
+            user.CoinsChanged += OnCoinsChanged;
+        }
+    }
+
+    private void Unfollow()
+    {
+        if (followed is not null)
+        {
+            followed.CoinsChanged -= OnCoinsChanged;
+            followed = null;
+        }
+    }
+
+    private void OnCoinsChanged(int coins) => UpdateBonus();
 
     private void UpdateCount(bool locked)
     {

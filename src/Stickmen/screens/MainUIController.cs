@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Stickmen.Board;
 using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
@@ -28,6 +29,7 @@ public sealed class MainUIController : Behaviour
     public static MainUIController? Instance => Scene.Current?.GetSingleton<MainUIController>();
 
     private GameManager? driver;
+    private LevelController? board;
 
     protected override void Awake()
     {
@@ -53,6 +55,12 @@ public sealed class MainUIController : Behaviour
         driver.LevelStarting -= StartLevel;
         driver.KeptPlaying -= HideLoseUI;
         driver = null;
+        if (board is not null)
+        {
+            board.LevelStarted -= OnLevelStarted;
+            board.LevelEnded -= OnLevelEnded;
+            board = null;
+        }
     }
 
     private void Follow()
@@ -65,6 +73,43 @@ public sealed class MainUIController : Behaviour
         driver = game;
         driver.LevelStarting += StartLevel;
         driver.KeptPlaying += HideLoseUI;
+        board = game.levelController;
+        if (board is not null)
+        {
+            board.LevelStarted += OnLevelStarted;
+            board.LevelEnded += OnLevelEnded;
+        }
+    }
+
+    private void OnLevelStarted(Level level)
+    {
+        if (level.IsHardLevel())
+        {
+            ShowHardLevelUI(true);
+        }
+    }
+
+    // The board reports its end; the tutorial and the hard-level banner close on a win, then the screen opens.
+    private void OnLevelEnded(bool won)
+    {
+        if (!won)
+        {
+            StartTask(ShowLoseUI(board?.HasTargetAvailable(true, true) ?? false, 0f, true));
+            return;
+        }
+
+        int id = board?.currentLevel?.id ?? 0;
+        if (id == 1)
+        {
+            UserManager.Instance?.SetShouldShowTutorial(false);
+            ShowTutorialUI(false);
+        }
+        else if (Level.IsHardLevel(id))
+        {
+            ShowHardLevelUI(false);
+        }
+
+        StartTask(ShowWinUI(true, 0f, true));
     }
 
     private void HideLoseUI() => StartTask(ShowLoseUI(true, 0f, false));
