@@ -101,7 +101,7 @@ public sealed class MainUIController : Behaviour
         int id = board?.currentLevel?.id ?? 0;
         if (id == 1)
         {
-            UserManager.Instance?.SetShouldShowTutorial(false);
+            Scene.GetSingleton<UserManager>()?.SetShouldShowTutorial(false);
             ShowTutorialUI(false);
         }
         else if (Level.IsHardLevel(id))
