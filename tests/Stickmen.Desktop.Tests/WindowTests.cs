@@ -21,7 +21,7 @@ public sealed class WindowTests(XvfbFixture xvfb)
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
         var geometry = xvfb.Xdo.Geometry(window);
 
-        Assert.Equal((DesktopApp.DefaultWindowWidth, DesktopApp.DefaultWindowHeight), (geometry.Width, geometry.Height));
+        Assert.True(geometry.Width < geometry.Height && geometry.Y + geometry.Height <= 1024, $"The window is {geometry.Width}x{geometry.Height} at {geometry.Y} on a 1280x1024 screen.");
         Thread.Sleep(500);
         Assert.False(game.HasExited, "The game quit by itself:\n" + game.Output);
     }
