@@ -58,8 +58,8 @@ public sealed partial class GameScene
         Router.blackBackground.SetActive(false);
 
         Router.tipsUITransform = BuildInfoPanel(ui, "Tips", "Tip", "Icons/tip", "Stickmen of one colour line up together.\nThree side by side vanish: plan your moves so the row never fills up!", "Got it", () => Router.ShowTipsUI(false));
-        Router.feature1UITransform = BuildInfoPanel(ui, "Feature1", "New: tunnels", "Icons/gift", "A tunnel sends out a new stickman each time the one below it leaves.\nThe number shows how many are still inside.", "Nice!", () => Router.ShowFeature1UI(false));
-        Router.feature2UITransform = BuildInfoPanel(ui, "Feature2", "New: boxes", "Icons/gift", "A box bursts into a stickman as soon as a neighbour leaves.\nWatch what waits inside!", "Nice!", () => Router.ShowFeature2UI(false));
+        Router.feature1UITransform = BuildInfoPanel(ui, "Feature1", "New: tunnels", "Icons/tunnel", "A tunnel sends out a new stickman each time the one below it leaves.\nThe number shows how many are still inside.", "Nice!", () => Router.ShowFeature1UI(false));
+        Router.feature2UITransform = BuildInfoPanel(ui, "Feature2", "New: boxes", "Icons/box", "A box bursts into a stickman as soon as a neighbour leaves.\nWatch what waits inside!", "Nice!", () => Router.ShowFeature2UI(false));
         Router.hardLevelTransform = BuildInfoPanel(ui, "HardLevelPopup", "Hard level", "Icons/skull", "The next level is a tough one.\nTake your time and good luck!", "Let's go", () => Router.ShowHardLevelPopupUI(false));
 
         WinScreen = BuildWinScreen(ui);
@@ -289,10 +289,11 @@ public sealed partial class GameScene
         top.Add<Canvas>(c => c.sortingOrder = 10);
         top.Add<RectTransform>();
         var root = ui.Fill(top, "Loading");
+
+        // Opaque: the level is built behind it while the bar fills, and none of that may show through.
         root.Add<Image>(i =>
         {
-            i.sprite = SpriteCatalog.Get("UI/backdrop");
-            i.color = Color.FromRgb(0x3D5AFE);
+            i.sprite = SpriteCatalog.Get("UI/loading");
             i.raycastTarget = true;
         });
         ui.Label(root, "Title", "Stickmen", 150f, UiBuilder.Centre, new Vector2(0f, 420f), new Vector2(1000f, 200f), Color.White, outline: true);
@@ -309,7 +310,8 @@ public sealed partial class GameScene
             l.quoteText = quote;
             l.quoteAuthorText = author;
         });
-        loading.Finished += () => top.SetActive(false);
+        var fade = top.Add<FadeAndHide>();
+        loading.Finished += fade.Begin;
         loading.StartLoading();
         return loading;
     }
