@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Stickmen.Flow;
+using Stickmen.Scenes;
 using Stickmen.Screens;
 
 namespace Stickmen.Desktop;
@@ -96,13 +96,16 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
             switch (key)
             {
                 case KeyboardKey.Escape:
-                    ToggleSettings();
+                    Escape();
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space:
+                    session.Game.PressMainButton();
                     break;
                 case KeyboardKey.F11:
                     Raylib.ToggleBorderlessWindowed();
                     break;
                 case KeyboardKey.R when IsPlayInFront():
-                    GameManager.Instance?.RestartLevel();
+                    session.Game.RestartPrompt?.Ask();
                     break;
                 case KeyboardKey.F3:
                     session.Game.ToggleFps();
@@ -111,24 +114,23 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         }
     }
 
-    private void ToggleSettings()
+    /// <summary>Esc closes the popup in front; over play it opens the settings.</summary>
+    private void Escape()
     {
-        if (GameUIController.Instance is not { } hud)
+        if (session.Game.CloseFrontPopup())
         {
             return;
         }
 
-        bool open = hud.IsSettingsOpen();
-
         // Settings open over play only: over a win or lose screen, closing them would lift that screen's backdrop too.
-        if (open || IsPlayInFront())
+        if (IsPlayInFront())
         {
-            hud.OpenSettings(!open);
+            GameUIController.Instance?.OpenSettings(true);
         }
     }
 
     /// <summary>Nothing covers the board: no loading screen, and no panel with its backdrop.</summary>
-    private bool IsPlayInFront() => FrontScreen.Name(session.Game) == FrontScreen.Play;
+    private bool IsPlayInFront() => session.Game.FrontScreen == GameScene.PlayScreen;
 
     private void ApplyFrameRate()
     {

@@ -19,6 +19,9 @@ public sealed partial class GameManager : Behaviour
     public GameState gameState = GameState.Game;
     public BonusType bonusType = BonusType.Undo;
 
+    /// <summary>What the player leaned on in the level in play; a restart starts a fresh run.</summary>
+    public LevelRun levelRun = new();
+
     public static GameManager? Instance => Scene.Current?.GetSingleton<GameManager>();
 
     protected override void Awake()
@@ -37,6 +40,7 @@ public sealed partial class GameManager : Behaviour
 
     public void StartLevel()
     {
+        levelRun.Reset();
         cameraController?.Zoom();
         MainUIController.Instance?.StartLevel();
         var level = LevelManager.Instance?.GetCurrentLevel();
@@ -71,6 +75,7 @@ public sealed partial class GameManager : Behaviour
         }
 
         Utility.HapticVibration();
+        levelRun.NoteKeepPlaying();
         if (MainUIController.Instance is { } router)
         {
             StartTask(router.ShowLoseUI(true, 0f, false));
