@@ -17,7 +17,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     public const int DefaultWindowHeight = 960;
     public const int TargetFps = 300;
 
-    /// <summary>Longest step a frame may take, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
+    /// <summary>Longest real time a frame may report, so a stall (a dragged window, a debugger) does not leap the game ahead.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
     private const int FontPixelSize = 96;
@@ -102,7 +102,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         frame.Start(this);
         Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
-        while (!closeRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || FrameCount < limit))
+        while (!closeRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || frame.FramesRun < limit))
         {
             var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

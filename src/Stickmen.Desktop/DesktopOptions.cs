@@ -12,6 +12,9 @@ internal sealed record DesktopOptions
     /// <summary>Folder for every file the game writes, instead of the user's own folders.</summary>
     public string? ProfileDirectory { get; init; }
 
+    /// <summary>Draw at most this many frames a second; the game still steps in 1/60 s, so it plays the same.</summary>
+    public int? MaxFrameRate { get; init; }
+
     /// <summary>Run without a window, on fixed steps.</summary>
     public bool Headless { get; init; }
 

@@ -1,43 +1,59 @@
 using System.Numerics;
 using Raylib_cs;
+using Stickmen.Host;
 using Stickmen.Scenes;
 using Stickmen.Screens;
 
 namespace Stickmen.Desktop;
 
 /// <summary>
-/// The game in the window, frame by frame: pointer and keys into the game, one scene step, the sound emitters
-/// onto the speakers, then the scene drawn onto the canvas. Losing focus or minimising pauses the game.
+/// The game in the window, frame by frame: pointer and keys into the game, as many fixed scene steps as the real
+/// time since the last frame pays for, the sound emitters onto the speakers, then the scene drawn onto the canvas.
+/// Losing focus or minimising pauses the game.
 /// </summary>
-internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, LayoutWriter? layout = null) : IDesktopFrame
+internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, LayoutWriter? layout = null, int? maxFrameRate = null) : IDesktopFrame
 {
     private static readonly Vector2 CanvasSize = new(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
 
     private readonly FocusPause pause = new();
+    private readonly FixedStep fixedStep = new();
+    private readonly FrameRateGovernor governor = new();
+    private Vector2 lastMouse;
+    private int lastWindowWidth;
+    private int lastWindowHeight;
     private AudioSync? audio;
     private int frameRate;
+
+    public long FramesRun { get; private set; }
 
     public void Start(DesktopApp app)
     {
         audio = new AudioSync(app.Audio);
-        ApplyFrameRate();
+        ApplyFrameRate(FrameRateGovernor.ActiveFrameRate);
     }
 
     public void Update(DesktopApp app, float deltaSeconds)
     {
         if (UpdatePause(app))
         {
+            // Nothing moves while paused: the overlay needs only a few frames a second.
+            ApplyFrameRate(FrameRateGovernor.IdleFrameRate);
             return;
         }
 
         var scene = session.Scene;
         scene.MakeCurrent();
         session.Game.Camera.screenSize = CanvasSize;
-        HandleKeys();
-        HandlePointer(app);
-        session.Tick(deltaSeconds);
+        bool acted = HandleKeys();
+        acted |= HandlePointer(app);
+        for (int steps = fixedStep.Accumulate(deltaSeconds); steps > 0; steps--)
+        {
+            session.Tick(FixedStep.Step);
+            FramesRun++;
+        }
+
         audio?.Sync(scene);
-        ApplyFrameRate();
+        ApplyFrameRate(governor.Update(acted || WindowChanged() || !session.Game.IsStill(), deltaSeconds));
         layout?.Update(session.Game, deltaSeconds);
     }
 
@@ -58,15 +74,19 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         }
 
         session.SetPaused(pause.IsPaused);
+        fixedStep.Reset();
         app.Audio.SetPaused(pause.IsPaused);
         app.Log.Info(pause.IsPaused ? "Paused: the window is in the background." : "Resumed.");
         return pause.IsPaused;
     }
 
-    private void HandlePointer(DesktopApp app)
+    /// <summary>Passes the pointer on; true if it moved or a button changed.</summary>
+    private bool HandlePointer(DesktopApp app)
     {
         var input = session.Game.Input;
         var mouse = app.CanvasMouse;
+        bool acted = mouse != lastMouse || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        lastMouse = mouse;
 
         // The window's canvas runs y down; the game's screen runs y up from the bottom.
         var screen = new Vector2(mouse.X, Letterbox.CanvasHeight - mouse.Y);
@@ -78,7 +98,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 
         if (!Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            return;
+            return acted;
         }
 
         input.PointerUp(screen);
@@ -86,13 +106,28 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         {
             layout.LastRelease = mouse;
         }
+
+        return acted;
     }
 
-    private void HandleKeys()
+    private bool WindowChanged()
     {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        bool changed = width != lastWindowWidth || height != lastWindowHeight;
+        lastWindowWidth = width;
+        lastWindowHeight = height;
+        return changed;
+    }
+
+    /// <summary>Acts on the keys pressed since the last frame; true if there were any.</summary>
+    private bool HandleKeys()
+    {
+        bool any = false;
         // The queue keeps a tap that went down and up within one frame, which the key-state checks miss.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            any = true;
             switch (key)
             {
                 case KeyboardKey.Escape:
@@ -112,6 +147,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
                     break;
             }
         }
+
+        return any;
     }
 
     /// <summary>Esc closes the popup in front; over play it opens the settings.</summary>
@@ -132,9 +169,20 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     /// <summary>Nothing covers the board: no loading screen, and no panel with its backdrop.</summary>
     private bool IsPlayInFront() => session.Game.FrontScreen == GameScene.PlayScreen;
 
-    private void ApplyFrameRate()
+    /// <summary>The game's own wish for a frame rate, no higher than the governor's, then the command line's cap.</summary>
+    private void ApplyFrameRate(int governed)
     {
         int wanted = session.Scene.Clock.TargetFrameRate;
+        if (wanted <= 0 || wanted > governed)
+        {
+            wanted = governed;
+        }
+
+        if (maxFrameRate is { } cap && (wanted <= 0 || wanted > cap))
+        {
+            wanted = cap;
+        }
+
         if (wanted == frameRate || wanted <= 0)
         {
             return;

@@ -85,6 +85,7 @@ internal sealed class GameSession : IDisposable
         }
 
         Scene.SetPaused(paused);
+        Game.ShowPaused(paused);
         if (paused)
         {
             preferences.Save();

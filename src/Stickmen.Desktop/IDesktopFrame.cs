@@ -6,7 +6,10 @@ internal interface IDesktopFrame
     /// <summary>Called once before the first frame, after the window, font and audio are ready.</summary>
     void Start(DesktopApp app);
 
-    /// <summary>Advances by the frame's (clamped) duration; input is already polled and mapped to the canvas.</summary>
+    /// <summary>Frames of the game run so far, which is what <c>--frames</c> counts.</summary>
+    long FramesRun { get; }
+
+    /// <summary>Advances by the frame's (clamped) real duration; input is already polled and mapped to the canvas.</summary>
     void Update(DesktopApp app, float deltaSeconds);
 
     /// <summary>Draws in canvas units (1080 x 1920, origin top-left) into the canvas texture.</summary>

@@ -82,7 +82,7 @@ public static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
         using var renderer = new Rendering.SceneRenderer();
-        return app.Run(new GameFrame(session, renderer, Layout(options)));
+        return app.Run(new GameFrame(session, renderer, Layout(options), options.MaxFrameRate));
 
         void Stop(PosixSignalContext context)
         {

@@ -32,6 +32,39 @@ public class HeadlessTests
     }
 
     [Fact]
+    public void WithTheAnalyticsLogOnAFullDiskLevelsArePlayedToTheirEndAndSaved()
+    {
+        using var game = GameProcess.Start(null, DiskFull, "--headless", "--autoplay", "--level", "2", "--frames", "3000", "--seed", "3");
+
+        Assert.True(game.WaitForExit(RunTimeout), "The run did not end:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        Assert.Single(game.Output.Split('\n'), l => l.Contains("analytics", StringComparison.Ordinal) && l.StartsWith("[warn]", StringComparison.Ordinal));
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.ProfileDirectory, "prefs.json")));
+        Assert.True(prefs.RootElement.GetProperty("ints").GetProperty("coins").GetInt32() > 100, prefs.RootElement.GetRawText());
+        Assert.False(File.Exists(Path.Combine(game.ProfileDirectory, "crash.log")), "An error was logged:\n" + game.Output);
+    }
+
+    [Theory]
+    [InlineData(5000, "10", 5010)]
+    [InlineData(null, "2147483647", 2147483647)]
+    public void AddCoinsAddsToTheStoredBalanceForGood(int? stored, string add, int expected)
+    {
+        using var game = GameProcess.Start(null, profile =>
+        {
+            if (stored is { } coins)
+                File.WriteAllText(Path.Combine(profile, "prefs.json"), $$$"""{"ints": {"coins": {{{coins}}}, "currentLevel": 3}, "texts": {}}""");
+        }, "--headless", "--add-coins", add, "--frames", "10");
+
+        Assert.True(game.WaitForExit(RunTimeout), "The run did not end:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.ProfileDirectory, "prefs.json")));
+        Assert.Equal(expected, prefs.RootElement.GetProperty("ints").GetProperty("coins").GetInt32());
+    }
+
+    /// <summary>The analytics log as a link to a device that is always full.</summary>
+    internal static void DiskFull(string profile) => File.CreateSymbolicLink(Path.Combine(profile, "analytics.jsonl"), "/dev/full");
+
+    [Fact]
     public void WithoutFramesAHeadlessRunStillEnds()
     {
         using var game = GameProcess.Start(null, "--headless", "--level", "2");

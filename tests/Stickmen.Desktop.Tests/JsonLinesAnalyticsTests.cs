@@ -69,6 +69,53 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Single(log.Lines, l => l.StartsWith("warn:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AFullDiskNeverThrowsIsSaidOnceAndTheLogResumesWhenSpaceComesBack()
+    {
+        var path = Path.Combine(folder, JsonLinesAnalytics.FileName);
+        File.CreateSymbolicLink(path, "/dev/full");
+        var log = new ListLog();
+        using var analytics = new JsonLinesAnalytics(folder, log, clock);
+
+        analytics.GameStarted(1);
+        analytics.GameFinished(true, 0, 1);
+        analytics.CustomEvent("restart:1");
+        Assert.Single(log.Lines, l => l.StartsWith("warn:", StringComparison.Ordinal));
+        Assert.Equal(3, analytics.Dropped);
+
+        // Space comes back: within the rest period nothing is tried, after it the log is written again.
+        File.Delete(path);
+        analytics.GameStarted(2);
+        Assert.False(File.Exists(path));
+        clock.Advance(JsonLinesAnalytics.RetryInterval);
+        analytics.GameStarted(3);
+
+        var line = Assert.Single(ReadLines());
+        Assert.Contains("\"level\":3", line, StringComparison.Ordinal);
+        Assert.Single(log.Lines, l => l.StartsWith("warn:", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains("4 events were dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALogPastItsLimitStartsAfreshAndKeepsOneOldFile()
+    {
+        using var analytics = new JsonLinesAnalytics(folder, new ListLog(), clock, maxFileBytes: 1000);
+
+        for (var i = 0; i < 100; i++)
+            analytics.CustomEvent($"event:{i}");
+
+        var current = ReadLines();
+        var old = File.ReadAllLines(Path.Combine(folder, JsonLinesAnalytics.OldFileName));
+        Assert.InRange(File.ReadAllBytes(Path.Combine(folder, JsonLinesAnalytics.FileName)).Length, 1, 1100);
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+
+        // The newest events, unbroken, across the two files.
+        var names = old.Concat(current).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        Assert.Equal("event:99", names[^1]);
+        var first = int.Parse(names[0]!["event:".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(Enumerable.Range(first, 100 - first).Select(i => $"event:{i}"), names);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private List<string> ReadLines()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 using Stickmen.Desktop.Tests.Harness;
@@ -26,10 +27,14 @@ public sealed class WindowTests(XvfbFixture xvfb)
         Assert.False(game.HasExited, "The game quit by itself:\n" + game.Output);
     }
 
-    [Fact]
-    public void PlaysLevelOneToTheWinScreenWithRealClicksThenSavesAScreenshotAndTheLog()
+    // The game steps in 1/60 s whatever the drawing rate, so a slow machine plays the same level to the same end.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("12")]
+    public void PlaysLevelOneToTheWinScreenWithRealClicksThenSavesAScreenshotAndTheLog(string? maxFps)
     {
-        using var game = GameProcess.Start(xvfb.Display, "--level", "1", "--layout-file", "layout.json", "--screenshot", "win.png");
+        string[] slow = maxFps is null ? [] : ["--max-fps", maxFps];
+        using var game = GameProcess.Start(xvfb.Display, ["--level", "1", "--layout-file", "layout.json", "--screenshot", "win.png", .. slow]);
         var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
@@ -68,6 +73,37 @@ public sealed class WindowTests(XvfbFixture xvfb)
         Assert.Single(events, e => e.Event == "game_finished");
         Assert.Contains(events, e => e.Event == "game_finished" && e.Level == 1 && e.Complete == true);
         Assert.True(File.Exists(Path.Combine(game.ProfileDirectory, "prefs.json")), "The profile was not saved on the way out.");
+    }
+
+    [Fact]
+    public void ASeededRunPlaysInTheWindowExactlyAsWithoutOne()
+    {
+        string[] run = ["--seed", "11", "--autoplay", "--level", "1", "--frames", "1200"];
+        using var windowed = GameProcess.Start(xvfb.Display, run);
+        using var headless = GameProcess.Start(null, ["--headless", .. run]);
+
+        foreach (var game in new[] { windowed, headless })
+        {
+            Assert.True(game.WaitForExit(RunTimeout), "The run did not end:\n" + game.Output);
+            Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        }
+
+        var played = PlayedEvents(headless);
+        Assert.Contains(played, line => line.Contains("\"complete\":true", StringComparison.Ordinal));
+        Assert.Equal(played, PlayedEvents(windowed));
+        Assert.Equal(ProfileInts(headless), ProfileInts(windowed));
+    }
+
+    [Fact]
+    public void WithTheDiskFullTheGameStillReachesPlay()
+    {
+        using var game = GameProcess.Start(xvfb.Display, HeadlessTests.DiskFull, "--level", "1", "--layout-file", "layout.json");
+
+        var layout = GameLayout.WaitFor(Path.Combine(game.ProfileDirectory, "layout.json"), l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
+
+        Assert.Equal(1, layout.Level);
+        Assert.Contains("analytics", game.Output, StringComparison.Ordinal);
+        Assert.False(game.HasExited, "The game quit:\n" + game.Output);
     }
 
     [Fact]
@@ -161,8 +197,8 @@ public sealed class WindowTests(XvfbFixture xvfb)
     public void TheLoadingScreenHidesTheBoardWhileItIsBuiltAndZoomedBehindIt()
     {
         // Two runs with the same draws (so the same quote) that stop early and later in the loading run, while the
-        // board behind is built and the camera moves in on it. A frame advances the game 0.1 s at most and the bar
-        // needs 3.4 s at its quickest, so the thirtieth frame is still loading however slow the machine.
+        // board behind is built and the camera moves in on it. Thirty steps are half a second of play and the bar
+        // needs 3.4 s at its quickest, so the later run still ends on the loading screen.
         var early = LoadingShot(2);
         var later = LoadingShot(30);
         try
@@ -242,6 +278,26 @@ public sealed class WindowTests(XvfbFixture xvfb)
         }
 
         return events;
+    }
+
+    /// <summary>The analytics lines without their wall-clock time, which is all that may differ between two runs.</summary>
+    private static List<string> PlayedEvents(GameProcess game)
+    {
+        var lines = new List<string>();
+        foreach (var line in File.ReadAllLines(Path.Combine(game.ProfileDirectory, "analytics.jsonl")))
+        {
+            var e = JsonNode.Parse(line)?.AsObject() ?? throw new InvalidDataException(line);
+            e.Remove("time");
+            lines.Add(e.ToJsonString());
+        }
+
+        return lines;
+    }
+
+    private static string ProfileInts(GameProcess game)
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.ProfileDirectory, "prefs.json")));
+        return prefs.RootElement.GetProperty("ints").GetRawText();
     }
 
     private static int CountColours(Image image, int fromRow, int toRow)

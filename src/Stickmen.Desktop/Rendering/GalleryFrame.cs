@@ -28,12 +28,15 @@ internal sealed class GalleryFrame(IReadOnlyList<GalleryShot> shots) : IDesktopF
 
     public List<string> Saved { get; } = [];
 
+    public long FramesRun { get; private set; }
+
     public void Start(DesktopApp app)
     {
     }
 
     public void Update(DesktopApp app, float deltaSeconds)
     {
+        FramesRun++;
         if (shot >= shots.Count)
             return;
 

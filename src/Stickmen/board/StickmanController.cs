@@ -183,7 +183,9 @@ public sealed class StickmanController : Behaviour
         var d = destination - position;
         float length = d.Length();
         var u = length > 0.00001f ? d / length : Vector3.Zero;
-        Node.LocalPosition += speed * Time.DeltaTime * u;
+
+        // A long frame must not carry the stickman past its destination, or it circles it for ever.
+        Node.LocalPosition += MathF.Min(speed * Time.DeltaTime, length) * u;
 
         var scale = Node.LocalScale;
         if ((scale.X < 0f && d.X > 0f) || (scale.X >= 0f && d.X < 0f))

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Stickmen.Host;
@@ -7,12 +6,17 @@ namespace Stickmen.Host;
 /// <summary>
 /// The preference store kept in one JSON file in a folder. Changes land in memory at once; a background
 /// writer puts the latest state on disk, at most once per <see cref="WriteInterval"/>, so the frame loop
-/// never waits for the disk. Each write replaces the file whole (temporary file, flush, rename): a crash
-/// can lose the last changes but never leaves a broken file.
+/// never waits for the disk. Each write replaces the file whole (a fresh temporary file beside it, flush,
+/// rename): a crash can lose the last changes but never leaves a broken file. A file that is a link is
+/// written through the link to its target. A file that exists but cannot be read is left alone: the game
+/// plays with defaults and saves nothing over it.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>Ends the names of temporary files; a crash mid-write may leave one, and the next start removes it.</summary>
+    public const string TempSuffix = ".tmp";
 
     /// <summary>Bursts of changes (a slider dragged, the clock writing every second) share one write per interval.</summary>
     public static readonly TimeSpan WriteInterval = TimeSpan.FromMilliseconds(250);
@@ -23,7 +27,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     // writeGate lets one write run at a time, the writer's or Save's; it guards the fields marked below.
     private readonly Lock writeGate = new();
     private readonly PreferenceValues values = new();
-    private readonly string tempPath;
     private readonly ILog? log;
     private readonly TimeProvider timeProvider;
     private readonly SemaphoreSlim wake = new(0);
@@ -37,6 +40,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     // Under writeGate.
     private bool failureLogged;
+    private long tempCount;
     private DateTimeOffset nextWriteAllowedAt = DateTimeOffset.MinValue;
 
     public FilePreferenceStore(string folder, ILog? log = null, TimeProvider? timeProvider = null)
@@ -44,7 +48,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
-        tempPath = FilePath + ".tmp";
+        TargetPath = FilePath;
         this.log = log;
         this.timeProvider = timeProvider ?? TimeProvider.System;
         Load();
@@ -54,6 +58,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public string Folder { get; }
 
     public string FilePath { get; }
+
+    /// <summary>The file that is written: <see cref="FilePath"/>, or where it links to.</summary>
+    public string TargetPath { get; private set; }
+
+    /// <summary>True when the file exists but could not be read: then nothing is ever written to it.</summary>
+    public bool IsReadOnly { get; private set; }
 
     /// <summary>Files written so far, for tests.</summary>
     internal int WriteCount => Volatile.Read(ref writeCount);
@@ -208,6 +218,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private void WriteIfChanged()
     {
+        if (IsReadOnly)
+        {
+            return;
+        }
+
         lock (writeGate)
         {
             PreferenceFile snapshot;
@@ -237,15 +252,17 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private bool TryWrite(PreferenceFile snapshot)
     {
+        // A fresh name, created exclusively: a link planted under a temporary name is never followed.
+        var tempPath = $"{TargetPath}.{Environment.ProcessId}-{++tempCount}{TempSuffix}";
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, snapshot, PreferenceFileJsonContext.Default.PreferenceFile);
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(tempPath, FilePath, overwrite: true);
+            File.Move(tempPath, TargetPath, overwrite: true);
             failureLogged = false;
             return true;
         }
@@ -257,7 +274,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             if (!failureLogged)
             {
                 failureLogged = true;
-                log?.Warn($"Could not save preferences to {FilePath}: {e.Message}");
+                log?.Warn($"Could not save preferences to {TargetPath}: {e.Message}");
             }
 
             return false;
@@ -266,8 +283,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private void Load()
     {
-        // A temporary file left by a crash is a write that never finished; the real file is intact.
-        TryDelete(tempPath);
         try
         {
             Directory.CreateDirectory(Folder);
@@ -278,50 +293,143 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
 
-        if (!File.Exists(FilePath))
+        if (!TryFindTarget())
         {
             return;
         }
 
-        string problem;
+        RemoveLeftTemporaryFiles();
+        switch (FileKind.Of(TargetPath))
+        {
+            case FileKind.Kind.Missing:
+                return;
+            case FileKind.Kind.Other:
+                LeaveAlone("it is not a regular file");
+                return;
+        }
+
+        byte[] content;
         try
         {
-            using var stream = File.OpenRead(FilePath);
-            var file = JsonSerializer.Deserialize(stream, PreferenceFileJsonContext.Default.PreferenceFile);
-            if (file is not null && file.IsWellFormed())
+            content = ReadBounded(TargetPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LeaveAlone(e.Message);
+            return;
+        }
+
+        var problems = new List<string>();
+        if (PreferenceFileReader.Read(content, problems) is not { } file)
+        {
+            SetAside(problems[0]);
+            return;
+        }
+
+        values.Load(file);
+        if (problems.Count > 0)
+        {
+            KeepCopyAside(problems);
+        }
+    }
+
+    /// <summary>Follows a link to the file it names; false when the link cannot be followed (a loop).</summary>
+    private bool TryFindTarget()
+    {
+        try
+        {
+            if (new FileInfo(FilePath).LinkTarget is not null && File.ResolveLinkTarget(FilePath, returnFinalTarget: true) is { } target)
             {
-                values.Load(file);
-                return;
+                TargetPath = target.FullName;
             }
 
-            problem = "it does not hold preferences";
+            return true;
         }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            LeaveAlone(e.Message);
+            return false;
+        }
+    }
+
+    private static byte[] ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        var content = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0 && content.Length <= PreferenceFileReader.MaxBytes)
+        {
+            content.Write(chunk, 0, read);
         }
 
-        SetAside(problem);
+        return content.ToArray();
+    }
+
+    /// <summary>A file that exists but cannot be read may still be the player's: it is not moved and never written.</summary>
+    private void LeaveAlone(string problem)
+    {
+        IsReadOnly = true;
+        log?.Warn($"The preferences in {FilePath} cannot be read ({problem}); the game plays with defaults and does not save into that file.");
+    }
+
+    /// <summary>Temporary files are written beside the target; any left there was a write that never finished.</summary>
+    private void RemoveLeftTemporaryFiles()
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(TargetPath) ?? Folder;
+            var name = Path.GetFileName(TargetPath);
+            foreach (var left in Directory.EnumerateFiles(folder, name + "*" + TempSuffix))
+            {
+                TryDelete(left);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed cannot be written either; the write will say so.
+        }
+    }
+
+    private void KeepCopyAside(List<string> problems)
+    {
+        var aside = AsideName();
+        var what = string.Join("; ", problems);
+        try
+        {
+            File.Copy(TargetPath, aside);
+            log?.Warn($"Some preferences in {FilePath} could not be read ({what}); those start from their defaults, the rest is kept, and the original file is kept as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"Some preferences in {FilePath} could not be read ({what}); those start from their defaults and the rest is kept. The original could not be copied aside ({e.Message}).");
+        }
     }
 
     private void SetAside(string problem)
     {
-        var stamp = timeProvider.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
-        {
-            aside = $"{FilePath}.corrupt-{stamp}-{n}";
-        }
-
+        var aside = AsideName();
         try
         {
-            File.Move(FilePath, aside);
+            File.Move(TargetPath, aside);
             log?.Warn($"Could not read the preferences in {FilePath} ({problem}); kept the file as {aside} and started with empty preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Warn($"Could not read the preferences in {FilePath} ({problem}) nor move the file aside ({e.Message}); started with empty preferences.");
         }
+    }
+
+    private string AsideName()
+    {
+        var stamp = timeProvider.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{TargetPath}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = $"{TargetPath}.corrupt-{stamp}-{n}";
+        }
+
+        return aside;
     }
 
     private static void TryDelete(string file)

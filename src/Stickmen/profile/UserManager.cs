@@ -77,7 +77,8 @@ public sealed class UserManager : Behaviour
             Prefs.DeleteAll();
         }
 
-        // The grants run before the balance is loaded, so they add to 0 and the load below reads their sum back.
+        // The balance is loaded before the grants so that they add to it: a grant never replaces stored coins.
+        playerCoins = Math.Max(0, Prefs.GetInt(COINS));
         if (!HasCoins())
         {
             AddCoins(2 * PriceManager.RevivePrice);
@@ -98,8 +99,7 @@ public sealed class UserManager : Behaviour
         numberOfBonus2 = Math.Max(0, Prefs.GetInt(NUMBER_OF_BONUS2));
         numberOfBonus3 = Math.Max(0, Prefs.GetInt(NUMBER_OF_BONUS3));
 
-        currentLevel = Prefs.GetInt(CURRENT_LEVEL);
-        playerCoins = Prefs.GetInt(COINS);
+        currentLevel = Math.Max(0, Prefs.GetInt(CURRENT_LEVEL));
         numberOfLives = Prefs.GetInt(NUMBER_OF_LIVES, 5);
     }
 
@@ -115,7 +115,7 @@ public sealed class UserManager : Behaviour
 
     public void AddCoins(int coins)
     {
-        playerCoins = Math.Max(0, playerCoins + coins);
+        playerCoins = SaturatingAdd(playerCoins, coins);
         Prefs.SetInt(COINS, playerCoins);
         Utility.HapticVibration();
     }
@@ -160,7 +160,7 @@ public sealed class UserManager : Behaviour
 
     public void IncrementCurrentLevel()
     {
-        currentLevel++;
+        currentLevel = SaturatingAdd(currentLevel, 1);
         SetCurrentLevel(currentLevel);
     }
 
@@ -218,15 +218,15 @@ public sealed class UserManager : Behaviour
         switch (index)
         {
             case 0:
-                numberOfBonus1 = Math.Max(0, numberOfBonus1 + n);
+                numberOfBonus1 = SaturatingAdd(numberOfBonus1, n);
                 Prefs.SetInt(NUMBER_OF_BONUS1, numberOfBonus1);
                 break;
             case 1:
-                numberOfBonus2 = Math.Max(0, numberOfBonus2 + n);
+                numberOfBonus2 = SaturatingAdd(numberOfBonus2, n);
                 Prefs.SetInt(NUMBER_OF_BONUS2, numberOfBonus2);
                 break;
             case 2:
-                numberOfBonus3 = Math.Max(0, numberOfBonus3 + n);
+                numberOfBonus3 = SaturatingAdd(numberOfBonus3, n);
                 Prefs.SetInt(NUMBER_OF_BONUS3, numberOfBonus3);
                 break;
         }
@@ -265,4 +265,7 @@ public sealed class UserManager : Behaviour
 
     public void SetLastPlayedTime(DateTime time) =>
         Prefs.SetString(LAST_TIME_PLAYED, time.ToString(LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture));
+
+    /// <summary>A sum kept within 0 and <see cref="int.MaxValue"/>: a balance near the top stays there instead of wrapping.</summary>
+    private static int SaturatingAdd(int value, int delta) => (int)Math.Clamp((long)value + delta, 0, int.MaxValue);
 }

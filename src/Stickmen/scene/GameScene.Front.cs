@@ -1,3 +1,4 @@
+using Stickmen.Board;
 using Stickmen.Host;
 
 namespace Stickmen.Scenes;
@@ -71,6 +72,37 @@ public sealed partial class GameScene
         "panel" => ["TipsOk", "Feature1Ok", "Feature2Ok", "HardLevelPopupOk", "ClearedOk"],
         _ => [],
     });
+
+    /// <summary>
+    /// Whether nothing is moving for the game's own reasons: no animation or wait about to step, no stickman on
+    /// the run or celebrating, no slot shaking its warning, no confetti in the air and no loading bar filling.
+    /// Idle poses go on regardless; they look the same at a low frame rate.
+    /// </summary>
+    public bool IsStill()
+    {
+        if (Scene.HasWorkWithin(0.25f) || IsUp(Loading?.Node))
+        {
+            return false;
+        }
+
+        foreach (var s in Board.stickmanControllers)
+        {
+            if (!s.IsDestroyed && (s.IsRunning() || s.stickmanState == StickmanState.Winning))
+            {
+                return false;
+            }
+        }
+
+        foreach (var slot in Board.targetControllers)
+        {
+            if (!slot.IsDestroyed && slot.isShaking)
+            {
+                return false;
+            }
+        }
+
+        return WinScreen?.confettiTransform?.Get<ParticleEffect>() is not { } confetti || (!confetti.IsPlaying && confetti.Particles.Length == 0);
+    }
 
     private bool PressFirst(string[] names)
     {

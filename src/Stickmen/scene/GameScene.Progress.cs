@@ -12,12 +12,32 @@ public sealed partial class GameScene
 
     public SceneNode? Cleared { get; private set; }
 
+    /// <summary>Shown over everything while the game is paused, so a frozen board does not look like a hang.</summary>
+    public SceneNode? PausedOverlay { get; private set; }
+
+    /// <summary>Shows or hides the paused overlay; the host calls it as it pauses and resumes the game.</summary>
+    public void ShowPaused(bool paused) => PausedOverlay?.SetActive(paused);
+
     private void BuildProgressScreens(UiBuilder ui)
     {
         RestartPrompt = BuildRestartPrompt(ui);
         Cleared = BuildInfoPanel(ui, "Cleared", "All cleared!", "Icons/star", "You have cleared every level.\nWell done! Play the last one again while new levels are on their way.", "Play again", () => Router.ShowClearedUI(false));
         Router.clearedUITransform = Cleared;
         LevelMap = BuildLevelMap(ui);
+        PausedOverlay = BuildPausedOverlay(ui);
+    }
+
+    private SceneNode BuildPausedOverlay(UiBuilder ui)
+    {
+        var top = Scene.CreateNode("PausedCanvas");
+        top.Add<Canvas>(c => c.sortingOrder = 20);
+        top.Add<RectTransform>();
+        var veil = ui.Picture(top, "Veil", "UI/backdrop", UiBuilder.Centre, Vector2.Zero, new Vector2(1080f, 1920f), Color.Black.WithAlpha(0.6f), blocks: true);
+        veil.Node.Get<RectTransform>()?.Stretch();
+        ui.Label(top, "Title", "Paused", 140f, UiBuilder.Centre, new Vector2(0f, 80f), new Vector2(900f, 180f), Color.White, outline: true);
+        ui.Label(top, "Hint", "Click the window to play on.", 48f, UiBuilder.Centre, new Vector2(0f, -70f), new Vector2(900f, 80f), Color.White.WithAlpha(0.85f));
+        top.SetActive(false);
+        return top;
     }
 
     private RestartPromptUIController BuildRestartPrompt(UiBuilder ui)

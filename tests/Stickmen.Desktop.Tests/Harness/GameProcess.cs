@@ -40,9 +40,13 @@ public sealed class GameProcess : IDisposable
     /// Starts the game on the given X display (a null display leaves DISPLAY unset), in the fresh folder unless
     /// the arguments name a profile folder of their own.
     /// </summary>
-    public static GameProcess Start(string? display, params string[] arguments)
+    public static GameProcess Start(string? display, params string[] arguments) => Start(display, _ => { }, arguments);
+
+    /// <summary>As above, with the fresh folder handed to <paramref name="prepareProfile"/> before the game starts.</summary>
+    public static GameProcess Start(string? display, Action<string> prepareProfile, params string[] arguments)
     {
         var profile = Directory.CreateTempSubdirectory("stickmen-test-").FullName;
+        prepareProfile(profile);
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,

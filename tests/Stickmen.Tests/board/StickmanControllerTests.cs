@@ -4,6 +4,7 @@ using Stickmen.Foundation;
 using Stickmen.Host;
 using Stickmen.Host.Headless;
 using Stickmen.Scenes;
+using Stickmen.Tests.Kit;
 
 namespace Stickmen.Tests.Board;
 
@@ -65,15 +66,39 @@ public class StickmanControllerTests
     }
 
     [Fact]
-    public void LongFrameStepsOverAndComesBack()
+    public void LongFrameStopsOnTheDestinationInsteadOfSteppingOver()
     {
         var s = Make(Vector3.Zero);
         s.Move(new Vector3(0.6f, 0f, 0f));
         host.Scene.Tick(0.1f);
-        Assert.False(s.HasReachedTarget());
-        Assert.True(s.Node.Position.X > 0.85f);
-        host.Scene.Tick(0.04f);
+
         Assert.True(s.HasReachedTarget());
+        Assert.Equal(new Vector3(0.6f, 0f, 0f), s.Node.Position);
+    }
+
+    [Theory]
+    [InlineData(1f / 300f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 25f)]
+    [InlineData(0.05f)]
+    [InlineData(0.1f)]
+    public void BottomRowRunnerReachesItsSlotAtEveryFrameLength(float frameSeconds)
+    {
+        var f = new BoardFixture(TestLevels.Make(rows: 3, columns: 3, idle: TestLevels.Row(2, 3)));
+        var runner = f.At(1, 2);
+        f.TapStickman(1, 2);
+        var slot = runner.GetTarget();
+        Assert.NotNull(slot);
+
+        // Two seconds is several times the run: a stickman that circles its slot never gets there.
+        for (float t = 0f; t < 2f && !runner.HasReachedTarget(); t += frameSeconds)
+        {
+            f.Host.Scene.Tick(frameSeconds);
+        }
+
+        Assert.True(runner.HasReachedTarget(), $"still running at {runner.Node.Position}, slot at {slot.GetPosition()}");
+        Assert.Equal(slot.GetPosition() + runner.GetOffset(), runner.Node.Position);
+        Assert.True(runner.CanMove());
     }
 
     [Fact]

@@ -21,15 +21,170 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "empty file", [] },
         { "json null", Encoding.UTF8.GetBytes("null") },
         { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-        { "texts missing", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}}""") },
-        { "texts null", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}, "texts": null}""") },
-        { "a null text", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}, "texts": {"a": null}}""") },
-        { "an integer as text", Encoding.UTF8.GetBytes("""{"ints": {"coins": "100"}, "texts": {}}""") },
-        { "an integer too large", Encoding.UTF8.GetBytes("""{"ints": {"coins": 99999999999}, "texts": {}}""") },
-        { "broken UTF-8 in a text", [.. "{\"ints\": {\"coins\": 1}, \"texts\": {\"a\": \""u8, 0xff, 0xfe, .. "\"}}"u8] },
     };
 
     public void Dispose() => folder.Dispose();
+
+    /// <summary>A file that exists but cannot be read, staged by <c>Stage(path)</c>; mode 000 stops only a user who is not root.</summary>
+    public static TheoryData<string> UnreadableFiles()
+    {
+        var cases = new TheoryData<string> { "a named pipe", "a link to itself", "a folder" };
+        if (Environment.UserName != "root")
+        {
+            cases.Add("mode 000");
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [InlineData("\"100\"")]
+    [InlineData("12.5")]
+    [InlineData("null")]
+    [InlineData("true")]
+    [InlineData("2147483648")]
+    [InlineData("{\"nested\": 1}")]
+    public void OneBadValueCostsOnlyItsKeyAndTheOriginalIsKeptAside(string badCoins)
+    {
+        var original = $$$"""{"ints": {"currentLevel": 7, "coins": {{{badCoins}}}, "music": 0}, "texts": {"lastTimePlayed": "05/03/2024 14:07:09", "x": 3}}""";
+        File.WriteAllText(folder.File(FilePreferenceStore.FileName), original);
+        var log = new RecordingLog();
+
+        using (var store = new FilePreferenceStore(folder.Path, log, clock))
+        {
+            Assert.Equal(7, store.GetInt("currentLevel"));
+            Assert.Equal(0, store.GetInt("music", 1));
+            Assert.Equal("05/03/2024 14:07:09", store.GetString("lastTimePlayed"));
+            Assert.False(store.HasKey("coins"));
+            Assert.False(store.HasKey("x"));
+            var warning = Assert.Single(log.Messages);
+            Assert.Contains("\"coins\"", warning);
+            Assert.Contains("\"x\"", warning);
+            Assert.Contains(AsideName, warning);
+            store.SetInt("coins", 100);
+        }
+
+        Assert.Equal(original, File.ReadAllText(folder.File(AsideName)));
+        Assert.Equal((100, 7), ReadBack(s => (s.GetInt("coins"), s.GetInt("currentLevel"))));
+    }
+
+    public static TheoryData<string, byte[]> BrokenSections => new()
+    {
+        { "texts missing", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}}""") },
+        { "texts null", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}, "texts": null}""") },
+        { "a null text and an unknown part", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}, "texts": {"a": null}, "other": []}""") },
+        { "broken UTF-8 in a text", [.. "{\"ints\": {\"coins\": 100}, \"texts\": {\"a\": \""u8, 0xff, 0xfe, .. "\"}}"u8] },
+        { "broken UTF-8 in a key", [.. "{\"ints\": {\"coins\": 100, \""u8, 0xff, .. "\": 3}, \"texts\": {}}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenSections))]
+    public void ABrokenSectionCostsOnlyThatSection(string what, byte[] content)
+    {
+        File.WriteAllBytes(folder.File(FilePreferenceStore.FileName), content);
+        var log = new RecordingLog();
+
+        using var store = new FilePreferenceStore(folder.Path, log, clock);
+
+        Assert.Equal(100, store.GetInt("coins"));
+        Assert.False(store.HasKey("a"), what);
+        Assert.Single(log.Messages);
+        Assert.Equal(content, File.ReadAllBytes(folder.File(AsideName)));
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task AFileThatCannotBeReadIsNeitherMovedNorSavedOver(string what)
+    {
+        var path = folder.File(FilePreferenceStore.FileName);
+        Stage(what, path);
+        var log = new RecordingLog();
+
+        // On its own thread: a pipe opened for reading would wait for a writer for ever.
+        var opening = Task.Run(() => new FilePreferenceStore(folder.Path, log, clock));
+        Assert.Same(opening, await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20))));
+        using (var store = await opening)
+        {
+            Assert.True(store.IsReadOnly, what);
+            Assert.False(store.HasKey("coins"), what);
+            store.SetInt("coins", 100);
+            store.Save();
+        }
+
+        Assert.Contains("cannot be read", Assert.Single(log.Messages));
+        Assert.Equal([path], Directory.GetFileSystemEntries(folder.Path));
+        if (what == "mode 000")
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal("""{"ints": {"coins": 5000}, "texts": {}}""", File.ReadAllText(path));
+        }
+    }
+
+    [Fact]
+    public void ALinkedFileIsSavedThroughTheLinkToItsTarget()
+    {
+        using var elsewhere = new TempFolder();
+        var target = elsewhere.File("real-prefs.json");
+        File.WriteAllText(target, """{"ints": {"coins": 40}, "texts": {}}""");
+        var link = folder.File(FilePreferenceStore.FileName);
+        File.CreateSymbolicLink(link, target);
+
+        using (var store = new FilePreferenceStore(folder.Path, timeProvider: clock))
+        {
+            Assert.Equal(40, store.GetInt("coins"));
+            store.SetInt("coins", 65);
+        }
+
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        Assert.Equal(65, ReadBack(s => s.GetInt("coins")));
+        Assert.Contains("65", File.ReadAllText(target));
+        Assert.Equal([target], Directory.GetFiles(elsewhere.Path));
+    }
+
+    [Fact]
+    public void ALinkPlantedAsATemporaryFileIsNeverFollowed()
+    {
+        using var elsewhere = new TempFolder();
+        var victim = elsewhere.File("victim.txt");
+        File.WriteAllText(victim, "precious");
+        using var store = new FilePreferenceStore(folder.Path, timeProvider: clock);
+
+        // The fixed name of old, and the next name this process would pick.
+        File.CreateSymbolicLink(folder.File(FilePreferenceStore.FileName + FilePreferenceStore.TempSuffix), victim);
+        File.CreateSymbolicLink(folder.File($"{FilePreferenceStore.FileName}.{Environment.ProcessId}-1{FilePreferenceStore.TempSuffix}"), victim);
+        store.SetInt("coins", 1);
+        store.Save();
+        store.SetInt("coins", 2);
+        store.Save();
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(2, ReadBack(s => s.GetInt("coins")));
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void Stage(string what, string path)
+    {
+        switch (what)
+        {
+            case "a named pipe":
+                Assert.Equal(0, MakeFifo(path, Convert.ToInt32("600", 8)));
+                break;
+            case "a link to itself":
+                File.CreateSymbolicLink(path, path);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "mode 000":
+                File.WriteAllText(path, """{"ints": {"coins": 5000}, "texts": {}}""");
+                File.SetUnixFileMode(path, UnixFileMode.None);
+                break;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
 
     [Fact]
     public void ValuesSurviveANewStoreOnTheSameFolder()
@@ -194,7 +349,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
             store.SetInt("coins", 100);
         }
 
-        var temp = folder.File(FilePreferenceStore.FileName + ".tmp");
+        var temp = folder.File($"{FilePreferenceStore.FileName}.4242-3{FilePreferenceStore.TempSuffix}");
         File.WriteAllText(temp, "{\"ints\": {\"coins\": 1");
         var log = new RecordingLog();
 

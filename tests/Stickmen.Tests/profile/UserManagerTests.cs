@@ -71,11 +71,15 @@ public class UserManagerTests
     }
 
     [Theory]
-    [InlineData(30, 500, 500)]
+    [InlineData(30, 500, 530)]
     [InlineData(null, 500, 600)]
     [InlineData(30, 0, 30)]
     [InlineData(null, 1, 101)]
-    public void AddCoinsGrantReplacesTheStoredBalance(int? stored, int addCoins, int expected)
+    [InlineData(5000, 10, 5010)]
+    [InlineData(null, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(-40, 10, 10)]
+    public void AddCoinsGrantAddsToTheStoredBalance(int? stored, int addCoins, int expected)
     {
         if (stored is int coins)
         {
@@ -86,6 +90,31 @@ public class UserManagerTests
 
         Assert.Equal(expected, profile.GetCoins());
         Assert.Equal(expected, store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void ABalanceAtTheTopStaysThereAfterAWin()
+    {
+        store.SetInt("coins", int.MaxValue - 3);
+        var (_, profile) = Start();
+
+        profile.AddCoins(25);
+
+        Assert.Equal(int.MaxValue, profile.GetCoins());
+        Assert.Equal(int.MaxValue, store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void NegativeStoredCoinsAndLevelLoadAsZero()
+    {
+        store.SetInt("coins", -500);
+        store.SetInt("currentLevel", -7);
+        var (_, profile) = Start();
+
+        Assert.Equal(0, profile.GetCoins());
+        Assert.Equal(0, profile.GetCurrentLevel());
+        profile.AddCoins(25);
+        Assert.Equal(25, profile.GetCoins());
     }
 
     [Fact]

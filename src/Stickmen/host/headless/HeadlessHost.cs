@@ -6,7 +6,7 @@ namespace Stickmen.Host.Headless;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public const float FrameStep = 1f / 60f;
+    public const float FrameStep = FixedStep.Step;
 
     public HeadlessHost(int seed = 1, IPreferenceStore? preferences = null, IResources? resources = null, TimeProvider? localClock = null, IHttpClient? http = null, IRandom? random = null)
     {

@@ -1,0 +1,171 @@
+using System.Text.Json;
+
+namespace Stickmen.Host;
+
+/// <summary>
+/// Reads the preferences file key by key: one value of the wrong kind costs that key only, so a hand-edited
+/// file keeps its level and coins. Only text that is not a JSON object at all gives nothing back.
+/// </summary>
+internal static class PreferenceFileReader
+{
+    /// <summary>Larger than any profile the game writes by far; anything bigger is not a profile.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    private const string IntsName = "ints";
+    private const string TextsName = "texts";
+
+    private static readonly JsonDocumentOptions Options = new() { MaxDepth = 8 };
+
+    /// <summary>The readable keys, or null when nothing is; each problem names the key it cost.</summary>
+    public static PreferenceFile? Read(ReadOnlyMemory<byte> content, List<string> problems)
+    {
+        if (content.Length > MaxBytes)
+        {
+            problems.Add($"it is larger than {MaxBytes} bytes");
+            return null;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(content, Options);
+        }
+        catch (JsonException e)
+        {
+            problems.Add(e.Message);
+            return null;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add("it does not hold preferences");
+                return null;
+            }
+
+            var file = new PreferenceFile
+            {
+                Ints = new Dictionary<string, int>(StringComparer.Ordinal),
+                Texts = new Dictionary<string, string>(StringComparer.Ordinal),
+            };
+            var sawInts = false;
+            var sawTexts = false;
+            foreach (var section in root.EnumerateObject())
+            {
+                switch (section.Name)
+                {
+                    case IntsName:
+                        sawInts = true;
+                        ReadInts(section.Value, file.Ints, problems);
+                        break;
+                    case TextsName:
+                        sawTexts = true;
+                        ReadTexts(section.Value, file.Texts, problems);
+                        break;
+                    default:
+                        problems.Add($"\"{section.Name}\" is not a part of the preferences");
+                        break;
+                }
+            }
+
+            if (!sawInts || !sawTexts)
+            {
+                problems.Add($"\"{(sawInts ? TextsName : IntsName)}\" is missing");
+            }
+
+            return file;
+        }
+    }
+
+    private static void ReadInts(JsonElement section, Dictionary<string, int> ints, List<string> problems)
+    {
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"\"{IntsName}\" is not an object");
+            return;
+        }
+
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (!TryName(entry, problems, out var name))
+            {
+                continue;
+            }
+
+            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
+            {
+                ints[name] = value;
+            }
+            else
+            {
+                ints.Remove(name);
+                problems.Add($"\"{name}\" is not a whole number ({Shown(entry.Value)})");
+            }
+        }
+    }
+
+    private static void ReadTexts(JsonElement section, Dictionary<string, string> texts, List<string> problems)
+    {
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"\"{TextsName}\" is not an object");
+            return;
+        }
+
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (!TryName(entry, problems, out var name))
+            {
+                continue;
+            }
+
+            if (entry.Value.ValueKind == JsonValueKind.String && TryText(entry.Value, out var text))
+            {
+                texts[name] = text;
+            }
+            else
+            {
+                texts.Remove(name);
+                problems.Add($"\"{name}\" is not a text");
+            }
+        }
+    }
+
+    // The parser checks the JSON, not the UTF-8 inside strings: that shows only when a string is decoded.
+    private static bool TryName(JsonProperty entry, List<string> problems, out string name)
+    {
+        try
+        {
+            name = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            problems.Add("a key is not valid UTF-8");
+            return false;
+        }
+    }
+
+    private static bool TryText(JsonElement value, out string text)
+    {
+        try
+        {
+            text = value.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    private static string Shown(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "...";
+    }
+}
