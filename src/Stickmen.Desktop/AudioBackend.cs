@@ -13,6 +13,8 @@ internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
     private readonly ILog log;
     private readonly Dictionary<string, Sound> effects = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> volumes = new(StringComparer.Ordinal);
+    private Task<IReadOnlyDictionary<string, float[]>>? making;
     private Music background;
     private byte* backgroundFile;
     private bool hasBackground;
@@ -26,27 +28,20 @@ internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
 
     public bool IsSilent { get; }
 
+    /// <summary>Whether the sounds are still being made; until they are loaded, the game is silent.</summary>
+    public bool IsLoading => making is not null;
+
     /// <summary>
-    /// Opens the audio device and loads the sounds, <see cref="SoundSynth.Background"/> as a looping stream and
-    /// the rest as effects. The sounds come as a task so they can be made while the window opens.
+    /// Opens the audio device and starts making the sounds on a worker; <see cref="Update"/> loads them once made,
+    /// <see cref="SoundSynth.Background"/> as a looping stream and the rest as effects. Without a device nothing is made.
     /// </summary>
-    public static AudioBackend Open(ILog log, Task<IReadOnlyDictionary<string, float[]>> sounds)
+    public static AudioBackend Open(ILog log)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
             return Silent(log);
 
-        var backend = new AudioBackend(log, silent: false);
-        foreach (var (name, samples) in sounds.GetAwaiter().GetResult())
-        {
-            if (name == SoundSynth.Background)
-                backend.LoadBackground(SoundSynth.ToPcm16(samples));
-            else
-                backend.LoadEffect(name, SoundSynth.ToPcm16(samples));
-        }
-
-        log.Info($"Audio is on: {backend.effects.Count} effects{(backend.hasBackground ? " and the music" : "")}.");
-        return backend;
+        return new AudioBackend(log, silent: false) { making = Task.Run(SoundSynth.SynthesiseAll) };
     }
 
     public static AudioBackend Silent(ILog log)
@@ -92,6 +87,7 @@ internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
             return;
 
         volume = Math.Clamp(volume, 0f, 1f);
+        volumes[name] = volume;
         if (IsBackground(name))
         {
             if (hasBackground)
@@ -133,9 +129,15 @@ internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
             Raylib.ResumeMusicStream(background);
     }
 
-    /// <summary>Feeds the music stream; call once a frame.</summary>
+    /// <summary>Loads the sounds once they are made, and feeds the music stream; call once a frame.</summary>
     public void Update()
     {
+        if (making is { IsCompleted: true } made)
+        {
+            making = null;
+            Load(made);
+        }
+
         if (hasBackground)
             Raylib.UpdateMusicStream(background);
     }
@@ -145,6 +147,9 @@ internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
         if (disposed || IsSilent)
             return;
         disposed = true;
+
+        // A worker still making the sounds only fills arrays; the device may close under it.
+        making = null;
 
         foreach (var sound in effects.Values)
             Raylib.UnloadSound(sound);
@@ -168,10 +173,34 @@ internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
 
     private static bool IsBackground(string name) => name == SoundSynth.Background;
 
+    private void Load(Task<IReadOnlyDictionary<string, float[]>> made)
+    {
+        if (!made.IsCompletedSuccessfully)
+        {
+            log.Warn($"The sounds could not be made ({made.Exception?.GetBaseException().Message}); the game runs without sound.");
+            return;
+        }
+
+        foreach (var (name, samples) in made.Result)
+        {
+            if (name == SoundSynth.Background)
+                LoadBackground(SoundSynth.ToPcm16(samples));
+            else
+                LoadEffect(name, SoundSynth.ToPcm16(samples));
+        }
+
+        // Volumes asked for while the sounds were being made hold from the start.
+        foreach (var (name, volume) in volumes)
+            SetVolume(name, volume);
+        log.Info($"Audio is on: {effects.Count} effects{(hasBackground ? " and the music" : "")}.");
+    }
+
     private bool TryGetEffect(string name, out Sound sound)
     {
         if (effects.TryGetValue(name, out sound))
             return true;
+        if (making is not null)
+            return false;
 
         if (reportedUnknown.Add(name))
             log.Warn($"No sound is called \"{name}\"; it stays silent.");

@@ -68,14 +68,11 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        // Making the sounds takes a moment; it overlaps with opening the window.
-        var sounds = Task.Run(SoundSynth.SynthesiseAll);
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // Multisampling is a soft request: a driver without it gives a plain framebuffer rather than failing.
+        // No multisampling: everything is drawn into the canvas texture, which has none, and the window only shows it.
         // Hidden until it has its size and place, so it does not flash up at the wrong size first.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -86,7 +83,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         Place(WindowPlacement.Restore(WindowPlacement.Load(placementFolder), CurrentMonitor()));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        var app = new DesktopApp(options, placementFolder, log, AudioBackend.Open(log, sounds));
+        var app = new DesktopApp(options, placementFolder, log, AudioBackend.Open(log));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
@@ -102,8 +99,10 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         frame.Start(this);
         Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
+        var stats = options.FrameStats ? new FrameStats() : null;
         while (!closeRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || frame.FramesRun < limit))
         {
+            stats?.Mark(frame.IsLoading);
             var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
@@ -123,8 +122,12 @@ internal sealed unsafe class DesktopApp : IDisposable
             FrameCount++;
         }
 
+        stats?.Mark(frame.IsLoading);
+        stats?.Finish();
         frame.Stop(this);
         SavePlacement();
+        if (stats is not null)
+            Console.WriteLine(stats.Report());
         return options.Screenshot is { } path && !SaveCanvas(path) ? 1 : 0;
     }
 

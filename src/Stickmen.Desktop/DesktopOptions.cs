@@ -35,6 +35,9 @@ internal sealed record DesktopOptions
     /// <summary>The time endpoint's address as given on the command line; the environment may still name one.</summary>
     public string? TimeUrl { get; init; }
 
+    /// <summary>Print frame times, allocations and collections at exit.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>File that receives where the stickmen and buttons are, for the window tests; null writes none.</summary>
     public string? LayoutFile { get; init; }
 }

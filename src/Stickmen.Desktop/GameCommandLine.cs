@@ -23,6 +23,8 @@ internal sealed class GameCommandLine
         HelpName = "URL",
     };
 
+    private readonly Option<bool> frameStats = new("--frame-stats") { Description = "At exit, print frame-time percentiles, bytes allocated per frame and collections by generation." };
+
     // For the window tests: where the stickmen and buttons stand, rewritten every second.
     private readonly Option<string?> layoutFile = new("--layout-file") { Hidden = true, HelpName = "FILE" };
 
@@ -30,7 +32,7 @@ internal sealed class GameCommandLine
     {
         Root = new RootCommand("Stickmen: click an awake stickman and it runs down into the row of slots; three alike vanish.")
         {
-            level, resetPrefs, addCoins, autoPlay, frames, maxFps, screenshot, profileDir, headless, seed, timeUrl, layoutFile,
+            level, resetPrefs, addCoins, autoPlay, frames, maxFps, screenshot, profileDir, headless, seed, timeUrl, frameStats, layoutFile,
         };
         Root.Validators.Add(result =>
         {
@@ -58,6 +60,7 @@ internal sealed class GameCommandLine
         Headless = parsed.GetValue(headless),
         Seed = parsed.GetValue(seed),
         TimeUrl = parsed.GetValue(timeUrl),
+        FrameStats = parsed.GetValue(frameStats),
         LayoutFile = parsed.GetValue(layoutFile),
     };
 

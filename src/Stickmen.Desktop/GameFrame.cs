@@ -24,6 +24,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private AudioSync? audio;
     private int frameRate;
 
+    public bool IsLoading => FrontScreen.Name(session.Game) == FrontScreen.Loading;
+
     public long FramesRun { get; private set; }
 
     public void Start(DesktopApp app)
@@ -57,7 +59,11 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         layout?.Update(session.Game, deltaSeconds);
     }
 
-    public void DrawCanvas(DesktopApp app) => renderer.Draw(session.Scene, app.Font);
+    public void DrawCanvas(DesktopApp app)
+    {
+        renderer.Loading = IsLoading;
+        renderer.Draw(session.Scene, app.Font);
+    }
 
     public void Stop(DesktopApp app)
     {

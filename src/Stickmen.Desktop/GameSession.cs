@@ -84,6 +84,7 @@ internal sealed class GameSession : IDisposable
             return;
         }
 
+        // The profile hears of the pause first, so the last-play time it holds back is in the file written here.
         Scene.SetPaused(paused);
         Game.ShowPaused(paused);
         if (paused)
@@ -92,7 +93,11 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    public void Save() => preferences.Save();
+    public void Save()
+    {
+        Scene.GetSingleton<Stickmen.Profile.UserManager>()?.Save();
+        preferences.Save();
+    }
 
     public void Dispose()
     {

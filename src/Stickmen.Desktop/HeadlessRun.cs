@@ -14,17 +14,25 @@ internal static class HeadlessRun
         int frames = options.Frames ?? DefaultFrames;
         var audio = new AudioSync(new NoClipPlayer());
         int ran = 0;
+        var stats = options.FrameStats ? new FrameStats() : null;
         while (ran < frames && !stopRequested())
         {
+            stats?.Mark(IsLoading(session));
             session.Tick(HeadlessHost.FrameStep);
             audio.Sync(session.Scene);
             layout?.Update(session.Game, HeadlessHost.FrameStep);
             ran++;
         }
 
+        stats?.Mark(IsLoading(session));
+        stats?.Finish();
         layout?.Write(session.Game);
         session.Save();
         log.Info($"Ran {ran} frames without a window ({ran * HeadlessHost.FrameStep:0.#} s of game time): {session.LevelsWon} levels won, {session.LevelsLost} lost; now at level {session.Game.Levels.GetCurrentLevel()?.id ?? 0}.");
+        if (stats is not null)
+            Console.WriteLine(stats.Report());
         return 0;
     }
+
+    private static bool IsLoading(GameSession session) => FrontScreen.Name(session.Game) == FrontScreen.Loading;
 }

@@ -15,6 +15,9 @@ internal interface IDesktopFrame
     /// <summary>Draws in canvas units (1080 x 1920, origin top-left) into the canvas texture.</summary>
     void DrawCanvas(DesktopApp app);
 
+    /// <summary>Whether the frame shows the loading screen, behind which waiting is allowed.</summary>
+    bool IsLoading => false;
+
     /// <summary>Called once after the last frame, while the window is still open.</summary>
     void Stop(DesktopApp app);
 }

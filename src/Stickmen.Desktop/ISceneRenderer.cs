@@ -6,5 +6,8 @@ namespace Stickmen.Desktop;
 /// <summary>Draws a scene into the canvas texture pass, world and UI, in canvas units.</summary>
 internal interface ISceneRenderer : IDisposable
 {
+    /// <summary>Set while the loading screen is up: a frame then may wait, and what the scene will show is painted ahead.</summary>
+    bool Loading { get; set; }
+
     void Draw(Scene scene, Font font);
 }

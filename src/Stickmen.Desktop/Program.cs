@@ -81,7 +81,7 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
-        using var renderer = new Rendering.SceneRenderer();
+        using var renderer = new Rendering.SceneRenderer { PaintAhead = true };
         return app.Run(new GameFrame(session, renderer, Layout(options), options.MaxFrameRate));
 
         void Stop(PosixSignalContext context)

@@ -218,6 +218,7 @@ public sealed class WindowTests(XvfbFixture xvfb)
     {
         using var game = GameProcess.Start(xvfb.Display, "--seed", "7", "--frames", $"{frames}", "--layout-file", "layout.json", "--screenshot", "shot.png");
         Assert.True(game.WaitForExit(RunTimeout), "The game did not stop:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
         var last = GameLayout.TryRead(Path.Combine(game.ProfileDirectory, "layout.json"));
         Assert.True(last is { Screen: "loading" }, $"After {frames} frames the screen was {last?.Screen}, not the loading screen.");
         Assert.Contains(ReadAnalytics(game), e => e.Event == "game_started");

@@ -5,8 +5,9 @@ using Stickmen.Board;
 namespace Stickmen.Benchmarks.Board;
 
 /// <summary>
-/// One move's search: from a stickman in the top row to every cell of the bottom row in turn,
-/// on a 10-column, 8-row board.
+/// One move's search on a 10-column, 8-row board from a stickman in the top row: to every cell of the bottom row
+/// in turn; the walk down as the board used to choose it (one search per bottom cell, stopping at the first
+/// straight path) beside the same choice from one flat search; and whether the bottom row can be reached at all.
 /// </summary>
 [MemoryDiagnoser]
 public class FindPathBenchmarks
@@ -17,6 +18,11 @@ public class FindPathBenchmarks
 
     private LevelGrid openGrid = new();
     private LevelGrid mazeGrid = new();
+    private LevelCellType[] openTypes = [];
+    private LevelCellType[] mazeTypes = [];
+    private readonly BoardPathSearch search = new(Rows, Columns);
+    private readonly int[] path = new int[Rows * Columns];
+    private readonly LevelController board = new();
 
     [GlobalSetup]
     public void Setup()
@@ -29,6 +35,8 @@ public class FindPathBenchmarks
             3 => column == 0,
             _ => true,
         });
+        openTypes = Flatten(openGrid);
+        mazeTypes = Flatten(mazeGrid);
     }
 
     [Benchmark]
@@ -36,6 +44,55 @@ public class FindPathBenchmarks
 
     [Benchmark]
     public int MazeBoard() => SearchEveryBottomCell(mazeGrid);
+
+    [Benchmark]
+    public int OpenBoardChoiceBySearchPerCell() => ChooseBySearchPerCell(openGrid);
+
+    [Benchmark]
+    public int OpenBoardChoiceByFlatSearch() => search.ChoosePathDown(openTypes, 0, StartColumn, path);
+
+    [Benchmark]
+    public int MazeBoardChoiceBySearchPerCell() => ChooseBySearchPerCell(mazeGrid);
+
+    [Benchmark]
+    public int MazeBoardChoiceByFlatSearch() => search.ChoosePathDown(mazeTypes, 0, StartColumn, path);
+
+    [Benchmark]
+    public bool MazeBoardReachByFlatSearch() => search.CanReachBottom(mazeTypes, 0, StartColumn);
+
+    // The board's choice as it was made before the flat search: the first straight path among ever shorter ones.
+    private int ChooseBySearchPerCell(LevelGrid grid)
+    {
+        var start = new LevelGridCell(0, StartColumn);
+        Stack<LevelGridCell>? best = null;
+        for (var column = 0; column < Columns; column++)
+        {
+            var found = LevelController.FindPath(grid, start, new LevelGridCell(Rows - 1, column));
+            if (found.Count == 0 || (best is not null && found.Count >= best.Count))
+            {
+                continue;
+            }
+
+            best = found;
+            if (!board.IsPathContainTurns(found))
+            {
+                break;
+            }
+        }
+
+        return best?.Count ?? 0;
+    }
+
+    private static LevelCellType[] Flatten(LevelGrid grid)
+    {
+        var types = new LevelCellType[Rows * Columns];
+        for (var i = 0; i < types.Length; i++)
+        {
+            types[i] = grid.GetCellValue(i / Columns, i % Columns);
+        }
+
+        return types;
+    }
 
     private static int SearchEveryBottomCell(LevelGrid grid)
     {

@@ -27,7 +27,8 @@ internal sealed class DrawKit : IDisposable
             return;
 
         var size = draw.PaintSize.X > 0f && draw.PaintSize.Y > 0f ? draw.PaintSize : new Vector2(box.Width, box.Height);
-        var entry = Textures.Get(painter, size.X * painter.Resolution, size.Y * painter.Resolution);
+        if (Textures.Get(painter, size.X * painter.Resolution, size.Y * painter.Resolution) is not { } entry)
+            return;
         var sx = box.Width / entry.BoxWidth;
         var sy = box.Height / entry.BoxHeight;
         var pad = entry.Padding;

@@ -35,6 +35,9 @@ internal sealed class PainterRegistry
         registry.Add("Board/Tunnel", new TunnelPainter());
         registry.Add("Board/Box", new BoxPainter());
         registry.Add("Board/Spot", new SpotPainter());
+        registry.Add("Board/Dim", new BackdropPainter());
+        registry.Add("Board/SelectRocket", new SelectMarkerPainter(rocket: true));
+        registry.Add("Board/SelectSwap", new SelectMarkerPainter(rocket: false));
         var board = new BoardShapePainter();
         foreach (var shape in new[] { "Small", "Square", "Tall", "Large" })
             registry.Add("Shapes/" + shape, board);
@@ -57,6 +60,9 @@ internal sealed class PainterRegistry
         registry.Add("Icons/tip", new TipPainter());
         registry.Add("Icons/gift", new GiftPainter());
         registry.Add("Icons/lock", new LockPainter());
+        registry.Add("Icons/undo", new UndoPainter());
+        registry.Add("Icons/rocket", new RocketPainter());
+        registry.Add("Icons/swap", new SwapPainter());
 
         // The feature panels show the very pieces they introduce.
         registry.Add("Icons/tunnel", new TunnelPainter());

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Stickmen.Desktop.Rendering.Shapes;
 
@@ -6,10 +7,18 @@ namespace Stickmen.Desktop.Rendering;
 /// <summary>
 /// A picture painted on the processor, once, from distance shapes: every edge is anti-aliased and shadows are
 /// soft, which Raylib's own shapes drawn into the canvas texture are not. Pixels are premultiplied RGBA.
+/// Its buffers are rented, so a painting leaves nothing behind for the collector; dispose it when done.
 /// </summary>
-internal sealed class PixelCanvas
+internal sealed class PixelCanvas : IDisposable
 {
-    private readonly Vector4[] pixels;
+    // Few paintings run at once, so a couple of buffers per size class is all the reuse there is to have.
+    private static readonly ArrayPool<Vector4> PixelPool = ArrayPool<Vector4>.Create(1 << 22, 2);
+    private static readonly ArrayPool<byte> BytePool = ArrayPool<byte>.Create(1 << 24, 2);
+
+    // The painting's own rows keep every core busy even when the painting itself runs on a narrow scheduler.
+    private static readonly ParallelOptions AllCores = new() { TaskScheduler = TaskScheduler.Default };
+
+    private Vector4[] pixels;
 
     /// <param name="box">Where the sprite itself lies; the rest is room for shadows and glows.</param>
     public PixelCanvas(int width, int height, PixelBox box)
@@ -19,7 +28,8 @@ internal sealed class PixelCanvas
         Width = width;
         Height = height;
         Box = box;
-        pixels = new Vector4[width * height];
+        pixels = PixelPool.Rent(width * height);
+        Array.Clear(pixels, 0, width * height);
     }
 
     public int Width { get; }
@@ -49,21 +59,35 @@ internal sealed class PixelCanvas
     public void Shadow<T>(in T shape, Vector4 colour, float blur, Vector2 offset = default)
         where T : struct, IShape => Paint(shape, Shapes.Fill.Solid(colour), offset, MathF.Max(blur, 1f));
 
-    /// <summary>The pixels as bytes, RGBA premultiplied, with a little ordered noise so gradients do not band.</summary>
+    /// <summary>
+    /// The pixels as bytes, RGBA premultiplied, with a little ordered noise so gradients do not band. The array
+    /// is rented and may be longer than the picture; give it back with <see cref="ReturnBytes"/> when done.
+    /// </summary>
     public byte[] ToRgba8()
     {
-        var bytes = new byte[pixels.Length * 4];
-        if (pixels.Length < 65536)
+        var bytes = BytePool.Rent(Width * Height * 4);
+        if (Width * Height < 65536)
         {
             for (var y = 0; y < Height; y++)
                 ExportRow(bytes, y);
         }
         else
         {
-            Parallel.For(0, Height, y => ExportRow(bytes, y));
+            Parallel.For(0, Height, AllCores, y => ExportRow(bytes, y));
         }
 
         return bytes;
+    }
+
+    public static void ReturnBytes(byte[] bytes) => BytePool.Return(bytes);
+
+    public void Dispose()
+    {
+        var rented = pixels;
+        if (rented.Length == 0)
+            return;
+        pixels = [];
+        PixelPool.Return(rented);
     }
 
     /// <summary>How much of a pixel a shape covers, from its distance: a one-pixel ramp, or a smooth wide one.</summary>
@@ -95,7 +119,7 @@ internal sealed class PixelCanvas
             return;
         }
 
-        Parallel.For(0, tileRows, row => job.Row(y0 + (row * Tile), Math.Min(y1, y0 + (row * Tile) + Tile - 1)));
+        Parallel.For(0, tileRows, AllCores, row => job.Row(y0 + (row * Tile), Math.Min(y1, y0 + (row * Tile) + Tile - 1)));
     }
 
     /// <summary>Tiles are tested at their centre first: one wholly inside or outside the edge needs no distance per pixel.</summary>

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Stickmen.Desktop.Rendering.Painters;
 using Stickmen.Desktop.Rendering.Text;
+using Stickmen.Flow;
 using Stickmen.Host;
 using HostColor = Stickmen.Host.Color;
 using Image = Stickmen.Host.Image;
@@ -34,9 +35,24 @@ internal sealed class SceneRenderer : ISceneRenderer
     private readonly SwitchTrackPainter trackOff = new(on: false);
     private readonly KnobPainter knob = new();
 
-    public SceneRenderer() => text = new TextPainter(fontText, kit.Blend);
+    private readonly SpritePreparer preparer;
+
+    public SceneRenderer()
+    {
+        text = new TextPainter(fontText, kit.Blend);
+        preparer = new SpritePreparer(painters, kit.Textures);
+    }
 
     public PainterRegistry Painters => painters;
+
+    /// <summary>
+    /// Paint missing textures on workers and draw what is ready, so no frame waits for a brush (the game). Off,
+    /// every texture is painted the moment it is first drawn (hand-built scenes for screenshots).
+    /// </summary>
+    public bool PaintAhead { get; set; }
+
+    /// <summary>While set, the UI is painted at once (the loading screen's own few pictures) and the scene is searched for what it will show.</summary>
+    public bool Loading { get; set; }
 
     public static Vector2 ToRaylib(Vector2 canvasYUp) => CanvasSpace.ToRaylib(canvasYUp);
 
@@ -45,11 +61,18 @@ internal sealed class SceneRenderer : ISceneRenderer
     public void Draw(Scene scene, Font font)
     {
         fontText.Use(font);
+        var textures = kit.Textures;
+        textures.UploadFinished();
         var time = scene.Clock.Time;
         var camera = scene.MainCamera;
+        if (PaintAhead && Loading)
+            preparer.Prepare(scene, camera is null ? 0f : WorldPaintScale(camera));
+
+        textures.PaintInline = !PaintAhead;
         DrawSky(camera?.background ?? HostColor.FromRgb(0x2B2F4A));
         if (camera is not null)
             DrawWorld(scene, camera, time);
+        textures.PaintInline = !PaintAhead || Loading;
         DrawUi(scene, time);
         kit.Blend.Reset();
         kit.EndFrame();
@@ -75,8 +98,20 @@ internal sealed class SceneRenderer : ISceneRenderer
         sky.Draw(kit, SpriteDraw.In(new Rectangle(0, 0, CanvasSpace.Width, CanvasSpace.Height), Palette.White));
     }
 
+    /// <summary>
+    /// Canvas units per world unit that world sprites are painted at: what the camera shows on the board plane
+    /// once zoomed in to play, so the paint size stays put while the camera moves.
+    /// </summary>
+    public static float WorldPaintScale(Camera camera)
+    {
+        var at = camera.Node.Get<CameraController>() is { } zoom ? zoom.ZoomedPosition : camera.Node.Position;
+        var perPixel = camera.WorldUnitsPerPixel(MathF.Max(MathF.Abs(at.Z), 1f));
+        return perPixel > 0f ? 1f / perPixel : 100f;
+    }
+
     private void DrawWorld(Scene scene, Camera camera, float time)
     {
+        var paintScale = WorldPaintScale(camera);
         world.Collect(scene);
         var sprites = world.Sprites;
         for (var i = 0; i < sprites.Count; i++)
@@ -86,9 +121,11 @@ internal sealed class SceneRenderer : ISceneRenderer
                 continue;
 
             var node = view.Node;
+            var size = view.Bounds.Size;
             painters.Resolve(sprite.Name).Draw(kit, new SpriteDraw
             {
                 Box = box,
+                PaintSize = new Vector2(size.X, size.Y) * paintScale,
                 Rotation = WorldProjection.CanvasDegrees(node),
                 Tint = Rgb.From(view.color),
                 Facing = node.LossyScale.X < 0f ? -1f : 1f,

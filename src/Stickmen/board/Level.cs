@@ -112,7 +112,10 @@ public sealed class Level
     /// A fresh stack of colours from which every stickman of the level takes its own, the top first.
     /// Levels 1 to 3 teach the game with fixed plans; later ones draw theirs from the game random.
     /// </summary>
-    public Stack<StickmanColor> GetStickmanColorsForLevel()
+    public Stack<StickmanColor> GetStickmanColorsForLevel() => GetStickmanColorsForLevel(GameRandom.Current);
+
+    /// <summary>The colour plan drawn from the given source: the same source state gives the same plan.</summary>
+    public Stack<StickmanColor> GetStickmanColorsForLevel(IRandom random)
     {
         if (id < FirstRandomPlanId)
         {
@@ -120,7 +123,6 @@ public sealed class Level
         }
 
         List<StickmanColor> palette = GetStickmanColors();
-        IRandom random = GameRandom.Current;
 
         // Single-precision floor divisions and the level's own size, not the debug-aware getters:
         // this keeps plans the same as the ones the levels were tuned with.
@@ -144,7 +146,7 @@ public sealed class Level
         }
 
         var plan = new Stack<StickmanColor>(colors.Count);
-        foreach (StickmanColor color in Extensions.Shuffle(colors))
+        foreach (StickmanColor color in Extensions.Shuffle(colors, random))
         {
             plan.Push(color);
         }

@@ -9,7 +9,7 @@ namespace Stickmen.Board;
 /// <summary>The board: the level's grid, its stickmen, tunnels, boxes and the two rows of slots.</summary>
 public sealed partial class LevelController : Behaviour
 {
-    public static readonly int match3 = 3;
+    public static readonly int match3 = BoardModel.MatchSize;
 
     private static readonly InterpolationFunction Linear = t => t;
 
@@ -42,6 +42,9 @@ public sealed partial class LevelController : Behaviour
 
     /// <summary>Raised when the level in play is won (true) or lost (false), for drivers that watch the board.</summary>
     public event Action<bool>? LevelEnded;
+
+    /// <summary>The seed the level in play was dealt from: a <see cref="BoardModel"/> of the level with it deals the same.</summary>
+    public int DealSeed { get; private set; }
 
     /// <summary>Moves accepted since the level in play was started.</summary>
     public int MoveCount { get; private set; }
@@ -114,7 +117,9 @@ public sealed partial class LevelController : Behaviour
         grid = new LevelGrid();
         int boxes = level.GetNumberOfBox();
         int tunnels = level.GetNumberOfTunnels();
-        stickmanColors = level.GetStickmanColorsForLevel();
+        DealSeed = Services.Random.Range(0, int.MaxValue);
+        var deal = new SeededRandom(DealSeed);
+        stickmanColors = level.GetStickmanColorsForLevel(deal);
         int custom = level.GetNumberOfCustomCells();
         if (rows < 1)
         {
@@ -175,7 +180,7 @@ public sealed partial class LevelController : Behaviour
                         tunnelsLeft--;
                         int count = tunnelsLeft == 0
                             ? tunnelStickmen
-                            : (int)MathF.Floor(share * Services.Random.Range(0.8f, 1.2f));
+                            : (int)MathF.Floor(share * deal.Range(0.8f, 1.2f));
                         tunnelController.SetNumberOfElementsLeft(count);
                         tunnelStickmen -= count;
                         tunnelControllers[gridPosition] = tunnelController;

@@ -15,6 +15,18 @@ public sealed class LevelLoader(Func<string, Sprite?> resolveSprite)
     public const int MinColors = 1;
     public const int MaxColors = 6;
 
+    // What the portrait screen shows: slots stand one world unit apart across a view about nine units wide,
+    // and the grid shrinks its cells to fit the backdrop, which past these sizes leaves them too small to tap.
+    public const int MaxRows = 12;
+    public const int MaxColumns = 10;
+    public const int MaxTargets = 8;
+
+    /// <summary>Entries any one list may hold: as many as the largest grid has cells.</summary>
+    public const int MaxListEntries = MaxRows * MaxColumns;
+
+    /// <summary>Far beyond any level file; a longer text is not read at all.</summary>
+    public const int MaxFileChars = 1024 * 1024;
+
     private const string ResourcePrefix = "Stickmen.content.levels.";
     private const string WholeNumber = "must be a whole number";
 
@@ -110,16 +122,19 @@ public sealed class LevelLoader(Func<string, Sprite?> resolveSprite)
             id = number,
             shapeSprite = sprite,
             shapeOffset = offset,
-            rows = AtLeast(where, "rows", dto.Rows ?? throw where.Error("rows", "is required"), 1),
-            columns = AtLeast(where, "columns", dto.Columns ?? throw where.Error("columns", "is required"), 1),
+            rows = Within(where, "rows", dto.Rows ?? throw where.Error("rows", "is required"), 1, MaxRows),
+            columns = Within(where, "columns", dto.Columns ?? throw where.Error("columns", "is required"), 1, MaxColumns),
             numberOfColors = dto.NumberOfColors ?? Level.DefaultNumberOfColors,
-            numberOfTargets = AtLeast(where, "numberOfTargets", dto.NumberOfTargets ?? Level.DefaultNumberOfTargets, 0),
+            numberOfTargets = Within(where, "numberOfTargets", dto.NumberOfTargets ?? Level.DefaultNumberOfTargets, 0, MaxTargets),
         };
         if (level.numberOfColors is < MinColors or > MaxColors)
         {
             throw where.Error("numberOfColors", Invariant($"must be from {MinColors} to {MaxColors}, got {level.numberOfColors}"));
         }
 
+        NotTooLong(where, "idleCells", dto.IdleCells?.Count);
+        NotTooLong(where, "customCells", dto.CustomCells?.Count);
+        NotTooLong(where, "objectives", dto.Objectives?.Count);
         ReadIdleCells(where, dto.IdleCells, level, warnings);
         ReadCustomCells(where, dto.CustomCells, level, warnings);
         ReadObjectives(where, dto.Objectives, level);
@@ -201,8 +216,16 @@ public sealed class LevelLoader(Func<string, Sprite?> resolveSprite)
     private static string OutsideGrid(Level level, Int2 position) =>
         Invariant($"{Text(position)} lies outside the grid of {level.columns} columns and {level.rows} rows");
 
-    private static int AtLeast(Where where, string field, int value, int min) =>
-        value >= min ? value : throw where.Error(field, Invariant($"must be at least {min}, got {value}"));
+    private static int Within(Where where, string field, int value, int min, int max) =>
+        value >= min && value <= max ? value : throw where.Error(field, Invariant($"must be from {min} to {max}, got {value}"));
+
+    private static void NotTooLong(Where where, string field, int? count)
+    {
+        if (count > MaxListEntries)
+        {
+            throw where.Error(field, Invariant($"must hold at most {MaxListEntries} entries, got {count}"));
+        }
+    }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
@@ -211,6 +234,11 @@ public sealed class LevelLoader(Func<string, Sprite?> resolveSprite)
     private static T Parse<T>(string text, string file, int? level, JsonTypeInfo<T> typeInfo)
         where T : class
     {
+        if (text.Length > MaxFileChars)
+        {
+            throw new LevelFormatException(file, level, null, Invariant($"is longer than {MaxFileChars} characters"));
+        }
+
         JsonDocument document;
         try
         {
@@ -219,6 +247,11 @@ public sealed class LevelLoader(Func<string, Sprite?> resolveSprite)
         catch (JsonException e)
         {
             throw new LevelFormatException(file, level, null, $"is not valid JSON: {e.Message}");
+        }
+        catch (InvalidOperationException e)
+        {
+            // Escapes the parser lets through but cannot decode, such as a lone surrogate in a name.
+            throw new LevelFormatException(file, level, null, $"holds text that is not valid: {e.Message}");
         }
 
         using (document)
@@ -230,6 +263,10 @@ public sealed class LevelLoader(Func<string, Sprite?> resolveSprite)
             catch (JsonException e)
             {
                 throw WrongType(file, level, e.Path);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new LevelFormatException(file, level, null, $"holds text that is not valid: {e.Message}");
             }
         }
     }

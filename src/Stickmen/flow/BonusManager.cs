@@ -1,3 +1,4 @@
+using Stickmen.Board;
 using Stickmen.Host;
 using Stickmen.Profile;
 
@@ -16,10 +17,11 @@ public sealed class BonusManager : Behaviour
         }
     }
 
-    // IsLocked(BonusType) reads the catalogue's current level and comes with the level catalogue.
+    /// <summary>Whether the booster is still locked at the catalogue's current level.</summary>
+    public bool IsLocked(BonusType bonusType) => IsLocked(bonusType, LevelManager.Instance?.GetCurrentLevel()?.id);
 
     /// <summary>Whether the booster is still locked on the level with the given id; no level unlocks everything.</summary>
-    public bool IsLocked(BonusType bonusType, int? currentLevelId)
+    public static bool IsLocked(BonusType bonusType, int? currentLevelId)
     {
         if (currentLevelId is not int id)
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 using Stickmen.Board;
 using Stickmen.Foundation;
 using Stickmen.Host;
-using Stickmen.Screens;
+using Stickmen.Profile;
 
 namespace Stickmen.Flow;
 
@@ -22,6 +22,12 @@ public sealed partial class GameManager : Behaviour
     /// <summary>What the player leaned on in the level in play; a restart starts a fresh run.</summary>
     public LevelRun levelRun = new();
 
+    /// <summary>Raised by every level start after the camera zoom and before the board is built; the screens start the level on it.</summary>
+    public event Action? LevelStarting;
+
+    /// <summary>Raised when the player pays to keep playing, before the board goes on; the lose screen goes on it.</summary>
+    public event Action? KeptPlaying;
+
     public static GameManager? Instance => Scene.Current?.GetSingleton<GameManager>();
 
     protected override void Awake()
@@ -35,22 +41,51 @@ public sealed partial class GameManager : Behaviour
     protected override void Start()
     {
         Time.TargetFrameRate = 300;
+        if (Scene.GetSingleton<TimeManager>() is { } time)
+        {
+            time.TimeFetched += OnTimeFetched;
+        }
+
         StartLevel();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Scene.GetSingleton<TimeManager>() is { } time)
+        {
+            time.TimeFetched -= OnTimeFetched;
+        }
     }
 
     public void StartLevel()
     {
         levelRun.Reset();
         cameraController?.Zoom();
-        MainUIController.Instance?.StartLevel();
+        LevelStarting?.Invoke();
         var level = LevelManager.Instance?.GetCurrentLevel();
         if (level is null || levelController is null)
         {
             return;
         }
 
+        // Picks belong to the board they were made on.
+        DropSelection();
         levelController.Clear();
         levelController.StartLevel(level);
+    }
+
+    /// <summary>
+    /// A fetched time builds the level afresh, but only one nobody has moved in yet: a fetch answers after every
+    /// resume, and on the desktop a resume follows every loss of focus.
+    /// </summary>
+    private void OnTimeFetched(DateTime time)
+    {
+        if (levelController is { HasMoveBeenMade: true })
+        {
+            return;
+        }
+
+        StartLevel();
     }
 
     public void StopGame() => cameraController?.UnZoom();
@@ -76,11 +111,7 @@ public sealed partial class GameManager : Behaviour
 
         Utility.HapticVibration();
         levelRun.NoteKeepPlaying();
-        if (MainUIController.Instance is { } router)
-        {
-            StartTask(router.ShowLoseUI(true, 0f, false));
-        }
-
+        KeptPlaying?.Invoke();
         levelController?.KeepPlaying();
     }
 
@@ -111,8 +142,15 @@ public sealed partial class GameManager : Behaviour
 
     public void HandleTouchUp(PointerEvent pointer)
     {
-        if (gameState != GameState.Game || levelController is null)
+        if (levelController is null)
         {
+            return;
+        }
+
+        // In booster mode a release picks a stickman for the booster instead of moving one.
+        if (gameState == GameState.Bonus)
+        {
+            SelectBoardElement(new Vector3(pointer.position, 0f));
             return;
         }
 

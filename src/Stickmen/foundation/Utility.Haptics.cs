@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Stickmen.Host;
-using Stickmen.Profile;
 
 namespace Stickmen.Foundation;
 
@@ -27,7 +26,7 @@ public static partial class Utility
     public static void HapticVibration()
     {
         var scene = Scene.Current;
-        if (scene is null || UserManager.Instance is not { } profile || !profile.ShouldPlayVibrations())
+        if (scene is null || scene.GetSingleton<IPlayerSettings>() is not { } profile || !profile.ShouldPlayVibrations())
         {
             return;
         }

@@ -1,18 +1,17 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
-using Stickmen.Flow;
 using Stickmen.Host;
 
 namespace Stickmen.Profile;
 
 /// <summary>
-/// Reads the date and time from the time endpoint at start and after each resume, runs a clock from it one
-/// second per second, and hands that clock to the profile every second as the last-play time.
+/// Reads the date and time from the time endpoint at start and after each resume, runs a clock from it by the
+/// real time that passes (the clock service's, never the frames'), and hands that clock to the profile every
+/// second as the last-play time.
 /// </summary>
 public sealed class TimeManager : Behaviour
 {
-    public const string DateTimeFormat = "dd/MM/yyyy HH:mm:ss";
+    public const string DateTimeFormat = DateTimeText.Pattern;
 
     /// <summary>The endpoint's request headers, in the order they are sent.</summary>
     public static readonly IReadOnlyList<KeyValuePair<string, string>> RequestHeaders =
@@ -24,7 +23,6 @@ public sealed class TimeManager : Behaviour
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
-    // AddSeconds past the last representable second throws; a clock parked there simply stops.
     private static readonly DateTime LastClockTick = DateTime.MaxValue.AddSeconds(-1);
 
     /// <summary>The endpoint's absolute http or https address; none means the game never asks for the time.</summary>
@@ -36,7 +34,18 @@ public sealed class TimeManager : Behaviour
     private bool badUrlLogged;
     private TaskHandle? fetch;
 
+    // The clock reads baseTime plus the real time since baseStamp; fromServer says whose time baseTime was.
+    private DateTime baseTime;
+    private long baseStamp;
+    private bool fromServer;
+
     public static TimeManager? Instance => Scene.Current?.GetSingleton<TimeManager>();
+
+    /// <summary>
+    /// Raised with the server's time after each fetch that read one, before the stored last-play time is looked
+    /// at. Whether the level is built afresh is the game driver's choice.
+    /// </summary>
+    public event Action<DateTime>? TimeFetched;
 
     /// <summary>Whether a fetch is waiting for its answer.</summary>
     public bool IsFetching => fetch is { IsRunning: true };
@@ -52,7 +61,7 @@ public sealed class TimeManager : Behaviour
             return;
         }
 
-        dateTime = WholeSeconds(Services.LocalClock.GetLocalNow().DateTime);
+        Rebase(Services.LocalClock.GetLocalNow().DateTime);
     }
 
     protected override void Start() => StartGettingTime();
@@ -62,8 +71,14 @@ public sealed class TimeManager : Behaviour
         // The clock keeps its value across a pause, so the stored last-play time is always a real time.
         if (paused)
         {
+            // The time of leaving is the last-play time, to the second.
+            UserManager.Instance?.SetLastPlayedTime(GetTime());
+            UserManager.Instance?.StoreLastPlayedTime();
             return;
         }
+
+        // A device clock is read afresh (it may have been set meanwhile); a server's runs on by the time away.
+        Rebase(fromServer ? RunningTime() : Services.LocalClock.GetLocalNow().DateTime);
 
         // On the desktop every loss of focus is a pause: a fetch still waiting answers for this resume too.
         if (IsFetching)
@@ -80,7 +95,7 @@ public sealed class TimeManager : Behaviour
         StartTask(UpdateServerTime());
     }
 
-    public DateTime GetTime() => dateTime;
+    public DateTime GetTime() => dateTime = WholeSeconds(RunningTime());
 
     public IEnumerator RetrieveTime()
     {
@@ -105,8 +120,9 @@ public sealed class TimeManager : Behaviour
             yield break;
         }
 
-        dateTime = time;
-        RebuildUntouchedLevel();
+        Rebase(time);
+        fromServer = true;
+        TimeFetched?.Invoke(time);
         DidRetrieveDateTime();
     }
 
@@ -114,12 +130,7 @@ public sealed class TimeManager : Behaviour
     {
         while (true)
         {
-            if (dateTime < LastClockTick)
-            {
-                dateTime = dateTime.AddSeconds(1);
-            }
-
-            UserManager.Instance?.SetLastPlayedTime(dateTime);
+            UserManager.Instance?.SetLastPlayedTime(GetTime());
             yield return OneSecond;
         }
     }
@@ -136,8 +147,7 @@ public sealed class TimeManager : Behaviour
     }
 
     /// <summary>The endpoint's answer: exactly a date and time in <see cref="DateTimeFormat"/>, nothing around it.</summary>
-    public static bool TryParse(string? body, out DateTime time) =>
-        DateTime.TryParseExact(body, DateTimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
+    public static bool TryParse(string? body, out DateTime time) => DateTimeText.TryParse(body, out time);
 
     private Task<HttpTextResponse?>? Send(Uri endpoint)
     {
@@ -151,23 +161,6 @@ public sealed class TimeManager : Behaviour
             Services.Log.Warn($"time request failed: {e.Message}");
             return null;
         }
-    }
-
-    private void RebuildUntouchedLevel()
-    {
-        if (GameManager.Instance is not { } game)
-        {
-            return;
-        }
-
-        // A fetch answers after every resume, and on the desktop a resume follows every loss of focus:
-        // only a level nobody has moved in yet may be built afresh.
-        if (game.levelController is { HasMoveBeenMade: true })
-        {
-            return;
-        }
-
-        game.StartLevel();
     }
 
     private bool TryGetEndpoint([NotNullWhen(true)] out Uri? endpoint)
@@ -191,6 +184,25 @@ public sealed class TimeManager : Behaviour
         }
 
         return false;
+    }
+
+    private void Rebase(DateTime time)
+    {
+        baseTime = time;
+        baseStamp = Services.LocalClock.GetTimestamp();
+        dateTime = WholeSeconds(time);
+    }
+
+    private DateTime RunningTime()
+    {
+        var elapsed = Services.LocalClock.GetElapsedTime(baseStamp);
+        if (elapsed < TimeSpan.Zero)
+        {
+            return baseTime;
+        }
+
+        // A clock parked at the last representable second simply stops.
+        return LastClockTick - baseTime <= elapsed ? LastClockTick : baseTime + elapsed;
     }
 
     private static DateTime WholeSeconds(DateTime time) => new(time.Ticks - (time.Ticks % TimeSpan.TicksPerSecond), time.Kind);

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
 
@@ -9,7 +7,7 @@ namespace Stickmen.Profile;
 /// The player profile. The only reader and writer of the preference store: it loads itself when created and
 /// writes every change to the store in the same call.
 /// </summary>
-public sealed class UserManager : Behaviour
+public sealed class UserManager : Behaviour, IPlayerSettings
 {
     private const string COINS = "coins";
     private const string CURRENT_LEVEL = "currentLevel";
@@ -29,14 +27,20 @@ public sealed class UserManager : Behaviour
     private const string NUMBER_OF_COLORS = "numberOfColors";
     private const string LAST_TIME_PLAYED = "lastTimePlayed";
 
-    /// <summary>The stored form of the last-play time, the same on every device whatever its region settings.</summary>
-    public const string LAST_TIME_PLAYED_FORMAT = "dd/MM/yyyy HH:mm:ss";
+    /// <summary>
+    /// The last-play time changes every second; on its own it reaches the store at most this often (and on a
+    /// pause and on saving), so idle play does not write the profile file every second.
+    /// </summary>
+    public static readonly TimeSpan LastPlayedWriteInterval = TimeSpan.FromSeconds(30);
 
     /// <summary>Scene value: erase the whole store before loading.</summary>
     public bool resetPrefs;
 
     /// <summary>Scene value: when 1 or more, start-up grants that many coins.</summary>
     public int addCoins = -1;
+
+    /// <summary>Scene value: the coins a first run is given; the game passes twice the price of keeping playing.</summary>
+    public int firstRunCoins;
 
     private bool shouldPlayMusic;
     private bool shouldPlaySounds;
@@ -54,6 +58,12 @@ public sealed class UserManager : Behaviour
     private int numberOfBonus2;
     private int numberOfBonus3;
     private int numberOfLives = 5;
+    private DateTime? unstoredLastPlayed;
+    private long lastPlayedStoredAt;
+    private bool lastPlayedStored;
+
+    /// <summary>Raised with the new balance after every change of it; coin counters follow it.</summary>
+    public event Action<int>? CoinsChanged;
 
     public static UserManager? Instance => Scene.Current?.GetSingleton<UserManager>();
 
@@ -67,6 +77,7 @@ public sealed class UserManager : Behaviour
             return;
         }
 
+        Scene.TryRegisterSingleton<IPlayerSettings>(this);
         InitUserInfos();
     }
 
@@ -81,7 +92,7 @@ public sealed class UserManager : Behaviour
         playerCoins = Math.Max(0, Prefs.GetInt(COINS));
         if (!HasCoins())
         {
-            AddCoins(2 * PriceManager.RevivePrice);
+            AddCoins(firstRunCoins);
         }
 
         if (addCoins >= 1)
@@ -106,7 +117,19 @@ public sealed class UserManager : Behaviour
     /// <summary>Erases the store; the profile in memory stays as it is until the next start.</summary>
     public void ResetPrefs() => Prefs.DeleteAll();
 
-    public void Save() => Prefs.Save();
+    public void Save()
+    {
+        StoreLastPlayedTime();
+        Prefs.Save();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            StoreLastPlayedTime();
+        }
+    }
 
     /// <summary>Whether coins were ever stored: false only on a first run.</summary>
     public bool HasCoins() => Prefs.HasKey(COINS);
@@ -115,9 +138,14 @@ public sealed class UserManager : Behaviour
 
     public void AddCoins(int coins)
     {
+        int before = playerCoins;
         playerCoins = SaturatingAdd(playerCoins, coins);
         Prefs.SetInt(COINS, playerCoins);
         Utility.HapticVibration();
+        if (playerCoins != before)
+        {
+            CoinsChanged?.Invoke(playerCoins);
+        }
     }
 
     public bool ShouldPlayMusic() => shouldPlayMusic;
@@ -252,19 +280,44 @@ public sealed class UserManager : Behaviour
     /// <summary>The stored last-play time; nothing stored, or text in another form, gives the minimum date.</summary>
     public DateTime GetLastPlayedTime()
     {
+        if (unstoredLastPlayed is { } unstored)
+        {
+            return unstored;
+        }
+
         string text = Prefs.GetString(LAST_TIME_PLAYED, string.Empty);
         if (text.Length == 0)
         {
             return DateTime.MinValue;
         }
 
-        return DateTime.TryParseExact(text, LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)
+        return DateTimeText.TryParse(text, out var time)
             ? time
             : DateTime.MinValue;
     }
 
-    public void SetLastPlayedTime(DateTime time) =>
-        Prefs.SetString(LAST_TIME_PLAYED, time.ToString(LAST_TIME_PLAYED_FORMAT, CultureInfo.InvariantCulture));
+    public void SetLastPlayedTime(DateTime time)
+    {
+        unstoredLastPlayed = time;
+        if (!lastPlayedStored || Services.LocalClock.GetElapsedTime(lastPlayedStoredAt) >= LastPlayedWriteInterval)
+        {
+            StoreLastPlayedTime();
+        }
+    }
+
+    /// <summary>Hands a last-play time held back by the write interval to the store now.</summary>
+    public void StoreLastPlayedTime()
+    {
+        if (unstoredLastPlayed is not { } time)
+        {
+            return;
+        }
+
+        unstoredLastPlayed = null;
+        lastPlayedStored = true;
+        lastPlayedStoredAt = Services.LocalClock.GetTimestamp();
+        Prefs.SetString(LAST_TIME_PLAYED, DateTimeText.Format(time));
+    }
 
     /// <summary>A sum kept within 0 and <see cref="int.MaxValue"/>: a balance near the top stays there instead of wrapping.</summary>
     private static int SaturatingAdd(int value, int delta) => (int)Math.Clamp((long)value + delta, 0, int.MaxValue);

@@ -7,6 +7,8 @@ public sealed partial class GameScene
 {
     public const string PlayScreen = "play";
 
+    public const string LoadingScreen = "loading";
+
     /// <summary>Which screen the player is looking at: the first of those that cover play, or play itself.</summary>
     public string FrontScreen
     {
@@ -14,7 +16,7 @@ public sealed partial class GameScene
         {
             if (IsUp(Loading?.Node))
             {
-                return "loading";
+                return LoadingScreen;
             }
 
             if (IsUp(RestartPrompt?.Node))

@@ -47,6 +47,11 @@ public sealed partial class GameScene
         music.Add<BackgroundMusic>();
 
         Hud = BuildHud(ui);
+        if (Hud.gameUITransform is { } visible)
+        {
+            BuildBoosterButtons(ui, Hud, visible);
+        }
+
         uiController.inGameUI = Hud.Node;
         Router.gameUIController = Hud;
         Router.hardLevelUITransform = BuildHardLevelBanner(ui);
@@ -61,6 +66,8 @@ public sealed partial class GameScene
         Router.feature1UITransform = BuildInfoPanel(ui, "Feature1", "New: tunnels", "Icons/tunnel", "A tunnel sends out a new stickman each time the one below it leaves.\nThe number shows how many are still inside.", "Nice!", () => Router.ShowFeature1UI(false));
         Router.feature2UITransform = BuildInfoPanel(ui, "Feature2", "New: boxes", "Icons/box", "A box bursts into a stickman as soon as a neighbour leaves.\nWatch what waits inside!", "Nice!", () => Router.ShowFeature2UI(false));
         Router.hardLevelTransform = BuildInfoPanel(ui, "HardLevelPopup", "Hard level", "Icons/skull", "The next level is a tough one.\nTake your time and good luck!", "Let's go", () => Router.ShowHardLevelPopupUI(false));
+        BuildBoosterScreens(ui, Hud);
+        BuildBoosterWorld(Hud);
 
         WinScreen = BuildWinScreen(ui);
         Router.winUIController = WinScreen;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickmen.Host;
+using Stickmen.Screens;
 
 namespace Stickmen.Scenes;
 
@@ -101,7 +102,9 @@ internal sealed class UiBuilder(Scene scene, SoundEmitter click)
             i.raycastTarget = false;
         });
         Picture(frame, "Coin", "Icons/coin", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(76f, 76f));
-        return Label(frame, "Coins", "0", 52f, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(190f, 90f), Color.White, outline: true);
+        var coins = Label(frame, "Coins", "0", 52f, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(190f, 90f), Color.White, outline: true);
+        coins.Node.Add<CoinCounter>(c => c.label = coins);
+        return coins;
     }
 
     /// <summary>An animator for a popup card: "Open" pops it in and rests; "Close" shrinks it away.</summary>

@@ -7,7 +7,7 @@ using Stickmen.Profile;
 namespace Stickmen.Screens;
 
 /// <summary>The heads-up display during play: coins, objective badges, toasts, settings and the pointing hand.</summary>
-public sealed class GameUIController : Behaviour
+public sealed partial class GameUIController : Behaviour
 {
     private static readonly InterpolationFunction HandEasing = t => t;
 
@@ -31,8 +31,15 @@ public sealed class GameUIController : Behaviour
         if (!Scene.TryRegisterSingleton(this))
         {
             Scene.Destroy(Node);
+            return;
         }
+
+        FollowDriver();
     }
+
+    protected override void Start() => FollowDriver();
+
+    protected override void OnDestroy() => UnfollowDriver();
 
     public void StartLevel()
     {
@@ -56,16 +63,11 @@ public sealed class GameUIController : Behaviour
         }
 
         UpdateCoinsText();
+        UpdateBonus();
         RemoveRewards();
     }
 
-    public void UpdateCoinsText()
-    {
-        if (coinsText is not null && UserManager.Instance is { } user)
-        {
-            coinsText.text = user.GetCoins().FormatNumber();
-        }
-    }
+    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
 
     public void RemoveRewards()
     {

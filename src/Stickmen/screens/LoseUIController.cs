@@ -74,13 +74,7 @@ public sealed class LoseUIController : Behaviour
 
     public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);
 
-    public void UpdateCoinsText()
-    {
-        if (coinsText is not null && UserManager.Instance is { } user)
-        {
-            coinsText.text = user.GetCoins().FormatNumber();
-        }
-    }
+    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
 
     public void Revive()
     {
@@ -92,8 +86,6 @@ public sealed class LoseUIController : Behaviour
         leaving = true;
         Utility.HapticVibration();
         UserManager.Instance?.AddCoins(-PriceManager.RevivePrice);
-        UpdateCoinsText();
-        GameUIController.Instance?.UpdateCoinsText();
         HideLevelCompletedPopup(true);
         Invoke(ReviveLevel, 0.3f);
     }

@@ -35,13 +35,47 @@ public sealed class MainUIController : Behaviour
 
     public static MainUIController? Instance => Scene.Current?.GetSingleton<MainUIController>();
 
+    private GameManager? driver;
+
     protected override void Awake()
     {
         if (!Scene.TryRegisterSingleton(this))
         {
             Scene.Destroy(Node);
+            return;
         }
+
+        Follow();
     }
+
+    // The driver is built first in the game's scene; one added later is caught on the first frame.
+    protected override void Start() => Follow();
+
+    protected override void OnDestroy()
+    {
+        if (driver is null)
+        {
+            return;
+        }
+
+        driver.LevelStarting -= StartLevel;
+        driver.KeptPlaying -= HideLoseUI;
+        driver = null;
+    }
+
+    private void Follow()
+    {
+        if (driver is not null || Scene.GetSingleton<GameManager>() is not { } game)
+        {
+            return;
+        }
+
+        driver = game;
+        driver.LevelStarting += StartLevel;
+        driver.KeptPlaying += HideLoseUI;
+    }
+
+    private void HideLoseUI() => StartTask(ShowLoseUI(true, 0f, false));
 
     public void StartLevel()
     {

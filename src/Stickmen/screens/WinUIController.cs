@@ -75,13 +75,7 @@ public sealed class WinUIController : Behaviour
 
     public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);
 
-    public void UpdateCoinsText()
-    {
-        if (coinsText is not null && UserManager.Instance is { } user)
-        {
-            coinsText.text = user.GetCoins().FormatNumber();
-        }
-    }
+    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
 
     public void UpdateCollectButtonText()
     {
@@ -103,8 +97,6 @@ public sealed class WinUIController : Behaviour
     public void CollectCoins()
     {
         UserManager.Instance?.AddCoins(PriceManager.LevelPayout);
-        UpdateCoinsText();
-        GameUIController.Instance?.UpdateCoinsText();
     }
 
     /// <summary>The move-on control: advances the catalogue, then a blocking panel or the next level.</summary>

@@ -106,7 +106,15 @@ public class XvfbFixture : IDisposable
             }
 
             if (ToolProcess.Run("xdpyinfo", ["-display", $":{number}"], TimeSpan.FromSeconds(5)).ExitCode == 0)
-                return process;
+            {
+                // The display answering may be another run's server that won the number since we looked; ours
+                // then gives up in a moment, and the number is not ours to use.
+                Thread.Sleep(300);
+                if (!process.HasExited)
+                    return process;
+                process.Dispose();
+                return null;
+            }
             Thread.Sleep(100);
         }
 

@@ -90,6 +90,21 @@ public sealed class LevelLoaderTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData("idleCells", """{ "x": 0, "y": 0 }""")]
+    [InlineData("customCells", """{ "position": { "x": 0, "y": 0 }, "type": "Box" }""")]
+    [InlineData("objectives", """{ "objectiveValue": 1 }""")]
+    public void ReadLevel_RejectsAListLongerThanTheLargestGrid(string key, string entry)
+    {
+        JsonObject document = JsonNode.Parse(Base)?.AsObject() ?? throw new InvalidOperationException("bad base");
+        document[key] = JsonNode.Parse("[" + string.Join(",", Enumerable.Repeat(entry, LevelLoader.MaxListEntries + 1)) + "]");
+
+        var error = Assert.Throws<LevelFormatException>(() => Read("level03.json", 3, document.ToJsonString()));
+
+        Assert.Equal(key, error.Field);
+        Assert.Contains($"at most {LevelLoader.MaxListEntries} entries", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     // field to change (null value: remove it), its new JSON value, the field the error must name, what it must say
     [InlineData("rows", "\"three\"", "rows", "must be a whole number")]
     [InlineData("rows", "2.5", "rows", "must be a whole number")]
@@ -102,11 +117,15 @@ public sealed class LevelLoaderTests(ITestOutputHelper output)
     [InlineData("columns", null, "columns", "is required")]
     [InlineData("shapeSprite", null, "shapeSprite", "is required")]
     [InlineData("shapeOffset", null, "shapeOffset", "is required")]
-    [InlineData("rows", "0", "rows", "must be at least 1, got 0")]
-    [InlineData("columns", "-2", "columns", "must be at least 1, got -2")]
+    [InlineData("rows", "0", "rows", "must be from 1 to 12, got 0")]
+    [InlineData("columns", "-2", "columns", "must be from 1 to 10, got -2")]
+    [InlineData("rows", "2147483647", "rows", "must be from 1 to 12, got 2147483647")]
+    [InlineData("rows", "13", "rows", "must be from 1 to 12, got 13")]
+    [InlineData("columns", "11", "columns", "must be from 1 to 10, got 11")]
+    [InlineData("numberOfTargets", "100000", "numberOfTargets", "must be from 0 to 8, got 100000")]
     [InlineData("numberOfColors", "7", "numberOfColors", "must be from 1 to 6, got 7")]
     [InlineData("numberOfColors", "0", "numberOfColors", "must be from 1 to 6, got 0")]
-    [InlineData("numberOfTargets", "-1", "numberOfTargets", "must be at least 0, got -1")]
+    [InlineData("numberOfTargets", "-1", "numberOfTargets", "must be from 0 to 8, got -1")]
     [InlineData("shapeSprite", "\"Shapes/Huge\"", "shapeSprite", "names no known sprite: 'Shapes/Huge'")]
     [InlineData("rowz", "3", "rowz", "is not a known field")]
     [InlineData("Rows", "3", "Rows", "is not a known field")]
@@ -143,6 +162,8 @@ public sealed class LevelLoaderTests(ITestOutputHelper output)
     [InlineData("""{ "rows": 3, "rows": 4 }""")]
     [InlineData("[]")]
     [InlineData("null")]
+    [InlineData("""{ "\uD800rows": 3 }""")]
+    [InlineData("""{ "shapeSprite": "\uDC00" }""")]
     public void ReadLevel_RejectsADocumentThatIsNotOneJsonObject(string text)
     {
         var error = Assert.Throws<LevelFormatException>(() => Read("level05.json", 5, text));
@@ -201,7 +222,7 @@ public sealed class LevelLoaderTests(ITestOutputHelper output)
 
         var error = Assert.Throws<LevelFormatException>(() => loader.Load("""{ "levels": [ "a.json", "a.json", "b.json" ] }""", files.GetValueOrDefault));
 
-        Assert.Equal("b.json (level 3): field 'columns' must be at least 1, got 0", error.Message);
+        Assert.Equal("b.json (level 3): field 'columns' must be from 1 to 10, got 0", error.Message);
     }
 
     [Theory]

@@ -28,7 +28,7 @@ public class BoosterTests
     {
         Assert.Equal(
             [undo, rocket, swap, false],
-            new[] { BonusType.Undo, BonusType.Rocket, BonusType.Swap, (BonusType)7 }.Select(k => bonus.IsLocked(k, levelId)));
+            new[] { BonusType.Undo, BonusType.Rocket, BonusType.Swap, (BonusType)7 }.Select(k => BonusManager.IsLocked(k, levelId)));
     }
 
     [Theory]

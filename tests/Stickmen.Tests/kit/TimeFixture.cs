@@ -21,6 +21,7 @@ internal sealed class TimeFixture : IDisposable
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(15);
 
     private readonly SystemHttpClient? ownClient;
+    private long stepped;
 
     public TimeFixture(string? url, IHttpClient? http = null, TimeSpan? timeout = null, IPreferenceStore? preferences = null, bool withUi = false)
     {
@@ -31,12 +32,16 @@ internal sealed class TimeFixture : IDisposable
         }
 
         Preferences = preferences ?? new MemoryPreferenceStore();
-        Host = new HeadlessHost(3, Preferences, GameResources.Instance, new FakeTimeProvider(new DateTimeOffset(DeviceNow, TimeSpan.Zero)), http);
+        Clock = new FakeTimeProvider(new DateTimeOffset(DeviceNow, TimeSpan.Zero));
+        Host = new HeadlessHost(3, Preferences, GameResources.Instance, Clock, http);
         Game = GameScene.Build(Host.Scene, new GameSceneOptions { Levels = Levels(), TimeUrl = url, WithUi = withUi });
         Host.Frames(1);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The device's clock: it moves only with <see cref="Step"/> and <see cref="Frames"/>, or when a test moves it.</summary>
+    public FakeTimeProvider Clock { get; }
 
     public GameScene Game { get; }
 
@@ -61,12 +66,24 @@ internal sealed class TimeFixture : IDisposable
         while (!condition())
         {
             Assert.True(watch.Elapsed < Bound, $"gave up waiting: {what}");
-            Host.Frames(1);
+            Frames(1);
             Thread.Sleep(2);
         }
     }
 
-    public void Step(float seconds) => Host.Step(seconds);
+    /// <summary>Frames of the fixed step with as much time passing on the device's clock, as in a real run.</summary>
+    public void Step(float seconds) => Frames(Math.Max(1, (int)MathF.Round(seconds / HeadlessHost.FrameStep)));
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            // Whole frames of 1/60 s, so sixty of them make a second exactly.
+            stepped++;
+            Clock.Advance(TimeSpan.FromTicks((stepped * TimeSpan.TicksPerSecond / 60) - ((stepped - 1) * TimeSpan.TicksPerSecond / 60)));
+            Host.Frames(1);
+        }
+    }
 
     public void WaitForFetch() => StepUntil(() => !Time.IsFetching, "the fetch to end");
 

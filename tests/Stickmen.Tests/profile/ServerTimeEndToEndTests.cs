@@ -14,8 +14,11 @@ public class ServerTimeEndToEndTests
         var store = new FilePreferenceStore(folder.Path);
         using (var game = new TimeFixture(server.Url.ToString(), preferences: store, withUi: true))
         {
-            game.StepUntil(() => game.StoredLastPlay.StartsWith("18/12/2024 07:57:", StringComparison.Ordinal), "the server's clock in the store");
+            game.WaitForFetch();
             game.Step(2f);
+
+            // As the desktop does on its way out.
+            game.Host.Scene.GetSingleton<Stickmen.Profile.UserManager>()?.Save();
         }
 
         store.Dispose();

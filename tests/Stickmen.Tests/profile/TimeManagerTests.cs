@@ -15,17 +15,40 @@ public class TimeManagerTests
 
         game.WaitForFetch();
 
-        // The clock may have ticked once in the frame the answer came.
         var sinceAnswer = game.Time.GetTime() - TimeFixture.ServerNow;
         Assert.InRange(sinceAnswer, TimeSpan.Zero, TimeSpan.FromSeconds(1));
         Assert.Equal(2, game.LevelStarts);
 
-        game.StepUntil(() => game.StoredLastPlay == "18/12/2024 07:57:01", "the first tick after the answer");
-        game.Step(1f);
-        Assert.Equal("18/12/2024 07:57:02", game.StoredLastPlay);
+        // The clock runs on by the device's seconds; the store hears of it within the write interval.
+        var answered = game.Time.GetTime();
         game.Step(5f);
-        Assert.Equal("18/12/2024 07:57:07", game.StoredLastPlay);
+        Assert.Equal(answered.AddSeconds(5), game.Time.GetTime());
+        game.StepUntil(() => game.StoredLastPlay.StartsWith("18/12/2024", StringComparison.Ordinal), "the server's time in the store");
+        Assert.InRange(game.StoredLastPlayTime, TimeFixture.ServerNow, TimeFixture.ServerNow + UserManager.LastPlayedWriteInterval + TimeSpan.FromSeconds(1));
         Assert.Equal(2, game.LevelStarts);
+    }
+
+    [Fact]
+    public void AFetchReportsTheServersTimeAndLeavesTheBoardToWhoeverListens()
+    {
+        using var server = new LocalHttpServer(TimeFixture.ServerAnswer);
+        using var http = new SystemHttpClient();
+        var host = new HeadlessHost(http: http);
+        host.Scene.CreateNode("profile").Add<UserManager>();
+        var time = host.Scene.CreateNode("time").Add<TimeManager>(t => t.url = server.Url.ToString());
+        var heard = new List<DateTime>();
+        time.TimeFetched += heard.Add;
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            host.Frames(1);
+            Thread.Sleep(2);
+        }
+        while (time.IsFetching && watch.Elapsed < TimeSpan.FromSeconds(15));
+
+        Assert.Equal([TimeFixture.ServerNow], heard);
+        Assert.Empty(host.Log.Lines);
     }
 
     [Fact]
@@ -117,11 +140,12 @@ public class TimeManagerTests
 
         game.WaitForFetch();
         game.Step(3f);
+        game.Host.Scene.SetPaused(true);
 
         Assert.Equal(1, game.LevelStarts);
         Assert.Equal(TimeFixture.DeviceNow.Date, game.StoredLastPlayTime.Date);
         Assert.Equal(game.Time.GetTime(), game.StoredLastPlayTime);
-        Assert.True(game.StoredLastPlayTime >= TimeFixture.DeviceNow.AddSeconds(4));
+        Assert.True(game.StoredLastPlayTime >= TimeFixture.DeviceNow.AddSeconds(3));
     }
 
     [Fact]
@@ -150,7 +174,7 @@ public class TimeManagerTests
         for (int i = 0; i < 120; i++)
         {
             // Whether the host ticks while paused is its own affair; here it does.
-            game.Host.Frames(1);
+            game.Frames(1);
             seen.Add(game.StoredLastPlay);
         }
 
@@ -162,12 +186,71 @@ public class TimeManagerTests
         }, "the fetch after the resume to fail");
         for (int i = 0; i < 180; i++)
         {
-            game.Host.Frames(1);
+            game.Frames(1);
             seen.Add(game.StoredLastPlay);
         }
 
+        game.Host.Scene.SetPaused(true);
+        seen.Add(game.StoredLastPlay);
+
         Assert.All(seen, text => Assert.EndsWith("/2030", text.Split(' ')[0], StringComparison.Ordinal));
         Assert.True(game.StoredLastPlayTime > TimeFixture.DeviceNow.AddSeconds(4));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(TimeFixture.ServerAnswer)]
+    public void TimeInTheBackgroundCountsAndTheClockIsRebasedOnResume(string? answer)
+    {
+        using var server = new LocalHttpServer(answer ?? "", delay: answer is null ? TimeSpan.Zero : TimeSpan.FromSeconds(30));
+        using var game = new TimeFixture(answer is null ? null : server.Url.ToString());
+        if (answer is not null)
+        {
+            game.WaitForFetch();
+        }
+
+        var before = game.Time.GetTime();
+        game.Host.Scene.SetPaused(true);
+        game.Clock.Advance(TimeSpan.FromSeconds(40));
+        game.Host.Scene.SetPaused(false);
+        game.Step(1f);
+
+        // The fetch after the resume is held back by the server: the clock is right without it.
+        Assert.Equal(before.AddSeconds(41), game.Time.GetTime());
+    }
+
+    [Fact]
+    public void LongFramesAndFastFramesLeaveTheClockOnTheDevicesTime()
+    {
+        using var game = new TimeFixture(null);
+
+        // A loaded machine: each 0.1 s step of play took half a second of real time.
+        for (int i = 0; i < 60; i++)
+        {
+            game.Clock.Advance(TimeSpan.FromSeconds(0.5));
+            game.Host.Frames(1, 0.1f);
+        }
+
+        Assert.Equal(TimeFixture.DeviceNow.AddSeconds(30), game.Time.GetTime());
+
+        // Without a window: ten minutes of frames in no real time at all.
+        game.Host.Frames(36_000);
+        Assert.Equal(TimeFixture.DeviceNow.AddSeconds(30), game.Time.GetTime());
+    }
+
+    [Fact]
+    public void IdlePlayStoresTheLastPlayTimeEveryHalfMinuteAndOnPause()
+    {
+        var store = new CountingPreferenceStore();
+        using var game = new TimeFixture(null, preferences: store);
+
+        game.Step(120f);
+        var idle = store.Sets("lastTimePlayed");
+        game.Host.Scene.SetPaused(true);
+
+        Assert.InRange(idle, 4, 5);
+        Assert.Equal(idle + 1, store.Sets("lastTimePlayed"));
+        Assert.Equal(game.Time.GetTime(), game.StoredLastPlayTime);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Stickmen.Host.Headless;
+using Stickmen.Flow;
 using Stickmen.Profile;
 
 namespace Stickmen.Tests.Profile;
@@ -15,6 +16,7 @@ public class UserManagerTests
         {
             u.resetPrefs = resetPrefs;
             u.addCoins = addCoins;
+            u.firstRunCoins = 2 * PriceManager.RevivePrice;
         });
         return (host, profile);
     }
@@ -318,5 +320,24 @@ public class UserManagerTests
         Assert.True(second.IsDestroyed);
         Assert.Same(first, UserManager.Instance);
         Assert.Equal(105, store.GetInt("coins"));
+    }
+
+    // A change raises the new balance once; a spend that the floor swallows changes nothing and says nothing.
+    [Theory]
+    [InlineData(100, 25, new[] { 125 })]
+    [InlineData(20, -50, new[] { 0 })]
+    [InlineData(0, -50, new int[0])]
+    [InlineData(100, 0, new int[0])]
+    public void CoinsChangedCarriesEachNewBalance(int stored, int add, int[] expected)
+    {
+        store.SetInt("coins", stored);
+        var (_, profile) = Start();
+        var seen = new List<int>();
+        profile.CoinsChanged += seen.Add;
+
+        profile.AddCoins(add);
+
+        Assert.Equal(expected, seen);
+        Assert.Equal(profile.GetCoins(), store.GetInt("coins"));
     }
 }

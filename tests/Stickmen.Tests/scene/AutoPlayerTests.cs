@@ -77,3 +77,61 @@ public class AutoPlayerTests
         cover.Add<Image>(i => i.raycastTarget = true);
     }
 }
+
+public class AutoPlayerEndsEveryLevelTests
+{
+    /// <summary>Longer than any level takes the auto-player at its pace, revives included.</summary>
+    private const float LongestLevel = 150f;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryLevelItStartsEndsEvenWhenTheQueueHoldsTheLastMovableStickmen(int seed)
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(6, coins: 100_000), seed: seed);
+        AutoPlayer.Attach(f.Game);
+        float now = 0f;
+        float lastEnd = 0f;
+        float longest = 0f;
+        int ends = 0;
+        f.Game.Board.LevelEnded += _ =>
+        {
+            longest = MathF.Max(longest, now - lastEnd);
+            lastEnd = now;
+            ends++;
+        };
+
+        for (; now < 600f; now += 1f)
+            f.Step(1f);
+
+        longest = MathF.Max(longest, now - lastEnd);
+        Assert.True(longest < LongestLevel, $"seed {seed}: {longest:0} s without a level ending, after {ends} ends; events: {string.Join(", ", f.Host.Analytics.Events.TakeLast(8))}");
+        Assert.Contains(f.Host.Analytics.Events, e => e.StartsWith("keepPlaying:", StringComparison.Ordinal));
+        Assert.Empty(f.Host.Scene.Errors);
+    }
+
+    [Fact]
+    public void ItsWayDownAgreesWithTheBoardsOwnForEveryStickmanThroughPlay()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(6, coins: 100_000), seed: 9);
+        var policy = new GreedyPolicy();
+        AutoPlayer.Attach(f.Game).policy = policy;
+        int checkedCount = 0;
+
+        for (int frame = 0; frame < 20_000; frame += 10)
+        {
+            f.Host.Frames(10);
+            foreach (var s in f.Game.Board.stickmanControllers)
+            {
+                if (s.IsQueuing() || s.HasTarget())
+                    continue;
+                Assert.Equal(f.Game.Board.CanLeaveGrid(s), policy.CanLeaveGrid(f.Game.Board, s));
+                checkedCount++;
+            }
+        }
+
+        Assert.True(checkedCount > 1000, $"only {checkedCount} stickmen were compared");
+    }
+}

@@ -115,7 +115,7 @@ public class ScreenFlowTests
     }
 
     /// <summary>Level 2's rows read Yellow, Blue, Red; with three slots the bottom row alone fills it.</summary>
-    private static void LoseByFillingTheRow(GameFixture f)
+    internal static void LoseByFillingTheRow(GameFixture f)
     {
         Assert.Equal(2, f.LevelId);
         var board = f.Game.Board;

@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+using Stickmen.Board;
+using Stickmen.Host;
+
+namespace Stickmen.Flow;
+
+public sealed partial class GameManager
+{
+    private readonly BoosterSelection<StickmanController> selection = new(static s => s.color);
+
+    /// <summary>Raised when the picks or the booster they are for change; the HUD redraws its markers and description.</summary>
+    public event Action? SelectionChanged;
+
+    /// <summary>The stickmen picked on the board for the booster in hand, oldest first.</summary>
+    public IReadOnlyList<StickmanController> SelectedBoardElements => selection.Picked;
+
+    /// <summary>Whether an undo would take something back now: a move was made and the board has settled.</summary>
+    public bool CanUndoLastMove() => gameState == GameState.Game && levelController is { } board && board.CanUndoLastMove();
+
+    /// <summary>Whether a rocket or swap can start: play is on and nothing on the board is moving.</summary>
+    public bool CanStartBonus() => gameState == GameState.Game && levelController is { } board && board.IsSettledInPlay();
+
+    public void UndoLastMove()
+    {
+        SendBonusEvent("undo:");
+        if (CanUndoLastMove())
+        {
+            levelController?.UndoLastMove();
+        }
+    }
+
+    public void StartBonus(BonusType bonusType)
+    {
+        if (gameState != GameState.Game)
+        {
+            return;
+        }
+
+        gameState = GameState.Bonus;
+        this.bonusType = bonusType;
+        selection.Clear();
+        ShowBlackBackground(true);
+    }
+
+    public void ShowBlackBackground(bool show = true) => blackBackgroundTransform?.SetActive(show);
+
+    public void EndBonus(BonusType bonusType)
+    {
+        if (bonusType != this.bonusType)
+        {
+            return;
+        }
+
+        gameState = GameState.Game;
+        ShowBlackBackground(false);
+    }
+
+    /// <summary>Leaves booster mode without applying anything: the picks are dropped.</summary>
+    public void CancelBonus(BonusType bonusType)
+    {
+        if (bonusType != this.bonusType)
+        {
+            return;
+        }
+
+        EndBonus(bonusType);
+        selection.Clear();
+    }
+
+    public void LaunchRocket()
+    {
+        SendBonusEvent("rocket:");
+        if (bonusType == BonusType.Rocket && selection.IsReady(BonusType.Rocket) && levelController is { } board)
+        {
+            board.LaunchRocket(selection.Picked[0]);
+        }
+
+        selection.Clear();
+    }
+
+    public void SwapSelectedBoardActiveElements()
+    {
+        SendBonusEvent("swap:");
+        if (bonusType == BonusType.Swap && selection.IsReady(BonusType.Swap) && levelController is { } board)
+        {
+            board.SwapStickmen(selection.Picked[0], selection.Picked[1]);
+        }
+
+        selection.Clear();
+    }
+
+    public void UpdateBonusDescription() => SelectionChanged?.Invoke();
+
+    public bool HasSelectedBoardElements() => gameState == GameState.Bonus && selection.IsReady(bonusType);
+
+    /// <summary>A release in booster mode: picks the stickman under it, if the booster can take that one.</summary>
+    public void SelectBoardElement(Vector3 screenPosition)
+    {
+        if (gameState != GameState.Bonus || levelController is not { } board)
+        {
+            return;
+        }
+
+        if (board.GetClosestStickman(screenPosition) is not { } stickman || !board.CanSelect(stickman, bonusType))
+        {
+            return;
+        }
+
+        selection.Pick(stickman, bonusType);
+        UpdateBonusDescription();
+    }
+
+    private void DropSelection()
+    {
+        if (selection.Picked.Count == 0)
+        {
+            return;
+        }
+
+        selection.Clear();
+        UpdateBonusDescription();
+    }
+
+    private void SendBonusEvent(string prefix)
+    {
+        if (LevelManager.Instance?.GetCurrentLevel() is { } level)
+        {
+            Services.Analytics.CustomEvent(prefix + level.id.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+}

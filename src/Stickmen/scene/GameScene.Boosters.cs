@@ -1,0 +1,310 @@
+using System.Numerics;
+using Stickmen.Flow;
+using Stickmen.Host;
+using Stickmen.Screens;
+
+namespace Stickmen.Scenes;
+
+public sealed partial class GameScene
+{
+    public const float BoosterButtonSize = 128f;
+
+    private static readonly BonusType[] Kinds = [BonusType.Undo, BonusType.Rocket, BonusType.Swap];
+
+    /// <summary>The booster popups and description panels, the first open one in front.</summary>
+    public List<Behaviour> BoosterScreens { get; } = [];
+
+    public static string Icon(BonusType bonusType) => bonusType switch
+    {
+        BonusType.Rocket => "Icons/rocket",
+        BonusType.Swap => "Icons/swap",
+        _ => "Icons/undo",
+    };
+
+    /// <summary>Whether a booster popup or panel is up.</summary>
+    public bool IsBoosterScreenUp()
+    {
+        foreach (var screen in BoosterScreens)
+        {
+            if (!screen.IsDestroyed && screen.Node.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Closes the booster popup or panel in front, as its own close control does; false when none is up.</summary>
+    public bool CloseFrontBoosterScreen()
+    {
+        for (int i = BoosterScreens.Count - 1; i >= 0; i--)
+        {
+            var screen = BoosterScreens[i];
+            if (screen.IsDestroyed || !screen.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            switch (screen)
+            {
+                case BonusPopupUIController { IsClosing: false } popup:
+                    popup.ClosePopup();
+                    return true;
+                case BonusEmptyPopupUIController { IsClosing: false } sell:
+                    sell.ClosePopup();
+                    return true;
+                case BonusUIController panel:
+                    panel.Close();
+                    return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The dim behind the board in booster mode and the layer of selection markers, both in the world.</summary>
+    private void BuildBoosterWorld(GameUIController hud)
+    {
+        var dim = Scene.CreateNode("BoosterDim");
+        dim.Add<SpriteView>(v =>
+        {
+            v.sprite = SpriteCatalog.Get("Board/Dim");
+            v.color = Color.Black.WithAlpha(0.45f);
+            v.sortingOrder = 1;
+        });
+        dim.SetActive(false);
+        GameManager.blackBackgroundTransform = dim;
+
+        hud.selectsTransform = Scene.CreateNode("Selects");
+        hud.selectPrefab = new NodeTemplate(Scene, "Select", node =>
+        {
+            var rocket = node.CreateChild("Rocket");
+            rocket.Add<SpriteView>(v =>
+            {
+                v.sprite = SpriteCatalog.Get("Board/SelectRocket");
+                v.sortingOrder = 11;
+            });
+            var swap = node.CreateChild("Swap");
+            swap.Add<SpriteView>(v =>
+            {
+                v.sprite = SpriteCatalog.Get("Board/SelectSwap");
+                v.sortingOrder = 11;
+            });
+            node.Add<SelectBoardElementUIController>(s =>
+            {
+                s.rocketImage = rocket;
+                s.swapImage = swap;
+            });
+        });
+    }
+
+    /// <summary>The three booster buttons along the bottom of the HUD, and the swap button.</summary>
+    private void BuildBoosterButtons(UiBuilder ui, GameUIController hud, SceneNode visible)
+    {
+        var bar = ui.Box(visible, "Boosters", UiBuilder.Bottom, new Vector2(0f, 96f), new Vector2(640f, 140f));
+        for (int i = 0; i < Kinds.Length; i++)
+        {
+            var kind = Kinds[i];
+            int index = (int)kind;
+            var button = ui.IconButton(bar, "Booster" + kind, Icon(kind), () => hud.ShowBonusPopup(index), UiBuilder.Centre, new Vector2((i - 1) * 220f, 0f), BoosterButtonSize);
+            Buttons["Booster" + kind] = button;
+            var picture = button.Node.Find("Icon")?.Get<Image>();
+
+            var tag = ui.Box(button.Node, "PriceTag", UiBuilder.Bottom, new Vector2(0f, 2f), new Vector2(116f, 48f));
+            var tagImage = tag.Add<Image>(img =>
+            {
+                img.sprite = SpriteCatalog.Get("Buttons/button_gray");
+                img.raycastTarget = false;
+            });
+            tag.Add<SpriteSwapper>(s =>
+            {
+                s.image = tagImage;
+                s.firstSprite = SpriteCatalog.Get("Buttons/button_gray");
+                s.secondSprite = SpriteCatalog.Get("Buttons/button_green");
+            });
+            ui.Picture(tag, "Coin", "Icons/coin", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(36f, 36f));
+            var price = ui.Label(tag, "Price", "0", 34f, UiBuilder.Centre, new Vector2(14f, 0f), new Vector2(76f, 46f), Color.White, outline: true);
+
+            var lockIcon = ui.Picture(button.Node, "Lock", "Icons/lock", UiBuilder.Centre, new Vector2(0f, 4f), new Vector2(74f, 74f));
+
+            var badge = ui.Box(button.Node, "Owned", UiBuilder.TopRight, new Vector2(-12f, -12f), new Vector2(54f, 54f));
+            badge.Add<Image>(img =>
+            {
+                img.color = Color.FromRgb(0xFF4D5E);
+                img.cornerRadius = 27f;
+                img.raycastTarget = false;
+            });
+            var count = ui.Label(badge, "Count", "0", 34f, UiBuilder.Centre, Vector2.Zero, new Vector2(54f, 54f), Color.White, outline: true);
+            badge.SetActive(false);
+
+            hud.bonusItemUIControllers.Add(button.Node.Add<BonusItemUIController>(b =>
+            {
+                b.bonusType = kind;
+                b.bonusImage = picture;
+                b.priceText = price;
+                b.lockTransform = lockIcon.Node;
+                b.countText = count;
+            }));
+        }
+
+        // Nothing in the game shows the swap button yet; it stands by, hidden, where the swap booster will want it.
+        var swapButton = ui.IconButton(visible, "SwapButton", "Icons/swap", () => hud.SwapBoardActiveElement(), UiBuilder.Centre, Vector2.Zero, 120f);
+        Buttons["SwapButton"] = swapButton;
+        swapButton.Node.Add<SoundEmitter>(e => e.clip = GameSounds.Tap);
+        var swapPicture = swapButton.Node.Find("Icon")?.Get<Image>();
+        hud.swapButtonController = swapButton.Node.Add<RotationUIController>(r => r.image = swapPicture);
+        swapButton.Node.SetActive(false);
+    }
+
+    /// <summary>The purchase, locked and sell-one popups and the description panels of booster mode.</summary>
+    private void BuildBoosterScreens(UiBuilder ui, GameUIController hud)
+    {
+        foreach (var kind in Kinds)
+        {
+            var popup = BuildPurchasePopup(ui, hud, kind);
+            hud.bonusPopupUIControllers.Add(popup);
+            BoosterScreens.Add(popup);
+        }
+
+        hud.bonusLockedUIController = BuildLockedPopup(ui);
+        BoosterScreens.Add(hud.bonusLockedUIController);
+        hud.bonusEmptyPopupUIController = BuildSellOnePopup(ui);
+        BoosterScreens.Add(hud.bonusEmptyPopupUIController);
+
+        var rocket = BuildDescription(ui, hud, BonusType.Rocket, "Rocket", "Tap a stickman: it and two more of its colour fly away.", "Launch");
+        var swap = BuildDescription(ui, hud, BonusType.Swap, "Swap", "Tap two stickmen of different colours on the board to trade their places.", "Swap");
+        hud.bonusDescriptionUIControllers.Add(rocket);
+        hud.bonusDescriptionUIControllers.Add(swap);
+        BoosterScreens.Add(rocket);
+        BoosterScreens.Add(swap);
+    }
+
+    private static string Title(BonusType bonusType) => bonusType switch
+    {
+        BonusType.Rocket => "Rocket",
+        BonusType.Swap => "Swap",
+        _ => "Undo",
+    };
+
+    private static string Pitch(BonusType bonusType) => bonusType switch
+    {
+        BonusType.Rocket => "Send one stickman and two more of its colour flying off the board.",
+        BonusType.Swap => "Trade the places of two stickmen on the board.",
+        _ => "Take back your last move.",
+    };
+
+    private BonusPopupUIController BuildPurchasePopup(UiBuilder ui, GameUIController hud, BonusType kind)
+    {
+        var root = ui.Fill(UiRoot, "Bonus" + kind + "Popup", active: false);
+        var (card, animator) = ui.Card(root, Title(kind), new Vector2(860f, 900f));
+        ui.Picture(card, "Icon", Icon(kind), UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(230f, 230f));
+        ui.Label(card, "Body", Pitch(kind), 46f, UiBuilder.Centre, new Vector2(0f, -40f), new Vector2(760f, 150f), UiBuilder.Ink);
+        BonusPopupUIController? popup = null;
+        var buy = PriceButton(ui, card, "Buy", () => popup?.DidBuyBonus(), new Vector2(0f, 250f));
+        Buttons["Buy" + kind] = buy;
+        Buttons["Stock" + kind] = ui.Button(card, "Stock", "One for later", () => OpenSellOne(hud, kind), UiBuilder.Bottom, new Vector2(0f, 95f), new Vector2(420f, 110f), "Buttons/button_blue", 42f);
+        Buttons["Close" + kind + "Popup"] = ui.IconButton(card, "Close", "Icons/close", () => popup?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
+        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
+        popup = root.Add<BonusPopupUIController>(p =>
+        {
+            p.bonusType = kind;
+            p.animator = animator;
+            p.coinsAnimator = coinsAnimator;
+            p.validateButton = buy;
+            p.coinsText = coins;
+        });
+        return popup;
+    }
+
+    private static void OpenSellOne(GameUIController hud, BonusType kind)
+    {
+        hud.HideBonusPopup(kind);
+        hud.ShowBonusEmptyPopup(kind);
+    }
+
+    private BonusPopupUIController BuildLockedPopup(UiBuilder ui)
+    {
+        var root = ui.Fill(UiRoot, "BonusLockedPopup", active: false);
+        var (card, animator) = ui.Card(root, "Locked", new Vector2(860f, 860f));
+        ui.Picture(card, "Icon", "Icons/lock", UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(220f, 220f));
+        ui.Label(card, "Body", "Boosters unlock as you play:\nUndo from level 3, Rocket from level 6\nand Swap from level 8.", 44f, UiBuilder.Centre, new Vector2(0f, -50f), new Vector2(780f, 200f), UiBuilder.Ink);
+        BonusPopupUIController? popup = null;
+        Buttons["CloseLocked"] = ui.Button(card, "Ok", "Ok", () => popup?.ClosePopup(), UiBuilder.Bottom, new Vector2(0f, 110f), new Vector2(360f, 130f));
+        popup = root.Add<BonusPopupUIController>(p => p.animator = animator);
+        return popup;
+    }
+
+    private BonusEmptyPopupUIController BuildSellOnePopup(UiBuilder ui)
+    {
+        var root = ui.Fill(UiRoot, "BonusEmptyPopup", active: false);
+        var (card, animator) = ui.Card(root, "One for later", new Vector2(860f, 900f));
+        var pictures = new List<SceneNode?>();
+        foreach (var kind in Kinds)
+        {
+            pictures.Add(ui.Picture(card, "Icon" + kind, Icon(kind), UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(230f, 230f)).Node);
+        }
+
+        ui.Label(card, "Body", "Keep one in stock: a tap on its button\nuses it without paying again.", 44f, UiBuilder.Centre, new Vector2(0f, -40f), new Vector2(780f, 150f), UiBuilder.Ink);
+        BonusEmptyPopupUIController? popup = null;
+        Buttons["BuyOne"] = PriceButton(ui, card, "Buy", () => popup?.Buy(), new Vector2(0f, 120f));
+        Buttons["CloseBuyOne"] = ui.IconButton(card, "Close", "Icons/close", () => popup?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
+        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
+        popup = root.Add<BonusEmptyPopupUIController>(p =>
+        {
+            p.animator = animator;
+            p.coinsAnimator = coinsAnimator;
+            p.buyButton = Buttons["BuyOne"];
+            p.bonusItemsTransform = pictures;
+            p.coinsText = coins;
+        });
+        return popup;
+    }
+
+    private BonusUIController BuildDescription(UiBuilder ui, GameUIController hud, BonusType kind, string title, string hint, string validate)
+    {
+        var root = ui.Fill(UiRoot, "Bonus" + kind + "Description", active: false);
+        var card = ui.Box(root, "Panel", UiBuilder.Top, new Vector2(0f, -200f), new Vector2(1000f, 360f));
+        card.Add<Image>(i =>
+        {
+            i.sprite = SpriteCatalog.Get("UI/panel");
+            i.raycastTarget = true;
+        });
+        ui.Picture(card, "Icon", Icon(kind), new Vector2(0f, 1f), new Vector2(100f, -90f), new Vector2(120f, 120f));
+        ui.Label(card, "Title", title, 64f, UiBuilder.Top, new Vector2(0f, -70f), new Vector2(600f, 90f), UiBuilder.Ink);
+        ui.Label(card, "Hint", hint, 40f, UiBuilder.Centre, new Vector2(0f, 0f), new Vector2(900f, 110f), UiBuilder.Muted);
+        int index = (int)kind;
+        var button = ui.Button(card, "Validate", validate, () => hud.EndBonus(index), UiBuilder.Bottom, new Vector2(0f, 75f), new Vector2(380f, 110f), "Buttons/button_green", 48f);
+        AddSwapper(button, "Buttons/button_green", "Buttons/button_gray");
+        Buttons["Validate" + kind] = button;
+        BonusUIController? panel = null;
+        Buttons["Cancel" + kind] = ui.IconButton(card, "Close", "Icons/close", () => panel?.Close(), UiBuilder.TopRight, new Vector2(-70f, -70f), 100f);
+        panel = root.Add<BonusUIController>(b =>
+        {
+            b.bonusType = kind;
+            b.validateButton = button;
+        });
+        return panel;
+    }
+
+    /// <summary>A green buy button carrying a coin and the price; it greys out while it takes no taps.</summary>
+    private static Button PriceButton(UiBuilder ui, SceneNode card, string name, Action onClick, Vector2 position)
+    {
+        var button = ui.Button(card, name, "", onClick, UiBuilder.Bottom, position, new Vector2(420f, 140f));
+        ui.Picture(button.Node, "Coin", "Icons/coin", UiBuilder.Centre, new Vector2(-70f, 0f), new Vector2(80f, 80f));
+        ui.Label(button.Node, "Price", "0", 60f, UiBuilder.Centre, new Vector2(40f, 0f), new Vector2(160f, 100f), Color.White, outline: true);
+        AddSwapper(button, "Buttons/button_green", "Buttons/button_gray");
+        return button;
+    }
+
+    private static void AddSwapper(Button button, string first, string second)
+    {
+        var image = button.Node.Get<Image>();
+        button.Node.Add<SpriteSwapper>(s =>
+        {
+            s.image = image;
+            s.firstSprite = SpriteCatalog.Get(first);
+            s.secondSprite = SpriteCatalog.Get(second);
+        });
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Stickmen.Flow;
+using Stickmen.Foundation;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Screens;
+
+/// <summary>The popup that sells one booster of a kind into the player's stock.</summary>
+public sealed class BonusEmptyPopupUIController : Behaviour
+{
+    public BonusType bonusType;
+    public Animator? animator;
+    public Animator? coinsAnimator;
+    public Button? buyButton;
+    public List<SceneNode?> bonusItemsTransform = [];
+    public TextLabel? coinsText;
+
+    private TimedCall? pendingHide;
+
+    public bool IsClosing { get; private set; }
+
+    /// <summary>Shows the popup afresh, also over one that is still closing.</summary>
+    public void Open()
+    {
+        pendingHide?.Cancel();
+        pendingHide = null;
+        IsClosing = false;
+        Node.SetActive(true);
+        BonusPopupUIController.Reopen(animator);
+        BonusPopupUIController.Reopen(coinsAnimator);
+    }
+
+    public void UpdateBonus(BonusType bonusType)
+    {
+        this.bonusType = bonusType;
+        UpdateCoinsText();
+        for (int i = 0; i < bonusItemsTransform.Count; i++)
+        {
+            bonusItemsTransform[i]?.SetActive(i == (int)bonusType);
+        }
+
+        int price = PriceManager.GetBonusPrice(bonusType);
+        UpdateBuyButtonText(price);
+        EnableBuyButton((UserManager.Instance?.GetCoins() ?? 0) >= price);
+    }
+
+    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
+
+    public void UpdateBuyButtonText(int price)
+    {
+        if (buyButton?.Node.GetInChildren<TextLabel>(includeInactive: true) is { } label)
+        {
+            label.text = price.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void EnableBuyButton(bool enable = true) => BonusButtons.Enable(buyButton, enable);
+
+    public void Buy()
+    {
+        int price = PriceManager.GetBonusPrice(bonusType);
+        if (IsClosing || UserManager.Instance is not { } user || user.GetCoins() < price)
+        {
+            return;
+        }
+
+        user.AddCoins(-price);
+        EnableBuyButton(false);
+        user.IncrementNumberOfBonus((int)bonusType, 1);
+        GameUIController.Instance?.UpdateBonus();
+        ClosePopup();
+    }
+
+    public void ClosePopup()
+    {
+        IsClosing = true;
+        Hide();
+        Utility.HapticVibration();
+        pendingHide?.Cancel();
+        pendingHide = Invoke(HidePopup, BonusPopupUIController.CloseDelay);
+        MainUIController.Instance?.ShowBlackBackground(false);
+    }
+
+    public void Hide()
+    {
+        BonusPopupUIController.Close(animator);
+        BonusPopupUIController.Close(coinsAnimator);
+    }
+
+    public void HidePopup() => Node.SetActive(false);
+}

@@ -1,0 +1,339 @@
+using System.Numerics;
+using Stickmen.Flow;
+using Stickmen.Foundation;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Screens;
+
+public sealed partial class GameUIController
+{
+    public RotationUIController? swapButtonController;
+    public List<BonusItemUIController> bonusItemUIControllers = [];
+    public List<BonusPopupUIController> bonusPopupUIControllers = [];
+    public List<BonusUIController> bonusDescriptionUIControllers = [];
+    public NodeTemplate? selectPrefab;
+    public SceneNode? selectsTransform;
+    public BonusPopupUIController? bonusLockedUIController;
+    public BonusEmptyPopupUIController? bonusEmptyPopupUIController;
+    public List<SceneNode> selectedBoardElements = [];
+
+    public const string NothingToUndo = "Nothing to undo yet!";
+    public const string WaitForTheBoard = "Wait until everyone stands still";
+
+    private GameManager? driver;
+
+    public void UpdateBonus()
+    {
+        foreach (var item in bonusItemUIControllers)
+        {
+            item.UpdateBonus();
+        }
+    }
+
+    /// <summary>
+    /// A booster button. A locked booster says so; an owned one is used from stock without charging; otherwise
+    /// its purchase popup opens.
+    /// </summary>
+    public void ShowBonusPopup(int bonusIndex)
+    {
+        var bonusType = (BonusType)bonusIndex;
+        if (BonusManager.Instance?.IsLocked(bonusType) ?? false)
+        {
+            ShowBonusLockedPopup();
+            return;
+        }
+
+        if (!UseOwnedBonus(bonusType))
+        {
+            ShowBonusPopup(bonusType, true);
+        }
+    }
+
+    public void ShowBonusPopup(BonusType bonusType, bool show)
+    {
+        MainUIController.Instance?.ShowBlackBackground(show);
+        foreach (var popup in bonusPopupUIControllers)
+        {
+            if (show && popup.bonusType == bonusType)
+            {
+                popup.Open();
+            }
+            else
+            {
+                popup.Node.SetActive(false);
+            }
+
+            if (show)
+            {
+                popup.UpdateCoinsText();
+                popup.UpdateBuyButtonPrice();
+                popup.EnableValidateButton(CanBuyBonus(bonusType));
+            }
+        }
+    }
+
+    public void HideBonusPopup(BonusType bonusType) => ShowBonusPopup(bonusType, false);
+
+    public void ShowBonusLockedPopup()
+    {
+        Utility.HapticVibration();
+        MainUIController.Instance?.ShowBlackBackground(true);
+        bonusLockedUIController?.Open();
+    }
+
+    public void ShowBonusEmptyPopup(BonusType bonusType)
+    {
+        Utility.HapticVibration();
+        MainUIController.Instance?.ShowBlackBackground(true);
+        if (bonusEmptyPopupUIController is not null)
+        {
+            bonusEmptyPopupUIController.Open();
+            bonusEmptyPopupUIController.UpdateBonus(bonusType);
+        }
+    }
+
+    /// <summary>Whether a purchase popup's buy button takes a tap: the booster is affordable and can be applied now.</summary>
+    public bool CanBuyBonus(BonusType bonusType)
+    {
+        var driver = GameManager.Instance;
+        bool affordable = (UserManager.Instance?.GetCoins() ?? 0) >= PriceManager.GetBonusPrice(bonusType);
+        return bonusType switch
+        {
+            BonusType.Undo => affordable && driver is not null && driver.CanUndoLastMove(),
+            BonusType.Rocket or BonusType.Swap => affordable && driver is not null && driver.CanStartBonus(),
+            _ => false,
+        };
+    }
+
+    /// <summary>
+    /// Takes the price and applies the booster. The bought booster goes into stock first and is used from there,
+    /// so one that is cancelled before it is applied stays the player's. A booster that cannot be paid for or
+    /// applied now costs nothing.
+    /// </summary>
+    public void DidBuyBonus(BonusType bonusType)
+    {
+        if (!CanBuyBonus(bonusType) || UserManager.Instance is not { } user)
+        {
+            return;
+        }
+
+        user.AddCoins(-PriceManager.GetBonusPrice(bonusType));
+        user.IncrementNumberOfBonus((int)bonusType, 1);
+        if (bonusType == BonusType.Undo)
+        {
+            UndoLastMove();
+            return;
+        }
+
+        StartBonus(bonusType);
+    }
+
+    public void StartBonus(BonusType bonusType)
+    {
+        ShowGameUI(false);
+        ShowBonusPopup(bonusType, false);
+        RemoveSelectedBoardElements();
+        ShowBonusDescription(bonusType, true);
+        GameManager.Instance?.StartBonus(bonusType);
+        MainUIController.Instance?.ShowBlackBackground(false);
+    }
+
+    public void ShowBonusDescription(BonusType bonusType, bool show)
+    {
+        Utility.HapticVibration();
+        foreach (var panel in bonusDescriptionUIControllers)
+        {
+            bool mine = panel.bonusType == bonusType;
+            panel.Node.SetActive(show && mine);
+            if (mine)
+            {
+                panel.EnableValidateButton(false);
+            }
+        }
+    }
+
+    public void UpdateBonusDescription(BonusType bonusType)
+    {
+        foreach (var panel in bonusDescriptionUIControllers)
+        {
+            if (panel.bonusType == bonusType)
+            {
+                panel.EnableValidateButton(GameManager.Instance?.HasSelectedBoardElements() ?? false);
+                return;
+            }
+        }
+    }
+
+    public void EndBonus(int bonus) => EndBonus((BonusType)bonus);
+
+    /// <summary>The description panel's validate control: leaves booster mode and applies the booster.</summary>
+    public void EndBonus(BonusType bonusType)
+    {
+        ShowGameUI(true);
+        ShowBonusDescription(bonusType, false);
+        RemoveSelectedBoardElements();
+        GameManager.Instance?.EndBonus(bonusType);
+        if (bonusType == BonusType.Swap)
+        {
+            Invoke(SwapSelectedBoardActiveElements, 0.1f);
+            UserManager.Instance?.IncrementNumberOfBonus((int)BonusType.Swap, -1);
+            UpdateBonus();
+        }
+        else if (bonusType == BonusType.Rocket)
+        {
+            GameManager.Instance?.LaunchRocket();
+            UserManager.Instance?.IncrementNumberOfBonus((int)BonusType.Rocket, -1);
+            UpdateBonus();
+        }
+    }
+
+    /// <summary>Leaves booster mode from the panel's close control, applying nothing; the booster stays in stock.</summary>
+    public void CancelBonus(BonusType bonusType)
+    {
+        ShowGameUI(true);
+        ShowBonusDescription(bonusType, false);
+        RemoveSelectedBoardElements();
+        GameManager.Instance?.CancelBonus(bonusType);
+        UpdateBonus();
+    }
+
+    /// <summary>Applies one owned undo booster.</summary>
+    public void UndoLastMove()
+    {
+        ShowBonusPopup(BonusType.Undo, false);
+        if (GameManager.Instance is not { } driver || !driver.CanUndoLastMove())
+        {
+            return;
+        }
+
+        driver.UndoLastMove();
+        UserManager.Instance?.IncrementNumberOfBonus((int)BonusType.Undo, -1);
+        UpdateBonus();
+    }
+
+    public void ShowSwapButton(bool show = true) => swapButtonController?.Node.SetActive(show);
+
+    public void UpdateSwapButtonPosition(Vector3 position)
+    {
+        if (swapButtonController is not null)
+        {
+            swapButtonController.Node.Position = position;
+        }
+    }
+
+    public void SwapBoardActiveElement()
+    {
+        if (swapButtonController is not null)
+        {
+            swapButtonController.FlipImage();
+            swapButtonController.Node.Get<SoundEmitter>()?.Play();
+        }
+
+        GameManager.Instance?.SwapBoardActiveElements();
+    }
+
+    public void SwapSelectedBoardActiveElements() => GameManager.Instance?.SwapSelectedBoardActiveElements();
+
+    public void SelectBoardElement(Vector3 position, BonusType bonusType)
+    {
+        if (selectPrefab is null || selectsTransform is null)
+        {
+            return;
+        }
+
+        var node = Scene.Instantiate(selectPrefab, selectsTransform);
+        if (node.Get<SelectBoardElementUIController>() is not { } marker)
+        {
+            return;
+        }
+
+        marker.Show(position, bonusType);
+        selectedBoardElements.Add(node);
+    }
+
+    public void RemoveSelectedBoardElements()
+    {
+        foreach (var node in selectedBoardElements)
+        {
+            Scene.Destroy(node);
+        }
+
+        selectedBoardElements.Clear();
+    }
+
+    /// <summary>
+    /// Uses one owned booster of the kind, without charging: an undo at once, a rocket or swap by entering
+    /// booster mode. False when the player owns none, so the purchase popup opens instead.
+    /// </summary>
+    private bool UseOwnedBonus(BonusType bonusType)
+    {
+        if (!(BonusManager.Instance?.HasBonusAvailable(bonusType) ?? false) || GameManager.Instance is not { } driver)
+        {
+            return false;
+        }
+
+        if (bonusType == BonusType.Undo)
+        {
+            if (driver.CanUndoLastMove())
+            {
+                UndoLastMove();
+            }
+            else
+            {
+                ShowToast(NothingToUndo, 1.5f);
+            }
+
+            return true;
+        }
+
+        if (driver.CanStartBonus())
+        {
+            StartBonus(bonusType);
+        }
+        else
+        {
+            ShowToast(WaitForTheBoard, 1.5f);
+        }
+
+        return true;
+    }
+
+    private void FollowDriver()
+    {
+        if (driver is not null || Scene.GetSingleton<GameManager>() is not { } game)
+        {
+            return;
+        }
+
+        driver = game;
+        driver.SelectionChanged += ShowSelection;
+    }
+
+    private void UnfollowDriver()
+    {
+        if (driver is not null)
+        {
+            driver.SelectionChanged -= ShowSelection;
+            driver = null;
+        }
+    }
+
+    /// <summary>One marker per pick, then the description of the booster in hand.</summary>
+    private void ShowSelection()
+    {
+        if (driver is null)
+        {
+            return;
+        }
+
+        RemoveSelectedBoardElements();
+        var picked = driver.SelectedBoardElements;
+        for (int i = 0; i < picked.Count; i++)
+        {
+            SelectBoardElement(picked[i].Node.Position, driver.bonusType);
+        }
+
+        UpdateBonusDescription(driver.bonusType);
+    }
+}

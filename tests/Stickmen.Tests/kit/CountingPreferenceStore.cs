@@ -1,0 +1,37 @@
+using Stickmen.Host;
+using Stickmen.Host.Headless;
+
+namespace Stickmen.Tests.Kit;
+
+/// <summary>A store in memory that counts the writes of each key.</summary>
+internal sealed class CountingPreferenceStore : IPreferenceStore
+{
+    private readonly MemoryPreferenceStore inner = new();
+    private readonly Dictionary<string, int> sets = new(StringComparer.Ordinal);
+
+    public int Sets(string key) => sets.GetValueOrDefault(key);
+
+    public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        Count(key);
+        inner.SetInt(key, value);
+    }
+
+    public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+    public void SetString(string key, string value)
+    {
+        Count(key);
+        inner.SetString(key, value);
+    }
+
+    public bool HasKey(string key) => inner.HasKey(key);
+
+    public void DeleteAll() => inner.DeleteAll();
+
+    public void Save() => inner.Save();
+
+    private void Count(string key) => sets[key] = Sets(key) + 1;
+}

@@ -1,0 +1,251 @@
+using Stickmen.Flow;
+using Stickmen.Host;
+using Stickmen.Screens;
+using Stickmen.Tests.Kit;
+
+namespace Stickmen.Tests.Screens;
+
+public class BoosterScreenTests
+{
+    private static GameFixture At(int level, int coins) => new(GameFixture.ProfileAt(level, coins));
+
+    private static GameUIController Hud(GameFixture f) => f.Game.Hud ?? throw new InvalidOperationException("no HUD");
+
+    private static BonusItemUIController Item(GameFixture f, BonusType kind) => Hud(f).bonusItemUIControllers.Single(b => b.bonusType == kind);
+
+    private static BonusPopupUIController Popup(GameFixture f, BonusType kind) => Hud(f).bonusPopupUIControllers.Single(p => p.bonusType == kind);
+
+    private static BonusUIController Panel(GameFixture f, BonusType kind) => Hud(f).bonusDescriptionUIControllers.Single(p => p.bonusType == kind);
+
+    private static bool TagSwapped(GameFixture f, BonusType kind) =>
+        Item(f, kind).priceText?.Node.Parent?.Get<SpriteSwapper>()?.IsSwapped ?? throw new InvalidOperationException("no price tag");
+
+    /// <summary>How far the node stands turned from upright, 0 to 180 degrees either way.</summary>
+    private static float TurnedBy(SceneNode node) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(node.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI;
+
+    [Theory]
+    [InlineData(2, true, true, true)]
+    [InlineData(3, false, true, true)]
+    [InlineData(6, false, false, true)]
+    [InlineData(8, false, false, false)]
+    public void ButtonsShowTheirLockByLevel(int level, bool undo, bool rocket, bool swap)
+    {
+        var f = At(level, 100);
+        foreach (var (kind, locked) in new[] { (BonusType.Undo, undo), (BonusType.Rocket, rocket), (BonusType.Swap, swap) })
+        {
+            var item = Item(f, kind);
+            Assert.Equal(locked, item.lockTransform?.ActiveSelf);
+            Assert.Equal(!locked, item.priceText?.Node.Parent?.ActiveSelf);
+            Assert.Equal(locked ? BonusItemUIController.LockedAlpha : 1f, item.bonusImage?.color.a);
+        }
+    }
+
+    [Fact]
+    public void PriceTagsChangeTheirLookEachTimeTheBalanceCrossesThePrice()
+    {
+        var f = At(8, 15);
+        Assert.Equal("10", Item(f, BonusType.Undo).priceText?.text);
+        Assert.Equal([true, false, false], new[] { TagSwapped(f, BonusType.Undo), TagSwapped(f, BonusType.Rocket), TagSwapped(f, BonusType.Swap) });
+
+        f.Game.User.AddCoins(5);
+        Hud(f).UpdateBonus();
+        Assert.Equal([true, true, false], new[] { TagSwapped(f, BonusType.Undo), TagSwapped(f, BonusType.Rocket), TagSwapped(f, BonusType.Swap) });
+
+        f.Game.User.AddCoins(-15);
+        Hud(f).UpdateBonus();
+        Assert.Equal([false, false, false], new[] { TagSwapped(f, BonusType.Undo), TagSwapped(f, BonusType.Rocket), TagSwapped(f, BonusType.Swap) });
+    }
+
+    [Fact]
+    public void ALockedBoosterOpensTheLockedPopupWhichClosesItsBackdropAtOnceAndItselfLater()
+    {
+        var f = At(4, 100);
+        f.Press("BoosterRocket");
+        var locked = Hud(f).bonusLockedUIController;
+        Assert.True(locked?.Node.ActiveSelf);
+        Assert.True(f.Game.Router.blackBackground?.ActiveSelf);
+        Assert.All(Hud(f).bonusPopupUIControllers, p => Assert.False(p.Node.ActiveSelf));
+
+        f.Press("CloseLocked");
+        Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
+        Assert.True(locked?.Node.ActiveSelf);
+        f.Step(0.25f);
+        Assert.True(locked?.Node.ActiveSelf);
+        f.Step(0.1f);
+        Assert.False(locked?.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void BuyingARocketTakesItsPriceHidesTheHudAndShowsItsPanelWithValidateOff()
+    {
+        var f = At(8, 20);
+        f.Press("BoosterRocket");
+        var popup = Popup(f, BonusType.Rocket);
+        Assert.True(popup.Node.ActiveSelf);
+        Assert.True(popup.validateButton?.interactable);
+        Assert.Equal("20", popup.validateButton?.Node.GetInChildren<TextLabel>()?.text);
+
+        f.Press("BuyRocket");
+
+        Assert.Equal(0, f.Game.User.GetCoins());
+        Assert.False(Hud(f).gameUITransform?.ActiveSelf);
+        Assert.False(popup.Node.ActiveSelf);
+        Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
+        Assert.True(Panel(f, BonusType.Rocket).Node.ActiveSelf);
+        Assert.False(Panel(f, BonusType.Swap).Node.ActiveSelf);
+        Assert.False(Panel(f, BonusType.Rocket).validateButton?.interactable);
+        Assert.Equal(GameState.Bonus, f.Game.GameManager.gameState);
+        Assert.True(f.Game.GameManager.blackBackgroundTransform?.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingTheBoosterPanelLeavesBoosterModeAndKeepsThePaidBoosterInStock()
+    {
+        var f = At(8, 20);
+        f.Press("BoosterRocket");
+        f.Press("BuyRocket");
+        var s = f.Game.Board.stickmanControllers.First(x => x.CanMove());
+
+        f.Press("CancelRocket");
+
+        Assert.Equal(GameState.Game, f.Game.GameManager.gameState);
+        Assert.True(Hud(f).gameUITransform?.ActiveSelf);
+        Assert.False(Panel(f, BonusType.Rocket).Node.ActiveSelf);
+        Assert.False(f.Game.GameManager.blackBackgroundTransform?.ActiveSelf);
+        Assert.Equal(1, f.Game.User.GetNumberOfBonus((int)BonusType.Rocket));
+        Assert.Equal("1", Item(f, BonusType.Rocket).countText?.text);
+        Assert.True(Item(f, BonusType.Rocket).countText?.Node.Parent?.ActiveSelf);
+
+        // The board hears moves again.
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(s.Node.Position)));
+        Assert.True(s.HasTarget());
+    }
+
+    [Fact]
+    public void AnOwnedBoosterIsUsedFromStockBeforeAnyCoinsAreTaken()
+    {
+        var f = At(8, 100);
+        f.Game.User.IncrementNumberOfBonus((int)BonusType.Swap, 1);
+        Hud(f).UpdateBonus();
+        Assert.Equal("1", Item(f, BonusType.Swap).countText?.text);
+
+        f.Press("BoosterSwap");
+
+        Assert.All(Hud(f).bonusPopupUIControllers, p => Assert.False(p.Node.ActiveSelf));
+        Assert.True(Panel(f, BonusType.Swap).Node.ActiveSelf);
+        Assert.Equal(GameState.Bonus, f.Game.GameManager.gameState);
+        Assert.Equal(100, f.Game.User.GetCoins());
+    }
+
+    [Fact]
+    public void TheUndoOfferTakesNoCoinsBeforeAnyMove()
+    {
+        var f = At(8, 100);
+        f.Press("BoosterUndo");
+        var popup = Popup(f, BonusType.Undo);
+        Assert.True(popup.Node.ActiveSelf);
+        Assert.False(popup.validateButton?.interactable);
+        Assert.False(f.Game.Buttons["BuyUndo"].Click());
+
+        // Even a call that skips the button takes nothing when there is nothing to undo.
+        Hud(f).DidBuyBonus(BonusType.Undo);
+        Assert.Equal(100, f.Game.User.GetCoins());
+    }
+
+    [Fact]
+    public void RapidTapsOnBuyPayOnceAndTheBalanceNeverGoesBelowZero()
+    {
+        var f = At(8, 25);
+        f.Press("BoosterRocket");
+        var buy = f.Game.Buttons["BuyRocket"];
+        Assert.True(buy.Click());
+        Assert.False(buy.Click());
+        Popup(f, BonusType.Rocket).DidBuyBonus();
+        Hud(f).DidBuyBonus(BonusType.Rocket);
+        Assert.Equal(5, f.Game.User.GetCoins());
+
+        f.Press("CancelRocket");
+        f.Game.User.IncrementNumberOfBonus((int)BonusType.Rocket, -1);
+        Hud(f).DidBuyBonus(BonusType.Swap);
+        Assert.Equal(5, f.Game.User.GetCoins());
+        Assert.Equal(GameState.Game, f.Game.GameManager.gameState);
+    }
+
+    [Fact]
+    public void TheSellOnePopupPutsOneInStockAndABoosterUsedFromItLeavesNone()
+    {
+        var f = At(8, 30);
+        f.Press("BoosterSwap");
+        f.Press("StockSwap");
+        var sell = Hud(f).bonusEmptyPopupUIController;
+        Assert.True(sell?.Node.ActiveSelf);
+        Assert.False(Popup(f, BonusType.Swap).Node.ActiveSelf);
+        Assert.Equal([false, false, true], sell?.bonusItemsTransform.Select(n => n?.ActiveSelf ?? false));
+
+        f.Press("BuyOne");
+        Assert.False(f.Game.Buttons["BuyOne"].Click());
+        Assert.Equal(0, f.Game.User.GetCoins());
+        Assert.Equal(1, f.Game.User.GetNumberOfBonus((int)BonusType.Swap));
+        Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
+        f.Step(0.35f);
+        Assert.False(sell?.Node.ActiveSelf);
+
+        f.Press("BoosterSwap");
+        Hud(f).EndBonus(BonusType.Swap);
+        Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Swap));
+        Assert.Equal(GameState.Game, f.Game.GameManager.gameState);
+        Assert.False(Item(f, BonusType.Swap).countText?.Node.Parent?.ActiveSelf);
+    }
+
+    [Fact]
+    public void APopupOpenedAgainWhileClosingStaysOpen()
+    {
+        var f = At(8, 100);
+        f.Press("BoosterRocket");
+        f.Press("CloseRocketPopup");
+        f.Step(0.1f);
+        f.Press("BoosterRocket");
+        f.Step(0.5f);
+        Assert.True(Popup(f, BonusType.Rocket).Node.ActiveSelf);
+        Assert.True(Popup(f, BonusType.Rocket).animator?.IsInState("Open"));
+        Assert.True(f.Game.Buttons["BuyRocket"].interactable);
+    }
+
+    [Fact]
+    public void EndingARocketWhileASwapIsOnReportsTheRocketButStaysInBoosterMode()
+    {
+        var f = At(12, 100);
+        f.Game.User.IncrementNumberOfBonus((int)BonusType.Rocket, 1);
+        f.Press("BoosterSwap");
+        f.Press("BuySwap");
+
+        Hud(f).EndBonus(BonusType.Rocket);
+
+        Assert.True(Hud(f).gameUITransform?.ActiveSelf);
+        Assert.All(Hud(f).bonusDescriptionUIControllers, p => Assert.False(p.Node.ActiveSelf));
+        Assert.Contains("rocket:12", f.Host.Analytics.Events);
+        Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Rocket));
+        Assert.Equal(GameState.Bonus, f.Game.GameManager.gameState);
+    }
+
+    [Fact]
+    public void TwoTapsOnTheSwapButtonTurnItsPictureAFullTurnInTwoHalfTurns()
+    {
+        var f = At(8, 100);
+        var hud = Hud(f);
+        hud.ShowSwapButton(true);
+        var picture = hud.swapButtonController?.image?.Node ?? throw new InvalidOperationException("no swap picture");
+        f.Press("SwapButton");
+        f.Step(0.05f);
+        Assert.InRange(TurnedBy(picture), 10f, 170f);
+        f.Step(0.15f);
+        Assert.Equal(180f, TurnedBy(picture), 0.5f);
+
+        f.Press("SwapButton");
+        f.Step(0.05f);
+        Assert.InRange(TurnedBy(picture), 10f, 170f);
+        f.Step(0.15f);
+        Assert.Equal(0f, TurnedBy(picture), 0.5f);
+        Assert.Equal(2, hud.swapButtonController?.Node.Get<SoundEmitter>()?.PlayCount);
+    }
+}
