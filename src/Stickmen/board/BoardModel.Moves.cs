@@ -94,8 +94,14 @@ public sealed partial class BoardModel
 
     private bool IsQueuingSlot(int slot) => slot >= slotCount;
 
-    private void CheckNeighbours(int id)
+    /// <summary>A step of <see cref="ApplyMove"/>, exposed for the board's named operations: the moving stickman's neighbours wake, the tunnel above refills its cell, boxes beside it burst.</summary>
+    public void CheckNeighbours(int id)
     {
+        if (!IsListed(id))
+        {
+            return;
+        }
+
         var cell = cells[id];
         bool shouldWakeUp = true;
         for (int k = 0; k < 4; k++)
@@ -138,8 +144,14 @@ public sealed partial class BoardModel
         }
     }
 
-    private void MoveToBottomOfGrid(int id)
+    /// <summary>A step of <see cref="ApplyMove"/>: the stickman leaves its cell, straight into its slot from the bottom row, else along its path down; it then names no cell.</summary>
+    public void MoveToBottomOfGrid(int id)
     {
+        if (!IsListed(id))
+        {
+            return;
+        }
+
         var cell = cells[id];
         if (cell.y == rows - 1)
         {
@@ -164,11 +176,12 @@ public sealed partial class BoardModel
         Observer?.CellChanged(cell.y, cell.x, LevelCellType.EmptyWalkable);
     }
 
-    private void AddStickman(Int2 cell, StickmanSpawn spawn, bool shouldWakeUp)
+    /// <summary>Creates a stickman on the cell from the plan's next colour; its id, or −1 when the plan has run out.</summary>
+    public int AddStickman(Int2 cell, StickmanSpawn spawn, bool shouldWakeUp)
     {
-        if (planCount == 0)
+        if (planCount == 0 || !IsInside(cell.y, cell.x))
         {
-            return;
+            return NoStickman;
         }
 
         int id = stickmanCount++;
@@ -187,6 +200,8 @@ public sealed partial class BoardModel
         {
             Wake(id);
         }
+
+        return id;
     }
 
     private void Wake(int id)

@@ -280,7 +280,8 @@ public sealed partial class BoardModel
         Observer?.RunStarted(id, slot);
     }
 
-    private bool MoveRightStickmansInTargets(int fromIndex)
+    /// <summary>A step of a move: every occupant from <paramref name="fromIndex"/> passes one slot right, from the right end; false when the last slot blocks it.</summary>
+    public bool MoveRightStickmansInTargets(int fromIndex)
     {
         if (fromIndex > slotCount - 2)
         {
@@ -305,8 +306,14 @@ public sealed partial class BoardModel
         return true;
     }
 
-    private void MoveToTargets(int id)
+    /// <summary>A step of a move: the stickman runs into its reserved slot (or the one the rule gives it) and the last slot warns or stops warning.</summary>
+    public void MoveToTargets(int id)
     {
+        if (!IsListed(id))
+        {
+            return;
+        }
+
         int slot = slots[id] != NoSlot ? slots[id] : GetTargetSlot(id, false);
         if (slot == NoSlot)
         {
@@ -327,7 +334,8 @@ public sealed partial class BoardModel
         }
     }
 
-    private void CheckIdenticalStickmans()
+    /// <summary>The check that every arrival in the normal row runs: the first match celebrates and the row closes up, or the level is won or lost.</summary>
+    public void CheckIdenticalStickmans()
     {
         for (int i = 0; i < slotCount; i++)
         {
@@ -372,7 +380,8 @@ public sealed partial class BoardModel
         Observer?.LevelEnded(true);
     }
 
-    private void MoveLeftStickmansInTargets()
+    /// <summary>A step after a match: occupants from the fourth slot on close up to the left.</summary>
+    public void MoveLeftStickmansInTargets()
     {
         for (int i = MatchSize; i < slotCount; i++)
         {

@@ -385,7 +385,7 @@ public sealed partial class BoardModel : IEquatable<BoardModel>
                 {
                     tunnelsLeft--;
                     int count = tunnelsLeft == 0 ? tunnelStickmen : (int)MathF.Floor(share * random.Range(0.8f, 1.2f));
-                    tunnelLeft[index] = count;
+                    tunnelLeft[index] = Math.Max(0, count);
                     tunnelStickmen -= count;
                 }
             }

@@ -7,7 +7,11 @@ namespace Stickmen.Flow;
 
 public sealed partial class GameManager
 {
+    /// <summary>How long after a swap is validated the board waits for it before it takes moves again, at most.</summary>
+    public const float SwapWait = 0.5f;
+
     private readonly BoosterSelection<StickmanController> selection = new(static s => s.color);
+    private double swapDueBy = double.NegativeInfinity;
 
     /// <summary>Raised when the picks or the booster they are for change; the HUD redraws its markers and description.</summary>
     public event Action? SelectionChanged;
@@ -54,7 +58,14 @@ public sealed partial class GameManager
 
         gameState = GameState.Game;
         ShowBlackBackground(false);
+        if (bonusType == BonusType.Swap && selection.IsReady(BonusType.Swap))
+        {
+            swapDueBy = Time.TimeAsDouble + SwapWait;
+        }
     }
+
+    /// <summary>A validated swap runs a moment later; until it has, a tap could move one of the two, so taps wait.</summary>
+    public bool IsSwapPending() => selection.Picked.Count > 0 && Time.TimeAsDouble < swapDueBy;
 
     /// <summary>Leaves booster mode without applying anything: the picks are dropped.</summary>
     public void CancelBonus(BonusType bonusType)
@@ -66,6 +77,7 @@ public sealed partial class GameManager
 
         EndBonus(bonusType);
         selection.Clear();
+        swapDueBy = double.NegativeInfinity;
     }
 
     public void LaunchRocket()
@@ -88,6 +100,7 @@ public sealed partial class GameManager
         }
 
         selection.Clear();
+        swapDueBy = double.NegativeInfinity;
     }
 
     public void UpdateBonusDescription() => SelectionChanged?.Invoke();
@@ -124,7 +137,7 @@ public sealed partial class GameManager
 
     private void SendBonusEvent(string prefix)
     {
-        if (LevelManager.Instance?.GetCurrentLevel() is { } level)
+        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent(prefix + level.id.ToString(CultureInfo.InvariantCulture));
         }

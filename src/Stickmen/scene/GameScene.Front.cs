@@ -44,6 +44,12 @@ public sealed partial class GameScene
                 return "settings";
             }
 
+            // A booster popup, or booster mode with its panel: neither a restart nor the settings may cut in.
+            if (IsBoosterScreenUp())
+            {
+                return "booster";
+            }
+
             if (IsUp(Router.tipsUITransform) || IsUp(Router.feature1UITransform) || IsUp(Router.feature2UITransform) || IsUp(Router.hardLevelTransform) || IsUp(Router.clearedUITransform))
             {
                 return "panel";

@@ -40,8 +40,8 @@ public sealed class LoseUIController : Behaviour
             keepPlayingText.text = PriceManager.RevivePrice.ToString(CultureInfo.InvariantCulture);
         }
 
-        int coins = UserManager.Instance?.GetCoins() ?? 0;
-        bool helps = GameManager.Instance?.levelController is not { } board || KeepPlayingRule.CanHelp(board);
+        int coins = Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0;
+        bool helps = Scene.GetSingleton<GameManager>()?.levelController is not { } board || KeepPlayingRule.CanHelp(board);
         bool offer = canKeepPlaying && helps && coins >= PriceManager.RevivePrice;
         gameOverTransform?.SetActive(!offer);
         keepPlayingTransform?.SetActive(offer);
@@ -84,8 +84,8 @@ public sealed class LoseUIController : Behaviour
         }
 
         leaving = true;
-        Utility.HapticVibration();
-        UserManager.Instance?.AddCoins(-PriceManager.RevivePrice);
+        Utility.HapticVibration(Scene);
+        Scene.GetSingleton<UserManager>()?.AddCoins(-PriceManager.RevivePrice);
         HideLevelCompletedPopup(true);
         Invoke(ReviveLevel, 0.3f);
     }
@@ -93,7 +93,7 @@ public sealed class LoseUIController : Behaviour
     public void ReviveLevel()
     {
         HideLevelCompletedPopup(false);
-        GameManager.Instance?.KeepPlaying();
+        Scene.GetSingleton<GameManager>()?.KeepPlaying();
     }
 
     public void RestartLevel()
@@ -122,14 +122,14 @@ public sealed class LoseUIController : Behaviour
     private void Restart()
     {
         HideLevelCompletedPopup(false);
-        GameManager.Instance?.RestartLevel();
+        Scene.GetSingleton<GameManager>()?.RestartLevel();
     }
 
     public void HideLevelCompletedPopup(bool animated)
     {
         if (!animated)
         {
-            if (MainUIController.Instance is { } router)
+            if (Scene.GetSingleton<MainUIController>() is { } router)
             {
                 StartTask(router.ShowLoseUI(true, 0f, false));
             }
