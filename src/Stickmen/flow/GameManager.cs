@@ -19,6 +19,9 @@ public sealed partial class GameManager : Behaviour
     public GameState gameState = GameState.Game;
     public BonusType bonusType = BonusType.Undo;
 
+    /// <summary>What the player leaned on in the level in play; a restart starts a fresh run.</summary>
+    public LevelRun levelRun = new();
+
     /// <summary>Raised by every level start after the camera zoom and before the board is built; the screens start the level on it.</summary>
     public event Action? LevelStarting;
 
@@ -56,9 +59,10 @@ public sealed partial class GameManager : Behaviour
 
     public void StartLevel()
     {
+        levelRun.Reset();
         cameraController?.Zoom();
         LevelStarting?.Invoke();
-        var level = LevelManager.Instance?.GetCurrentLevel();
+        var level = Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
         if (level is null || levelController is null)
         {
             return;
@@ -66,6 +70,7 @@ public sealed partial class GameManager : Behaviour
 
         // Picks belong to the board they were made on.
         DropSelection();
+        level.sizeOverride = debug && UserManager.Instance is { } profile ? new DebugBoardSize(profile) : null;
         levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
@@ -90,24 +95,25 @@ public sealed partial class GameManager : Behaviour
 
     public void RestartLevel()
     {
-        if (LevelManager.Instance?.GetCurrentLevel() is { } level)
+        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent("restart:" + level.id.ToString(CultureInfo.InvariantCulture));
         }
 
-        Utility.HapticVibration();
-        LevelManager.Instance?.ResetCurrentLevel();
+        Utility.HapticVibration(Scene);
+        Scene.GetSingleton<LevelManager>()?.ResetCurrentLevel();
         StartLevel();
     }
 
     public void KeepPlaying()
     {
-        if (LevelManager.Instance?.GetCurrentLevel() is { } level)
+        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent("keepPlaying:" + level.id.ToString(CultureInfo.InvariantCulture));
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
+        levelRun.NoteKeepPlaying();
         KeptPlaying?.Invoke();
 
         // The moves before a revive stay made: the coins paid for it are not to be undone.

@@ -8,6 +8,8 @@ public sealed partial class Scene
     private readonly List<TimedCall> timedCalls = [];
     private readonly List<TimedCall> dueCalls = [];
     private readonly List<SceneNode> pendingDestroy = [];
+    private readonly List<SceneNode> destroyBatch = [];
+    private readonly List<Component> destroyComponents = [];
     private readonly List<SoundEmitter> soundEmitters = [];
     private readonly List<Camera> cameras = [];
     private long timedCallOrder;
@@ -32,6 +34,33 @@ public sealed partial class Scene
     }
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// Whether work is moving something along: a frame task that steps every frame or after short waits, or a
+    /// one-off timed call due within the given seconds. Tasks asleep in long waits (a clock ticking once a second)
+    /// and calls that repeat for ever do not count, or a scene with a clock would never be still.
+    /// </summary>
+    public bool HasWorkWithin(float seconds)
+    {
+        foreach (var task in tasks)
+        {
+            if (task.IsBusy)
+            {
+                return true;
+            }
+        }
+
+        double until = clock.TimeAsDouble + seconds;
+        foreach (var call in timedCalls)
+        {
+            if (!call.IsCancelled && call.Interval < 0f && call.DueAt <= until)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// One frame, always in this order:
@@ -276,9 +305,10 @@ public sealed partial class Scene
     private static void MarkDestroyed(SceneNode node)
     {
         node.IsDestroyed = true;
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child);
+            MarkDestroyed(children[i]);
         }
     }
 
@@ -289,13 +319,18 @@ public sealed partial class Scene
             return;
         }
 
-        var batch = pendingDestroy.ToArray();
+        // OnDestroy may ask for more destruction, which waits for the next frame's flush.
+        destroyBatch.Clear();
+        destroyBatch.AddRange(pendingDestroy);
         pendingDestroy.Clear();
-        foreach (var node in batch)
+        for (int i = 0; i < destroyBatch.Count; i++)
         {
-            foreach (var component in CollectComponents(node))
+            var node = destroyBatch[i];
+            destroyComponents.Clear();
+            CollectComponents(node, destroyComponents);
+            for (int c = 0; c < destroyComponents.Count; c++)
             {
-                if (component is Behaviour { IsAwake: true } behaviour)
+                if (destroyComponents[c] is Behaviour { IsAwake: true } behaviour)
                 {
                     Guard(behaviour.CallOnDestroy);
                 }
@@ -305,24 +340,26 @@ public sealed partial class Scene
             roots.Remove(node);
         }
 
+        destroyBatch.Clear();
+        destroyComponents.Clear();
+
         behaviours.RemoveAll(static b => b.IsDestroyed);
         soundEmitters.RemoveAll(static e => e.IsDestroyed);
         cameras.RemoveAll(static c => c.IsDestroyed);
     }
 
-    private static List<Component> CollectComponents(SceneNode node)
+    private static void CollectComponents(SceneNode node, List<Component> into)
     {
-        var all = new List<Component>();
-        Collect(node, all);
-        return all;
-
-        static void Collect(SceneNode n, List<Component> into)
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            into.AddRange(n.Components);
-            foreach (var child in n.Children)
-            {
-                Collect(child, into);
-            }
+            into.Add(components[i]);
+        }
+
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectComponents(children[i], into);
         }
     }
 }

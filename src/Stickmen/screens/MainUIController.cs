@@ -18,6 +18,9 @@ public sealed class MainUIController : Behaviour
     public SceneNode? feature1UITransform;
     public SceneNode? feature2UITransform;
     public SceneNode? hardLevelTransform;
+
+    /// <summary>The screen after the last level of the catalogue is won.</summary>
+    public SceneNode? clearedUITransform;
     public GameUIController? gameUIController;
     public WinUIController? winUIController;
     public LoseUIController? loseUIController;
@@ -101,7 +104,7 @@ public sealed class MainUIController : Behaviour
         int id = board?.currentLevel?.id ?? 0;
         if (id == 1)
         {
-            UserManager.Instance?.SetShouldShowTutorial(false);
+            Scene.GetSingleton<UserManager>()?.SetShouldShowTutorial(false);
             ShowTutorialUI(false);
         }
         else if (Level.IsHardLevel(id))
@@ -117,7 +120,7 @@ public sealed class MainUIController : Behaviour
     public void StartLevel()
     {
         ShowGameUI(true);
-        ShowTutorialUI(UserManager.Instance?.ShouldShowTutorial() ?? false);
+        ShowTutorialUI(Scene.GetSingleton<UserManager>()?.ShouldShowTutorial() ?? false);
     }
 
     public void ShowGameUI(bool show = true)
@@ -148,13 +151,15 @@ public sealed class MainUIController : Behaviour
 
     public void ShowHardLevelPopupUI(bool show = true) => ShowBlockingPanel(hardLevelTransform, show);
 
+    public void ShowClearedUI(bool show = true) => ShowBlockingPanel(clearedUITransform, show);
+
     private void ShowBlockingPanel(SceneNode? panel, bool show)
     {
         ShowBlackBackground(show);
         panel?.SetActive(show);
         if (!show)
         {
-            GameManager.Instance?.RestartLevel();
+            Scene.GetSingleton<GameManager>()?.RestartLevel();
         }
     }
 
@@ -175,7 +180,7 @@ public sealed class MainUIController : Behaviour
             yield break;
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         winUIController.Node.SetActive(show);
         if (show)
         {
@@ -196,7 +201,7 @@ public sealed class MainUIController : Behaviour
             yield break;
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         loseUIController.Node.SetActive(show);
         if (show)
         {
@@ -220,7 +225,7 @@ public sealed class MainUIController : Behaviour
         }
 
         int r = Services.Random.Range(25, 40);
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }
