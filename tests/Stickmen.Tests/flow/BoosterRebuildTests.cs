@@ -17,7 +17,7 @@ public class BoosterRebuildTests
         int starts = game.LevelStarts;
         var driver = game.Game.GameManager;
         var board = game.Game.Board;
-        var target = board.stickmanControllers.First(s => board.CanSelect(s, BonusType.Rocket));
+        var target = board.stickmanControllers.First(board.CanRocket);
         driver.StartBonus(BonusType.Rocket);
         driver.HandleTouchUp(new PointerEvent(game.Game.ScreenPointOf(target.Node.Position)));
         Assert.True(driver.HasSelectedBoardElements());
