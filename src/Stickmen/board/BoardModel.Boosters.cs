@@ -4,6 +4,9 @@ namespace Stickmen.Board;
 
 public sealed partial class BoardModel
 {
+    /// <summary>The colour the plan hands out after <paramref name="index"/> others; None past its end.</summary>
+    public StickmanColor PlannedColor(int index) => index >= 0 && index < planCount ? plan[planCount - 1 - index] : StickmanColor.None;
+
     /// <summary>Whether a rocket may take the stickman: one standing on the grid, or one that has arrived in the normal row.</summary>
     public bool CanRocket(int id)
     {

@@ -1,7 +1,5 @@
 using Stickmen.Foundation;
-using Stickmen.Flow;
 using Stickmen.Host;
-using Stickmen.Profile;
 
 namespace Stickmen.Board;
 
@@ -43,16 +41,19 @@ public sealed class Level
     public List<LevelFeature> features = [];
     public List<LevelObjective> objectives = [];
 
+    /// <summary>Debug sizes the game driver puts in place of the level's own; none in play.</summary>
+    public IBoardSizeOverride? sizeOverride;
+
     /// <summary>Whether the board shows the hard-level banner: ids 9, 14, 19 and so on.</summary>
     public static bool IsHardLevel(int id) => id > 5 && id % 5 == 4;
 
     public bool IsHardLevel() => IsHardLevel(id);
 
-    public int GetNumberOfRows() => DebugProfile() is { } profile ? profile.GetNumberOfRows() : rows;
+    public int GetNumberOfRows() => sizeOverride?.GetNumberOfRows() ?? rows;
 
-    public int GetNumberOfColumns() => DebugProfile() is { } profile ? profile.GetNumberOfColumns() : columns;
+    public int GetNumberOfColumns() => sizeOverride?.GetNumberOfColumns() ?? columns;
 
-    public int GetNumberOfColors() => DebugProfile() is { } profile ? profile.GetNumberOfColors() : numberOfColors;
+    public int GetNumberOfColors() => sizeOverride?.GetNumberOfColors() ?? numberOfColors;
 
     public int GetNumberOfTargets() => numberOfTargets;
 
@@ -167,10 +168,6 @@ public sealed class Level
             _ => [],
         };
     }
-
-    /// <summary>The profile whose debug board sizes replace the level's own while the game driver debugs.</summary>
-    private static UserManager? DebugProfile() =>
-        GameManager.Instance is { debug: true } ? UserManager.Instance : null;
 
     private int CountCustomCells(LevelCellType type)
     {

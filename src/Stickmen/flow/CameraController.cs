@@ -39,7 +39,7 @@ public sealed class CameraController : Behaviour
     private void MoveTo(Vector3 destination, float duration, float delay)
     {
         move?.Stop();
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             Node.Position = destination;
             return;

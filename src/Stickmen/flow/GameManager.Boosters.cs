@@ -137,7 +137,7 @@ public sealed partial class GameManager
 
     private void SendBonusEvent(string prefix)
     {
-        if (LevelManager.Instance?.GetCurrentLevel() is { } level)
+        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent(prefix + level.id.ToString(CultureInfo.InvariantCulture));
         }

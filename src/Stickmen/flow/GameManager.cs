@@ -58,7 +58,7 @@ public sealed partial class GameManager : Behaviour
     {
         cameraController?.Zoom();
         LevelStarting?.Invoke();
-        var level = LevelManager.Instance?.GetCurrentLevel();
+        var level = Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
         if (level is null || levelController is null)
         {
             return;
@@ -66,6 +66,7 @@ public sealed partial class GameManager : Behaviour
 
         // Picks belong to the board they were made on.
         DropSelection();
+        level.sizeOverride = debug && UserManager.Instance is { } profile ? new DebugBoardSize(profile) : null;
         levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
@@ -89,24 +90,24 @@ public sealed partial class GameManager : Behaviour
 
     public void RestartLevel()
     {
-        if (LevelManager.Instance?.GetCurrentLevel() is { } level)
+        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent("restart:" + level.id.ToString(CultureInfo.InvariantCulture));
         }
 
-        Utility.HapticVibration();
-        LevelManager.Instance?.ResetCurrentLevel();
+        Utility.HapticVibration(Scene);
+        Scene.GetSingleton<LevelManager>()?.ResetCurrentLevel();
         StartLevel();
     }
 
     public void KeepPlaying()
     {
-        if (LevelManager.Instance?.GetCurrentLevel() is { } level)
+        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent("keepPlaying:" + level.id.ToString(CultureInfo.InvariantCulture));
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         KeptPlaying?.Invoke();
 
         // The moves before a revive stay made: the coins paid for it are not to be undone.

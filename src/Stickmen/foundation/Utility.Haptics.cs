@@ -23,9 +23,11 @@ public static partial class Utility
     }
 
     /// <summary>One light pulse when vibrations are on, dropping requests that come less than 80 ms after the last pulse.</summary>
-    public static void HapticVibration()
+    public static void HapticVibration() => HapticVibration(Scene.Current);
+
+    /// <summary>The same for a given scene, as a behaviour asks for it through its own node.</summary>
+    public static void HapticVibration(Scene? scene)
     {
-        var scene = Scene.Current;
         if (scene is null || scene.GetSingleton<IPlayerSettings>() is not { } profile || !profile.ShouldPlayVibrations())
         {
             return;

@@ -141,7 +141,7 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         int before = playerCoins;
         playerCoins = SaturatingAdd(playerCoins, coins);
         Prefs.SetInt(COINS, playerCoins);
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         if (playerCoins != before)
         {
             CoinsChanged?.Invoke(playerCoins);

@@ -31,7 +31,7 @@ public sealed class BonusItemUIController : Behaviour
 
     public void UpdateBonus()
     {
-        bool locked = BonusManager.Instance?.IsLocked(bonusType) ?? false;
+        bool locked = Scene.GetSingleton<BonusManager>()?.IsLocked(bonusType) ?? false;
         if (bonusImage is not null)
         {
             bonusImage.color = bonusImage.color.WithAlpha(locked ? LockedAlpha : 1f);
@@ -43,7 +43,7 @@ public sealed class BonusItemUIController : Behaviour
             priceText.text = price.ToString(CultureInfo.InvariantCulture);
             var tag = priceText.Node.Parent;
             tag?.SetActive(!locked);
-            bool affordable = (UserManager.Instance?.GetCoins() ?? 0) >= price;
+            bool affordable = (Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0) >= price;
             if (affordable != isEnabled)
             {
                 isEnabled = affordable;
@@ -83,7 +83,7 @@ public sealed class BonusItemUIController : Behaviour
             return;
         }
 
-        int owned = UserManager.Instance?.GetNumberOfBonus((int)bonusType) ?? 0;
+        int owned = Scene.GetSingleton<UserManager>()?.GetNumberOfBonus((int)bonusType) ?? 0;
         countText.text = owned.ToString(CultureInfo.InvariantCulture);
         countText.Node.Parent?.SetActive(!locked && owned > 0);
     }

@@ -41,7 +41,7 @@ public sealed partial class GameUIController : Behaviour
 
     public void StartLevel()
     {
-        var level = LevelManager.Instance?.GetCurrentLevel();
+        var level = Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
         if (level is not null && objectivesTransform is not null && objectivePrefab is not null)
         {
             foreach (var badge in objectiveUIControllers)
@@ -87,13 +87,13 @@ public sealed partial class GameUIController : Behaviour
 
     public void OpenSettings(bool open = true)
     {
-        MainUIController.Instance?.ShowBlackBackground(open);
+        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(open);
         if (settingsUIController is null)
         {
             return;
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         if (open)
         {
             settingsUIController.Node.SetActive(true);
@@ -111,7 +111,7 @@ public sealed partial class GameUIController : Behaviour
 
     public void ResetPrefs()
     {
-        UserManager.Instance?.ResetPrefs();
+        Scene.GetSingleton<UserManager>()?.ResetPrefs();
         ShowToast("Prefs has been reset!", 2f);
     }
 
@@ -161,7 +161,7 @@ public sealed partial class GameUIController : Behaviour
 
     public void ResetHand()
     {
-        if (handTransform is null || AnimationManager.Instance is not { } animations)
+        if (handTransform is null || Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }

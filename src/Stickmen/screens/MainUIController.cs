@@ -101,7 +101,7 @@ public sealed class MainUIController : Behaviour
         int id = board?.currentLevel?.id ?? 0;
         if (id == 1)
         {
-            UserManager.Instance?.SetShouldShowTutorial(false);
+            Scene.GetSingleton<UserManager>()?.SetShouldShowTutorial(false);
             ShowTutorialUI(false);
         }
         else if (Level.IsHardLevel(id))
@@ -117,7 +117,7 @@ public sealed class MainUIController : Behaviour
     public void StartLevel()
     {
         ShowGameUI(true);
-        ShowTutorialUI(UserManager.Instance?.ShouldShowTutorial() ?? false);
+        ShowTutorialUI(Scene.GetSingleton<UserManager>()?.ShouldShowTutorial() ?? false);
     }
 
     public void ShowGameUI(bool show = true)
@@ -154,7 +154,7 @@ public sealed class MainUIController : Behaviour
         panel?.SetActive(show);
         if (!show)
         {
-            GameManager.Instance?.RestartLevel();
+            Scene.GetSingleton<GameManager>()?.RestartLevel();
         }
     }
 
@@ -175,7 +175,7 @@ public sealed class MainUIController : Behaviour
             yield break;
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         winUIController.Node.SetActive(show);
         if (show)
         {
@@ -196,7 +196,7 @@ public sealed class MainUIController : Behaviour
             yield break;
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         loseUIController.Node.SetActive(show);
         if (show)
         {
@@ -220,7 +220,7 @@ public sealed class MainUIController : Behaviour
         }
 
         int r = Services.Random.Range(25, 40);
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }

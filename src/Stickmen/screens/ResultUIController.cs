@@ -80,7 +80,7 @@ public sealed class ResultUIController : Behaviour
     // The offset is from the recorded start, so a second slide without a reset moves on by the same amount.
     private void Slide(TextLabel label, TextLabel? end, Vector3 start, InterpolationFunction curve)
     {
-        if (end is null || AnimationManager.Instance is not { } animations)
+        if (end is null || Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }

@@ -25,7 +25,7 @@ public sealed class TopUIController : Behaviour
         }
 
         currentText.text = Number(value) + "<size=65>/" + Number(maxValue);
-        if (!animated || AnimationManager.Instance is not { } animations)
+        if (!animated || Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }

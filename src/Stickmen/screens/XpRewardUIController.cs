@@ -83,7 +83,7 @@ public sealed class XpRewardUIController : Behaviour
     };
 
     /// <summary>The panel shows no level progress yet: the level is looked up and left unused.</summary>
-    public Level? UpdateLevel() => LevelManager.Instance?.GetCurrentLevel();
+    public Level? UpdateLevel() => Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
 
     public void StartAnimation() => animate = true;
 
@@ -133,7 +133,7 @@ public sealed class XpRewardUIController : Behaviour
 
         var node = earnButton.Node;
         node.SetActive(true);
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }

@@ -87,11 +87,11 @@ public class BoardBoosterTests
     public void ARocketThatEmptiesTheBoardWinsIt()
     {
         var board = TestBoards.Make("RRR", rows: 1, columns: 3, idle: TestLevels.Row(0, 3));
-        var events = new BoardEvents();
+        var events = new RecordingBoardObserver();
         board.Observer = events;
         Assert.Equal(3, Rocket(board, 1).Length);
         Assert.Equal(BoardOutcome.Won, board.Outcome);
-        Assert.Contains(events.Entries, e => e.Kind == BoardEvents.Kind.Ended && e.Flag);
+        Assert.Contains("ended True", events.Lines);
     }
 
     [Fact]

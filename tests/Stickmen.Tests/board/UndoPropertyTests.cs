@@ -30,7 +30,7 @@ public class UndoPropertyTests
                 break;
             }
 
-            var model = f.Board.CaptureModel() ?? throw new InvalidOperationException("no board");
+            var model = f.Board.Model?.Snapshot() ?? throw new InvalidOperationException("no board");
             var picture = BoardPicture.Of(f.Board);
             int count = f.Board.MoveCount;
             f.Tap(candidates[random.Next(candidates.Count)]);
@@ -53,7 +53,7 @@ public class UndoPropertyTests
             f.Game.GameManager.UndoLastMove();
             var (model, picture) = before[^1];
             before.RemoveAt(before.Count - 1);
-            Assert.True(model.Equals(f.Board.CaptureModel()), $"level {levelNumber} seed {seed}: the board after undo {u} is not the one before its move");
+            Assert.True(model.Equals(f.Board.Model), $"level {levelNumber} seed {seed}: the board after undo {u} is not the one before its move");
             Assert.Equal(picture, BoardPicture.Of(f.Board));
             BoardPicture.AssertNodesInPlace(f.Board);
             f.Step(0.5f);
