@@ -6,7 +6,7 @@ namespace Stickmen.Benchmarks.Board;
 
 /// <summary>
 /// The board model on a 10-column, 8-row level with six colours and seven slots: a move from the bottom row, one
-/// that walks down an opened column, and a snapshot taken and restored. Every move starts from the same position,
+/// that walks down an opened column, a snapshot taken and restored, a comparison and the list of legal moves. Every move starts from the same position,
 /// restored first, so <see cref="Restore"/> is the floor to subtract from the move figures.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,6 +20,7 @@ public class BoardModelBenchmarks
     private BoardModel snapshot = null!;
     private int bottomMover;
     private int walker;
+    private readonly int[] legal = new int[128];
 
     [GlobalSetup]
     public void Setup()
@@ -71,13 +72,17 @@ public class BoardModelBenchmarks
     }
 
     [Benchmark]
-    public bool SnapshotAndRestore()
+    public void SnapshotAndRestore()
     {
         model.CopyTo(snapshot);
-        model.ApplyMove(bottomMover);
         model.Restore(snapshot);
-        return model.Equals(snapshot);
     }
+
+    [Benchmark]
+    public bool CompareWithASnapshot() => model.Equals(snapshot);
+
+    [Benchmark]
+    public int LegalMoves() => model.GetLegalMoves(legal);
 
     private int Find(int column, int row)
     {

@@ -8,14 +8,33 @@ public sealed partial class BoardModel
     /// Whether a tap on the stickman would be accepted: it is awake and standing, and either waits in a queue slot or
     /// stands on the grid without a slot with a way down; and the normal row has a slot for it (room made if needed).
     /// </summary>
-    public bool CanMove(int id)
+    public bool CanMove(int id) => CanMove(id, marked: false);
+
+    /// <summary>Writes the ids of the stickmen that <see cref="CanMove(int)"/> accepts, in list order; returns how many.</summary>
+    public int GetLegalMoves(Span<int> into)
+    {
+        // One search from the bottom row answers the way down for every stickman of this board.
+        search.MarkFromBottom(cellTypes);
+        int count = 0;
+        for (int id = 0; id < stickmanCount && count < into.Length; id++)
+        {
+            if (CanMove(id, marked: true))
+            {
+                into[count++] = id;
+            }
+        }
+
+        return count;
+    }
+
+    private bool CanMove(int id, bool marked)
     {
         if (outcome != BoardOutcome.InPlay || !IsListed(id) || states[id] != StickmanState.Idle)
         {
             return false;
         }
 
-        if (!IsQueuing(id) && (slots[id] != NoSlot || !CanLeaveGrid(id)))
+        if (!IsQueuing(id) && (slots[id] != NoSlot || !(marked ? CanLeaveGridMarked(id) : CanLeaveGrid(id))))
         {
             return false;
         }
@@ -30,21 +49,6 @@ public sealed partial class BoardModel
         // occupant of the last slot but one with the last slot taken has nowhere to go.
         return normalRow[slot] == NoStickman
             || (slot < slotCount - 1 && (normalRow[slotCount - 1] == NoStickman || normalRow[slotCount - 2] == NoStickman));
-    }
-
-    /// <summary>Writes the ids of the stickmen that <see cref="CanMove"/> accepts, in list order; returns how many.</summary>
-    public int GetLegalMoves(Span<int> into)
-    {
-        int count = 0;
-        for (int id = 0; id < stickmanCount && count < into.Length; id++)
-        {
-            if (CanMove(id))
-            {
-                into[count++] = id;
-            }
-        }
-
-        return count;
     }
 
     /// <summary>
@@ -88,6 +92,12 @@ public sealed partial class BoardModel
 
         var cell = cells[id];
         return cell.y == rows - 1 || search.CanReachBottom(cellTypes, cell.y, cell.x);
+    }
+
+    private bool CanLeaveGridMarked(int id)
+    {
+        var cell = cells[id];
+        return rows == 0 || cell.y == rows - 1 || search.CanReachBottomMarked(cell.y, cell.x);
     }
 
     private bool IsQueuing(int id) => slots[id] != NoSlot && IsQueuingSlot(slots[id]);

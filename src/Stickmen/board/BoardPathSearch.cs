@@ -19,6 +19,7 @@ public sealed class BoardPathSearch
     private readonly int[] cameFrom;
     private readonly int[] ring;
     private readonly int[] nextRing;
+    private readonly bool[] fromBottom;
 
     public BoardPathSearch(int rows, int columns)
     {
@@ -28,11 +29,70 @@ public sealed class BoardPathSearch
         cameFrom = new int[cells];
         ring = new int[cells];
         nextRing = new int[cells];
+        fromBottom = new bool[cells];
     }
 
     /// <summary>Whether the cell at (row, column) can walk to some cell of the bottom row over walkable cells.</summary>
     public bool CanReachBottom(ReadOnlySpan<LevelCellType> types, int row, int column) =>
         Search(types, row, column, stopAtBottom: true);
+
+    /// <summary>
+    /// Marks every walkable cell joined to a walkable cell of the bottom row, so that <see cref="CanReachBottomMarked"/>
+    /// answers for many stickmen of one board after a single search.
+    /// </summary>
+    public void MarkFromBottom(ReadOnlySpan<LevelCellType> types)
+    {
+        Array.Clear(fromBottom);
+        if (rows == 0)
+        {
+            return;
+        }
+
+        int length = 0;
+        for (int index = (rows - 1) * columns; index < rows * columns; index++)
+        {
+            if (types[index] == LevelCellType.EmptyWalkable)
+            {
+                fromBottom[index] = true;
+                ring[length++] = index;
+            }
+        }
+
+        for (int head = 0; head < length; head++)
+        {
+            int row = ring[head] / columns;
+            int column = ring[head] % columns;
+            for (int k = 0; k < 4; k++)
+            {
+                int r = row + LevelGrid.dRow[k];
+                int c = column + LevelGrid.dCol[k];
+                int index = (r * columns) + c;
+                if (c >= columns || r >= rows || r < 0 || c < 0 || fromBottom[index] || types[index] != LevelCellType.EmptyWalkable)
+                {
+                    continue;
+                }
+
+                fromBottom[index] = true;
+                ring[length++] = index;
+            }
+        }
+    }
+
+    /// <summary>What <see cref="CanReachBottom"/> answers, read from the marks of the last <see cref="MarkFromBottom"/> of the same board.</summary>
+    public bool CanReachBottomMarked(int row, int column)
+    {
+        for (int k = 0; k < 4; k++)
+        {
+            int r = row + LevelGrid.dRow[k];
+            int c = column + LevelGrid.dCol[k];
+            if (c < columns && r < rows && r >= 0 && c >= 0 && fromBottom[(r * columns) + c])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// The path the stickman at (row, column) walks to the bottom row, written into <paramref name="path"/> in walking

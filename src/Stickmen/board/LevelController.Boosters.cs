@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
 
@@ -83,22 +82,13 @@ public sealed partial class LevelController
         ShowModel(model);
     }
 
-    /// <summary>Whether a booster may pick the stickman: a rocket one on the board or in the slot row, a swap one on the board.</summary>
-    public bool CanSelect(StickmanController stickman, BonusType bonusType)
-    {
-        int id = Presenter.IdOf(stickman);
-        if (Model is not { } model || id < 0 || !IsSettledInPlay())
-        {
-            return false;
-        }
+    /// <summary>Whether a rocket may pick the stickman: one on the board or arrived in the normal row, the board still.</summary>
+    public bool CanRocket(StickmanController stickman) =>
+        Model is { } model && Presenter.IdOf(stickman) is var id and >= 0 && IsSettledInPlay() && model.CanRocket(id);
 
-        return bonusType switch
-        {
-            BonusType.Rocket => model.CanRocket(id),
-            BonusType.Swap => model.CanSwap(id),
-            _ => false,
-        };
-    }
+    /// <summary>Whether a swap may pick the stickman: one on the board, the board still.</summary>
+    public bool CanSwap(StickmanController stickman) =>
+        Model is { } model && Presenter.IdOf(stickman) is var id and >= 0 && IsSettledInPlay() && model.CanSwap(id);
 
     /// <summary>The rocket: the stickman and two more of its colour fly off; the board carries on as after a move.</summary>
     public bool LaunchRocket(StickmanController stickman)

@@ -107,6 +107,13 @@ public sealed partial class GameManager
 
     public bool HasSelectedBoardElements() => gameState == GameState.Bonus && selection.IsReady(bonusType);
 
+    private bool CanSelect(LevelController board, StickmanController stickman) => bonusType switch
+    {
+        BonusType.Rocket => board.CanRocket(stickman),
+        BonusType.Swap => board.CanSwap(stickman),
+        _ => false,
+    };
+
     /// <summary>A release in booster mode: picks the stickman under it, if the booster can take that one.</summary>
     public void SelectBoardElement(Vector3 screenPosition)
     {
@@ -115,7 +122,7 @@ public sealed partial class GameManager
             return;
         }
 
-        if (board.GetClosestStickman(screenPosition) is not { } stickman || !board.CanSelect(stickman, bonusType))
+        if (board.GetClosestStickman(screenPosition) is not { } stickman || !CanSelect(board, stickman))
         {
             return;
         }

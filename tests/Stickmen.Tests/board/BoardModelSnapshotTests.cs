@@ -42,6 +42,39 @@ public class BoardModelSnapshotTests
         Assert.Equal(after, model);
     }
 
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(0, Shipped.Count)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void LegalMovesOfTheWholeBoardAreTheStickmenThatCanMoveOneByOne(int index)
+    {
+        var model = new BoardModel(Shipped[index], seed: index + 1);
+        var random = new Random(index);
+        var legal = new int[model.StickmanCount + 64];
+        for (int turn = 0; turn < 200 && model.Outcome == BoardOutcome.InPlay; turn++)
+        {
+            int count = model.GetLegalMoves(legal);
+            var oneByOne = Enumerable.Range(0, model.StickmanCount).Where(model.CanMove).ToArray();
+            Assert.Equal(oneByOne, legal.Take(count));
+            if (count == 0)
+            {
+                model.SettleAll();
+                if (model.GetLegalMoves(legal) == 0)
+                {
+                    break;
+                }
+
+                continue;
+            }
+
+            model.ApplyMove(legal[random.Next(count)]);
+            if (random.Next(3) == 0)
+            {
+                model.SettleAll();
+            }
+        }
+    }
+
     [Fact]
     public void SameLevelAndSeedDealTheSameBoardAndAnotherSeedAnother()
     {
