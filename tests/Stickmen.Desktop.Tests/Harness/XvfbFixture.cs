@@ -69,6 +69,23 @@ public sealed class XvfbFixture : IDisposable
     private static bool IsTaken(int number) =>
         File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}");
 
+    /// <summary>Whether the display's lock file names this server's process, as Xvfb writes it once it owns the number.</summary>
+    private static bool HoldsLock(int number, int pid)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out var holder) && holder == pid;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static Process? TryStart(int number)
     {
         var start = new ProcessStartInfo("Xvfb")
@@ -99,7 +116,18 @@ public sealed class XvfbFixture : IDisposable
             }
 
             if (ToolProcess.Run("xdpyinfo", ["-display", $":{number}"], TimeSpan.FromSeconds(5)).ExitCode == 0)
-                return process;
+            {
+                // The answer may come from another run's server that took the number first; ours then dies
+                // and that one goes when its run ends, taking these tests' windows with it.
+                if (HoldsLock(number, process.Id))
+                    return process;
+
+                if (!process.HasExited)
+                    process.Kill();
+                process.Dispose();
+                return null;
+            }
+
             Thread.Sleep(100);
         }
 
