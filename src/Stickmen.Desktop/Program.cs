@@ -71,7 +71,7 @@ public static class Program
 
     private static int RunWindowed(DesktopOptions options, ProfilePaths paths, IReadOnlyList<Level> levels, ILog log)
     {
-        using var app = DesktopApp.Open(options, log);
+        using var app = DesktopApp.Open(options, paths.ProfileFolder, log);
         if (app is null)
         {
             return 1;
