@@ -56,7 +56,10 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// <summary>Opens the window, or returns null (having said why) when no window can be had.</summary>
     public static DesktopApp? Open(DesktopOptions options, ILog log)
     {
-        if (!X11Display.IsReachable())
+        // The probe's connection stays open until the window has its own: an X server can refuse a connection
+        // made the moment another from the same process closed.
+        using var probe = X11Display.Connect();
+        if (probe is null)
         {
             log.Warn("No window can be opened: no X display is reachable (is DISPLAY set?).");
             return null;

@@ -51,7 +51,7 @@ internal sealed class SceneRenderer : ISceneRenderer
     /// </summary>
     public bool PaintAhead { get; set; }
 
-    /// <summary>While set, the UI is painted at once (the loading screen's own few pictures) and the scene is searched for what it will show.</summary>
+    /// <summary>While set, the scene is searched each frame for what it will show, and that is painted ahead.</summary>
     public bool Loading { get; set; }
 
     public static Vector2 ToRaylib(Vector2 canvasYUp) => CanvasSpace.ToRaylib(canvasYUp);
@@ -65,15 +65,15 @@ internal sealed class SceneRenderer : ISceneRenderer
         textures.UploadFinished();
         var time = scene.Clock.Time;
         var camera = scene.MainCamera;
-        if (PaintAhead && Loading)
-            preparer.Prepare(scene, camera is null ? 0f : WorldPaintScale(camera));
-
         textures.PaintInline = !PaintAhead;
         DrawSky(camera?.background ?? HostColor.FromRgb(0x2B2F4A));
         if (camera is not null)
             DrawWorld(scene, camera, time);
-        textures.PaintInline = !PaintAhead || Loading;
         DrawUi(scene, time);
+
+        // After the frame's own needs, so those are painted first.
+        if (PaintAhead && Loading)
+            preparer.Prepare(scene, camera is null ? 0f : WorldPaintScale(camera));
         kit.Blend.Reset();
         kit.EndFrame();
     }
