@@ -32,6 +32,12 @@ internal static class FrontScreen
             return "settings";
         }
 
+        // A booster popup, or booster mode with its panel: neither a restart nor the settings may cut in.
+        if (game.IsBoosterScreenUp())
+        {
+            return "booster";
+        }
+
         var router = game.Router;
         if (IsUp(router.tipsUITransform) || IsUp(router.feature1UITransform) || IsUp(router.feature2UITransform) || IsUp(router.hardLevelTransform))
         {

@@ -34,6 +34,13 @@ internal sealed class GameCommandLine
         {
             level, resetPrefs, addCoins, autoPlay, frames, maxFps, screenshot, profileDir, headless, seed, timeUrl, frameStats, layoutFile,
         };
+        screenshot.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path && ScreenshotProblem(path) is { } problem)
+            {
+                result.AddError(problem);
+            }
+        });
         Root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
@@ -63,6 +70,38 @@ internal sealed class GameCommandLine
         FrameStats = parsed.GetValue(frameStats),
         LayoutFile = parsed.GetValue(layoutFile),
     };
+
+    /// <summary>What makes the screenshot unwritable, found before the run rather than after it.</summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--screenshot needs a file name ending in .png, not \"{path}\".";
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot \"{path}\" is not a file name ({e.Message}).";
+        }
+
+        var folder = Path.GetDirectoryName(full) ?? full;
+        if (File.Exists(folder))
+        {
+            return $"--screenshot {path}: {folder} is a file, not a folder.";
+        }
+
+        if (!Directory.Exists(folder))
+        {
+            return $"--screenshot {path}: the folder {folder} does not exist.";
+        }
+
+        return Directory.Exists(full) ? $"--screenshot {path}: that is a folder." : null;
+    }
 
     /// <summary>An option that takes one whole number, with a message that names the option and the bad value.</summary>
     private static Option<int?> WholeNumber(string name, string description, int? minimum)

@@ -99,6 +99,9 @@ internal sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             writer.WriteEndObject();
         }
 
+        // One write per line: a process killed mid-event leaves a whole line or none.
+        buffer.Write(NewLine);
+
         if (file is null && (clock.GetUtcNow() < retryAt || !TryOpen()))
         {
             dropped++;
@@ -109,8 +112,7 @@ internal sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         {
             // The stream is unbuffered, so a failure shows here and nothing is left to fail again on close.
             file!.Write(buffer.WrittenSpan);
-            file.Write(NewLine);
-            fileBytes += buffer.WrittenCount + NewLine.Length;
+            fileBytes += buffer.WrittenCount;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -79,9 +79,10 @@ public static class Program
             return 1;
         }
 
-        // A polite stop from outside (a terminal's Ctrl+C, a session ending) closes the window like its close button.
+        // A polite stop from outside (a terminal's Ctrl+C or closing, a session ending) closes the window like its close button.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
         using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
         using var renderer = new Rendering.SceneRenderer { PaintAhead = true };
         return app.Run(new GameFrame(session, renderer, Layout(options), options.MaxFrameRate));
@@ -98,6 +99,9 @@ public static class Program
         var stop = false;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
+        // The terminal closing: the run ends as on a polite stop, saved.
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
         using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
         return HeadlessRun.Run(session, options, log, () => Volatile.Read(ref stop), Layout(options));
 

@@ -63,6 +63,21 @@ public class CommandLineTests
         Assert.DoesNotContain("   at ", game.Output);
     }
 
+    [Theory]
+    [InlineData("missing/shot.png", "does not exist")]
+    [InlineData("a-file/shot.png", "is a file, not a folder")]
+    [InlineData("shot.jpg", "ending in .png")]
+    [InlineData("shot", "ending in .png")]
+    public void AScreenshotThatCannotBeWrittenIsAUsageErrorAtStartUp(string file, string problem)
+    {
+        using var game = GameProcess.Start(null, profile => File.WriteAllText(Path.Combine(profile, "a-file"), ""), "--screenshot", file, "--frames", "100000");
+
+        Assert.True(game.WaitForExit(ExitTimeout), "The game did not stop:\n" + game.Output);
+        Assert.True(game.ExitCode == 2, $"Exit code {game.ExitCode}:\n{game.Output}");
+        Assert.Contains("--screenshot", game.Output);
+        Assert.Contains(problem, game.Output);
+    }
+
     [Fact]
     public void AProfileFolderThatCannotBeMadeIsAUsageError()
     {

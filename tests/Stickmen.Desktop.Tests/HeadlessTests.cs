@@ -65,6 +65,21 @@ public class HeadlessTests
     internal static void DiskFull(string profile) => File.CreateSymbolicLink(Path.Combine(profile, "analytics.jsonl"), "/dev/full");
 
     [Fact]
+    public void AHangUpSavesAndEndsTheRunLikeAStop()
+    {
+        using var game = GameProcess.Start(null, "--headless", "--autoplay", "--frames", "100000000", "--seed", "2");
+        var prefs = Path.Combine(game.ProfileDirectory, "prefs.json");
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(prefs), RunTimeout), "No profile was written:\n" + game.Output);
+        Thread.Sleep(500);
+
+        game.HangUp();
+
+        Assert.True(game.WaitForExit(RunTimeout), "The run did not end on a hang-up:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        Assert.Contains("Ran ", game.Output);
+    }
+
+    [Fact]
     public void WithoutFramesAHeadlessRunStillEnds()
     {
         using var game = GameProcess.Start(null, "--headless", "--level", "2");

@@ -120,7 +120,7 @@ public sealed class WindowTests(XvfbFixture xvfb)
     [Fact]
     public void RunsLevelFiveForTheGivenFramesAndWritesAPortraitPng()
     {
-        using var game = GameProcess.Start(xvfb.Display, "--level", "5", "--frames", "1500", "--screenshot", "shots/level5.png");
+        using var game = GameProcess.Start(xvfb.Display, profile => Directory.CreateDirectory(Path.Combine(profile, "shots")), "--level", "5", "--frames", "1500", "--screenshot", "shots/level5.png");
         var screenshot = Path.Combine(game.ProfileDirectory, "shots", "level5.png");
 
         Assert.True(game.WaitForExit(RunTimeout), "The game did not stop after 1500 frames:\n" + game.Output);

@@ -1,106 +1,110 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using Stickmen.Board;
 
 namespace Stickmen.Benchmarks.Board;
 
 /// <summary>
-/// One move's search: from a stickman in the top row to every cell of the bottom row in turn, on a 10-column,
-/// 8-row board, open or walled into a maze. Each board's figures sit beside a flat-array search that makes the
-/// same choices and allocates nothing, the ratio to aim at.
+/// One move's search on a 10-column, 8-row board from a stickman in the top row: to every cell of the bottom row
+/// in turn; the walk down as the board used to choose it (one search per bottom cell, stopping at the first
+/// straight path) beside the same choice from one flat search; and whether the bottom row can be reached at all.
 /// </summary>
 [MemoryDiagnoser]
-[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
-[CategoriesColumn]
 public class FindPathBenchmarks
 {
     private const int Rows = 8;
     private const int Columns = 10;
     private const int StartColumn = 4;
 
-    private static readonly Func<int, int, bool> Open = static (_, _) => true;
-
-    // Walls across rows 1, 3 and 5 with one gap at alternating ends: the way down winds through the board.
-    private static readonly Func<int, int, bool> Maze = static (row, column) => row switch
-    {
-        1 or 5 => column == Columns - 1,
-        3 => column == 0,
-        _ => true,
-    };
-
     private LevelGrid openGrid = new();
     private LevelGrid mazeGrid = new();
-    private FlatPathSearch openFlat = new([], 0, 0);
-    private FlatPathSearch mazeFlat = new([], 0, 0);
+    private LevelCellType[] openTypes = [];
+    private LevelCellType[] mazeTypes = [];
+    private readonly BoardPathSearch search = new(Rows, Columns);
+    private readonly int[] path = new int[Rows * Columns];
+    private readonly LevelController board = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        openGrid = Build(Open);
-        mazeGrid = Build(Maze);
-        openFlat = new FlatPathSearch(Flags(Open), Rows, Columns);
-        mazeFlat = new FlatPathSearch(Flags(Maze), Rows, Columns);
-
-        // The yardstick must do the same work: the same paths, cell for cell.
-        Agree(openGrid, openFlat);
-        Agree(mazeGrid, mazeFlat);
+        openGrid = Build(static (_, _) => true);
+        // Walls across rows 1, 3 and 5 with one gap at alternating ends: the way down winds through the board.
+        mazeGrid = Build(static (row, column) => row switch
+        {
+            1 or 5 => column == Columns - 1,
+            3 => column == 0,
+            _ => true,
+        });
+        openTypes = Flatten(openGrid);
+        mazeTypes = Flatten(mazeGrid);
     }
 
-    [Benchmark, BenchmarkCategory("open")]
+    [Benchmark]
     public int OpenBoard() => SearchEveryBottomCell(openGrid);
 
-    [Benchmark(Baseline = true), BenchmarkCategory("open")]
-    public int OpenBoardFlat() => SearchEveryBottomCell(openFlat);
-
-    [Benchmark, BenchmarkCategory("maze")]
+    [Benchmark]
     public int MazeBoard() => SearchEveryBottomCell(mazeGrid);
 
-    [Benchmark(Baseline = true), BenchmarkCategory("maze")]
-    public int MazeBoardFlat() => SearchEveryBottomCell(mazeFlat);
+    [Benchmark]
+    public int OpenBoardChoiceBySearchPerCell() => ChooseBySearchPerCell(openGrid);
+
+    [Benchmark]
+    public int OpenBoardChoiceByFlatSearch() => search.ChoosePathDown(openTypes, 0, StartColumn, path);
+
+    [Benchmark]
+    public int MazeBoardChoiceBySearchPerCell() => ChooseBySearchPerCell(mazeGrid);
+
+    [Benchmark]
+    public int MazeBoardChoiceByFlatSearch() => search.ChoosePathDown(mazeTypes, 0, StartColumn, path);
+
+    [Benchmark]
+    public bool MazeBoardReachByFlatSearch() => search.CanReachBottom(mazeTypes, 0, StartColumn);
+
+    // The board's choice as it was made before the flat search: the first straight path among ever shorter ones.
+    private int ChooseBySearchPerCell(LevelGrid grid)
+    {
+        var start = new LevelGridCell(0, StartColumn);
+        Stack<LevelGridCell>? best = null;
+        for (var column = 0; column < Columns; column++)
+        {
+            var found = LevelController.FindPath(grid, start, new LevelGridCell(Rows - 1, column));
+            if (found.Count == 0 || (best is not null && found.Count >= best.Count))
+            {
+                continue;
+            }
+
+            best = found;
+            if (!board.IsPathContainTurns(found))
+            {
+                break;
+            }
+        }
+
+        return best?.Count ?? 0;
+    }
+
+    private static LevelCellType[] Flatten(LevelGrid grid)
+    {
+        var types = new LevelCellType[Rows * Columns];
+        for (var i = 0; i < types.Length; i++)
+        {
+            types[i] = grid.GetCellValue(i / Columns, i % Columns);
+        }
+
+        return types;
+    }
 
     private static int SearchEveryBottomCell(LevelGrid grid)
     {
         var steps = 0;
         for (var column = 0; column < Columns; column++)
         {
-            var path = LevelController.FindPath(grid, new LevelGridCell(0, StartColumn), new LevelGridCell(Rows - 1, column));
+            var path = LevelController.FindPath(
+                grid, new LevelGridCell(0, StartColumn), new LevelGridCell(Rows - 1, column));
             steps += path.Count;
         }
 
         return steps;
-    }
-
-    private static int SearchEveryBottomCell(FlatPathSearch search)
-    {
-        var steps = 0;
-        for (var column = 0; column < Columns; column++)
-            steps += search.Find(0, StartColumn, Rows - 1, column);
-        return steps;
-    }
-
-    private static void Agree(LevelGrid grid, FlatPathSearch flat)
-    {
-        for (var column = 0; column < Columns; column++)
-        {
-            var path = LevelController.FindPath(grid, new LevelGridCell(0, StartColumn), new LevelGridCell(Rows - 1, column));
-            var steps = flat.Find(0, StartColumn, Rows - 1, column);
-            var cells = path.Select(cell => (cell.Row * Columns) + cell.Column).ToArray();
-            if (!cells.SequenceEqual(flat.Path.Take(steps)))
-                throw new InvalidOperationException($"the flat search disagrees on the way to column {column}: {string.Join(",", cells)} against {string.Join(",", flat.Path.Take(steps))}");
-        }
-    }
-
-    private static bool[] Flags(Func<int, int, bool> isWalkable)
-    {
-        var flags = new bool[Rows * Columns];
-        for (var row = 0; row < Rows; row++)
-        {
-            for (var column = 0; column < Columns; column++)
-                flags[(row * Columns) + column] = isWalkable(row, column);
-        }
-
-        return flags;
     }
 
     private static LevelGrid Build(Func<int, int, bool> isWalkable)

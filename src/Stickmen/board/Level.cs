@@ -1,7 +1,5 @@
 using Stickmen.Foundation;
-using Stickmen.Flow;
 using Stickmen.Host;
-using Stickmen.Profile;
 
 namespace Stickmen.Board;
 
@@ -43,16 +41,19 @@ public sealed class Level
     public List<LevelFeature> features = [];
     public List<LevelObjective> objectives = [];
 
+    /// <summary>Debug sizes the game driver puts in place of the level's own; none in play.</summary>
+    public IBoardSizeOverride? sizeOverride;
+
     /// <summary>Whether the board shows the hard-level banner: ids 9, 14, 19 and so on.</summary>
     public static bool IsHardLevel(int id) => id > 5 && id % 5 == 4;
 
     public bool IsHardLevel() => IsHardLevel(id);
 
-    public int GetNumberOfRows() => DebugProfile() is { } profile ? profile.GetNumberOfRows() : rows;
+    public int GetNumberOfRows() => sizeOverride?.GetNumberOfRows() ?? rows;
 
-    public int GetNumberOfColumns() => DebugProfile() is { } profile ? profile.GetNumberOfColumns() : columns;
+    public int GetNumberOfColumns() => sizeOverride?.GetNumberOfColumns() ?? columns;
 
-    public int GetNumberOfColors() => DebugProfile() is { } profile ? profile.GetNumberOfColors() : numberOfColors;
+    public int GetNumberOfColors() => sizeOverride?.GetNumberOfColors() ?? numberOfColors;
 
     public int GetNumberOfTargets() => numberOfTargets;
 
@@ -112,7 +113,10 @@ public sealed class Level
     /// A fresh stack of colours from which every stickman of the level takes its own, the top first.
     /// Levels 1 to 3 teach the game with fixed plans; later ones draw theirs from the game random.
     /// </summary>
-    public Stack<StickmanColor> GetStickmanColorsForLevel()
+    public Stack<StickmanColor> GetStickmanColorsForLevel() => GetStickmanColorsForLevel(GameRandom.Current);
+
+    /// <summary>The colour plan drawn from the given source: the same source state gives the same plan.</summary>
+    public Stack<StickmanColor> GetStickmanColorsForLevel(IRandom random)
     {
         if (id < FirstRandomPlanId)
         {
@@ -120,7 +124,6 @@ public sealed class Level
         }
 
         List<StickmanColor> palette = GetStickmanColors();
-        IRandom random = GameRandom.Current;
 
         // Single-precision floor divisions and the level's own size, not the debug-aware getters:
         // this keeps plans the same as the ones the levels were tuned with.
@@ -144,7 +147,7 @@ public sealed class Level
         }
 
         var plan = new Stack<StickmanColor>(colors.Count);
-        foreach (StickmanColor color in Extensions.Shuffle(colors))
+        foreach (StickmanColor color in Extensions.Shuffle(colors, random))
         {
             plan.Push(color);
         }
@@ -165,10 +168,6 @@ public sealed class Level
             _ => [],
         };
     }
-
-    /// <summary>The profile whose debug board sizes replace the level's own while the game driver debugs.</summary>
-    private static UserManager? DebugProfile() =>
-        GameManager.Instance is { debug: true } ? UserManager.Instance : null;
 
     private int CountCustomCells(LevelCellType type)
     {

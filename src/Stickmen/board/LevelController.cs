@@ -2,16 +2,16 @@ using System.Collections;
 using System.Numerics;
 using Stickmen.Foundation;
 using Stickmen.Host;
-using Stickmen.Screens;
 
 namespace Stickmen.Board;
 
-/// <summary>The board: the level's grid, its stickmen, tunnels, boxes and the two rows of slots.</summary>
+/// <summary>
+/// The board in the scene: a <see cref="BoardModel"/> holds the level's rules and state, and this behaviour keeps
+/// the nodes that show it (stickmen, slots, tunnels, boxes) in step with what the model reports.
+/// </summary>
 public sealed partial class LevelController : Behaviour
 {
-    public static readonly int match3 = 3;
-
-    private static readonly InterpolationFunction Linear = t => t;
+    public static readonly int match3 = BoardModel.MatchSize;
 
     public LevelGrid? grid;
     public Level? currentLevel;
@@ -38,16 +38,32 @@ public sealed partial class LevelController : Behaviour
     public int stickmanIndex;
     public SoundEmitter? ad;
 
+    private readonly BoardPresenter presenter;
     private TaskHandle? autoPlay;
 
-    /// <summary>Raised when the level in play is won (true) or lost (false), for drivers that watch the board.</summary>
+    public LevelController() => presenter = new BoardPresenter(this);
+
+    /// <summary>Raised when a level has been built, with the level; the screens show its banners from it.</summary>
+    public event Action<Level>? LevelStarted;
+
+    /// <summary>Raised when the level in play is won (true) or lost (false); the screens open theirs from it.</summary>
     public event Action<bool>? LevelEnded;
 
+    /// <summary>The rules and state of the level in play; null before the first build.</summary>
+    public BoardModel? Model { get; private set; }
+
+    /// <summary>The seed the level in play was dealt from: a <see cref="BoardModel"/> of the level with it deals the same.</summary>
+    public int DealSeed { get; private set; }
+
     /// <summary>Moves accepted since the level in play was started.</summary>
-    public int MoveCount { get; private set; }
+    public int MoveCount => Model?.MoveCount ?? 0;
 
     /// <summary>Whether the player has touched the level in play: rebuilding it now would throw their moves away.</summary>
     public bool HasMoveBeenMade => MoveCount > 0;
+
+    internal BoardPresenter Presenter => presenter;
+
+    internal HostServices BoardServices => Services;
 
     protected override void Awake()
     {
@@ -62,7 +78,6 @@ public sealed partial class LevelController : Behaviour
     public void StartLevel(Level? level)
     {
         currentLevel = level;
-        MoveCount = 0;
         if (level is null)
         {
             return;
@@ -81,10 +96,7 @@ public sealed partial class LevelController : Behaviour
             autoPlay = StartTask(DebugStickmans());
         }
 
-        if (level.IsHardLevel())
-        {
-            MainUIController.Instance?.ShowHardLevelUI(true);
-        }
+        LevelStarted?.Invoke(level);
     }
 
     public void GenerateLevel()
@@ -94,213 +106,27 @@ public sealed partial class LevelController : Behaviour
             return;
         }
 
+        // Without its backdrop the board keeps the grid and plan it had; the slots are still made.
         if (shapeSpriteRenderer is not null && spotsTransform is not null)
         {
-            BuildGrid(level, shapeSpriteRenderer);
+            DealSeed = Services.Random.Range(0, int.MaxValue);
+            var deal = new SeededRandom(DealSeed);
+            stickmanColors = level.GetStickmanColorsForLevel(deal);
+            var model = new BoardModel(level, [.. stickmanColors], deal, level.GetNumberOfRows(), level.GetNumberOfColumns());
+            presenter.Begin(model);
+            Model = model;
+            BoardBuilder.BuildGrid(this, level, shapeSpriteRenderer, model);
         }
 
-        BuildSlots(level);
-    }
-
-    private void BuildGrid(Level level, SpriteView shape)
-    {
-        var p = shape.Node.Position;
-        var bounds = shape.Bounds;
-        float a = bounds.Size.X * 0.5f;
-        float b = bounds.Size.Y * 0.5f;
-        int rows = level.GetNumberOfRows();
-        int columns = level.GetNumberOfColumns();
-
-        grid = new LevelGrid();
-        int boxes = level.GetNumberOfBox();
-        int tunnels = level.GetNumberOfTunnels();
-        stickmanColors = level.GetStickmanColorsForLevel();
-        int custom = level.GetNumberOfCustomCells();
-        if (rows < 1)
-        {
-            return;
-        }
-
-        int tunnelStickmen = stickmanColors.Count - ((columns * rows) + boxes) + custom;
-        int share = tunnels == 0 ? 0 : (int)MathF.Floor(tunnelStickmen / (float)tunnels);
-        float g = (2f * a) - 0.05f;
-        float h = (2f * b) - 0.15f;
-        float cellWidth = g / columns;
-        float cellHeight = h / rows;
-        float tunnelLift = 0.65f * cellHeight;
-        int tunnelsLeft = tunnels;
-
-        for (int i = 0; i < rows; i++)
-        {
-            var row = new List<LevelGridCell>(columns);
-            float y = p.Y + b - (cellHeight / 2f) - (cellHeight * i);
-            for (int j = 0; j < columns; j++)
-            {
-                float x = p.X - (g / 2f) + (cellWidth / 2f) + (cellWidth * j);
-                var gridPosition = new Int2(j, i);
-                var c = new Vector3(x, y, 0f);
-                var t = level.GetCustomCellType(j, i);
-                if (t == LevelCellType.None)
-                {
-                    if (stickmansTransform is not null)
-                    {
-                        AddStickman(gridPosition, c);
-                    }
-
-                    row.Add(new LevelGridCell(i, j, LevelCellType.EmptyNotWalkable, c));
-                    continue;
-                }
-
-                row.Add(new LevelGridCell(i, j, t, c));
-                if (customsTransform is null)
-                {
-                    continue;
-                }
-
-                if (t == LevelCellType.Box && boxPrefab is not null)
-                {
-                    var box = Scene.Instantiate(boxPrefab, customsTransform, c);
-                    if (box.Get<BoxController>() is { } boxController)
-                    {
-                        boxController.gridPosition = c;
-                        box.Position = new Vector3(x, y + (cellHeight * boxController.offset), 0f);
-                        boxControllers[gridPosition] = boxController;
-                    }
-                }
-                else if (t == LevelCellType.Tunnel && tunnelPrefab is not null)
-                {
-                    var tunnel = Scene.Instantiate(tunnelPrefab, customsTransform, new Vector3(x, y + tunnelLift, 0f));
-                    if (tunnel.Get<TunnelController>() is { } tunnelController)
-                    {
-                        tunnelsLeft--;
-                        int count = tunnelsLeft == 0
-                            ? tunnelStickmen
-                            : (int)MathF.Floor(share * Services.Random.Range(0.8f, 1.2f));
-                        tunnelController.SetNumberOfElementsLeft(count);
-                        tunnelStickmen -= count;
-                        tunnelControllers[gridPosition] = tunnelController;
-                    }
-                }
-            }
-
-            grid.AddRow(row);
-        }
-    }
-
-    private void BuildSlots(Level level)
-    {
-        if (targetPrefab is null || targetsTransform is null)
-        {
-            return;
-        }
-
-        int n = level.numberOfTargets;
-        if (2 * n < 1)
-        {
-            return;
-        }
-
-        int half = (int)MathF.Floor(n * 0.5f);
-        for (int i = 0; i < 2 * n; i++)
-        {
-            var parent = i < n ? targetsTransform : queueTargetsTransform;
-            if (parent is null)
-            {
-                continue;
-            }
-
-            var slot = Scene.Instantiate(targetPrefab, parent);
-            slot.Position = new Vector3((i % n) - half, slot.Position.Y, 0f);
-            if (slot.Get<TargetController>() is not { } target)
-            {
-                continue;
-            }
-
-            if (i < n)
-            {
-                targetControllers.Add(target);
-            }
-            else
-            {
-                target.SetQueueTarget();
-                queueTargetControllers.Add(target);
-            }
-        }
+        BoardBuilder.BuildSlots(this, level);
     }
 
     public void AddStickman(Int2 gridPosition, Vector3 position, bool isFromTunnel = false, bool isFromBox = false, bool shouldWakeUp = true)
     {
-        if (stickmanColors.Count == 0)
-        {
-            return;
-        }
-
-        var color = stickmanColors.Pop();
-        if (GetStickman(color) is not { } template || stickmansTransform is null)
-        {
-            return;
-        }
-
-        var node = Scene.Instantiate(template, stickmansTransform);
-        stickmanIndex++;
-        node.Name = $"Stickman{stickmanIndex}";
-        node.SetUniformScale(stickmanSize);
-        node.Position = position;
-        if (node.Get<StickmanController>() is not { } stickman)
-        {
-            return;
-        }
-
-        stickman.UpdateOffset();
-        stickman.gridPosition = gridPosition;
-        stickmanControllers.Add(stickman);
-
-        if (!isFromTunnel && !isFromBox)
-        {
-            node.Position += stickman.offset;
-            if (currentLevel?.IsIdleCell(gridPosition) == true)
-            {
-                stickman.WakeUp(true);
-            }
-
-            return;
-        }
-
-        Utility.HapticVibration();
-        if (shouldWakeUp)
-        {
-            stickman.WakeUp(false);
-        }
-
-        var animations = AnimationManager.Instance;
-        if (isFromTunnel)
-        {
-            node.Position += new Vector3(0f, 0.3f, 0f);
-            if (animations is not null)
-            {
-                StartTask(animations.Translate(node, new Vector3(0f, -0.3f, 0f), AnimationWorld.Global, 0.25f, Linear, AnimationEnd.None, 0.05f));
-            }
-        }
-        else
-        {
-            node.Position += stickman.offset;
-        }
-
-        node.SetUniformScale(0f);
-        if (animations is null)
-        {
-            return;
-        }
-
-        StartTask(animations.Scale(node, stickmanSize, 1.1f, 0.15f, Linear, AnimationEnd.None, 0.05f));
-        StartTask(animations.ScaleBy(node, 1f, stickmanSize / 1.1f, 0.1f, Linear, AnimationEnd.None, 0.2f, () =>
-        {
-            // The board may have been cleared during the pop-in: a stickman that is gone must not wake.
-            if (shouldWakeUp && !stickman.IsDestroyed)
-            {
-                stickman.WakeUp(true);
-            }
-        }));
+        var spawn = isFromTunnel ? StickmanSpawn.Tunnel : isFromBox ? StickmanSpawn.Box : StickmanSpawn.Build;
+        presenter.AddAt(position);
+        Model?.AddStickman(gridPosition, spawn, shouldWakeUp);
+        presenter.AddAt(null);
     }
 
     public NodeTemplate? GetStickman(StickmanColor color)
@@ -351,6 +177,7 @@ public sealed partial class LevelController : Behaviour
         }
 
         boxControllers.Clear();
+        presenter.End();
     }
 
     public IEnumerator DebugStickmans()
@@ -370,6 +197,8 @@ public sealed partial class LevelController : Behaviour
             yield return new WaitForSeconds(0.1f);
         }
     }
+
+    internal void RaiseLevelEnded(bool won) => LevelEnded?.Invoke(won);
 
     private List<StickmanController> MovableCandidates()
     {

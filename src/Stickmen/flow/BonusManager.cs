@@ -18,7 +18,7 @@ public sealed class BonusManager : Behaviour
     }
 
     /// <summary>Whether the booster is still locked at the catalogue's current level.</summary>
-    public bool IsLocked(BonusType bonusType) => IsLocked(bonusType, LevelManager.Instance?.GetCurrentLevel()?.id);
+    public bool IsLocked(BonusType bonusType) => IsLocked(bonusType, Scene.GetSingleton<LevelManager>()?.GetCurrentLevel()?.id);
 
     /// <summary>Whether the booster is still locked on the level with the given id; no level unlocks everything.</summary>
     public static bool IsLocked(BonusType bonusType, int? currentLevelId)
@@ -44,6 +44,6 @@ public sealed class BonusManager : Behaviour
             return false;
         }
 
-        return UserManager.Instance is { } profile && profile.GetNumberOfBonus((int)bonusType) > 0;
+        return Scene.GetSingleton<UserManager>() is { } profile && profile.GetNumberOfBonus((int)bonusType) > 0;
     }
 }

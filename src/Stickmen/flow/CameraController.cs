@@ -11,8 +11,6 @@ namespace Stickmen.Flow;
 /// </summary>
 public sealed class CameraController : Behaviour
 {
-    public static readonly InterpolationFunction EaseInOut = t => t < 0.5f ? 2f * t * t : 1f - (0.5f * (2f - (2f * t)) * (2f - (2f * t)));
-
     public float zoomDelay;
     public float zoomDuration = 0.8f;
     public float zoomDistance = 5f;
@@ -41,12 +39,12 @@ public sealed class CameraController : Behaviour
     private void MoveTo(Vector3 destination, float duration, float delay)
     {
         move?.Stop();
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             Node.Position = destination;
             return;
         }
 
-        move = StartTask(animations.TranslateTo(Node, destination, AnimationWorld.Global, duration, EaseInOut, AnimationEnd.None, delay));
+        move = StartTask(animations.TranslateTo(Node, destination, AnimationWorld.Global, duration, Easing.QuadraticInOut, AnimationEnd.None, delay));
     }
 }

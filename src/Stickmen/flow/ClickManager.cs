@@ -5,9 +5,9 @@ namespace Stickmen.Flow;
 /// <summary>The play surface: passes the pointer events the UI did not take on to the game driver.</summary>
 public sealed class ClickManager : Behaviour, IPointerHandler
 {
-    public void OnPointerDown(PointerEvent pointer) => GameManager.Instance?.HandleTouchDown(pointer);
+    public void OnPointerDown(PointerEvent pointer) => Scene.GetSingleton<GameManager>()?.HandleTouchDown(pointer);
 
-    public void OnDrag(PointerEvent pointer) => GameManager.Instance?.HandleDrag(pointer);
+    public void OnDrag(PointerEvent pointer) => Scene.GetSingleton<GameManager>()?.HandleDrag(pointer);
 
-    public void OnPointerUp(PointerEvent pointer) => GameManager.Instance?.HandleTouchUp(pointer);
+    public void OnPointerUp(PointerEvent pointer) => Scene.GetSingleton<GameManager>()?.HandleTouchUp(pointer);
 }

@@ -2,13 +2,19 @@ using System.Globalization;
 using System.Numerics;
 using Stickmen.Board;
 using Stickmen.Host;
-using Stickmen.Screens;
 
 namespace Stickmen.Flow;
 
 public sealed partial class GameManager
 {
+    /// <summary>How long after a swap is validated the board waits for it before it takes moves again, at most.</summary>
+    public const float SwapWait = 0.5f;
+
     private readonly BoosterSelection<StickmanController> selection = new(static s => s.color);
+    private double swapDueBy = double.NegativeInfinity;
+
+    /// <summary>Raised when the picks or the booster they are for change; the HUD redraws its markers and description.</summary>
+    public event Action? SelectionChanged;
 
     /// <summary>The stickmen picked on the board for the booster in hand, oldest first.</summary>
     public IReadOnlyList<StickmanController> SelectedBoardElements => selection.Picked;
@@ -52,7 +58,14 @@ public sealed partial class GameManager
 
         gameState = GameState.Game;
         ShowBlackBackground(false);
+        if (bonusType == BonusType.Swap && selection.IsReady(BonusType.Swap))
+        {
+            swapDueBy = Time.TimeAsDouble + SwapWait;
+        }
     }
+
+    /// <summary>A validated swap runs a moment later; until it has, a tap could move one of the two, so taps wait.</summary>
+    public bool IsSwapPending() => selection.Picked.Count > 0 && Time.TimeAsDouble < swapDueBy;
 
     /// <summary>Leaves booster mode without applying anything: the picks are dropped.</summary>
     public void CancelBonus(BonusType bonusType)
@@ -64,6 +77,7 @@ public sealed partial class GameManager
 
         EndBonus(bonusType);
         selection.Clear();
+        swapDueBy = double.NegativeInfinity;
     }
 
     public void LaunchRocket()
@@ -86,11 +100,19 @@ public sealed partial class GameManager
         }
 
         selection.Clear();
+        swapDueBy = double.NegativeInfinity;
     }
 
-    public void UpdateBonusDescription() => GameUIController.Instance?.UpdateBonusDescription(bonusType);
+    public void UpdateBonusDescription() => SelectionChanged?.Invoke();
 
     public bool HasSelectedBoardElements() => gameState == GameState.Bonus && selection.IsReady(bonusType);
+
+    private bool CanSelect(LevelController board, StickmanController stickman) => bonusType switch
+    {
+        BonusType.Rocket => board.CanRocket(stickman),
+        BonusType.Swap => board.CanSwap(stickman),
+        _ => false,
+    };
 
     /// <summary>A release in booster mode: picks the stickman under it, if the booster can take that one.</summary>
     public void SelectBoardElement(Vector3 screenPosition)
@@ -100,21 +122,12 @@ public sealed partial class GameManager
             return;
         }
 
-        if (board.GetClosestStickman(screenPosition) is not { } stickman || !board.CanSelect(stickman, bonusType))
+        if (board.GetClosestStickman(screenPosition) is not { } stickman || !CanSelect(board, stickman))
         {
             return;
         }
 
         selection.Pick(stickman, bonusType);
-        if (GameUIController.Instance is { } hud)
-        {
-            hud.RemoveSelectedBoardElements();
-            foreach (var picked in selection.Picked)
-            {
-                hud.SelectBoardElement(picked.Node.Position, bonusType);
-            }
-        }
-
         UpdateBonusDescription();
     }
 
@@ -126,13 +139,12 @@ public sealed partial class GameManager
         }
 
         selection.Clear();
-        GameUIController.Instance?.RemoveSelectedBoardElements();
         UpdateBonusDescription();
     }
 
     private void SendBonusEvent(string prefix)
     {
-        if (LevelManager.Instance?.GetCurrentLevel() is { } level)
+        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent(prefix + level.id.ToString(CultureInfo.InvariantCulture));
         }

@@ -4,7 +4,6 @@ using Stickmen.Board;
 using Stickmen.Foundation;
 using Stickmen.Host;
 using Stickmen.Profile;
-using Stickmen.Screens;
 
 namespace Stickmen.Flow;
 
@@ -19,6 +18,12 @@ public sealed partial class GameManager : Behaviour
     public ITouchListener? touchListener;
     public GameState gameState = GameState.Game;
     public BonusType bonusType = BonusType.Undo;
+
+    /// <summary>Raised by every level start after the camera zoom and before the board is built; the screens start the level on it.</summary>
+    public event Action? LevelStarting;
+
+    /// <summary>Raised when the player pays to keep playing, before the board goes on; the lose screen goes on it.</summary>
+    public event Action? KeptPlaying;
 
     public static GameManager? Instance => Scene.Current?.GetSingleton<GameManager>();
 
@@ -52,8 +57,8 @@ public sealed partial class GameManager : Behaviour
     public void StartLevel()
     {
         cameraController?.Zoom();
-        MainUIController.Instance?.StartLevel();
-        var level = LevelManager.Instance?.GetCurrentLevel();
+        LevelStarting?.Invoke();
+        var level = Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
         if (level is null || levelController is null)
         {
             return;
@@ -61,6 +66,8 @@ public sealed partial class GameManager : Behaviour
 
         // Picks belong to the board they were made on.
         DropSelection();
+        level.sizeOverride = debug && UserManager.Instance is { } profile ? new DebugBoardSize(profile) : null;
+        levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
     }
@@ -83,29 +90,28 @@ public sealed partial class GameManager : Behaviour
 
     public void RestartLevel()
     {
-        if (LevelManager.Instance?.GetCurrentLevel() is { } level)
+        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent("restart:" + level.id.ToString(CultureInfo.InvariantCulture));
         }
 
-        Utility.HapticVibration();
-        LevelManager.Instance?.ResetCurrentLevel();
+        Utility.HapticVibration(Scene);
+        Scene.GetSingleton<LevelManager>()?.ResetCurrentLevel();
         StartLevel();
     }
 
     public void KeepPlaying()
     {
-        if (LevelManager.Instance?.GetCurrentLevel() is { } level)
+        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent("keepPlaying:" + level.id.ToString(CultureInfo.InvariantCulture));
         }
 
-        Utility.HapticVibration();
-        if (MainUIController.Instance is { } router)
-        {
-            StartTask(router.ShowLoseUI(true, 0f, false));
-        }
+        Utility.HapticVibration(Scene);
+        KeptPlaying?.Invoke();
 
+        // The moves before a revive stay made: the coins paid for it are not to be undone.
+        levelController?.ForgetMoves();
         levelController?.KeepPlaying();
     }
 
@@ -148,8 +154,13 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
+        if (IsSwapPending())
+        {
+            return;
+        }
+
         var stickman = levelController.GetClosestStickman(new Vector3(pointer.position, 0f));
-        levelController.MoveStickman(stickman);
+        levelController.PlayMove(stickman);
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using Stickmen.Host;
-using Stickmen.Profile;
 
 namespace Stickmen.Foundation;
 
@@ -39,7 +38,7 @@ public sealed class AudioManager : Behaviour
     {
         // The music always runs; the switch only decides whether it is heard, so turning it on needs no restart.
         Play(BACKGROUND);
-        if (UserManager.Instance is { } profile)
+        if (Scene.GetSingleton<IPlayerSettings>() is { } profile)
         {
             UpdateVolume(BACKGROUND, profile.ShouldPlayMusic() ? 1f : 0f);
         }

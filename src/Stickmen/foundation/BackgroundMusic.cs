@@ -1,5 +1,4 @@
 using Stickmen.Host;
-using Stickmen.Profile;
 
 namespace Stickmen.Foundation;
 
@@ -22,7 +21,7 @@ public sealed class BackgroundMusic : Behaviour
         }
 
         // Surviving scene changes needs nothing here: the game has one scene for its whole run.
-        var profile = UserManager.Instance;
+        var profile = Scene.GetSingleton<IPlayerSettings>();
         if (profile is not null)
         {
             Services.Sound.GlobalVolume = profile.ShouldPlaySounds() ? 1f : 0f;

@@ -1,5 +1,4 @@
 using Stickmen.Host;
-using Stickmen.Profile;
 
 namespace Stickmen.Foundation;
 
@@ -13,7 +12,7 @@ public sealed class DesactivableController : Behaviour
 
     private void Desactivate()
     {
-        if (desactivateAtStart && UserManager.Instance?.ShouldShowTutorial() == true)
+        if (desactivateAtStart && Scene.GetSingleton<IPlayerSettings>()?.ShouldShowTutorial() == true)
         {
             Node.SetActive(false);
         }

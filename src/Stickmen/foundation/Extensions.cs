@@ -62,7 +62,15 @@ public static partial class Extensions
     public static IEnumerable<T> Shuffle<T>(this IEnumerable<T> source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        return ShuffleEachTime(source);
+        return ShuffleEachTime(source, null);
+    }
+
+    /// <summary>A random order of the source drawn from the given source, anew at each enumeration.</summary>
+    public static IEnumerable<T> Shuffle<T>(IEnumerable<T> source, IRandom random)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(random);
+        return ShuffleEachTime(source, random);
     }
 
     /// <summary>The value as one line of XML without declaration or namespaces; empty for null.</summary>
@@ -95,9 +103,9 @@ public static partial class Extensions
         return new XmlSerializer(typeof(T)).Deserialize(reader) is T result ? result : default;
     }
 
-    private static IEnumerable<T> ShuffleEachTime<T>(IEnumerable<T> source)
+    private static IEnumerable<T> ShuffleEachTime<T>(IEnumerable<T> source, IRandom? given)
     {
-        IRandom random = GameRandom.Current;
+        IRandom random = given ?? GameRandom.Current;
         foreach (T item in source.OrderBy(_ => random.NewGuid()))
         {
             yield return item;

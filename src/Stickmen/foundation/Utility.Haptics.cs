@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Stickmen.Host;
-using Stickmen.Profile;
 
 namespace Stickmen.Foundation;
 
@@ -24,10 +23,12 @@ public static partial class Utility
     }
 
     /// <summary>One light pulse when vibrations are on, dropping requests that come less than 80 ms after the last pulse.</summary>
-    public static void HapticVibration()
+    public static void HapticVibration() => HapticVibration(Scene.Current);
+
+    /// <summary>The same for a given scene, as a behaviour asks for it through its own node.</summary>
+    public static void HapticVibration(Scene? scene)
     {
-        var scene = Scene.Current;
-        if (scene is null || UserManager.Instance is not { } profile || !profile.ShouldPlayVibrations())
+        if (scene is null || scene.GetSingleton<IPlayerSettings>() is not { } profile || !profile.ShouldPlayVibrations())
         {
             return;
         }

@@ -54,7 +54,12 @@ internal static class PreferenceFileReader
             var sawTexts = false;
             foreach (var section in root.EnumerateObject())
             {
-                switch (section.Name)
+                if (!TryName(section, problems, out var sectionName))
+                {
+                    continue;
+                }
+
+                switch (sectionName)
                 {
                     case IntsName:
                         sawInts = true;
@@ -65,7 +70,7 @@ internal static class PreferenceFileReader
                         ReadTexts(section.Value, file.Texts, problems);
                         break;
                     default:
-                        problems.Add($"\"{section.Name}\" is not a part of the preferences");
+                        problems.Add($"\"{sectionName}\" is not a part of the preferences");
                         break;
                 }
             }
@@ -165,7 +170,16 @@ internal static class PreferenceFileReader
 
     private static string Shown(JsonElement value)
     {
-        var raw = value.GetRawText();
+        string raw;
+        try
+        {
+            raw = value.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            return "text that is not valid UTF-8";
+        }
+
         return raw.Length <= 40 ? raw : raw[..40] + "...";
     }
 }

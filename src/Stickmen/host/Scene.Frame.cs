@@ -8,6 +8,8 @@ public sealed partial class Scene
     private readonly List<TimedCall> timedCalls = [];
     private readonly List<TimedCall> dueCalls = [];
     private readonly List<SceneNode> pendingDestroy = [];
+    private readonly List<SceneNode> destroyBatch = [];
+    private readonly List<Component> destroyComponents = [];
     private readonly List<SoundEmitter> soundEmitters = [];
     private readonly List<Camera> cameras = [];
     private long timedCallOrder;
@@ -276,9 +278,10 @@ public sealed partial class Scene
     private static void MarkDestroyed(SceneNode node)
     {
         node.IsDestroyed = true;
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child);
+            MarkDestroyed(children[i]);
         }
     }
 
@@ -289,13 +292,18 @@ public sealed partial class Scene
             return;
         }
 
-        var batch = pendingDestroy.ToArray();
+        // OnDestroy may ask for more destruction, which waits for the next frame's flush.
+        destroyBatch.Clear();
+        destroyBatch.AddRange(pendingDestroy);
         pendingDestroy.Clear();
-        foreach (var node in batch)
+        for (int i = 0; i < destroyBatch.Count; i++)
         {
-            foreach (var component in CollectComponents(node))
+            var node = destroyBatch[i];
+            destroyComponents.Clear();
+            CollectComponents(node, destroyComponents);
+            for (int c = 0; c < destroyComponents.Count; c++)
             {
-                if (component is Behaviour { IsAwake: true } behaviour)
+                if (destroyComponents[c] is Behaviour { IsAwake: true } behaviour)
                 {
                     Guard(behaviour.CallOnDestroy);
                 }
@@ -305,24 +313,26 @@ public sealed partial class Scene
             roots.Remove(node);
         }
 
+        destroyBatch.Clear();
+        destroyComponents.Clear();
+
         behaviours.RemoveAll(static b => b.IsDestroyed);
         soundEmitters.RemoveAll(static e => e.IsDestroyed);
         cameras.RemoveAll(static c => c.IsDestroyed);
     }
 
-    private static List<Component> CollectComponents(SceneNode node)
+    private static void CollectComponents(SceneNode node, List<Component> into)
     {
-        var all = new List<Component>();
-        Collect(node, all);
-        return all;
-
-        static void Collect(SceneNode n, List<Component> into)
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            into.AddRange(n.Components);
-            foreach (var child in n.Children)
-            {
-                Collect(child, into);
-            }
+            into.Add(components[i]);
+        }
+
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectComponents(children[i], into);
         }
     }
 }

@@ -107,9 +107,12 @@ public sealed partial class Scene
         return node;
     }
 
-    /// <summary>Registers a singleton; false when another live one of the type already holds the place.</summary>
+    /// <summary>
+    /// Registers a singleton; false when another live one of the type already holds the place. The type may be
+    /// an interface that a component offers, so a lower layer can find it without naming its class.
+    /// </summary>
     public bool TryRegisterSingleton<T>(T instance)
-        where T : Component
+        where T : class
     {
         if (singletons.TryGetValue(typeof(T), out var existing) && existing != (object)instance && existing is Component { IsDestroyed: false })
         {

@@ -9,8 +9,7 @@ namespace Stickmen.Host;
 /// </summary>
 public sealed class UiInput(Scene scene)
 {
-    private readonly List<SceneNode> drawOrder = [];
-    private readonly List<(int order, int index, SceneNode node)> canvasScratch = [];
+    private readonly UiDrawOrder drawOrder = new();
     private Button? pressedButton;
     private IPointerHandler? pressedHandler;
     private Button? hovered;
@@ -97,10 +96,11 @@ public sealed class UiInput(Scene scene)
     /// <summary>The topmost live UI node under the point that takes the pointer, or null.</summary>
     public SceneNode? Pick(Vector2 screen)
     {
-        CollectDrawOrder(scene, drawOrder, canvasScratch);
-        for (int i = drawOrder.Count - 1; i >= 0; i--)
+        drawOrder.Collect(scene);
+        var nodes = drawOrder.Nodes;
+        for (int i = nodes.Count - 1; i >= 0; i--)
         {
-            var node = drawOrder[i];
+            var node = nodes[i];
             if (!TakesPointer(node))
             {
                 continue;
@@ -114,59 +114,6 @@ public sealed class UiInput(Scene scene)
         }
 
         return null;
-    }
-
-    /// <summary>Every live UI node in drawing order: canvases by sorting order, then depth first in child order.</summary>
-    public static void CollectDrawOrder(Scene scene, List<SceneNode> into) => CollectDrawOrder(scene, into, []);
-
-    /// <summary>The same, reusing <paramref name="canvases"/> so that a pointer move every frame allocates nothing.</summary>
-    public static void CollectDrawOrder(Scene scene, List<SceneNode> into, List<(int order, int index, SceneNode node)> canvases)
-    {
-        into.Clear();
-        canvases.Clear();
-        for (int i = 0; i < scene.Roots.Count; i++)
-        {
-            FindCanvases(scene.Roots[i], canvases);
-        }
-
-        canvases.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
-        foreach (var (_, _, node) in canvases)
-        {
-            AddSubtree(node, into);
-        }
-    }
-
-    private static void FindCanvases(SceneNode node, List<(int, int, SceneNode)> into)
-    {
-        if (!node.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (node.Get<Canvas>() is { } canvas)
-        {
-            into.Add((canvas.sortingOrder, into.Count, node));
-            return;
-        }
-
-        foreach (var child in node.Children)
-        {
-            FindCanvases(child, into);
-        }
-    }
-
-    private static void AddSubtree(SceneNode node, List<SceneNode> into)
-    {
-        if (!node.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        into.Add(node);
-        foreach (var child in node.Children)
-        {
-            AddSubtree(child, into);
-        }
     }
 
     private static bool TakesPointer(SceneNode node) =>
@@ -189,9 +136,10 @@ public sealed class UiInput(Scene scene)
 
     private static IPointerHandler? FindOwnHandler(SceneNode node)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is IPointerHandler handler && component is not Behaviour { Enabled: false })
+            if (components[i] is IPointerHandler handler && components[i] is not Behaviour { Enabled: false })
             {
                 return handler;
             }

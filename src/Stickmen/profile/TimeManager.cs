@@ -72,8 +72,8 @@ public sealed class TimeManager : Behaviour
         if (paused)
         {
             // The time of leaving is the last-play time, to the second.
-            UserManager.Instance?.SetLastPlayedTime(GetTime());
-            UserManager.Instance?.StoreLastPlayedTime();
+            Scene.GetSingleton<UserManager>()?.SetLastPlayedTime(GetTime());
+            Scene.GetSingleton<UserManager>()?.StoreLastPlayedTime();
             return;
         }
 
@@ -130,14 +130,14 @@ public sealed class TimeManager : Behaviour
     {
         while (true)
         {
-            UserManager.Instance?.SetLastPlayedTime(GetTime());
+            Scene.GetSingleton<UserManager>()?.SetLastPlayedTime(GetTime());
             yield return OneSecond;
         }
     }
 
     public void DidRetrieveDateTime()
     {
-        if (UserManager.Instance is not { } user)
+        if (Scene.GetSingleton<UserManager>() is not { } user)
         {
             return;
         }

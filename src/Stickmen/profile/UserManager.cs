@@ -1,4 +1,3 @@
-using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
 
@@ -8,7 +7,7 @@ namespace Stickmen.Profile;
 /// The player profile. The only reader and writer of the preference store: it loads itself when created and
 /// writes every change to the store in the same call.
 /// </summary>
-public sealed class UserManager : Behaviour
+public sealed class UserManager : Behaviour, IPlayerSettings
 {
     private const string COINS = "coins";
     private const string CURRENT_LEVEL = "currentLevel";
@@ -39,6 +38,9 @@ public sealed class UserManager : Behaviour
 
     /// <summary>Scene value: when 1 or more, start-up grants that many coins.</summary>
     public int addCoins = -1;
+
+    /// <summary>Scene value: the coins a first run is given; the game passes twice the price of keeping playing.</summary>
+    public int firstRunCoins;
 
     private bool shouldPlayMusic;
     private bool shouldPlaySounds;
@@ -75,6 +77,7 @@ public sealed class UserManager : Behaviour
             return;
         }
 
+        Scene.TryRegisterSingleton<IPlayerSettings>(this);
         InitUserInfos();
     }
 
@@ -89,7 +92,7 @@ public sealed class UserManager : Behaviour
         playerCoins = Math.Max(0, Prefs.GetInt(COINS));
         if (!HasCoins())
         {
-            AddCoins(2 * PriceManager.RevivePrice);
+            AddCoins(firstRunCoins);
         }
 
         if (addCoins >= 1)
@@ -138,7 +141,7 @@ public sealed class UserManager : Behaviour
         int before = playerCoins;
         playerCoins = SaturatingAdd(playerCoins, coins);
         Prefs.SetInt(COINS, playerCoins);
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         if (playerCoins != before)
         {
             CoinsChanged?.Invoke(playerCoins);

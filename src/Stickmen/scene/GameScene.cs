@@ -55,6 +55,7 @@ public sealed partial class GameScene
         {
             u.resetPrefs = options.ResetPrefs;
             u.addCoins = options.AddCoins;
+            u.firstRunCoins = 2 * PriceManager.RevivePrice;
         });
         var audio = managers.Add<AudioManager>(a => a.sounds = [.. GameSounds.Table()]);
         managers.Add<BonusManager>();

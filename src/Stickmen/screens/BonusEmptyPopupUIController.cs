@@ -42,7 +42,7 @@ public sealed class BonusEmptyPopupUIController : Behaviour
 
         int price = PriceManager.GetBonusPrice(bonusType);
         UpdateBuyButtonText(price);
-        EnableBuyButton((UserManager.Instance?.GetCoins() ?? 0) >= price);
+        EnableBuyButton((Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0) >= price);
     }
 
     public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
@@ -60,7 +60,7 @@ public sealed class BonusEmptyPopupUIController : Behaviour
     public void Buy()
     {
         int price = PriceManager.GetBonusPrice(bonusType);
-        if (IsClosing || UserManager.Instance is not { } user || user.GetCoins() < price)
+        if (IsClosing || Scene.GetSingleton<UserManager>() is not { } user || user.GetCoins() < price)
         {
             return;
         }
@@ -68,7 +68,7 @@ public sealed class BonusEmptyPopupUIController : Behaviour
         user.AddCoins(-price);
         EnableBuyButton(false);
         user.IncrementNumberOfBonus((int)bonusType, 1);
-        GameUIController.Instance?.UpdateBonus();
+        Scene.GetSingleton<GameUIController>()?.UpdateBonus();
         ClosePopup();
     }
 
@@ -76,10 +76,10 @@ public sealed class BonusEmptyPopupUIController : Behaviour
     {
         IsClosing = true;
         Hide();
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         pendingHide?.Cancel();
         pendingHide = Invoke(HidePopup, BonusPopupUIController.CloseDelay);
-        MainUIController.Instance?.ShowBlackBackground(false);
+        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(false);
     }
 
     public void Hide()

@@ -19,9 +19,19 @@ public sealed class BonusItemUIController : Behaviour
     /// <summary>The owned count; its parent node is the badge, shown while the player owns one.</summary>
     public TextLabel? countText;
 
+    private UserManager? followed;
+
+    protected override void OnEnable() => Follow();
+
+    protected override void Start() => Follow();
+
+    protected override void OnDisable() => Unfollow();
+
+    protected override void OnDestroy() => Unfollow();
+
     public void UpdateBonus()
     {
-        bool locked = BonusManager.Instance?.IsLocked(bonusType) ?? false;
+        bool locked = Scene.GetSingleton<BonusManager>()?.IsLocked(bonusType) ?? false;
         if (bonusImage is not null)
         {
             bonusImage.color = bonusImage.color.WithAlpha(locked ? LockedAlpha : 1f);
@@ -33,7 +43,7 @@ public sealed class BonusItemUIController : Behaviour
             priceText.text = price.ToString(CultureInfo.InvariantCulture);
             var tag = priceText.Node.Parent;
             tag?.SetActive(!locked);
-            bool affordable = (UserManager.Instance?.GetCoins() ?? 0) >= price;
+            bool affordable = (Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0) >= price;
             if (affordable != isEnabled)
             {
                 isEnabled = affordable;
@@ -45,6 +55,27 @@ public sealed class BonusItemUIController : Behaviour
         UpdateCount(locked);
     }
 
+    // The price tag's look follows the balance as it changes, wherever the coins were paid or spent.
+    private void Follow()
+    {
+        if (followed is null && Scene.GetSingleton<UserManager>() is { } user)
+        {
+            followed = user;
+            user.CoinsChanged += OnCoinsChanged;
+        }
+    }
+
+    private void Unfollow()
+    {
+        if (followed is not null)
+        {
+            followed.CoinsChanged -= OnCoinsChanged;
+            followed = null;
+        }
+    }
+
+    private void OnCoinsChanged(int coins) => UpdateBonus();
+
     private void UpdateCount(bool locked)
     {
         if (countText is null)
@@ -52,7 +83,7 @@ public sealed class BonusItemUIController : Behaviour
             return;
         }
 
-        int owned = UserManager.Instance?.GetNumberOfBonus((int)bonusType) ?? 0;
+        int owned = Scene.GetSingleton<UserManager>()?.GetNumberOfBonus((int)bonusType) ?? 0;
         countText.text = owned.ToString(CultureInfo.InvariantCulture);
         countText.Node.Parent?.SetActive(!locked && owned > 0);
     }

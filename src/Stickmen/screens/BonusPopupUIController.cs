@@ -54,17 +54,17 @@ public sealed class BonusPopupUIController : Behaviour
 
         IsClosing = true;
         EnableValidateButton(false);
-        GameUIController.Instance?.DidBuyBonus(bonusType);
+        Scene.GetSingleton<GameUIController>()?.DidBuyBonus(bonusType);
     }
 
     public void ClosePopup()
     {
         IsClosing = true;
         Hide();
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         pendingHide?.Cancel();
         pendingHide = Invoke(HidePopup, CloseDelay);
-        MainUIController.Instance?.ShowBlackBackground(false);
+        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(false);
     }
 
     public void Hide()
@@ -79,7 +79,7 @@ public sealed class BonusPopupUIController : Behaviour
     // buy button follows it rather than keeping what it was when the popup opened.
     protected override void Update()
     {
-        if (!IsClosing && validateButton is not null && GameUIController.Instance is { } hud)
+        if (!IsClosing && validateButton is not null && Scene.GetSingleton<GameUIController>() is { } hud)
         {
             EnableValidateButton(hud.CanBuyBonus(bonusType));
         }

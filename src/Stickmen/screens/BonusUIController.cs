@@ -18,8 +18,8 @@ public sealed class BonusUIController : Behaviour
     /// </summary>
     public void Close()
     {
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         Node.SetActive(false);
-        GameUIController.Instance?.CancelBonus(bonusType);
+        Scene.GetSingleton<GameUIController>()?.CancelBonus(bonusType);
     }
 }

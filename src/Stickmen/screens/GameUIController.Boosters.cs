@@ -21,6 +21,8 @@ public sealed partial class GameUIController
     public const string NothingToUndo = "Nothing to undo yet!";
     public const string WaitForTheBoard = "Wait until everyone stands still";
 
+    private GameManager? driver;
+
     public void UpdateBonus()
     {
         foreach (var item in bonusItemUIControllers)
@@ -36,7 +38,7 @@ public sealed partial class GameUIController
     public void ShowBonusPopup(int bonusIndex)
     {
         var bonusType = (BonusType)bonusIndex;
-        if (BonusManager.Instance?.IsLocked(bonusType) ?? false)
+        if (Scene.GetSingleton<BonusManager>()?.IsLocked(bonusType) ?? false)
         {
             ShowBonusLockedPopup();
             return;
@@ -50,7 +52,7 @@ public sealed partial class GameUIController
 
     public void ShowBonusPopup(BonusType bonusType, bool show)
     {
-        MainUIController.Instance?.ShowBlackBackground(show);
+        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(show);
         foreach (var popup in bonusPopupUIControllers)
         {
             if (show && popup.bonusType == bonusType)
@@ -75,15 +77,15 @@ public sealed partial class GameUIController
 
     public void ShowBonusLockedPopup()
     {
-        Utility.HapticVibration();
-        MainUIController.Instance?.ShowBlackBackground(true);
+        Utility.HapticVibration(Scene);
+        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(true);
         bonusLockedUIController?.Open();
     }
 
     public void ShowBonusEmptyPopup(BonusType bonusType)
     {
-        Utility.HapticVibration();
-        MainUIController.Instance?.ShowBlackBackground(true);
+        Utility.HapticVibration(Scene);
+        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(true);
         if (bonusEmptyPopupUIController is not null)
         {
             bonusEmptyPopupUIController.Open();
@@ -94,8 +96,8 @@ public sealed partial class GameUIController
     /// <summary>Whether a purchase popup's buy button takes a tap: the booster is affordable and can be applied now.</summary>
     public bool CanBuyBonus(BonusType bonusType)
     {
-        var driver = GameManager.Instance;
-        bool affordable = (UserManager.Instance?.GetCoins() ?? 0) >= PriceManager.GetBonusPrice(bonusType);
+        var driver = Scene.GetSingleton<GameManager>();
+        bool affordable = (Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0) >= PriceManager.GetBonusPrice(bonusType);
         return bonusType switch
         {
             BonusType.Undo => affordable && driver is not null && driver.CanUndoLastMove(),
@@ -111,7 +113,7 @@ public sealed partial class GameUIController
     /// </summary>
     public void DidBuyBonus(BonusType bonusType)
     {
-        if (!CanBuyBonus(bonusType) || UserManager.Instance is not { } user)
+        if (!CanBuyBonus(bonusType) || Scene.GetSingleton<UserManager>() is not { } user)
         {
             return;
         }
@@ -133,13 +135,13 @@ public sealed partial class GameUIController
         ShowBonusPopup(bonusType, false);
         RemoveSelectedBoardElements();
         ShowBonusDescription(bonusType, true);
-        GameManager.Instance?.StartBonus(bonusType);
-        MainUIController.Instance?.ShowBlackBackground(false);
+        Scene.GetSingleton<GameManager>()?.StartBonus(bonusType);
+        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(false);
     }
 
     public void ShowBonusDescription(BonusType bonusType, bool show)
     {
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         foreach (var panel in bonusDescriptionUIControllers)
         {
             bool mine = panel.bonusType == bonusType;
@@ -157,7 +159,7 @@ public sealed partial class GameUIController
         {
             if (panel.bonusType == bonusType)
             {
-                panel.EnableValidateButton(GameManager.Instance?.HasSelectedBoardElements() ?? false);
+                panel.EnableValidateButton(Scene.GetSingleton<GameManager>()?.HasSelectedBoardElements() ?? false);
                 return;
             }
         }
@@ -171,17 +173,17 @@ public sealed partial class GameUIController
         ShowGameUI(true);
         ShowBonusDescription(bonusType, false);
         RemoveSelectedBoardElements();
-        GameManager.Instance?.EndBonus(bonusType);
+        Scene.GetSingleton<GameManager>()?.EndBonus(bonusType);
         if (bonusType == BonusType.Swap)
         {
             Invoke(SwapSelectedBoardActiveElements, 0.1f);
-            UserManager.Instance?.IncrementNumberOfBonus((int)BonusType.Swap, -1);
+            Scene.GetSingleton<UserManager>()?.IncrementNumberOfBonus((int)BonusType.Swap, -1);
             UpdateBonus();
         }
         else if (bonusType == BonusType.Rocket)
         {
-            GameManager.Instance?.LaunchRocket();
-            UserManager.Instance?.IncrementNumberOfBonus((int)BonusType.Rocket, -1);
+            Scene.GetSingleton<GameManager>()?.LaunchRocket();
+            Scene.GetSingleton<UserManager>()?.IncrementNumberOfBonus((int)BonusType.Rocket, -1);
             UpdateBonus();
         }
     }
@@ -192,7 +194,7 @@ public sealed partial class GameUIController
         ShowGameUI(true);
         ShowBonusDescription(bonusType, false);
         RemoveSelectedBoardElements();
-        GameManager.Instance?.CancelBonus(bonusType);
+        Scene.GetSingleton<GameManager>()?.CancelBonus(bonusType);
         UpdateBonus();
     }
 
@@ -200,13 +202,13 @@ public sealed partial class GameUIController
     public void UndoLastMove()
     {
         ShowBonusPopup(BonusType.Undo, false);
-        if (GameManager.Instance is not { } driver || !driver.CanUndoLastMove())
+        if (Scene.GetSingleton<GameManager>() is not { } driver || !driver.CanUndoLastMove())
         {
             return;
         }
 
         driver.UndoLastMove();
-        UserManager.Instance?.IncrementNumberOfBonus((int)BonusType.Undo, -1);
+        Scene.GetSingleton<UserManager>()?.IncrementNumberOfBonus((int)BonusType.Undo, -1);
         UpdateBonus();
     }
 
@@ -228,10 +230,10 @@ public sealed partial class GameUIController
             swapButtonController.Node.Get<SoundEmitter>()?.Play();
         }
 
-        GameManager.Instance?.SwapBoardActiveElements();
+        Scene.GetSingleton<GameManager>()?.SwapBoardActiveElements();
     }
 
-    public void SwapSelectedBoardActiveElements() => GameManager.Instance?.SwapSelectedBoardActiveElements();
+    public void SwapSelectedBoardActiveElements() => Scene.GetSingleton<GameManager>()?.SwapSelectedBoardActiveElements();
 
     public void SelectBoardElement(Vector3 position, BonusType bonusType)
     {
@@ -266,7 +268,7 @@ public sealed partial class GameUIController
     /// </summary>
     private bool UseOwnedBonus(BonusType bonusType)
     {
-        if (!(BonusManager.Instance?.HasBonusAvailable(bonusType) ?? false) || GameManager.Instance is not { } driver)
+        if (!(Scene.GetSingleton<BonusManager>()?.HasBonusAvailable(bonusType) ?? false) || Scene.GetSingleton<GameManager>() is not { } driver)
         {
             return false;
         }
@@ -295,5 +297,43 @@ public sealed partial class GameUIController
         }
 
         return true;
+    }
+
+    private void FollowDriver()
+    {
+        if (driver is not null || Scene.GetSingleton<GameManager>() is not { } game)
+        {
+            return;
+        }
+
+        driver = game;
+        driver.SelectionChanged += ShowSelection;
+    }
+
+    private void UnfollowDriver()
+    {
+        if (driver is not null)
+        {
+            driver.SelectionChanged -= ShowSelection;
+            driver = null;
+        }
+    }
+
+    /// <summary>One marker per pick, then the description of the booster in hand.</summary>
+    private void ShowSelection()
+    {
+        if (driver is null)
+        {
+            return;
+        }
+
+        RemoveSelectedBoardElements();
+        var picked = driver.SelectedBoardElements;
+        for (int i = 0; i < picked.Count; i++)
+        {
+            SelectBoardElement(picked[i].Node.Position, driver.bonusType);
+        }
+
+        UpdateBonusDescription(driver.bonusType);
     }
 }

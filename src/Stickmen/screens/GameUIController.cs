@@ -9,8 +9,6 @@ namespace Stickmen.Screens;
 /// <summary>The heads-up display during play: coins, objective badges, toasts, settings and the pointing hand.</summary>
 public sealed partial class GameUIController : Behaviour
 {
-    private static readonly InterpolationFunction HandEasing = t => t;
-
     public SceneNode? gameUITransform;
     public SceneNode? objectivesTransform;
     public NodeTemplate? objectivePrefab;
@@ -31,12 +29,19 @@ public sealed partial class GameUIController : Behaviour
         if (!Scene.TryRegisterSingleton(this))
         {
             Scene.Destroy(Node);
+            return;
         }
+
+        FollowDriver();
     }
+
+    protected override void Start() => FollowDriver();
+
+    protected override void OnDestroy() => UnfollowDriver();
 
     public void StartLevel()
     {
-        var level = LevelManager.Instance?.GetCurrentLevel();
+        var level = Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
         if (level is not null && objectivesTransform is not null && objectivePrefab is not null)
         {
             foreach (var badge in objectiveUIControllers)
@@ -82,13 +87,13 @@ public sealed partial class GameUIController : Behaviour
 
     public void OpenSettings(bool open = true)
     {
-        MainUIController.Instance?.ShowBlackBackground(open);
+        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(open);
         if (settingsUIController is null)
         {
             return;
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         if (open)
         {
             settingsUIController.Node.SetActive(true);
@@ -106,7 +111,7 @@ public sealed partial class GameUIController : Behaviour
 
     public void ResetPrefs()
     {
-        UserManager.Instance?.ResetPrefs();
+        Scene.GetSingleton<UserManager>()?.ResetPrefs();
         ShowToast("Prefs has been reset!", 2f);
     }
 
@@ -156,11 +161,11 @@ public sealed partial class GameUIController : Behaviour
 
     public void ResetHand()
     {
-        if (handTransform is null || AnimationManager.Instance is not { } animations)
+        if (handTransform is null || Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }
 
-        handCoroutine = StartTask(animations.TranslateTo(handTransform, startHandPosition, AnimationWorld.Global, 0.15f, HandEasing, AnimationEnd.None, 0f));
+        handCoroutine = StartTask(animations.TranslateTo(handTransform, startHandPosition, AnimationWorld.Global, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
     }
 }

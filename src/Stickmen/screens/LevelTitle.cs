@@ -17,7 +17,7 @@ public sealed class LevelTitle : Behaviour
 
     protected override void Update()
     {
-        var level = GameManager.Instance?.levelController?.currentLevel;
+        var level = Scene.GetSingleton<GameManager>()?.levelController?.currentLevel;
         if (level == shown || label is null)
         {
             return;

@@ -76,14 +76,14 @@ public sealed class LoadingUIController : Behaviour
 
         if (old < 0.6f && 0.6f <= progress)
         {
-            GameManager.Instance?.StartLevel();
+            Scene.GetSingleton<GameManager>()?.StartLevel();
         }
 
         loadingImage.fillAmount = Math.Clamp(progress, 0f, 1f);
         if (progress >= 1f)
         {
             isLoading = false;
-            GameManager.Instance?.StartLevel();
+            Scene.GetSingleton<GameManager>()?.StartLevel();
             Finished?.Invoke();
         }
     }

@@ -37,7 +37,7 @@ public sealed class LoseUIController : Behaviour
             keepPlayingText.text = PriceManager.RevivePrice.ToString(CultureInfo.InvariantCulture);
         }
 
-        bool offer = canKeepPlaying && (UserManager.Instance?.GetCoins() ?? 0) >= PriceManager.RevivePrice;
+        bool offer = canKeepPlaying && (Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0) >= PriceManager.RevivePrice;
         gameOverTransform?.SetActive(!offer);
         keepPlayingTransform?.SetActive(offer);
     }
@@ -54,8 +54,8 @@ public sealed class LoseUIController : Behaviour
         }
 
         leaving = true;
-        Utility.HapticVibration();
-        UserManager.Instance?.AddCoins(-PriceManager.RevivePrice);
+        Utility.HapticVibration(Scene);
+        Scene.GetSingleton<UserManager>()?.AddCoins(-PriceManager.RevivePrice);
         HideLevelCompletedPopup(true);
         Invoke(ReviveLevel, 0.3f);
     }
@@ -63,7 +63,7 @@ public sealed class LoseUIController : Behaviour
     public void ReviveLevel()
     {
         HideLevelCompletedPopup(false);
-        GameManager.Instance?.KeepPlaying();
+        Scene.GetSingleton<GameManager>()?.KeepPlaying();
     }
 
     public void RestartLevel()
@@ -92,14 +92,14 @@ public sealed class LoseUIController : Behaviour
     private void Restart()
     {
         HideLevelCompletedPopup(false);
-        GameManager.Instance?.RestartLevel();
+        Scene.GetSingleton<GameManager>()?.RestartLevel();
     }
 
     public void HideLevelCompletedPopup(bool animated)
     {
         if (!animated)
         {
-            if (MainUIController.Instance is { } router)
+            if (Scene.GetSingleton<MainUIController>() is { } router)
             {
                 StartTask(router.ShowLoseUI(true, 0f, false));
             }

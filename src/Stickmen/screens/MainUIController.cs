@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Stickmen.Board;
 using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
@@ -11,11 +12,6 @@ namespace Stickmen.Screens;
 /// <summary>The screen router: the only place that shows and hides the panels around play.</summary>
 public sealed class MainUIController : Behaviour
 {
-    private static readonly InterpolationFunction Rise = t => t;
-    private static readonly InterpolationFunction Fade = t => t * t * t;
-    private static readonly InterpolationFunction Grow = t => t;
-    private static readonly InterpolationFunction Settle = t => t;
-
     public SceneNode? tutorialUITransform;
     public SceneNode? hardLevelUITransform;
     public SceneNode? tipsUITransform;
@@ -32,18 +28,96 @@ public sealed class MainUIController : Behaviour
 
     public static MainUIController? Instance => Scene.Current?.GetSingleton<MainUIController>();
 
+    private GameManager? driver;
+    private LevelController? board;
+
     protected override void Awake()
     {
         if (!Scene.TryRegisterSingleton(this))
         {
             Scene.Destroy(Node);
+            return;
+        }
+
+        Follow();
+    }
+
+    // The driver is built first in the game's scene; one added later is caught on the first frame.
+    protected override void Start() => Follow();
+
+    protected override void OnDestroy()
+    {
+        if (driver is null)
+        {
+            return;
+        }
+
+        driver.LevelStarting -= StartLevel;
+        driver.KeptPlaying -= HideLoseUI;
+        driver = null;
+        if (board is not null)
+        {
+            board.LevelStarted -= OnLevelStarted;
+            board.LevelEnded -= OnLevelEnded;
+            board = null;
         }
     }
+
+    private void Follow()
+    {
+        if (driver is not null || Scene.GetSingleton<GameManager>() is not { } game)
+        {
+            return;
+        }
+
+        driver = game;
+        driver.LevelStarting += StartLevel;
+        driver.KeptPlaying += HideLoseUI;
+        board = game.levelController;
+        if (board is not null)
+        {
+            board.LevelStarted += OnLevelStarted;
+            board.LevelEnded += OnLevelEnded;
+        }
+    }
+
+    private void OnLevelStarted(Level level)
+    {
+        if (level.IsHardLevel())
+        {
+            ShowHardLevelUI(true);
+        }
+    }
+
+    // The board reports its end; the tutorial and the hard-level banner close on a win, then the screen opens.
+    private void OnLevelEnded(bool won)
+    {
+        if (!won)
+        {
+            StartTask(ShowLoseUI(board?.HasTargetAvailable(true, true) ?? false, 0f, true));
+            return;
+        }
+
+        int id = board?.currentLevel?.id ?? 0;
+        if (id == 1)
+        {
+            Scene.GetSingleton<UserManager>()?.SetShouldShowTutorial(false);
+            ShowTutorialUI(false);
+        }
+        else if (Level.IsHardLevel(id))
+        {
+            ShowHardLevelUI(false);
+        }
+
+        StartTask(ShowWinUI(true, 0f, true));
+    }
+
+    private void HideLoseUI() => StartTask(ShowLoseUI(true, 0f, false));
 
     public void StartLevel()
     {
         ShowGameUI(true);
-        ShowTutorialUI(UserManager.Instance?.ShouldShowTutorial() ?? false);
+        ShowTutorialUI(Scene.GetSingleton<UserManager>()?.ShouldShowTutorial() ?? false);
     }
 
     public void ShowGameUI(bool show = true)
@@ -80,7 +154,7 @@ public sealed class MainUIController : Behaviour
         panel?.SetActive(show);
         if (!show)
         {
-            GameManager.Instance?.RestartLevel();
+            Scene.GetSingleton<GameManager>()?.RestartLevel();
         }
     }
 
@@ -101,7 +175,7 @@ public sealed class MainUIController : Behaviour
             yield break;
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         winUIController.Node.SetActive(show);
         if (show)
         {
@@ -122,7 +196,7 @@ public sealed class MainUIController : Behaviour
             yield break;
         }
 
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene);
         loseUIController.Node.SetActive(show);
         if (show)
         {
@@ -146,15 +220,15 @@ public sealed class MainUIController : Behaviour
         }
 
         int r = Services.Random.Range(25, 40);
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }
 
-        StartTask(animations.Translate(node, new Vector3(0f, r, 0f), AnimationWorld.Local, 2f, Rise, AnimationEnd.None, 0f));
-        StartTask(animations.FadeOut(node, 2f, Fade, true));
-        StartTask(animations.Scale(node, 0f, 1.25f, 0.35f, Grow, AnimationEnd.None, 0f));
-        StartTask(animations.Scale(node, 1.25f, 0.95f, 0.2f, Settle, AnimationEnd.None, 0.35f));
+        StartTask(animations.Translate(node, new Vector3(0f, r, 0f), AnimationWorld.Local, 2f, Easing.Linear, AnimationEnd.None, 0f));
+        StartTask(animations.FadeOut(node, 2f, Easing.Cubic, true));
+        StartTask(animations.Scale(node, 0f, 1.25f, 0.35f, Easing.Linear, AnimationEnd.None, 0f));
+        StartTask(animations.Scale(node, 1.25f, 0.95f, 0.2f, Easing.Linear, AnimationEnd.None, 0.35f));
     }
 
     public void LogText(string text)

@@ -10,8 +10,6 @@ public sealed class ResultUIController : Behaviour
 {
     public const int BestSpeed = 128;
 
-    private static readonly InterpolationFunction FigureCurve = t => MathF.Pow(t, 0.33333334f);
-    private static readonly InterpolationFunction TitleCurve = t => MathF.Pow(t, 0.33333334f);
 
     public TextLabel? distanceText;
     public TextLabel? distanceTextEnd;
@@ -38,8 +36,8 @@ public sealed class ResultUIController : Behaviour
                 hasInitializedStartPosition = true;
             }
 
-            Slide(distanceText, distanceTextEnd, startDistanceTextPosition, FigureCurve);
-            Slide(distanceTitleText, distanceTitleTextEnd, startDistanceTitleTextPosition, TitleCurve);
+            Slide(distanceText, distanceTextEnd, startDistanceTextPosition, Easing.CubeRoot);
+            Slide(distanceTitleText, distanceTitleTextEnd, startDistanceTitleTextPosition, Easing.CubeRoot);
         }
 
         if (bestText is not null)
@@ -82,7 +80,7 @@ public sealed class ResultUIController : Behaviour
     // The offset is from the recorded start, so a second slide without a reset moves on by the same amount.
     private void Slide(TextLabel label, TextLabel? end, Vector3 start, InterpolationFunction curve)
     {
-        if (end is null || AnimationManager.Instance is not { } animations)
+        if (end is null || Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }

@@ -12,7 +12,7 @@ public sealed class RotationUIController : Behaviour
 
     public void FlipImage()
     {
-        if (image is not null && AnimationManager.Instance is { } animations)
+        if (image is not null && Scene.GetSingleton<AnimationManager>() is { } animations)
         {
             StartTask(animations.Rotate(image.Node, new System.Numerics.Vector3(0f, 0f, 180f), FlipDuration, Easing.Linear));
         }

@@ -16,9 +16,9 @@ public sealed class SettingsUIController : Behaviour
 
     protected override void Start()
     {
-        popup?.SetActive(!(GameManager.Instance?.debug ?? false));
+        popup?.SetActive(!(Scene.GetSingleton<GameManager>()?.debug ?? false));
         animator = Node.GetInChildren<Animator>();
-        if (UserManager.Instance is not { } user)
+        if (Scene.GetSingleton<UserManager>() is not { } user)
         {
             return;
         }
@@ -37,7 +37,7 @@ public sealed class SettingsUIController : Behaviour
 
         musicSwitchController.SwitchState();
         bool on = musicSwitchController.IsEnabled();
-        UserManager.Instance?.SetShouldPlayMusic(on);
+        Scene.GetSingleton<UserManager>()?.SetShouldPlayMusic(on);
         float v = on ? 1f : 0f;
         if (audioSource is not null)
         {
@@ -56,7 +56,7 @@ public sealed class SettingsUIController : Behaviour
 
         soundSwitchController.SwitchState();
         bool on = soundSwitchController.IsEnabled();
-        UserManager.Instance?.SetShouldPlaySounds(on);
+        Scene.GetSingleton<UserManager>()?.SetShouldPlaySounds(on);
         soundSwitchController.UpdateSlide(on ? 1f : 0f);
     }
 
@@ -69,7 +69,7 @@ public sealed class SettingsUIController : Behaviour
 
         vibrationSwitchController.SwitchState();
         bool on = vibrationSwitchController.IsEnabled();
-        UserManager.Instance?.SetShouldPlayVibrations(on);
+        Scene.GetSingleton<UserManager>()?.SetShouldPlayVibrations(on);
         vibrationSwitchController.UpdateSlide(on ? 1f : 0f);
     }
 

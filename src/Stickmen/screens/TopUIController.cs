@@ -7,9 +7,6 @@ namespace Stickmen.Screens;
 /// <summary>A top bar with a progress counter and a ball counter.</summary>
 public sealed class TopUIController : Behaviour
 {
-    private static readonly InterpolationFunction GrowCurve = t => t;
-    private static readonly InterpolationFunction ShrinkCurve = t => t;
-
     public SceneNode? fakeTransform;
     public SceneNode? ballsTransform;
     public TextLabel? ballsText;
@@ -28,14 +25,14 @@ public sealed class TopUIController : Behaviour
         }
 
         currentText.text = Number(value) + "<size=65>/" + Number(maxValue);
-        if (!animated || AnimationManager.Instance is not { } animations)
+        if (!animated || Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }
 
         var node = currentText.Node;
-        StartTask(animations.ScaleBy(node, 1f, 1.4f, 0.15f, GrowCurve, AnimationEnd.None, 0f));
-        StartTask(animations.ScaleBy(node, 1f, 0.71428573f, 0.1f, ShrinkCurve, AnimationEnd.None, 0.15f));
+        StartTask(animations.ScaleBy(node, 1f, 1.4f, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
+        StartTask(animations.ScaleBy(node, 1f, 0.71428573f, 0.1f, Easing.Linear, AnimationEnd.None, 0.15f));
     }
 
     public void UpdateBallText(int balls, int maxBalls)

@@ -23,8 +23,8 @@ public sealed class TutorialUIController : Behaviour
 
     public void EndTutorial()
     {
-        Utility.HapticVibration();
-        UserManager.Instance?.SetShouldShowTutorial(false);
-        MainUIController.Instance?.ShowTutorialUI(false);
+        Utility.HapticVibration(Scene);
+        Scene.GetSingleton<UserManager>()?.SetShouldShowTutorial(false);
+        Scene.GetSingleton<MainUIController>()?.ShowTutorialUI(false);
     }
 }

@@ -38,7 +38,7 @@ public sealed class WinUIController : Behaviour
 
     public void ShowLevelCompletedPopup()
     {
-        var catalogue = LevelManager.Instance;
+        var catalogue = Scene.GetSingleton<LevelManager>();
         if (catalogue?.GetCurrentLevel() is not null && catalogue.GetNextLevelWithFeatureToUnlock() is null)
         {
             featureLockedTransform?.SetActive(false);
@@ -74,7 +74,7 @@ public sealed class WinUIController : Behaviour
 
     public void CollectCoins()
     {
-        UserManager.Instance?.AddCoins(PriceManager.LevelPayout);
+        Scene.GetSingleton<UserManager>()?.AddCoins(PriceManager.LevelPayout);
     }
 
     /// <summary>The move-on control: advances the catalogue, then a blocking panel or the next level.</summary>
@@ -86,8 +86,8 @@ public sealed class WinUIController : Behaviour
         }
 
         leaving = true;
-        var catalogue = LevelManager.Instance;
-        var router = MainUIController.Instance;
+        var catalogue = Scene.GetSingleton<LevelManager>();
+        var router = Scene.GetSingleton<MainUIController>();
         if (catalogue?.GetCurrentLevel() is not { } level)
         {
             catalogue?.IncrementCurrentLevel();
@@ -144,7 +144,7 @@ public sealed class WinUIController : Behaviour
     {
         if (!animated)
         {
-            if (MainUIController.Instance is { } router)
+            if (Scene.GetSingleton<MainUIController>() is { } router)
             {
                 StartTask(router.ShowWinUI(updateBlackBackground, 0f, false));
             }
@@ -159,7 +159,7 @@ public sealed class WinUIController : Behaviour
     public void RestartLevel()
     {
         HideLevelCompletedPopup(false, true);
-        GameManager.Instance?.RestartLevel();
+        Scene.GetSingleton<GameManager>()?.RestartLevel();
     }
 
     internal static void CloseAnimator(Animator? animator)

@@ -11,8 +11,6 @@ public sealed class XpRewardUIController : Behaviour
 {
     public const string TextsFolder = "Texts/";
 
-    private static readonly InterpolationFunction GrowCurve = t => t;
-    private static readonly InterpolationFunction ShrinkCurve = t => t;
 
     public Image? titleImage;
     public Image? arrowImage;
@@ -85,7 +83,7 @@ public sealed class XpRewardUIController : Behaviour
     };
 
     /// <summary>The panel shows no level progress yet: the level is looked up and left unused.</summary>
-    public Level? UpdateLevel() => LevelManager.Instance?.GetCurrentLevel();
+    public Level? UpdateLevel() => Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
 
     public void StartAnimation() => animate = true;
 
@@ -135,13 +133,13 @@ public sealed class XpRewardUIController : Behaviour
 
         var node = earnButton.Node;
         node.SetActive(true);
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }
 
-        StartTask(animations.ScaleBy(node, 1f, 1.2f, 0.15f, GrowCurve, AnimationEnd.None, 0f));
-        StartTask(animations.ScaleBy(node, 1f, 0.8333333f, 0.1f, ShrinkCurve, AnimationEnd.None, 0.15f));
+        StartTask(animations.ScaleBy(node, 1f, 1.2f, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
+        StartTask(animations.ScaleBy(node, 1f, 0.8333333f, 0.1f, Easing.Linear, AnimationEnd.None, 0.15f));
     }
 
     private static string Plus(int value) => "+" + value.ToString(CultureInfo.InvariantCulture);

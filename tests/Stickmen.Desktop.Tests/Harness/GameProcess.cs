@@ -114,6 +114,13 @@ public sealed class GameProcess : IDisposable
             _ = SendSignal(process.Id, Sigterm);
     }
 
+    /// <summary>Sends the hang-up a closing terminal sends (SIGHUP); the game should save and exit as on a stop.</summary>
+    public void HangUp()
+    {
+        if (!process.HasExited)
+            _ = SendSignal(process.Id, Sighup);
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)
@@ -134,6 +141,7 @@ public sealed class GameProcess : IDisposable
     }
 
     private const int Sigterm = 15;
+    private const int Sighup = 1;
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int SendSignal(int pid, int signal);

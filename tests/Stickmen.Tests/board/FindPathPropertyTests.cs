@@ -73,6 +73,51 @@ public class FindPathPropertyTests
         }, iter: 20_000, print: board => $"{TestGrids.Render(board.Types)} start {board.Start} target {board.Target}");
     }
 
+    [Fact]
+    public void FlatSearchDownChoosesWhatTheSearchPerBottomCellChooses()
+    {
+        Boards.Sample(board =>
+        {
+            var grid = TestGrids.FromTypes(board.Types);
+            int rows = board.Types.GetLength(0);
+            int columns = board.Types.GetLength(1);
+            var types = new LevelCellType[rows * columns];
+            for (var i = 0; i < types.Length; i++)
+            {
+                types[i] = board.Types[i / columns, i % columns];
+            }
+
+            // The walk down as the board chose it before: one search per bottom cell, left to right.
+            var start = new LevelGridCell(board.Start.Row, board.Start.Column);
+            List<LevelGridCell>? best = null;
+            bool any = false;
+            for (var c = 0; c < columns; c++)
+            {
+                var path = LevelController.FindPath(grid, start, new LevelGridCell(rows - 1, c)).ToList();
+                any |= path.Count > 0;
+                if (path.Count == 0 || (best is not null && path.Count >= best.Count))
+                {
+                    continue;
+                }
+
+                best = path;
+                if (path.All(cell => cell.Column == path[0].Column))
+                {
+                    break;
+                }
+            }
+
+            var search = new BoardPathSearch(rows, columns);
+            var chosen = new int[rows * columns];
+            int length = search.ChoosePathDown(types, board.Start.Row, board.Start.Column, chosen);
+
+            Assert.Equal(any, search.CanReachBottom(types, board.Start.Row, board.Start.Column));
+            Assert.Equal(
+                best?.Select(cell => (cell.Row * columns) + cell.Column) ?? [],
+                chosen.Take(length));
+        }, iter: 20_000, print: board => $"{TestGrids.Render(board.Types)} start {board.Start}");
+    }
+
     private static (int, int, LevelCellType, Vector3) Snapshot(LevelGridCell cell) =>
         (cell.Row, cell.Column, cell.Type, cell.Position);
 

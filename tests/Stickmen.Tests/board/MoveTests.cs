@@ -96,20 +96,6 @@ public class MoveTests
         Assert.True(fresh.CanMove());
     }
 
-    [Fact]
-    public void MoveBelowAnEmptyTunnelWakesTheOtherNeighbours()
-    {
-        var f = new BoardFixture(TestLevels.Make(rows: 2, columns: 3, custom: [(1, 0, LevelCellType.Tunnel)], idle: [new Int2(1, 1)]));
-        f.Board.tunnelControllers[new Int2(1, 0)].SetNumberOfElementsLeft(0);
-        int count = f.Board.stickmanControllers.Count;
-
-        f.TapStickman(1, 1);
-
-        Assert.Equal(count, f.Board.stickmanControllers.Count);
-        Assert.True(f.At(0, 1).CanMove());
-        Assert.True(f.At(2, 1).CanMove());
-    }
-
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -62,11 +62,14 @@ public class PlayTests
         Assert.Equal(hidden, !banner.ActiveSelf);
     }
 
-    /// <summary>Level 2's plan gives each bottom row Yellow, Blue, Red: three moves fill a row of three.</summary>
-    private static (BoardFixture f, LoseUIController lose) LostWithThreeSlots(bool fillQueue = false)
+    /// <summary>
+    /// Level 2's plan gives each row Yellow, Blue, Red: with three slots the bottom row's three moves fill the row;
+    /// with one slot each move fills it, and each keep-playing parks its stickman in the queue.
+    /// </summary>
+    private static (BoardFixture f, LoseUIController lose) Lost(int targets = 3, int keeps = 0)
     {
         LoseUIController? lose = null;
-        var f = new BoardFixture(ThreeByThree(targets: 3), id: 2, arrange: g =>
+        var f = new BoardFixture(ThreeByThree(targets: targets), id: 2, arrange: g =>
         {
             var screen = g.Scene.CreateNode("lose");
             screen.SetActive(false);
@@ -78,21 +81,18 @@ public class PlayTests
             g.Router.loseUIController = lose;
         });
         Assert.NotNull(lose);
-        if (fillQueue)
-        {
-            foreach (var slot in f.Board.queueTargetControllers)
-            {
-                f.Board.stickmanColors.Push(StickmanColor.Green);
-                f.Board.AddStickman(new Int2(0, 0), slot.GetPosition());
-                var s = f.Board.stickmanControllers[^1];
-                s.SetTarget(slot);
-                s.hasReachedTarget = true;
-            }
-        }
-
         for (int x = 0; x < 3; x++)
         {
             f.Move(x, 2, settle: 0.6f);
+            if (f.Outcome == false && x < keeps)
+            {
+                f.Board.KeepPlaying();
+                f.Step(0.6f);
+            }
+            else if (f.Outcome == false)
+            {
+                break;
+            }
         }
 
         f.Step(0.5f);
@@ -100,11 +100,11 @@ public class PlayTests
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void FullRowWithNobodyRunningIsLostAndOffersKeepPlayingWhileAQueueSlotIsFree(bool queueFull, bool offer)
+    [InlineData(3, 0, true)]
+    [InlineData(1, 1, false)]
+    public void FullRowWithNobodyRunningIsLostAndOffersKeepPlayingWhileAQueueSlotIsFree(int targets, int keeps, bool offer)
     {
-        var (f, lose) = LostWithThreeSlots(queueFull);
+        var (f, lose) = Lost(targets, keeps);
 
         Assert.False(f.Outcome);
         Assert.True(lose.Node.ActiveSelf);
@@ -128,7 +128,7 @@ public class PlayTests
     [Fact]
     public void KeepPlayingParksTheLastSlotsStickmanInTheQueueAndTappingItBringsItBack()
     {
-        var (f, _) = LostWithThreeSlots();
+        var (f, _) = Lost();
         var last = f.Board.targetControllers[^1].GetStickmanController();
         Assert.NotNull(last);
 

@@ -74,6 +74,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "texts null", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}, "texts": null}""") },
         { "a null text and an unknown part", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}, "texts": {"a": null}, "other": []}""") },
         { "broken UTF-8 in a text", [.. "{\"ints\": {\"coins\": 100}, \"texts\": {\"a\": \""u8, 0xff, 0xfe, .. "\"}}"u8] },
+        { "broken UTF-8 in a value of the wrong kind", [.. "{\"ints\": {\"coins\": 100, \"a\": [\""u8, 0xff, .. "\"]}, \"texts\": {}}"u8] },
         { "broken UTF-8 in a key", [.. "{\"ints\": {\"coins\": 100, \""u8, 0xff, .. "\": 3}, \"texts\": {}}"u8] },
     };
 

@@ -1,4 +1,5 @@
 using Stickmen.Host.Headless;
+using Stickmen.Flow;
 using Stickmen.Profile;
 
 namespace Stickmen.Tests.Profile;
@@ -15,6 +16,7 @@ public class UserManagerTests
         {
             u.resetPrefs = resetPrefs;
             u.addCoins = addCoins;
+            u.firstRunCoins = 2 * PriceManager.RevivePrice;
         });
         return (host, profile);
     }

@@ -48,11 +48,9 @@ public class BoosterScreenTests
         Assert.Equal([true, false, false], new[] { TagSwapped(f, BonusType.Undo), TagSwapped(f, BonusType.Rocket), TagSwapped(f, BonusType.Swap) });
 
         f.Game.User.AddCoins(5);
-        Hud(f).UpdateBonus();
         Assert.Equal([true, true, false], new[] { TagSwapped(f, BonusType.Undo), TagSwapped(f, BonusType.Rocket), TagSwapped(f, BonusType.Swap) });
 
         f.Game.User.AddCoins(-15);
-        Hud(f).UpdateBonus();
         Assert.Equal([false, false, false], new[] { TagSwapped(f, BonusType.Undo), TagSwapped(f, BonusType.Rocket), TagSwapped(f, BonusType.Swap) });
     }
 
@@ -150,6 +148,56 @@ public class BoosterScreenTests
         // Even a call that skips the button takes nothing when there is nothing to undo.
         Hud(f).DidBuyBonus(BonusType.Undo);
         Assert.Equal(100, f.Game.User.GetCoins());
+    }
+
+    [Fact]
+    public void AfterAMoveTheUndoIsOfferedAndTakesTheMoveBackForItsPrice()
+    {
+        var f = At(8, 100);
+        var board = f.Game.Board;
+        var before = BoardPicture.Of(board);
+        var mover = board.stickmanControllers.First(s => s.CanMove() && board.CanLeaveGrid(s));
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(mover.Node.Position)));
+        f.Step(2f);
+
+        f.Press("BoosterUndo");
+        Assert.True(Popup(f, BonusType.Undo).validateButton?.interactable);
+        f.Press("BuyUndo");
+
+        Assert.Equal(before, BoardPicture.Of(board));
+        Assert.Equal(90, f.Game.User.GetCoins());
+        Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Undo));
+        Assert.False(Popup(f, BonusType.Undo).Node.ActiveSelf);
+        Assert.Contains("undo:8", f.Host.Analytics.Events);
+    }
+
+    [Fact]
+    public void PickingAStickmanMarksItAndLaunchingTheRocketUsesTheBooster()
+    {
+        var f = At(8, 100);
+        var board = f.Game.Board;
+        int count = board.stickmanControllers.Count;
+        f.Press("BoosterRocket");
+        f.Press("BuyRocket");
+        var target = board.stickmanControllers.First(s => s.CanMove());
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(target.Node.Position)));
+
+        var marker = Assert.Single(Hud(f).selectedBoardElements);
+        Assert.Equal(target.Node.Position, marker.Position);
+        var select = marker.Get<SelectBoardElementUIController>();
+        Assert.True(select?.rocketImage?.ActiveSelf);
+        Assert.False(select?.swapImage?.ActiveSelf);
+        Assert.True(Panel(f, BonusType.Rocket).validateButton?.interactable);
+
+        f.Press("ValidateRocket");
+
+        Assert.Equal(count - 3, board.stickmanControllers.Count);
+        Assert.DoesNotContain(target, board.stickmanControllers);
+        Assert.Empty(Hud(f).selectedBoardElements);
+        Assert.True(Hud(f).gameUITransform?.ActiveSelf);
+        Assert.Equal(80, f.Game.User.GetCoins());
+        Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Rocket));
+        Assert.Equal(GameState.Game, f.Game.GameManager.gameState);
     }
 
     [Fact]

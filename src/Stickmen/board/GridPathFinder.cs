@@ -2,7 +2,8 @@ using System.Buffers;
 
 namespace Stickmen.Board;
 
-public partial class LevelController
+/// <summary>The grid's shortest-path search with its fixed tie-break, over the grid's own cells.</summary>
+public static class GridPathFinder
 {
     private const int Unvisited = -2;
     private const int FromStart = -1;
@@ -51,7 +52,7 @@ public partial class LevelController
     }
 
     /// <summary>Whether the path leaves the column of its first cell.</summary>
-    public bool IsPathContainTurns(Stack<LevelGridCell> path)
+    public static bool IsPathContainTurns(Stack<LevelGridCell> path)
     {
         var first = true;
         var column = 0;

@@ -1,12 +1,12 @@
-using Stickmen.Host;
-
-namespace Stickmen.Desktop.Rendering;
+namespace Stickmen.Host;
 
 /// <summary>
-/// Every live UI node in drawing order, the same order <see cref="UiInput.CollectDrawOrder"/> gives (canvases by
-/// sorting order, then depth first), gathered into reused lists so a frame allocates nothing.
+/// Every live UI node in drawing order: canvases by sorting order (ties in the order they were found), then
+/// each canvas depth first in child order. The renderer draws in this order and the input routes the pointer
+/// against it from the top down, so what is drawn on top is what takes a click. The lists are reused, so
+/// collecting every frame allocates nothing.
 /// </summary>
-internal sealed class UiDrawOrder
+public sealed class UiDrawOrder
 {
     private readonly List<(int Order, int Index, SceneNode Node)> canvases = [];
     private readonly List<SceneNode> nodes = [];
@@ -19,16 +19,23 @@ internal sealed class UiDrawOrder
         nodes.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
+        {
             FindCanvases(roots[i]);
+        }
+
         canvases.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
-        foreach (var (_, _, node) in canvases)
-            AddSubtree(node);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            AddSubtree(canvases[i].Node);
+        }
     }
 
     private void FindCanvases(SceneNode node)
     {
         if (!node.ActiveInHierarchy)
+        {
             return;
+        }
 
         if (node.Get<Canvas>() is { } canvas)
         {
@@ -38,17 +45,24 @@ internal sealed class UiDrawOrder
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
+        {
             FindCanvases(children[i]);
+        }
     }
 
+    // Only reached through active parents, so the node's own flag decides.
     private void AddSubtree(SceneNode node)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
+        {
             return;
+        }
 
         nodes.Add(node);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
+        {
             AddSubtree(children[i]);
+        }
     }
 }

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Stickmen.Host;
+
+namespace Stickmen.Board;
+
+/// <summary>Lays a freshly dealt model out in the scene: the grid over the backdrop shape, the stickmen, tunnels and boxes, and the two slot rows.</summary>
+internal static class BoardBuilder
+{
+    public static void BuildGrid(LevelController board, Level level, SpriteView shape, BoardModel model)
+    {
+        var p = shape.Node.Position;
+        var bounds = shape.Bounds;
+        float a = bounds.Size.X * 0.5f;
+        float b = bounds.Size.Y * 0.5f;
+        int rows = model.Rows;
+        int columns = model.Columns;
+        board.grid = new LevelGrid();
+        if (rows < 1)
+        {
+            return;
+        }
+
+        float g = (2f * a) - 0.05f;
+        float h = (2f * b) - 0.15f;
+        float cellWidth = g / columns;
+        float cellHeight = h / rows;
+        float tunnelLift = 0.65f * cellHeight;
+        for (int i = 0; i < rows; i++)
+        {
+            var row = new List<LevelGridCell>(columns);
+            float y = p.Y + b - (cellHeight / 2f) - (cellHeight * i);
+            for (int j = 0; j < columns; j++)
+            {
+                float x = p.X - (g / 2f) + (cellWidth / 2f) + (cellWidth * j);
+                row.Add(new LevelGridCell(i, j, model.CellType(i, j), new Vector3(x, y, 0f)));
+                PlaceCustom(board, model, new Int2(j, i), new Vector3(x, y, 0f), cellHeight, tunnelLift);
+            }
+
+            board.grid.AddRow(row);
+        }
+
+        var presenter = board.Presenter;
+        for (int id = 0; id < model.StickmanCount; id++)
+        {
+            presenter.StickmanAdded(id, model.CellOf(id), StickmanSpawn.Build, false);
+            if (model.StateOf(id) == StickmanState.Idle)
+            {
+                presenter.StickmanOf(id)?.WakeUp(true);
+            }
+        }
+    }
+
+    public static void BuildSlots(LevelController board, Level level)
+    {
+        if (board.targetPrefab is not { } template || board.targetsTransform is null)
+        {
+            return;
+        }
+
+        int n = level.numberOfTargets;
+        for (int i = 0; i < 2 * n; i++)
+        {
+            var parent = i < n ? board.targetsTransform : board.queueTargetsTransform;
+            if (parent is null)
+            {
+                continue;
+            }
+
+            var slot = board.Scene.Instantiate(template, parent);
+            slot.Position = new Vector3(SlotRowLayout.SlotX(i, n), slot.Position.Y, 0f);
+            if (slot.Get<TargetController>() is not { } target)
+            {
+                continue;
+            }
+
+            if (i < n)
+            {
+                board.targetControllers.Add(target);
+            }
+            else
+            {
+                target.SetQueueTarget();
+                board.queueTargetControllers.Add(target);
+            }
+        }
+    }
+
+    private static void PlaceCustom(LevelController board, BoardModel model, Int2 cell, Vector3 c, float cellHeight, float tunnelLift)
+    {
+        if (board.customsTransform is not { } parent)
+        {
+            return;
+        }
+
+        if (model.HasBox(cell) && board.boxPrefab is { } boxTemplate)
+        {
+            var box = board.Scene.Instantiate(boxTemplate, parent, c);
+            if (box.Get<BoxController>() is { } boxController)
+            {
+                boxController.gridPosition = c;
+                box.Position = c + new Vector3(0f, cellHeight * boxController.offset, 0f);
+                board.boxControllers[cell] = boxController;
+            }
+        }
+        else if (model.CellType(cell.y, cell.x) == LevelCellType.Tunnel && board.tunnelPrefab is { } tunnelTemplate)
+        {
+            var tunnel = board.Scene.Instantiate(tunnelTemplate, parent, c + new Vector3(0f, tunnelLift, 0f));
+            if (tunnel.Get<TunnelController>() is { } tunnelController)
+            {
+                tunnelController.SetNumberOfElementsLeft(model.TunnelLeft(cell));
+                board.tunnelControllers[cell] = tunnelController;
+            }
+        }
+    }
+}

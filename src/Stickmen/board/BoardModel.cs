@@ -1,0 +1,394 @@
+using Stickmen.Host;
+
+namespace Stickmen.Board;
+
+/// <summary>
+/// One level in play as a plain value: the grid's cells, every stickman, the two slot rows, the tunnels and boxes,
+/// the colour plan still to hand out, the move count, the last slot's warning and the outcome. Its operations are the
+/// board's rules; time enters only as events (<see cref="EndWalk"/>, <see cref="Arrive"/>, <see cref="EndPopIn"/>),
+/// so the state between a tap and an arrival is exact. A scene shows it through an <see cref="IBoardObserver"/>.
+/// </summary>
+/// <remarks>
+/// Stickmen are numbered 0, 1, 2, ... in order of creation, which is also the board's list order. Normal slots are
+/// numbered 0 to <see cref="SlotCount"/> − 1 from the left, queue slots <see cref="SlotCount"/> onwards. Cells are
+/// indexed row * <see cref="Columns"/> + column, row 0 at the top. Once built, applying a move, the time events,
+/// <see cref="CopyTo"/> and <see cref="Equals(BoardModel)"/> allocate nothing.
+/// </remarks>
+public sealed partial class BoardModel : IEquatable<BoardModel>
+{
+    /// <summary>Alike stickmen side by side in the normal row that make a match.</summary>
+    public const int MatchSize = 3;
+
+    private const int NoSlot = -1;
+    private const int NoStickman = -1;
+    private const int NoTunnel = -1;
+
+    private readonly int rows;
+    private readonly int columns;
+    private readonly int slotCount;
+    private readonly int levelId;
+    private readonly LevelCellType[] customTypes;
+    private readonly bool[] idleCells;
+
+    private readonly LevelCellType[] cellTypes;
+    private readonly int[] tunnelLeft;
+    private readonly bool[] boxes;
+    private readonly StickmanColor[] plan;
+    private int planCount;
+
+    private readonly StickmanColor[] colors;
+    private readonly StickmanState[] states;
+    private readonly Int2[] cells;
+    private readonly int[] slots;
+    private readonly bool[] reached;
+    private readonly bool[] walking;
+    private readonly bool[] popping;
+    private readonly bool[] popWakes;
+    private readonly bool[] listed;
+    private int stickmanCount;
+    private int listedCount;
+
+    private readonly int[] normalRow;
+    private readonly int[] queueRow;
+    private bool isWarning;
+    private int moveCount;
+    private BoardOutcome outcome;
+
+    private readonly BoardPathSearch search;
+    private readonly int[] pathBuffer;
+
+    /// <summary>Deals the level from a fresh source seeded with <paramref name="seed"/>, at the level's own size.</summary>
+    public BoardModel(Level level, int seed)
+        : this(level, new SeededRandom(seed), level.rows, level.columns)
+    {
+    }
+
+    /// <summary>
+    /// Deals the level as the game does: the colour plan, then one draw per tunnel but the last for its share, all
+    /// from <paramref name="random"/>; then stickmen onto the ordinary cells row by row, the plan's top first.
+    /// </summary>
+    public BoardModel(Level level, IRandom random, int rows, int columns)
+        : this(level, TopFirst(level, random), random, rows, columns)
+    {
+    }
+
+    /// <summary>
+    /// Builds the level over a given colour plan, <paramref name="plan"/>[0] handed out first; tunnel shares are drawn
+    /// from <paramref name="random"/> as the game draws them.
+    /// </summary>
+    public BoardModel(Level level, ReadOnlySpan<StickmanColor> plan, IRandom random, int rows, int columns)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(random);
+        this.rows = Math.Max(0, rows);
+        this.columns = this.rows == 0 ? 0 : Math.Max(0, columns);
+        levelId = level.id;
+        slotCount = Math.Max(0, level.numberOfTargets);
+        int cellCount = this.rows * this.columns;
+        customTypes = new LevelCellType[cellCount];
+        idleCells = new bool[cellCount];
+        cellTypes = new LevelCellType[cellCount];
+        tunnelLeft = new int[cellCount];
+        boxes = new bool[cellCount];
+
+        this.plan = new StickmanColor[plan.Length];
+        planCount = plan.Length;
+        for (int i = 0; i < plan.Length; i++)
+        {
+            this.plan[plan.Length - 1 - i] = plan[i];
+        }
+
+        colors = new StickmanColor[plan.Length];
+        states = new StickmanState[plan.Length];
+        cells = new Int2[plan.Length];
+        slots = new int[plan.Length];
+        reached = new bool[plan.Length];
+        walking = new bool[plan.Length];
+        popping = new bool[plan.Length];
+        popWakes = new bool[plan.Length];
+        listed = new bool[plan.Length];
+        normalRow = new int[slotCount];
+        queueRow = new int[slotCount];
+        Array.Fill(normalRow, NoStickman);
+        Array.Fill(queueRow, NoStickman);
+        search = new BoardPathSearch(this.rows, this.columns);
+        pathBuffer = new int[cellCount];
+        Build(level, random);
+    }
+
+    /// <summary>A copy of another model, sharing nothing with it; use <see cref="CopyTo"/> to refill it later.</summary>
+    public BoardModel(BoardModel other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        rows = other.rows;
+        columns = other.columns;
+        slotCount = other.slotCount;
+        levelId = other.levelId;
+        customTypes = other.customTypes;
+        idleCells = other.idleCells;
+        cellTypes = new LevelCellType[other.cellTypes.Length];
+        tunnelLeft = new int[other.tunnelLeft.Length];
+        boxes = new bool[other.boxes.Length];
+        plan = new StickmanColor[other.plan.Length];
+        colors = new StickmanColor[other.colors.Length];
+        states = new StickmanState[other.states.Length];
+        cells = new Int2[other.cells.Length];
+        slots = new int[other.slots.Length];
+        reached = new bool[other.reached.Length];
+        walking = new bool[other.walking.Length];
+        popping = new bool[other.popping.Length];
+        popWakes = new bool[other.popWakes.Length];
+        listed = new bool[other.listed.Length];
+        normalRow = new int[other.normalRow.Length];
+        queueRow = new int[other.queueRow.Length];
+        search = new BoardPathSearch(rows, columns);
+        pathBuffer = new int[other.pathBuffer.Length];
+        other.CopyTo(this);
+    }
+
+    /// <summary>Told about every change; not part of the board's value and not copied.</summary>
+    public IBoardObserver? Observer { get; set; }
+
+    public int Rows => rows;
+
+    public int Columns => columns;
+
+    /// <summary>The number of normal slots, which is also the number of queue slots.</summary>
+    public int SlotCount => slotCount;
+
+    public int LevelId => levelId;
+
+    /// <summary>Stickmen created so far, matched ones included: ids run from 0 to this − 1.</summary>
+    public int StickmanCount => stickmanCount;
+
+    /// <summary>Stickmen still on the board (not matched).</summary>
+    public int ListedCount => listedCount;
+
+    /// <summary>Colours still to hand out to tunnels and boxes.</summary>
+    public int PlanCount => planCount;
+
+    /// <summary>Moves accepted since the level was built.</summary>
+    public int MoveCount => moveCount;
+
+    /// <summary>Whether the last normal slot warns that the row is nearly full.</summary>
+    public bool IsWarning => isWarning;
+
+    public BoardOutcome Outcome => outcome;
+
+    /// <summary>Whether nothing waits for a time event: no pop-in, walk or run under way.</summary>
+    public bool IsSettled
+    {
+        get
+        {
+            for (int id = 0; id < stickmanCount; id++)
+            {
+                if (listed[id] && (popping[id] || states[id] == StickmanState.Running))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    public LevelCellType CellType(int row, int column) =>
+        IsInside(row, column) ? cellTypes[(row * columns) + column] : LevelCellType.EmptyNotWalkable;
+
+    /// <summary>Stickmen the tunnel on <paramref name="cell"/> still holds; −1 when no tunnel stands there.</summary>
+    public int TunnelLeft(Int2 cell) => IsInside(cell.y, cell.x) ? tunnelLeft[(cell.y * columns) + cell.x] : NoTunnel;
+
+    /// <summary>Whether a box that has not burst yet stands on <paramref name="cell"/>.</summary>
+    public bool HasBox(Int2 cell) => IsInside(cell.y, cell.x) && boxes[(cell.y * columns) + cell.x];
+
+    /// <summary>Whether the stickman is still on the board (created and not matched).</summary>
+    public bool IsListed(int id) => IsId(id) && listed[id];
+
+    public StickmanColor ColorOf(int id) => IsId(id) ? colors[id] : StickmanColor.None;
+
+    public StickmanState StateOf(int id) => IsId(id) ? states[id] : StickmanState.Sleeping;
+
+    /// <summary>The stickman's cell; (0, 0) once it has set off, as the game names a stickman that left the grid.</summary>
+    public Int2 CellOf(int id) => IsId(id) ? cells[id] : Int2.Zero;
+
+    /// <summary>The slot the stickman holds: a normal slot index, <see cref="SlotCount"/> + i for queue slot i, or −1.</summary>
+    public int SlotOf(int id) => IsId(id) ? slots[id] : NoSlot;
+
+    /// <summary>Whether the stickman's last run has ended at its destination.</summary>
+    public bool HasReachedTarget(int id) => IsId(id) && reached[id];
+
+    /// <summary>Whether the stickman still walks its path down the grid (it will then run into its slot).</summary>
+    public bool IsWalking(int id) => IsId(id) && listed[id] && walking[id];
+
+    /// <summary>Whether the stickman's pop-in out of a tunnel or box has not ended yet.</summary>
+    public bool IsPoppingIn(int id) => IsId(id) && listed[id] && popping[id];
+
+    /// <summary>The stickman in normal slot <paramref name="index"/>, arrived or on its way; −1 when free.</summary>
+    public int NormalSlot(int index) => index >= 0 && index < slotCount ? normalRow[index] : NoStickman;
+
+    /// <summary>The stickman in queue slot <paramref name="index"/>; −1 when free.</summary>
+    public int QueueSlot(int index) => index >= 0 && index < slotCount ? queueRow[index] : NoStickman;
+
+    /// <summary>The first listed stickman whose cell is <paramref name="cell"/>, or −1; departed stickmen count as on (0, 0).</summary>
+    public int StickmanAt(Int2 cell)
+    {
+        for (int id = 0; id < stickmanCount; id++)
+        {
+            if (listed[id] && cells[id] == cell)
+            {
+                return id;
+            }
+        }
+
+        return NoStickman;
+    }
+
+    /// <summary>A new copy of this board, for keeping; <see cref="CopyTo"/> refills one without allocating.</summary>
+    public BoardModel Snapshot() => new(this);
+
+    /// <summary>Makes this board equal to <paramref name="snapshot"/>, a copy of the same level taken earlier.</summary>
+    public void Restore(BoardModel snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        snapshot.CopyTo(this);
+    }
+
+    /// <summary>Overwrites <paramref name="target"/> with this board's value; both must be of the same level.</summary>
+    public void CopyTo(BoardModel target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.cellTypes.Length != cellTypes.Length || target.colors.Length != colors.Length || target.normalRow.Length != normalRow.Length)
+        {
+            throw new ArgumentException("A board can only be copied onto a board of the same level.", nameof(target));
+        }
+
+        cellTypes.CopyTo(target.cellTypes, 0);
+        tunnelLeft.CopyTo(target.tunnelLeft, 0);
+        boxes.CopyTo(target.boxes, 0);
+        plan.CopyTo(target.plan, 0);
+        target.planCount = planCount;
+        colors.CopyTo(target.colors, 0);
+        states.CopyTo(target.states, 0);
+        cells.CopyTo(target.cells, 0);
+        slots.CopyTo(target.slots, 0);
+        reached.CopyTo(target.reached, 0);
+        walking.CopyTo(target.walking, 0);
+        popping.CopyTo(target.popping, 0);
+        popWakes.CopyTo(target.popWakes, 0);
+        listed.CopyTo(target.listed, 0);
+        target.stickmanCount = stickmanCount;
+        target.listedCount = listedCount;
+        normalRow.CopyTo(target.normalRow, 0);
+        queueRow.CopyTo(target.queueRow, 0);
+        target.isWarning = isWarning;
+        target.moveCount = moveCount;
+        target.outcome = outcome;
+    }
+
+    public bool Equals(BoardModel? other)
+    {
+        if (other is null)
+        {
+            return false;
+        }
+
+        if (ReferenceEquals(this, other))
+        {
+            return true;
+        }
+
+        int n = stickmanCount;
+        return rows == other.rows && columns == other.columns && slotCount == other.slotCount && levelId == other.levelId
+            && planCount == other.planCount && n == other.stickmanCount && listedCount == other.listedCount
+            && isWarning == other.isWarning && moveCount == other.moveCount && outcome == other.outcome
+            && cellTypes.AsSpan().SequenceEqual(other.cellTypes) && tunnelLeft.AsSpan().SequenceEqual(other.tunnelLeft)
+            && boxes.AsSpan().SequenceEqual(other.boxes) && plan.AsSpan(0, planCount).SequenceEqual(other.plan.AsSpan(0, planCount))
+            && colors.AsSpan(0, n).SequenceEqual(other.colors.AsSpan(0, n)) && states.AsSpan(0, n).SequenceEqual(other.states.AsSpan(0, n))
+            && cells.AsSpan(0, n).SequenceEqual(other.cells.AsSpan(0, n)) && slots.AsSpan(0, n).SequenceEqual(other.slots.AsSpan(0, n))
+            && reached.AsSpan(0, n).SequenceEqual(other.reached.AsSpan(0, n)) && walking.AsSpan(0, n).SequenceEqual(other.walking.AsSpan(0, n))
+            && popping.AsSpan(0, n).SequenceEqual(other.popping.AsSpan(0, n)) && popWakes.AsSpan(0, n).SequenceEqual(other.popWakes.AsSpan(0, n))
+            && listed.AsSpan(0, n).SequenceEqual(other.listed.AsSpan(0, n))
+            && normalRow.AsSpan().SequenceEqual(other.normalRow) && queueRow.AsSpan().SequenceEqual(other.queueRow);
+    }
+
+    public override bool Equals(object? obj) => obj is BoardModel other && Equals(other);
+
+    /// <summary>A hash of the current value: it changes as the board changes, so do not key a live board by it.</summary>
+    public override int GetHashCode()
+    {
+        var hash = default(HashCode);
+        hash.Add(levelId);
+        hash.Add(planCount);
+        hash.Add(stickmanCount);
+        hash.Add(moveCount);
+        hash.Add(outcome);
+        for (int i = 0; i < cellTypes.Length; i++)
+        {
+            hash.Add(cellTypes[i]);
+        }
+
+        for (int id = 0; id < stickmanCount; id++)
+        {
+            hash.Add(states[id]);
+            hash.Add(slots[id]);
+            hash.Add(listed[id]);
+        }
+
+        return hash.ToHashCode();
+    }
+
+    private static StickmanColor[] TopFirst(Level level, IRandom random) =>
+        [.. level.GetStickmanColorsForLevel(random)];
+
+    private bool IsId(int id) => id >= 0 && id < stickmanCount;
+
+    private bool IsInside(int row, int column) => row >= 0 && row < rows && column >= 0 && column < columns;
+
+    private void Build(Level level, IRandom random)
+    {
+        for (int row = 0; row < rows; row++)
+        {
+            for (int column = 0; column < columns; column++)
+            {
+                int index = (row * columns) + column;
+                var cell = new Int2(column, row);
+                customTypes[index] = level.GetCustomCellType(column, row);
+                idleCells[index] = level.IsIdleCell(cell);
+            }
+        }
+
+        Array.Fill(tunnelLeft, NoTunnel);
+
+        // The game counts the level's own custom cells, wherever they lie, when it shares the plan out.
+        int tunnelStickmen = plan.Length - ((columns * rows) + level.GetNumberOfBox()) + level.GetNumberOfCustomCells();
+        int tunnelsLeft = level.GetNumberOfTunnels();
+        int share = tunnelsLeft == 0 ? 0 : (int)MathF.Floor(tunnelStickmen / (float)tunnelsLeft);
+        for (int row = 0; row < rows; row++)
+        {
+            for (int column = 0; column < columns; column++)
+            {
+                int index = (row * columns) + column;
+                var type = customTypes[index];
+                if (type == LevelCellType.None)
+                {
+                    AddStickman(new Int2(column, row), StickmanSpawn.Build, true);
+                    cellTypes[index] = LevelCellType.EmptyNotWalkable;
+                    continue;
+                }
+
+                cellTypes[index] = type;
+                if (type == LevelCellType.Box)
+                {
+                    boxes[index] = true;
+                }
+                else if (type == LevelCellType.Tunnel)
+                {
+                    tunnelsLeft--;
+                    int count = tunnelsLeft == 0 ? tunnelStickmen : (int)MathF.Floor(share * random.Range(0.8f, 1.2f));
+                    tunnelLeft[index] = Math.Max(0, count);
+                    tunnelStickmen -= count;
+                }
+            }
+        }
+    }
+}

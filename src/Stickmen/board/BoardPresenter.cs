@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Numerics;
+using Stickmen.Foundation;
+using Stickmen.Host;
+
+namespace Stickmen.Board;
+
+/// <summary>
+/// Turns what the board's model reports into the scene: stickman nodes, reservations and runs, wake-ups, tunnel
+/// labels, bursting boxes, celebrations, the last slot's warning, sounds, pulses and the analytics of a level's end.
+/// The scene's arrivals and pop-ins go back to the model as its time events.
+/// </summary>
+internal sealed class BoardPresenter : IBoardObserver
+{
+    private readonly LevelController board;
+    private readonly Dictionary<StickmanController, int> ids = [];
+    private StickmanController?[] stickmen = [];
+    private BoardModel? model;
+    private Vector3? nextPosition;
+
+    public BoardPresenter(LevelController board) => this.board = board;
+
+    public void Begin(BoardModel next)
+    {
+        End();
+        model = next;
+        stickmen = new StickmanController?[next.StickmanCount + next.PlanCount];
+        next.Observer = this;
+    }
+
+    public void End()
+    {
+        if (model is not null)
+        {
+            model.Observer = null;
+        }
+
+        model = null;
+        ids.Clear();
+    }
+
+    /// <summary>The world position for the next stickman made, in place of the one its spawn gives; null to clear.</summary>
+    public void AddAt(Vector3? position) => nextPosition = position;
+
+    public StickmanController? StickmanOf(int id) => id >= 0 && id < stickmen.Length ? stickmen[id] : null;
+
+    public int IdOf(StickmanController? stickman) => stickman is not null && ids.TryGetValue(stickman, out int id) ? id : -1;
+
+    public TargetController? SlotOf(int slot)
+    {
+        int n = board.targetControllers.Count;
+        if (slot < 0)
+        {
+            return null;
+        }
+
+        if (slot < n)
+        {
+            return board.targetControllers[slot];
+        }
+
+        return slot - n < board.queueTargetControllers.Count ? board.queueTargetControllers[slot - n] : null;
+    }
+
+    public int IndexOf(TargetController? slot)
+    {
+        if (slot is null)
+        {
+            return -1;
+        }
+
+        int index = board.targetControllers.IndexOf(slot);
+        if (index >= 0)
+        {
+            return index;
+        }
+
+        index = board.queueTargetControllers.IndexOf(slot);
+        return index < 0 ? -1 : board.targetControllers.Count + index;
+    }
+
+    public void StickmanAdded(int id, Int2 cell, StickmanSpawn spawn, bool wakesAfterPopIn)
+    {
+        if (board.stickmanColors.Count > 0)
+        {
+            board.stickmanColors.Pop();
+        }
+
+        var position = nextPosition ?? (spawn == StickmanSpawn.Tunnel ? MoverPosition : CellCentre(cell));
+        var stickman = StickmanSpawner.Spawn(board, model, id, cell, position, spawn, wakesAfterPopIn);
+        if (stickman is null)
+        {
+            return;
+        }
+
+        stickmen[id] = stickman;
+        ids[stickman] = id;
+    }
+
+    /// <summary>Where the stickman being moved stands now: a tunnel's new stickman slides into its place.</summary>
+    public Vector3 MoverPosition { get; set; }
+
+    public void StickmanWoke(int id) => StickmanOf(id)?.WakeUp(true);
+
+    public void MoveAccepted(int id)
+    {
+        board.PlaySound();
+        Utility.HapticVibration();
+    }
+
+    public void SlotReserved(int id, int slot) => StickmanOf(id)?.SetTarget(SlotOf(slot));
+
+    public void WalkStarted(int id, ReadOnlySpan<int> path)
+    {
+        if (StickmanOf(id) is not { } stickman || board.grid is not { } grid || model is not { } current)
+        {
+            return;
+        }
+
+        GridWalk.Follow(stickman, grid, current.Columns, path, () => current.EndWalk(id));
+    }
+
+    public void RunStarted(int id, int slot)
+    {
+        if (StickmanOf(id) is not { } stickman || model is not { } current)
+        {
+            return;
+        }
+
+        stickman.Move(SlotOf(slot), () => current.Arrive(id));
+    }
+
+    public void CellChanged(int row, int column, LevelCellType type) => board.grid?.SetCellType(row, column, type);
+
+    public void TunnelReleased(Int2 cell, int left)
+    {
+        if (board.tunnelControllers.TryGetValue(cell, out var tunnel))
+        {
+            tunnel.SetNumberOfElementsLeft(left);
+        }
+    }
+
+    public void BoxBurst(Int2 cell)
+    {
+        if (board.boxControllers.Remove(cell, out var box))
+        {
+            box.Explode();
+        }
+    }
+
+    public void Matched(int first, int second, int third)
+    {
+        Utility.HapticVibration();
+        Span<int> group = [first, second, third];
+        var centre = Vector3.Zero;
+        int count = 0;
+        foreach (int id in group)
+        {
+            if (StickmanOf(id) is { } s)
+            {
+                centre += s.Node.Position;
+                count++;
+            }
+        }
+
+        centre /= Math.Max(1, count);
+        foreach (int id in group)
+        {
+            if (StickmanOf(id) is { } s)
+            {
+                s.SetIsWinning(centre);
+                board.stickmanControllers.Remove(s);
+            }
+        }
+
+        if (board.explositionPrefab is { } template)
+        {
+            var effect = board.Scene.Instantiate(template, board.Node, centre);
+            effect.Get<ParticleEffect>()?.Play();
+            board.StartTask(RemoveExplosion(effect, 0.5f));
+        }
+    }
+
+    public void WarningChanged(bool isWarning)
+    {
+        if (board.targetControllers.Count == 0)
+        {
+            return;
+        }
+
+        var last = board.targetControllers[^1];
+        if (isWarning)
+        {
+            last.StartShaking();
+        }
+        else
+        {
+            last.StopShaking();
+        }
+    }
+
+    public void LevelEnded(bool won)
+    {
+        board.BoardServices.Analytics.GameFinished(won, 0, board.currentLevel?.id ?? 0);
+        board.RaiseLevelEnded(won);
+    }
+
+    public IEnumerator RemoveExplosion(SceneNode effect, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        board.Scene.Destroy(effect);
+    }
+
+    private Vector3 CellCentre(Int2 cell) => board.grid?.GetCellPosition(cell.y, cell.x) ?? Vector3.Zero;
+}

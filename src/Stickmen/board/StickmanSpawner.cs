@@ -1,0 +1,75 @@
+using System.Numerics;
+using Stickmen.Foundation;
+using Stickmen.Host;
+
+namespace Stickmen.Board;
+
+/// <summary>Makes a stickman's node for the model's stickman: its template, name, size and place, and the pop-in of one released by a tunnel or box.</summary>
+internal static class StickmanSpawner
+{
+    private static readonly InterpolationFunction Linear = t => t;
+
+    public static StickmanController? Spawn(LevelController board, BoardModel? model, int id, Int2 cell, Vector3 position, StickmanSpawn spawn, bool wakesAfterPopIn)
+    {
+        if (model is null || board.GetStickman(model.ColorOf(id)) is not { } template || board.stickmansTransform is not { } parent)
+        {
+            return null;
+        }
+
+        var node = board.Scene.Instantiate(template, parent);
+        board.stickmanIndex++;
+        node.Name = $"Stickman{board.stickmanIndex}";
+        node.SetUniformScale(board.stickmanSize);
+        node.Position = position;
+        if (node.Get<StickmanController>() is not { } stickman)
+        {
+            return null;
+        }
+
+        stickman.UpdateOffset();
+        stickman.gridPosition = cell;
+        board.stickmanControllers.Add(stickman);
+        if (spawn == StickmanSpawn.Build)
+        {
+            node.Position += stickman.offset;
+            return stickman;
+        }
+
+        Utility.HapticVibration();
+        if (wakesAfterPopIn)
+        {
+            stickman.WakeUp(false);
+        }
+
+        var animations = AnimationManager.Instance;
+        if (spawn == StickmanSpawn.Tunnel)
+        {
+            node.Position += new Vector3(0f, 0.3f, 0f);
+            if (animations is not null)
+            {
+                board.StartTask(animations.Translate(node, new Vector3(0f, -0.3f, 0f), AnimationWorld.Global, 0.25f, Linear, AnimationEnd.None, 0.05f));
+            }
+        }
+        else
+        {
+            node.Position += stickman.offset;
+        }
+
+        node.SetUniformScale(0f);
+        if (animations is null)
+        {
+            return stickman;
+        }
+
+        board.StartTask(animations.Scale(node, board.stickmanSize, 1.1f, 0.15f, Linear, AnimationEnd.None, 0.05f));
+        board.StartTask(animations.ScaleBy(node, 1f, board.stickmanSize / 1.1f, 0.1f, Linear, AnimationEnd.None, 0.2f, () =>
+        {
+            // The board may have been cleared or rebuilt during the pop-in: a stickman that is gone must not wake.
+            if (!stickman.IsDestroyed && board.Model == model)
+            {
+                model.EndPopIn(id);
+            }
+        }));
+        return stickman;
+    }
+}

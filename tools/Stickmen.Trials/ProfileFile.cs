@@ -1,0 +1,30 @@
+using Stickmen.Host;
+
+namespace Stickmen.Trials;
+
+/// <summary>The profile on disk as the next start of the game would read it.</summary>
+internal sealed record ProfileFile(int Coins, int Level)
+{
+    public const string FileName = FilePreferenceStore.FileName;
+
+    /// <summary>Null when there is no file; an exception names what is wrong with one that does not read whole.</summary>
+    public static ProfileFile? Read(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var problems = new List<string>();
+        var file = PreferenceFileReader.Read(File.ReadAllBytes(path), problems);
+        if (file is null || problems.Count > 0)
+        {
+            throw new InvalidDataException($"the profile does not read whole: {string.Join("; ", problems)}");
+        }
+
+        return new ProfileFile(file.Ints.GetValueOrDefault("coins"), file.Ints.GetValueOrDefault("currentLevel"));
+    }
+
+    public static int TemporaryFiles(string folder) => Directory.GetFiles(folder, FileName + "*" + FilePreferenceStore.TempSuffix).Length;
+}
