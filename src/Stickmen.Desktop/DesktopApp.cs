@@ -12,6 +12,7 @@ namespace Stickmen.Desktop;
 internal sealed unsafe class DesktopApp : IDisposable
 {
     public const string Title = "Stickmen";
+    /// <summary>The size asked for before the monitor is known; the window is sized to the monitor before it shows.</summary>
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
     public const int TargetFps = 300;
@@ -24,14 +25,16 @@ internal sealed unsafe class DesktopApp : IDisposable
     private static readonly Color BarColour = new(12, 12, 16, 255);
 
     private readonly DesktopOptions options;
+    private readonly string placementFolder;
     private RenderTexture2D canvas;
     private bool ownFont;
     private bool disposed;
     private volatile bool closeRequested;
 
-    private DesktopApp(DesktopOptions options, ILog log, AudioBackend audio)
+    private DesktopApp(DesktopOptions options, string placementFolder, ILog log, AudioBackend audio)
     {
         this.options = options;
+        this.placementFolder = placementFolder;
         Log = log;
         Audio = audio;
     }
@@ -53,8 +56,11 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     public string? ProfileDirectory => options.ProfileDirectory;
 
-    /// <summary>Opens the window, or returns null (having said why) when no window can be had.</summary>
-    public static DesktopApp? Open(DesktopOptions options, ILog log)
+    /// <summary>
+    /// Opens the window, or returns null (having said why) when no window can be had. The window's size and place
+    /// are kept in <paramref name="placementFolder"/> from one run to the next.
+    /// </summary>
+    public static DesktopApp? Open(DesktopOptions options, string placementFolder, ILog log)
     {
         // The probe's connection stays open until the window has its own: an X server can refuse a connection
         // made the moment another from the same process closed.
@@ -67,8 +73,9 @@ internal sealed unsafe class DesktopApp : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // No multisampling: everything is drawn into the canvas texture, which has none, and the window only shows it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until it has its size and place, so it does not flash up at the wrong size first. No multisampling:
+        // everything is drawn into the canvas texture, which has none, and the window only shows it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -76,10 +83,13 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        var app = new DesktopApp(options, log, AudioBackend.Open(log));
+        Place(WindowPlacement.Restore(WindowPlacement.Load(placementFolder), CurrentMonitor()));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+        var app = new DesktopApp(options, placementFolder, log, AudioBackend.Open(log));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
-        Raylib.SetWindowMinSize(DefaultWindowWidth / 4, DefaultWindowHeight / 4);
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
         app.canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
         Raylib.SetTextureFilter(app.canvas.Texture, TextureFilter.Bilinear);
@@ -118,6 +128,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         stats?.Mark(frame.IsLoading);
         stats?.Finish();
         frame.Stop(this);
+        SavePlacement();
         if (stats is not null)
             Console.WriteLine(stats.Report());
         return options.Screenshot is { } path && !SaveCanvas(path) ? 1 : 0;
@@ -161,6 +172,37 @@ internal sealed unsafe class DesktopApp : IDisposable
             Raylib.UnloadFont(Font);
         Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
+    }
+
+    private static MonitorArea CurrentMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var width = Raylib.GetMonitorWidth(monitor);
+        var height = Raylib.GetMonitorHeight(monitor);
+
+        // A driver that reports no monitor still gets a window, at the size the game used to open at.
+        return width > 0 && height > 0
+            ? new MonitorArea((int)origin.X, (int)origin.Y, width, height)
+            : new MonitorArea(0, 0, DefaultWindowWidth * 2, (int)(DefaultWindowHeight / WindowPlacement.MonitorShare));
+    }
+
+    private static void Place(WindowPlacement placement)
+    {
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+    }
+
+    /// <summary>Keeps the size and place the player left the window at; a fullscreen or minimised window is not a place to come back to.</summary>
+    private void SavePlacement()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen())
+            return;
+
+        var at = Raylib.GetWindowPosition();
+        var placement = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!placement.TrySave(placementFolder))
+            Log.Warn($"The window's size and place could not be kept in {placementFolder}.");
     }
 
     private void PresentCanvas()
@@ -208,7 +250,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             points.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++)
             points.Add(c);
-        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605]);
+        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713]);
         return points.ToArray();
     }
 }

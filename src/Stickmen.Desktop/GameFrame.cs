@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Stickmen.Flow;
 using Stickmen.Host;
+using Stickmen.Scenes;
 using Stickmen.Screens;
 
 namespace Stickmen.Desktop;
@@ -17,6 +17,10 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 
     private readonly FocusPause pause = new();
     private readonly FixedStep fixedStep = new();
+    private readonly FrameRateGovernor governor = new();
+    private Vector2 lastMouse;
+    private int lastWindowWidth;
+    private int lastWindowHeight;
     private AudioSync? audio;
     private int frameRate;
 
@@ -27,21 +31,23 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     public void Start(DesktopApp app)
     {
         audio = new AudioSync(app.Audio);
-        ApplyFrameRate();
+        ApplyFrameRate(FrameRateGovernor.ActiveFrameRate);
     }
 
     public void Update(DesktopApp app, float deltaSeconds)
     {
         if (UpdatePause(app))
         {
+            // Nothing moves while paused: the overlay needs only a few frames a second.
+            ApplyFrameRate(FrameRateGovernor.IdleFrameRate);
             return;
         }
 
         var scene = session.Scene;
         scene.MakeCurrent();
         session.Game.Camera.screenSize = CanvasSize;
-        HandleKeys();
-        HandlePointer(app);
+        bool acted = HandleKeys();
+        acted |= HandlePointer(app);
         for (int steps = fixedStep.Accumulate(deltaSeconds); steps > 0; steps--)
         {
             session.Tick(FixedStep.Step);
@@ -49,7 +55,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         }
 
         audio?.Sync(scene);
-        ApplyFrameRate();
+        ApplyFrameRate(governor.Update(acted || WindowChanged() || !session.Game.IsStill(), deltaSeconds));
         layout?.Update(session.Game, deltaSeconds);
     }
 
@@ -80,10 +86,13 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         return pause.IsPaused;
     }
 
-    private void HandlePointer(DesktopApp app)
+    /// <summary>Passes the pointer on; true if it moved or a button changed.</summary>
+    private bool HandlePointer(DesktopApp app)
     {
         var input = session.Game.Input;
         var mouse = app.CanvasMouse;
+        bool acted = mouse != lastMouse || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        lastMouse = mouse;
 
         // The window's canvas runs y down; the game's screen runs y up from the bottom.
         var screen = new Vector2(mouse.X, Letterbox.CanvasHeight - mouse.Y);
@@ -95,7 +104,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 
         if (!Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            return;
+            return acted;
         }
 
         input.PointerUp(screen);
@@ -103,53 +112,78 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         {
             layout.LastRelease = mouse;
         }
+
+        return acted;
     }
 
-    private void HandleKeys()
+    private bool WindowChanged()
     {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        bool changed = width != lastWindowWidth || height != lastWindowHeight;
+        lastWindowWidth = width;
+        lastWindowHeight = height;
+        return changed;
+    }
+
+    /// <summary>Acts on the keys pressed since the last frame; true if there were any.</summary>
+    private bool HandleKeys()
+    {
+        bool any = false;
         // The queue keeps a tap that went down and up within one frame, which the key-state checks miss.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            any = true;
             switch (key)
             {
                 case KeyboardKey.Escape:
-                    ToggleSettings();
+                    Escape();
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space:
+                    session.Game.PressMainButton();
                     break;
                 case KeyboardKey.F11:
                     Raylib.ToggleBorderlessWindowed();
                     break;
                 case KeyboardKey.R when IsPlayInFront():
-                    GameManager.Instance?.RestartLevel();
+                    session.Game.RestartPrompt?.Ask();
                     break;
                 case KeyboardKey.F3:
                     session.Game.ToggleFps();
                     break;
             }
         }
+
+        return any;
     }
 
-    private void ToggleSettings()
+    /// <summary>Esc closes the popup in front; over play it opens the settings.</summary>
+    private void Escape()
     {
-        if (GameUIController.Instance is not { } hud)
+        if (session.Game.CloseFrontPopup())
         {
             return;
         }
 
-        bool open = hud.IsSettingsOpen();
-
         // Settings open over play only: over a win or lose screen, closing them would lift that screen's backdrop too.
-        if (open || IsPlayInFront())
+        if (IsPlayInFront())
         {
-            hud.OpenSettings(!open);
+            GameUIController.Instance?.OpenSettings(true);
         }
     }
 
     /// <summary>Nothing covers the board: no loading screen, and no panel with its backdrop.</summary>
-    private bool IsPlayInFront() => FrontScreen.Name(session.Game) == FrontScreen.Play;
+    private bool IsPlayInFront() => session.Game.FrontScreen == GameScene.PlayScreen;
 
-    private void ApplyFrameRate()
+    /// <summary>The game's own wish for a frame rate, no higher than the governor's, then the command line's cap.</summary>
+    private void ApplyFrameRate(int governed)
     {
         int wanted = session.Scene.Clock.TargetFrameRate;
+        if (wanted <= 0 || wanted > governed)
+        {
+            wanted = governed;
+        }
+
         if (maxFrameRate is { } cap && (wanted <= 0 || wanted > cap))
         {
             wanted = cap;

@@ -86,6 +86,7 @@ internal sealed class GameSession : IDisposable
 
         // The profile hears of the pause first, so the last-play time it holds back is in the file written here.
         Scene.SetPaused(paused);
+        Game.ShowPaused(paused);
         if (paused)
         {
             preferences.Save();

@@ -46,7 +46,7 @@ internal sealed class LayoutWriter(string path)
             json.WriteStartObject();
             json.WriteNumber("frame", game.Scene.Clock.FrameCount);
             json.WriteNumber("level", game.Levels.GetCurrentLevel()?.id ?? 0);
-            json.WriteString("screen", FrontScreen.Name(game));
+            json.WriteString("screen", game.FrontScreen);
             if (LastRelease is { } release)
             {
                 json.WriteStartObject("lastRelease");

@@ -73,7 +73,7 @@ public static class Program
     {
         // The live shapes' glyphs need the window only to be uploaded: painted meanwhile, they are ready by the first frame.
         Rendering.GlyphAtlas.PaintAhead();
-        using var app = DesktopApp.Open(options, log);
+        using var app = DesktopApp.Open(options, paths.ProfileFolder, log);
         if (app is null)
         {
             return 1;

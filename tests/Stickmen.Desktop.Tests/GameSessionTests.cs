@@ -40,6 +40,21 @@ public sealed class GameSessionTests : IDisposable
         Assert.NotEqual(first, Deal("c", 12));
     }
 
+    [Fact]
+    public void PausingShowsThePausedOverlayAndSavesTheProfile()
+    {
+        using var session = Start(new DesktopOptions { Level = 2 }, "pause", new ListLog());
+        Step(session, 30);
+        Assert.False(session.Game.PausedOverlay?.ActiveInHierarchy);
+
+        session.SetPaused(true);
+        Assert.True(session.Game.PausedOverlay?.ActiveInHierarchy);
+        Assert.True(File.Exists(Path.Combine(folder, "pause", "prefs.json")));
+
+        session.SetPaused(false);
+        Assert.False(session.Game.PausedOverlay?.ActiveInHierarchy);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private GameSession Start(DesktopOptions options, string name, ILog log) =>

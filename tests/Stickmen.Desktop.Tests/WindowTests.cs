@@ -22,7 +22,7 @@ public sealed class WindowTests(XvfbFixture xvfb)
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
         var geometry = xvfb.Xdo.Geometry(window);
 
-        Assert.Equal((DesktopApp.DefaultWindowWidth, DesktopApp.DefaultWindowHeight), (geometry.Width, geometry.Height));
+        Assert.True(geometry.Width < geometry.Height && geometry.Y + geometry.Height <= 1024, $"The window is {geometry.Width}x{geometry.Height} at {geometry.Y} on a 1280x1024 screen.");
         Thread.Sleep(500);
         Assert.False(game.HasExited, "The game quit by itself:\n" + game.Output);
     }
@@ -191,6 +191,56 @@ public sealed class WindowTests(XvfbFixture xvfb)
         }
 
         Assert.False(game.HasExited, "The game quit:\n" + game.Output);
+    }
+
+    [Fact]
+    public void TheLoadingScreenHidesTheBoardWhileItIsBuiltAndZoomedBehindIt()
+    {
+        // Two runs with the same draws (so the same quote) that stop early and later in the loading run, while the
+        // board behind is built and the camera moves in on it. Thirty steps are half a second of play and the bar
+        // needs 3.4 s at its quickest, so the later run still ends on the loading screen.
+        var early = LoadingShot(2);
+        var later = LoadingShot(30);
+        try
+        {
+            // Above the progress bar the screen is exactly the same: nothing of the board shows through.
+            var (worst, x, y) = WorstDifference(early, later, 0, 1400);
+            Assert.True(worst <= 3, $"The loading screen changed by {worst} at {x},{y} while the board behind it did.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(early);
+            Raylib.UnloadImage(later);
+        }
+    }
+
+    private Image LoadingShot(int frames)
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--seed", "7", "--frames", $"{frames}", "--layout-file", "layout.json", "--screenshot", "shot.png");
+        Assert.True(game.WaitForExit(RunTimeout), "The game did not stop:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        var last = GameLayout.TryRead(Path.Combine(game.ProfileDirectory, "layout.json"));
+        Assert.True(last is { Screen: "loading" }, $"After {frames} frames the screen was {last?.Screen}, not the loading screen.");
+        Assert.Contains(ReadAnalytics(game), e => e.Event == "game_started");
+        return Raylib.LoadImage(Path.Combine(game.ProfileDirectory, "shot.png"));
+    }
+
+    private static (int Worst, int X, int Y) WorstDifference(Image a, Image b, int fromRow, int toRow)
+    {
+        var worst = (0, 0, 0);
+        for (var y = fromRow; y < toRow; y += 3)
+        {
+            for (var x = 0; x < a.Width; x += 3)
+            {
+                var p = Raylib.GetImageColor(a, x, y);
+                var q = Raylib.GetImageColor(b, x, y);
+                var d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                if (d > worst.Item1)
+                    worst = (d, x, y);
+            }
+        }
+
+        return worst;
     }
 
     private void WaitForWindowSize(string window, int width, int height)

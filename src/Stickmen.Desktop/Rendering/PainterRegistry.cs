@@ -64,6 +64,10 @@ internal sealed class PainterRegistry
         registry.Add("Icons/rocket", new RocketPainter());
         registry.Add("Icons/swap", new SwapPainter());
 
+        // The feature panels show the very pieces they introduce.
+        registry.Add("Icons/tunnel", new TunnelPainter());
+        registry.Add("Icons/box", new BoxPainter());
+
         registry.Add("UI/panel", new PanelPainter());
         registry.Add("UI/banner", new BannerPainter());
         registry.Add("UI/bar_back", new BarPainter(fill: false));
@@ -71,6 +75,7 @@ internal sealed class PainterRegistry
         registry.Add("UI/switch_back", new SwitchTrackPainter(on: false));
         registry.Add("UI/switch_knob", new KnobPainter());
         registry.Add("UI/backdrop", new BackdropPainter());
+        registry.Add("UI/loading", new BackgroundPainter(Palette.LoadingBlue));
         registry.Add("UI/toast", new ToastPainter());
         for (var i = 1; i <= 4; i++)
             registry.Add("Avatars/avatar_" + i, new AvatarPainter(i));

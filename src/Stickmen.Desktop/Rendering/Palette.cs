@@ -10,6 +10,9 @@ internal static class Palette
     public static readonly Vector4 White = Rgb.Hex(0xFFFFFF);
     public static readonly Vector4 Cloud = Rgb.Hex(0xF2F5FC);
     public static readonly Vector4 Mist = Rgb.Hex(0xDDE4F2);
+
+    /// <summary>The loading screen's ground.</summary>
+    public static readonly Vector4 LoadingBlue = Rgb.Hex(0x3D5AFE);
     public static readonly Vector4 Steel = Rgb.Hex(0x9AA6C2);
     public static readonly Vector4 Slate = Rgb.Hex(0x5E6A88);
     public static readonly Vector4 Night = Rgb.Hex(0x1C2036);

@@ -19,6 +19,9 @@ public sealed partial class GameManager : Behaviour
     public GameState gameState = GameState.Game;
     public BonusType bonusType = BonusType.Undo;
 
+    /// <summary>What the player leaned on in the level in play; a restart starts a fresh run.</summary>
+    public LevelRun levelRun = new();
+
     /// <summary>Raised by every level start after the camera zoom and before the board is built; the screens start the level on it.</summary>
     public event Action? LevelStarting;
 
@@ -56,6 +59,7 @@ public sealed partial class GameManager : Behaviour
 
     public void StartLevel()
     {
+        levelRun.Reset();
         cameraController?.Zoom();
         LevelStarting?.Invoke();
         var level = Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
@@ -108,6 +112,7 @@ public sealed partial class GameManager : Behaviour
         }
 
         Utility.HapticVibration(Scene);
+        levelRun.NoteKeepPlaying();
         KeptPlaying?.Invoke();
 
         // The moves before a revive stay made: the coins paid for it are not to be undone.

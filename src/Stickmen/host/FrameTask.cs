@@ -11,6 +11,7 @@ internal sealed class FrameTask
     private readonly Stack<IEnumerator> stack = new();
     private double resumeAt;
     private TaskHandle? waitingFor;
+    private bool waitsLong;
 
     public FrameTask(Behaviour owner, IEnumerator routine)
     {
@@ -56,6 +57,15 @@ internal sealed class FrameTask
         return clock.TimeAsDouble >= resumeAt - 1e-5;
     }
 
+    /// <summary>Waits of this length or more are a timer's, not a movement's frames.</summary>
+    public const float LongWait = 0.5f;
+
+    /// <summary>
+    /// Whether the task is moving something along: it steps every frame or after short waits. One asleep in a long
+    /// wait (a clock ticking once a second) or waiting on another task is not.
+    /// </summary>
+    public bool IsBusy => !IsDone && waitingFor is not { IsRunning: true } && !waitsLong;
+
     public void Step()
     {
         var clock = Owner.Scene.Clock;
@@ -84,13 +94,16 @@ internal sealed class FrameTask
                     continue;
                 case WaitForSeconds wait:
                     resumeAt = clock.TimeAsDouble + wait.Seconds;
+                    waitsLong = wait.Seconds >= LongWait;
                     return;
                 case TaskHandle other:
                     waitingFor = other;
                     resumeAt = 0;
+                    waitsLong = false;
                     return;
                 default:
                     resumeAt = 0;
+                    waitsLong = false;
                     return;
             }
         }

@@ -26,17 +26,17 @@ public sealed class RectTransform : Component
         return new ScreenRect(x0, y0, x1 - x0, y1 - y0);
     }
 
-    /// <summary>The rectangle as drawn, in canvas units: layout moved by the local position and scaled by the world scale.</summary>
+    /// <summary>
+    /// The rectangle as drawn, in canvas units: the layout moved by the local position and scaled about the pivot,
+    /// inside every UI ancestor's own move and scale, so a panel that pops in carries its contents with it.
+    /// </summary>
     public ScreenRect GetCanvasRect()
     {
         var layout = GetLayoutRect();
-        var local = Node.LocalPosition;
-        var scale = UiScale();
-        float px = layout.X + (pivot.X * layout.Width) + local.X + ParentShift().X;
-        float py = layout.Y + (pivot.Y * layout.Height) + local.Y + ParentShift().Y;
-        float w = layout.Width * scale.X;
-        float h = layout.Height * scale.Y;
-        return new ScreenRect(px - (pivot.X * w), py - (pivot.Y * h), w, h);
+        var (offset, scale) = ToCanvas();
+        var min = offset + (scale * new Vector2(layout.X, layout.Y));
+        var size = scale * new Vector2(layout.Width, layout.Height);
+        return new ScreenRect(min.X, min.Y, size.X, size.Y);
     }
 
     /// <summary>Width of the layout rectangle in its own units.</summary>
@@ -74,36 +74,14 @@ public sealed class RectTransform : Component
         return canvas?.PixelRect ?? new ScreenRect(0, 0, 1080, 1920);
     }
 
-    // Position offsets of ancestors carry down to their children, as a moved panel moves its contents.
-    private Vector2 ParentShift()
+    /// <summary>The map from this node's layout space to the canvas, as canvas = offset + scale * point.</summary>
+    private (Vector2 Offset, Vector2 Scale) ToCanvas()
     {
-        var shift = Vector2.Zero;
-        for (var n = Node.Parent; n is not null; n = n.Parent)
-        {
-            if (n.Get<RectTransform>() is null)
-            {
-                break;
-            }
-
-            shift += new Vector2(n.LocalPosition.X, n.LocalPosition.Y);
-        }
-
-        return shift;
-    }
-
-    private Vector2 UiScale()
-    {
-        var scale = Vector2.One;
-        for (var n = Node; n is not null; n = n.Parent)
-        {
-            if (n.Get<RectTransform>() is null)
-            {
-                break;
-            }
-
-            scale *= new Vector2(n.LocalScale.X, n.LocalScale.Y);
-        }
-
-        return scale;
+        var (offset, scale) = Node.Parent?.Get<RectTransform>() is { } parent ? parent.ToCanvas() : (Vector2.Zero, Vector2.One);
+        var layout = GetLayoutRect();
+        var at = new Vector2(layout.X + (pivot.X * layout.Width), layout.Y + (pivot.Y * layout.Height));
+        var own = new Vector2(Node.LocalScale.X, Node.LocalScale.Y);
+        var shift = at + new Vector2(Node.LocalPosition.X, Node.LocalPosition.Y) - (own * at);
+        return (offset + (scale * shift), scale * own);
     }
 }

@@ -36,6 +36,33 @@ public sealed partial class Scene
     public bool IsPaused { get; private set; }
 
     /// <summary>
+    /// Whether work is moving something along: a frame task that steps every frame or after short waits, or a
+    /// one-off timed call due within the given seconds. Tasks asleep in long waits (a clock ticking once a second)
+    /// and calls that repeat for ever do not count, or a scene with a clock would never be still.
+    /// </summary>
+    public bool HasWorkWithin(float seconds)
+    {
+        foreach (var task in tasks)
+        {
+            if (task.IsBusy)
+            {
+                return true;
+            }
+        }
+
+        double until = clock.TimeAsDouble + seconds;
+        foreach (var call in timedCalls)
+        {
+            if (!call.IsCancelled && call.Interval < 0f && call.DueAt <= until)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// One frame, always in this order:
     /// 1. the clock advances by <paramref name="deltaTime"/>;
     /// 2. first-frame calls (Start) of behaviours that have not had one, in creation order;

@@ -63,8 +63,8 @@ public sealed partial class GameScene
         Router.blackBackground.SetActive(false);
 
         Router.tipsUITransform = BuildInfoPanel(ui, "Tips", "Tip", "Icons/tip", "Stickmen of one colour line up together.\nThree side by side vanish: plan your moves so the row never fills up!", "Got it", () => Router.ShowTipsUI(false));
-        Router.feature1UITransform = BuildInfoPanel(ui, "Feature1", "New: tunnels", "Icons/gift", "A tunnel sends out a new stickman each time the one below it leaves.\nThe number shows how many are still inside.", "Nice!", () => Router.ShowFeature1UI(false));
-        Router.feature2UITransform = BuildInfoPanel(ui, "Feature2", "New: boxes", "Icons/gift", "A box bursts into a stickman as soon as a neighbour leaves.\nWatch what waits inside!", "Nice!", () => Router.ShowFeature2UI(false));
+        Router.feature1UITransform = BuildInfoPanel(ui, "Feature1", "New: tunnels", "Icons/tunnel", "A tunnel sends out a new stickman each time the one below it leaves.\nThe number shows how many are still inside.", "Nice!", () => Router.ShowFeature1UI(false));
+        Router.feature2UITransform = BuildInfoPanel(ui, "Feature2", "New: boxes", "Icons/box", "A box bursts into a stickman as soon as a neighbour leaves.\nWatch what waits inside!", "Nice!", () => Router.ShowFeature2UI(false));
         Router.hardLevelTransform = BuildInfoPanel(ui, "HardLevelPopup", "Hard level", "Icons/skull", "The next level is a tough one.\nTake your time and good luck!", "Let's go", () => Router.ShowHardLevelPopupUI(false));
         BuildBoosterScreens(ui, Hud);
         BuildBoosterWorld(Hud);
@@ -75,6 +75,7 @@ public sealed partial class GameScene
         Router.loseUIController = LoseScreen;
         Settings = BuildSettings(ui, music.Get<SoundEmitter>());
         Hud.settingsUIController = Settings;
+        BuildProgressScreens(ui);
 
         if (options.WithLoadingScreen)
         {
@@ -88,7 +89,7 @@ public sealed partial class GameScene
         var visible = ui.Fill(hudNode, "Visible");
         var coins = ui.CoinPill(visible, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
         var level = ui.Label(visible, "Level", "Level 1", 68f, UiBuilder.Top, new Vector2(0f, -100f), new Vector2(420f, 100f), Color.White, outline: true);
-        Buttons["Restart"] = ui.IconButton(visible, "Restart", "Icons/restart", () => GameManager.RestartLevel(), UiBuilder.TopRight, new Vector2(-230f, -100f));
+        Buttons["Restart"] = ui.IconButton(visible, "Restart", "Icons/restart", () => RestartPrompt?.Ask(), UiBuilder.TopRight, new Vector2(-230f, -100f));
         Buttons["Settings"] = ui.IconButton(visible, "Settings", "Icons/settings", () => Hud?.OpenSettings(true), UiBuilder.TopRight, new Vector2(-85f, -100f));
         var objectives = ui.Box(visible, "Objectives", UiBuilder.Top, new Vector2(0f, -210f), new Vector2(600f, 90f));
         var rewards = ui.Fill(visible, "MatchRewards");
@@ -176,11 +177,14 @@ public sealed partial class GameScene
             p.colors = [BoardTemplates.Tint(StickmanColor.Red), BoardTemplates.Tint(StickmanColor.Blue), BoardTemplates.Tint(StickmanColor.Yellow), BoardTemplates.Tint(StickmanColor.Green), BoardTemplates.Tint(StickmanColor.Pink)];
         });
         var (card, animator) = ui.Card(root, "Level complete!", new Vector2(880f, 980f));
-        ui.Picture(card, "StarLeft", "Icons/star", UiBuilder.Centre, new Vector2(-200f, 210f), new Vector2(150f, 150f));
-        ui.Picture(card, "StarMiddle", "Icons/star", UiBuilder.Centre, new Vector2(0f, 250f), new Vector2(200f, 200f));
-        ui.Picture(card, "StarRight", "Icons/star", UiBuilder.Centre, new Vector2(200f, 210f), new Vector2(150f, 150f));
+        var stars = new List<Image>
+        {
+            ui.Picture(card, "StarLeft", "Icons/star", UiBuilder.Centre, new Vector2(-200f, 210f), new Vector2(150f, 150f)),
+            ui.Picture(card, "StarMiddle", "Icons/star", UiBuilder.Centre, new Vector2(0f, 250f), new Vector2(200f, 200f)),
+            ui.Picture(card, "StarRight", "Icons/star", UiBuilder.Centre, new Vector2(200f, 210f), new Vector2(150f, 150f)),
+        };
 
-        var allDone = ui.Label(card, "AllFeatures", "Well played!", 56f, UiBuilder.Centre, new Vector2(0f, 20f), new Vector2(760f, 90f), UiBuilder.Ink);
+        var allDone = ui.Label(card, "AllFeatures", "Well played!", 50f, UiBuilder.Centre, new Vector2(0f, 20f), new Vector2(760f, 130f), UiBuilder.Ink);
         var locked = ui.Label(card, "FeatureLocked", "New feature soon", 44f, UiBuilder.Centre, new Vector2(0f, 20f), new Vector2(760f, 90f), UiBuilder.Muted);
         var lockedProgress = ui.Label(locked.Node, "Progress", "0%", 40f, UiBuilder.Bottom, new Vector2(0f, -40f), new Vector2(300f, 60f), UiBuilder.Muted);
         locked.Node.SetActive(false);
@@ -204,6 +208,8 @@ public sealed partial class GameScene
             w.allFeaturesUnlockedTransform = allDone.Node;
             w.confettiTransform = confetti;
             w.coinsText = coins;
+            w.starImages = stars;
+            w.starsCaption = allDone;
         });
     }
 
@@ -222,8 +228,9 @@ public sealed partial class GameScene
         Buttons["RestartFromOffer"] = ui.Button(offer, "Restart", "Restart", () => LoseScreen?.RestartLevel(), UiBuilder.Bottom, new Vector2(0f, 110f), new Vector2(380f, 120f), "Buttons/button_blue", 48f);
 
         var over = ui.Fill(card, "GameOver");
-        ui.Picture(over, "Skull", "Icons/skull", UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(220f, 220f));
-        ui.Label(over, "Text", "Level failed", 64f, UiBuilder.Centre, new Vector2(0f, -20f), new Vector2(760f, 100f), UiBuilder.Ink);
+        ui.Picture(over, "Skull", "Icons/skull", UiBuilder.Centre, new Vector2(0f, 230f), new Vector2(200f, 200f));
+        ui.Label(over, "Text", "Level failed", 64f, UiBuilder.Centre, new Vector2(0f, 60f), new Vector2(760f, 100f), UiBuilder.Ink);
+        var reason = ui.Label(over, "Reason", "", 40f, UiBuilder.Centre, new Vector2(0f, -100f), new Vector2(740f, 180f), UiBuilder.Muted);
         Buttons["TryAgain"] = ui.Button(over, "TryAgain", "Try again", () => LoseScreen?.RestartLevel(), UiBuilder.Bottom, new Vector2(0f, 120f), new Vector2(460f, 150f));
 
         var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
@@ -236,6 +243,7 @@ public sealed partial class GameScene
             l.keepPlayingText = price;
             l.gameOverTransform = over;
             l.keepPlayingTransform = offer;
+            l.gameOverReasonText = reason;
         });
     }
 
@@ -259,7 +267,7 @@ public sealed partial class GameScene
     private SettingsUIController BuildSettings(UiBuilder ui, SoundEmitter? music)
     {
         var root = ui.Fill(UiRoot, "Settings", active: false);
-        var (card, _) = ui.Card(root, "Settings", new Vector2(860f, 900f));
+        var (card, _) = ui.Card(root, "Settings", new Vector2(860f, 1040f));
         SettingsUIController? settings = null;
         SwitchUIController Row(string name, string icon, string label, float y, Action toggle)
         {
@@ -274,10 +282,11 @@ public sealed partial class GameScene
             return switchNode.Add<SwitchUIController>(s => s.slider = slider);
         }
 
-        var musicSwitch = Row("Music", "Icons/music", "Music", 180f, () => settings?.SwitchMusicState());
-        var soundSwitch = Row("Sounds", "Icons/sound", "Sounds", 30f, () => settings?.SwitchSoundState());
-        var vibrationSwitch = Row("Vibrations", "Icons/vibration", "Vibrations", -120f, () => settings?.SwitchVibrationState());
-        var about = ui.Label(card, "About", "Stickmen 1.0", 36f, UiBuilder.Bottom, new Vector2(0f, 200f), new Vector2(600f, 60f), UiBuilder.Muted);
+        var musicSwitch = Row("Music", "Icons/music", "Music", 250f, () => settings?.SwitchMusicState());
+        var soundSwitch = Row("Sounds", "Icons/sound", "Sounds", 100f, () => settings?.SwitchSoundState());
+        var vibrationSwitch = Row("Vibrations", "Icons/vibration", "Vibrations", -50f, () => settings?.SwitchVibrationState());
+        Buttons["Levels"] = ui.Button(card, "Levels", "Levels", () => LevelMap?.Open(), UiBuilder.Bottom, new Vector2(0f, 250f), new Vector2(360f, 110f), fontSize: 46f);
+        var about = ui.Label(card, "About", "Stickmen 1.0", 36f, UiBuilder.Bottom, new Vector2(0f, 180f), new Vector2(600f, 50f), UiBuilder.Muted);
         Buttons["CloseSettings"] = ui.Button(card, "Close", "Close", () => Hud?.OpenSettings(false), UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(360f, 120f), "Buttons/button_blue", 48f);
         settings = root.Add<SettingsUIController>(s =>
         {
@@ -296,10 +305,11 @@ public sealed partial class GameScene
         top.Add<Canvas>(c => c.sortingOrder = 10);
         top.Add<RectTransform>();
         var root = ui.Fill(top, "Loading");
+
+        // Opaque: the level is built behind it while the bar fills, and none of that may show through.
         root.Add<Image>(i =>
         {
-            i.sprite = SpriteCatalog.Get("UI/backdrop");
-            i.color = Color.FromRgb(0x3D5AFE);
+            i.sprite = SpriteCatalog.Get("UI/loading");
             i.raycastTarget = true;
         });
         ui.Label(root, "Title", "Stickmen", 150f, UiBuilder.Centre, new Vector2(0f, 420f), new Vector2(1000f, 200f), Color.White, outline: true);
@@ -316,7 +326,8 @@ public sealed partial class GameScene
             l.quoteText = quote;
             l.quoteAuthorText = author;
         });
-        loading.Finished += () => top.SetActive(false);
+        var fade = top.Add<FadeAndHide>();
+        loading.Finished += fade.Begin;
         loading.StartLoading();
         return loading;
     }

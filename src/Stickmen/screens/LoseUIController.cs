@@ -17,6 +17,9 @@ public sealed class LoseUIController : Behaviour
     public SceneNode? gameOverTransform;
     public SceneNode? keepPlayingTransform;
 
+    /// <summary>Says on the game-over view why there is no keep playing this time.</summary>
+    public TextLabel? gameOverReasonText;
+
     // Set once the player has chosen (keep playing or restart), so a second tap during the closing animation
     // cannot pay twice or rebuild a level that keep playing is about to continue.
     private bool leaving;
@@ -37,9 +40,36 @@ public sealed class LoseUIController : Behaviour
             keepPlayingText.text = PriceManager.RevivePrice.ToString(CultureInfo.InvariantCulture);
         }
 
-        bool offer = canKeepPlaying && (Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0) >= PriceManager.RevivePrice;
+        int coins = Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0;
+        bool helps = Scene.GetSingleton<GameManager>()?.levelController is not { } board || KeepPlayingRule.CanHelp(board);
+        bool offer = canKeepPlaying && helps && coins >= PriceManager.RevivePrice;
         gameOverTransform?.SetActive(!offer);
         keepPlayingTransform?.SetActive(offer);
+        if (gameOverReasonText is not null)
+        {
+            gameOverReasonText.text = offer ? "" : Reason(canKeepPlaying, helps, coins);
+        }
+    }
+
+    /// <summary>Why keep playing is not offered, and what would have made it so.</summary>
+    public static string Reason(bool queueSlotFree, bool helps, int coins)
+    {
+        if (!queueSlotFree)
+        {
+            return "Every queue slot is taken, so there is no keeping on this time.";
+        }
+
+        if (!helps)
+        {
+            return "No other stickman could move into a freed slot, so keeping on would not help.";
+        }
+
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "Keeping on costs {0} coins and you have {1}. Every level you win pays {2}.",
+            PriceManager.RevivePrice,
+            coins,
+            PriceManager.LevelPayout);
     }
 
     public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);

@@ -18,6 +18,9 @@ public sealed class MainUIController : Behaviour
     public SceneNode? feature1UITransform;
     public SceneNode? feature2UITransform;
     public SceneNode? hardLevelTransform;
+
+    /// <summary>The screen after the last level of the catalogue is won.</summary>
+    public SceneNode? clearedUITransform;
     public GameUIController? gameUIController;
     public WinUIController? winUIController;
     public LoseUIController? loseUIController;
@@ -147,6 +150,8 @@ public sealed class MainUIController : Behaviour
     public void ShowFeature2UI(bool show = true) => ShowBlockingPanel(feature2UITransform, show);
 
     public void ShowHardLevelPopupUI(bool show = true) => ShowBlockingPanel(hardLevelTransform, show);
+
+    public void ShowClearedUI(bool show = true) => ShowBlockingPanel(clearedUITransform, show);
 
     private void ShowBlockingPanel(SceneNode? panel, bool show)
     {

@@ -24,9 +24,17 @@ public sealed class WinUIController : Behaviour
     public SceneNode? confettiTransform;
     public TextLabel? coinsText;
 
+    /// <summary>The stars, left to right; as many are lit as the run earned.</summary>
+    public List<Image> starImages = [];
+
+    /// <summary>A word on the stars, and how to earn all of them.</summary>
+    public TextLabel? starsCaption;
+
     // Set once the player has chosen to move on, so a second tap during the closing animation does not
     // advance the catalogue again and skip a level.
     private bool leaving;
+
+    private static readonly Color UnlitStar = Color.FromRgb(0x3A3F63, 0.35f);
 
     public void ShowUI()
     {
@@ -47,8 +55,22 @@ public sealed class WinUIController : Behaviour
         }
 
         UpdateCollectButtonText();
+        ShowStars(GameManager.Instance?.levelRun.Stars ?? StarRating.MaxStars);
         ShowConfetti(true);
         CollectCoins();
+    }
+
+    public void ShowStars(int stars)
+    {
+        for (int i = 0; i < starImages.Count; i++)
+        {
+            starImages[i].color = i < stars ? Color.White : UnlitStar;
+        }
+
+        if (starsCaption is not null)
+        {
+            starsCaption.text = stars >= StarRating.MaxStars ? "Well played!" : "Win without keep playing or boosters for three stars.";
+        }
     }
 
     public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);
@@ -98,7 +120,12 @@ public sealed class WinUIController : Behaviour
 
         int id = level.id;
         bool panelShown = true;
-        if (id == 9)
+        if (id >= catalogue.levels.Count)
+        {
+            // Nothing follows the last level: say so rather than building it again without a word.
+            router?.ShowClearedUI(true);
+        }
+        else if (id == 9)
         {
             router?.ShowFeature2UI(true);
         }

@@ -32,6 +32,9 @@ public sealed class Xdo(string display)
     public void Resize(string window, int width, int height) =>
         ToolProcess.RunChecked("xdotool", ["windowsize", "--sync", window, $"{width}", $"{height}"], CommandTimeout, display);
 
+    public void Move(string window, int screenX, int screenY) =>
+        ToolProcess.RunChecked("xdotool", ["windowmove", "--sync", window, $"{screenX}", $"{screenY}"], CommandTimeout, display);
+
     public void MoveTo(int screenX, int screenY) =>
         ToolProcess.RunChecked("xdotool", ["mousemove", "--sync", $"{screenX}", $"{screenY}"], CommandTimeout, display);
 

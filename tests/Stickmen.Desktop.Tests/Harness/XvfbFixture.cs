@@ -6,7 +6,7 @@ namespace Stickmen.Desktop.Tests.Harness;
 /// <summary>
 /// A private X server for one collection of window tests: started on a free display number, torn down at the end.
 /// </summary>
-public sealed class XvfbFixture : IDisposable
+public class XvfbFixture : IDisposable
 {
     public const string InstallHint = "apt-get install -y xvfb xdotool x11-utils";
 
@@ -19,6 +19,12 @@ public sealed class XvfbFixture : IDisposable
     private readonly Process server;
 
     public XvfbFixture()
+        : this("1280x1024x24")
+    {
+    }
+
+    /// <param name="screen">The screen's size and depth, as Xvfb takes it ("1366x768x24").</param>
+    protected XvfbFixture(string screen)
     {
         var missing = new[] { "Xvfb", "xdotool", "xdpyinfo" }.Where(tool => !ToolProcess.IsOnPath(tool)).ToArray();
         if (missing.Length > 0)
@@ -32,7 +38,7 @@ public sealed class XvfbFixture : IDisposable
             if (IsTaken(number))
                 continue;
 
-            var started = TryStart(number);
+            var started = TryStart(number, screen);
             if (started is null)
                 continue;
 
@@ -52,6 +58,7 @@ public sealed class XvfbFixture : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         if (server.HasExited)
         {
             server.Dispose();
@@ -69,7 +76,7 @@ public sealed class XvfbFixture : IDisposable
     private static bool IsTaken(int number) =>
         File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}");
 
-    private static Process? TryStart(int number)
+    private static Process? TryStart(int number, string screen)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -77,7 +84,7 @@ public sealed class XvfbFixture : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var argument in new[] { $":{number}", "-screen", "0", screen, "-nolisten", "tcp" })
             start.ArgumentList.Add(argument);
 
         var process = Process.Start(start);
@@ -99,7 +106,15 @@ public sealed class XvfbFixture : IDisposable
             }
 
             if (ToolProcess.Run("xdpyinfo", ["-display", $":{number}"], TimeSpan.FromSeconds(5)).ExitCode == 0)
-                return process;
+            {
+                // The display answering may be another run's server that won the number since we looked; ours
+                // then gives up in a moment, and the number is not ours to use.
+                Thread.Sleep(300);
+                if (!process.HasExited)
+                    return process;
+                process.Dispose();
+                return null;
+            }
             Thread.Sleep(100);
         }
 

@@ -44,7 +44,7 @@ public sealed class GalleryWindowTests(XvfbFixture xvfb)
             new GalleryShot(won, Shipped(2, (host, game) => LevelRunner.Play(host, game, new GreedyPolicy(), 60 * 60 * 3)), 90),
         ]);
         var log = new ListLog();
-        using (var app = DesktopApp.Open(new DesktopOptions { Frames = gallery.FramesNeeded, ProfileDirectory = folder }, log))
+        using (var app = DesktopApp.Open(new DesktopOptions { Frames = gallery.FramesNeeded, ProfileDirectory = folder }, folder, log))
         {
             Assert.True(app is not null, "No window opened:\n" + string.Join('\n', log.Lines));
             app.Run(gallery);

@@ -65,10 +65,10 @@ public class AutoPlayerTests
         Assert.True(player.Actions > 0);
     }
 
-    /// <summary>A picture on a canvas above the game's that takes the pointer over the whole button.</summary>
+    /// <summary>A picture on a canvas above the game's that takes the pointer over the whole button, where it rests once its card is open.</summary>
     private static void Cover(Stickmen.Host.Scene scene, Button button)
     {
-        var rect = button.Node.Get<RectTransform>()?.GetCanvasRect() ?? throw new InvalidOperationException("the button has no rectangle");
+        var rect = button.Node.Get<RectTransform>()?.GetLayoutRect() ?? throw new InvalidOperationException("the button has no rectangle");
         var top = scene.CreateNode("Cover");
         top.Add<Canvas>(c => c.sortingOrder = 50);
         top.Add<RectTransform>();

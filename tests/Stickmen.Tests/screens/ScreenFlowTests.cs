@@ -177,7 +177,16 @@ public class ScreenFlowTests
         Assert.Equal(1f, loading.loadingImage?.fillAmount);
         int startsAfter = f.Host.Analytics.Events.Count(e => e.StartsWith("start:", StringComparison.Ordinal));
         Assert.Equal(starts + 2, startsAfter);
+
+        // The full screen fades away rather than vanishing, and is gone within half a second.
+        var ground = loading.Node.Get<Stickmen.Host.Image>();
+        Assert.NotNull(ground);
+        f.Step(0.2f);
+        Assert.True(loading.Node.ActiveInHierarchy, "the loading screen vanished without fading");
+        Assert.InRange(ground.color.a, 0.05f, 0.95f);
+        f.Step(0.3f);
         Assert.False(loading.Node.ActiveInHierarchy);
+        Assert.Equal(1f, ground.color.a);
     }
 
     [Fact]

@@ -1,0 +1,26 @@
+namespace Stickmen.Desktop;
+
+/// <summary>
+/// How many frames a second to draw. The game steps in sixtieths of a second, so more than sixty frames show
+/// nothing new; and once nothing has moved and the player has not touched anything for a moment, a few frames
+/// a second keep the idle poses alive at a small share of the processor.
+/// </summary>
+internal sealed class FrameRateGovernor
+{
+    public const int ActiveFrameRate = 60;
+    public const int IdleFrameRate = 10;
+
+    /// <summary>Seconds of stillness before the rate drops, long enough for a popup's opening to play at full rate.</summary>
+    public const float StillBeforeIdle = 1f;
+
+    private float stillFor;
+
+    public bool IsIdle => stillFor >= StillBeforeIdle;
+
+    /// <summary>Takes one drawn frame: whether anything moved or the player did anything, and the real time it took.</summary>
+    public int Update(bool busy, float deltaSeconds)
+    {
+        stillFor = busy ? 0f : stillFor + deltaSeconds;
+        return IsIdle ? IdleFrameRate : ActiveFrameRate;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace Stickmen.Desktop;
+
+/// <summary>
+/// Where the window opens and how big: a portrait window sized to the monitor the first time, then the size and
+/// place the player left it at, pulled back onto the monitor if that has shrunk or moved since.
+/// </summary>
+internal readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
+{
+    /// <summary>Share of the monitor's height a first window takes, leaving room for panels and title bars.</summary>
+    public const float MonitorShare = 0.85f;
+
+    public const string FileName = "window.json";
+
+    /// <summary>A window smaller than this is not worth restoring; the game opens at its first size instead.</summary>
+    public const int MinimumWidth = 135;
+
+    public const int MinimumHeight = 240;
+
+    /// <summary>The first window: 9:16 portrait, a share of the monitor's height (or less if the monitor is narrow), centred.</summary>
+    public static WindowPlacement FirstFor(MonitorArea monitor)
+    {
+        var height = (int)MathF.Floor(monitor.Height * MonitorShare);
+        var width = (int)MathF.Floor(height * Letterbox.CanvasWidth / (float)Letterbox.CanvasHeight);
+        var widest = (int)MathF.Floor(monitor.Width * MonitorShare);
+        if (width > widest)
+        {
+            width = widest;
+            height = (int)MathF.Floor(width * Letterbox.CanvasHeight / (float)Letterbox.CanvasWidth);
+        }
+
+        return Centred(monitor, Math.Max(width, 1), Math.Max(height, 1));
+    }
+
+    /// <summary>The saved placement if it still makes sense on this monitor, brought inside it; otherwise the first one.</summary>
+    public static WindowPlacement Restore(WindowPlacement? saved, MonitorArea monitor)
+    {
+        if (saved is not { } s || s.Width < MinimumWidth || s.Height < MinimumHeight)
+        {
+            return FirstFor(monitor);
+        }
+
+        var width = Math.Min(s.Width, monitor.Width);
+        var height = Math.Min(s.Height, monitor.Height);
+        var x = Math.Clamp(s.X, monitor.X, monitor.X + monitor.Width - width);
+        var y = Math.Clamp(s.Y, monitor.Y, monitor.Y + monitor.Height - height);
+        return new WindowPlacement(x, y, width, height);
+    }
+
+    /// <summary>The placement saved in the folder, or null when there is none or it cannot be read.</summary>
+    public static WindowPlacement? Load(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var root = document.RootElement;
+            return new WindowPlacement(Int(root, "x"), Int(root, "y"), Int(root, "width"), Int(root, "height"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes the placement into the folder; false (and nothing lost but the placement) if it cannot.</summary>
+    public bool TrySave(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, FileName), $"{{\"x\":{X},\"y\":{Y},\"width\":{Width},\"height\":{Height}}}\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static WindowPlacement Centred(MonitorArea monitor, int width, int height) =>
+        new(monitor.X + ((monitor.Width - width) / 2), monitor.Y + ((monitor.Height - height) / 2), width, height);
+
+    private static int Int(JsonElement root, string name) => root.GetProperty(name).GetInt32();
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Stickmen.Host;
+using Stickmen.Screens;
+
+namespace Stickmen.Scenes;
+
+public sealed partial class GameScene
+{
+    public LevelMapUIController? LevelMap { get; private set; }
+
+    public RestartPromptUIController? RestartPrompt { get; private set; }
+
+    public SceneNode? Cleared { get; private set; }
+
+    /// <summary>Shown over everything while the game is paused, so a frozen board does not look like a hang.</summary>
+    public SceneNode? PausedOverlay { get; private set; }
+
+    /// <summary>Shows or hides the paused overlay; the host calls it as it pauses and resumes the game.</summary>
+    public void ShowPaused(bool paused) => PausedOverlay?.SetActive(paused);
+
+    private void BuildProgressScreens(UiBuilder ui)
+    {
+        RestartPrompt = BuildRestartPrompt(ui);
+        Cleared = BuildInfoPanel(ui, "Cleared", "All cleared!", "Icons/star", "You have cleared every level.\nWell done! Play the last one again while new levels are on their way.", "Play again", () => Router.ShowClearedUI(false));
+        Router.clearedUITransform = Cleared;
+        LevelMap = BuildLevelMap(ui);
+        PausedOverlay = BuildPausedOverlay(ui);
+    }
+
+    private SceneNode BuildPausedOverlay(UiBuilder ui)
+    {
+        var top = Scene.CreateNode("PausedCanvas");
+        top.Add<Canvas>(c => c.sortingOrder = 20);
+        top.Add<RectTransform>();
+        var veil = ui.Picture(top, "Veil", "UI/backdrop", UiBuilder.Centre, Vector2.Zero, new Vector2(1080f, 1920f), Color.Black.WithAlpha(0.6f), blocks: true);
+        veil.Node.Get<RectTransform>()?.Stretch();
+        ui.Label(top, "Title", "Paused", 140f, UiBuilder.Centre, new Vector2(0f, 80f), new Vector2(900f, 180f), Color.White, outline: true);
+        ui.Label(top, "Hint", "Click the window to play on.", 48f, UiBuilder.Centre, new Vector2(0f, -70f), new Vector2(900f, 80f), Color.White.WithAlpha(0.85f));
+        top.SetActive(false);
+        return top;
+    }
+
+    private RestartPromptUIController BuildRestartPrompt(UiBuilder ui)
+    {
+        var root = ui.Fill(UiRoot, "RestartPrompt", active: false);
+        var (card, _) = ui.Card(root, "Restart?", new Vector2(840f, 700f));
+        ui.Picture(card, "Icon", "Icons/restart", UiBuilder.Centre, new Vector2(0f, 130f), new Vector2(150f, 150f));
+        ui.Label(card, "Body", "Start this level again?\nThe moves you made are lost.", 46f, UiBuilder.Centre, new Vector2(0f, -40f), new Vector2(720f, 150f), UiBuilder.Ink);
+        RestartPromptUIController? prompt = null;
+        Buttons["ConfirmRestart"] = ui.Button(card, "Confirm", "Restart", () => prompt?.Confirm(), UiBuilder.Bottom, new Vector2(-180f, 110f), new Vector2(320f, 130f), fontSize: 50f);
+        Buttons["CancelRestart"] = ui.Button(card, "Cancel", "Keep going", () => prompt?.Cancel(), UiBuilder.Bottom, new Vector2(180f, 110f), new Vector2(320f, 130f), "Buttons/button_blue", 46f);
+        prompt = root.Add<RestartPromptUIController>();
+        return prompt;
+    }
+
+    private LevelMapUIController BuildLevelMap(UiBuilder ui)
+    {
+        var root = ui.Fill(UiRoot, "LevelMap", active: false);
+        var (card, _) = ui.Card(root, "Levels", new Vector2(960f, 1500f));
+        var title = ui.Label(card, "Where", "", 58f, UiBuilder.Top, new Vector2(0f, -220f), new Vector2(860f, 90f), UiBuilder.Ink);
+        var tiles = ui.Box(card, "Tiles", UiBuilder.Centre, new Vector2(0f, -20f), new Vector2(840f, 960f));
+        LevelMapUIController? map = null;
+        Buttons["CloseLevels"] = ui.Button(card, "Close", "Close", () => map?.Close(), UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(360f, 120f), "Buttons/button_blue", 48f);
+        map = root.Add<LevelMapUIController>(m =>
+        {
+            m.titleText = title;
+            m.tilesTransform = tiles;
+        });
+        return map;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using Stickmen.Board;
+using Stickmen.Foundation;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Screens;
+
+/// <summary>
+/// The level map: every level of the catalogue as a numbered tile, the won ones ticked and the next one
+/// lit, under a title saying where the player stands ("Level 7 of 50").
+/// </summary>
+public sealed class LevelMapUIController : Behaviour
+{
+    public const int Columns = 6;
+
+    public TextLabel? titleText;
+
+    /// <summary>Parent of the tiles; they are laid out in rows across its width.</summary>
+    public SceneNode? tilesTransform;
+
+    public float tileGap = 14f;
+    public float maxTileHeight = 110f;
+
+    private readonly List<SceneNode> tiles = [];
+
+    public static readonly Color WonColor = Color.FromRgb(0x43C46B);
+    public static readonly Color NextColor = Color.FromRgb(0xFFC93C);
+    public static readonly Color LockedColor = Color.FromRgb(0xB9C0D6);
+
+    public LevelProgress Progress { get; private set; }
+
+    public IReadOnlyList<SceneNode> Tiles => tiles;
+
+    public void Open()
+    {
+        Utility.HapticVibration();
+        MainUIController.Instance?.ShowBlackBackground(true);
+        Node.SetActive(true);
+        Refresh();
+    }
+
+    public void Close()
+    {
+        Node.SetActive(false);
+
+        // The map may be opened over the settings panel, which keeps its own backdrop.
+        bool settingsOpen = GameUIController.Instance?.IsSettingsOpen() ?? false;
+        MainUIController.Instance?.ShowBlackBackground(settingsOpen);
+    }
+
+    public void Refresh()
+    {
+        int count = LevelManager.Instance?.levels.Count ?? 0;
+        Progress = LevelProgress.Of(UserManager.Instance?.GetCurrentLevel() ?? 0, count);
+        if (titleText is not null)
+        {
+            titleText.text = Progress.Title;
+        }
+
+        foreach (var tile in tiles)
+        {
+            Scene.Destroy(tile);
+        }
+
+        tiles.Clear();
+        if (tilesTransform?.Get<RectTransform>() is not { } area || count == 0)
+        {
+            return;
+        }
+
+        var box = area.GetLayoutRect();
+        int rows = (count + Columns - 1) / Columns;
+        float width = (box.Width - (tileGap * (Columns - 1))) / Columns;
+        float height = MathF.Min(maxTileHeight, (box.Height - (tileGap * (rows - 1))) / rows);
+        for (int i = 0; i < count; i++)
+        {
+            int number = i + 1;
+            var centre = new Vector2(
+                ((i % Columns) * (width + tileGap)) + (width / 2f),
+                -(((i / Columns) * (height + tileGap)) + (height / 2f)));
+            tiles.Add(MakeTile(tilesTransform, number, Progress.StateOf(number), centre, new Vector2(width, height)));
+        }
+    }
+
+    private SceneNode MakeTile(SceneNode parent, int number, LevelState state, Vector2 centre, Vector2 size)
+    {
+        var tile = Scene.CreateNode("Level" + number.ToString(CultureInfo.InvariantCulture), parent);
+        tile.Add<RectTransform>(r => r.Place(new Vector2(0f, 1f), centre, size));
+        tile.Add<Image>(i =>
+        {
+            i.color = state switch
+            {
+                LevelState.Won => WonColor,
+                LevelState.Next => NextColor,
+                _ => LockedColor,
+            };
+            i.cornerRadius = size.Y * 0.3f;
+            i.raycastTarget = false;
+        });
+        var label = Scene.CreateNode("Number", tile);
+        label.Add<RectTransform>(r => r.Stretch());
+        label.Add<TextLabel>(t =>
+        {
+            t.text = state == LevelState.Won ? number.ToString(CultureInfo.InvariantCulture) + " \u2713" : number.ToString(CultureInfo.InvariantCulture);
+            t.fontSize = size.Y * 0.45f;
+            t.color = state == LevelState.Locked ? Color.FromRgb(0x6B6F8E) : Color.White;
+            t.outline = state != LevelState.Locked;
+        });
+        return tile;
+    }
+}

@@ -1,0 +1,58 @@
+using Stickmen.Flow;
+using Stickmen.Foundation;
+using Stickmen.Host;
+
+namespace Stickmen.Screens;
+
+/// <summary>
+/// Asks before a restart throws away moves already made; a board on which nothing has been done yet restarts at
+/// once, as there is nothing to lose.
+/// </summary>
+public sealed class RestartPromptUIController : Behaviour
+{
+    public bool IsOpen => Node.ActiveInHierarchy;
+
+    /// <summary>The restart control and key: asks first when the level is under way.</summary>
+    public void Ask()
+    {
+        if (GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        if (game.levelController is not { HasMoveBeenMade: true })
+        {
+            game.RestartLevel();
+            return;
+        }
+
+        Utility.HapticVibration();
+        MainUIController.Instance?.ShowBlackBackground(true);
+        Node.SetActive(true);
+    }
+
+    public void Confirm()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        Hide();
+        GameManager.Instance?.RestartLevel();
+    }
+
+    public void Cancel()
+    {
+        if (IsOpen)
+        {
+            Hide();
+        }
+    }
+
+    private void Hide()
+    {
+        Node.SetActive(false);
+        MainUIController.Instance?.ShowBlackBackground(false);
+    }
+}

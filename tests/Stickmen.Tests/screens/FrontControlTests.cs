@@ -1,0 +1,70 @@
+using Stickmen.Host;
+using Stickmen.Scenes;
+using Stickmen.Tests.Kit;
+
+namespace Stickmen.Tests.Screens;
+
+public class FrontControlTests
+{
+    [Fact]
+    public void RestartRightAwayOnAnUntouchedBoardButAskFirstOnceAMoveIsMade()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(4));
+        f.Press("Restart");
+        Assert.Contains("restart:4", f.Host.Analytics.Events);
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+
+        TapAnyone(f);
+        int restarts = f.Host.Analytics.Events.Count(e => e == "restart:4");
+        f.Press("Restart");
+        Assert.Equal("restart", f.Game.FrontScreen);
+        Assert.True(f.Game.Router.blackBackground?.ActiveSelf);
+
+        f.Press("CancelRestart");
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+        Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
+        Assert.True(f.Game.Board.HasMoveBeenMade);
+        Assert.Equal(restarts, f.Host.Analytics.Events.Count(e => e == "restart:4"));
+
+        f.Press("Restart");
+        f.Press("ConfirmRestart");
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+        Assert.False(f.Game.Board.HasMoveBeenMade);
+        Assert.Equal(restarts + 1, f.Host.Analytics.Events.Count(e => e == "restart:4"));
+    }
+
+    [Fact]
+    public void TheMainKeyPressesTheFrontScreensMainControlAndEscClosesOnlyPopups()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(4));
+        Assert.False(f.Game.PressMainButton());
+        Assert.False(f.Game.CloseFrontPopup());
+
+        f.Press("Settings");
+        Assert.True(f.Game.CloseFrontPopup());
+        f.Step(0.5f);
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+
+        Assert.True(f.PlayOut());
+        Assert.Equal("win", f.Game.FrontScreen);
+        Assert.False(f.Game.CloseFrontPopup());
+        Assert.True(f.Game.PressMainButton());
+        f.Step(0.5f);
+        Assert.Equal(5, f.LevelId);
+
+        // Level 5's win leads to a panel, whose OK the main key presses too.
+        Assert.True(f.PlayOut());
+        Assert.True(f.Game.PressMainButton());
+        Assert.Equal("panel", f.Game.FrontScreen);
+        Assert.True(f.Game.PressMainButton());
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+        Assert.Equal(6, f.LevelId);
+    }
+
+    private static void TapAnyone(GameFixture f)
+    {
+        var s = f.Game.Board.stickmanControllers.First(s => s.CanMove() && !s.HasTarget() && f.Game.Board.CanLeaveGrid(s));
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(s.Node.Position)));
+        f.Step(0.1f);
+    }
+}
