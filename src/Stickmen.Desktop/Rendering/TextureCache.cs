@@ -51,7 +51,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
         if (PaintInline)
         {
-            var painted = painting.Remove(key, out var started) && started.Wait(Timeout.Infinite) && started.IsCompletedSuccessfully ? started.Result : Painted.Of(key);
+            // A painting queued on the workers may wait behind many others; this frame paints its own.
+            var painted = painting.Remove(key, out var started) && started.IsCompletedSuccessfully ? started.Result : Painted.Of(key);
             return Add(key, painted);
         }
 
