@@ -14,8 +14,8 @@ public static class Program
     {
         var levels = new Option<string?>("--levels") { Description = "Which levels: 12, 10-20 or 1-3,9 (all if left out).", HelpName = "RANGE" };
         var seeds = new Option<int>("--seeds") { Description = "Deals per level, seeds 1 to N.", DefaultValueFactory = _ => 1000, HelpName = "N" };
-        var budget = new Option<long>("--budget") { Description = "Solver positions per deal before it answers unknown.", DefaultValueFactory = _ => 200_000, HelpName = "N" };
-        var firstBudget = new Option<long>("--first-budget") { Description = "Solver positions per first move when counting the first moves that win; 0 skips the count.", DefaultValueFactory = _ => 5_000, HelpName = "N" };
+        var budget = new Option<long>("--budget") { Description = "Solver positions per deal before it answers unsolved.", DefaultValueFactory = _ => CheckOptions.DefaultNodeBudget, HelpName = "N" };
+        var firstBudget = new Option<long>("--first-budget") { Description = "Solver positions per first move when counting the first moves that win; 0 skips the count.", DefaultValueFactory = _ => CheckOptions.DefaultFirstMoveBudget, HelpName = "N" };
         var folder = new Option<string?>("--dir") { Description = "Read catalogue.json and its level files from this folder instead of the game's own levels.", HelpName = "DIR" };
         var output = new Option<string>("--out") { Description = "Folder for the CSV, the Markdown table and the curve.", DefaultValueFactory = _ => "artifacts/levels", HelpName = "DIR" };
         var curve = new Option<string?>("--curve") { Description = "Also write the curve to this PNG file.", HelpName = "FILE" };
@@ -45,7 +45,7 @@ public static class Program
 
         var solveLevels = new Option<string?>("--levels") { Description = "Which levels (all if left out).", HelpName = "RANGE" };
         var solveSeeds = new Option<int>("--seeds") { Description = "Deals per level.", DefaultValueFactory = _ => 20, HelpName = "N" };
-        var solveBudget = new Option<long>("--budget") { Description = "Solver positions per deal.", DefaultValueFactory = _ => 200_000, HelpName = "N" };
+        var solveBudget = new Option<long>("--budget") { Description = "Solver positions per deal.", DefaultValueFactory = _ => CheckOptions.DefaultNodeBudget, HelpName = "N" };
         var solveFolder = new Option<string?>("--dir") { Description = "Read the level files from this folder.", HelpName = "DIR" };
         var solve = new Command("solve", "Solve deals one by one and print each verdict with its search size, for looking into a level.")
         {

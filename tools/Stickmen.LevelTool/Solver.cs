@@ -14,10 +14,10 @@ public sealed class Solver
     private long budget;
 
     /// <summary>Positions the budget allows per search.</summary>
-    public long NodeBudget { get; init; } = 200_000;
+    public long NodeBudget { get; init; } = CheckOptions.DefaultNodeBudget;
 
     /// <summary>Positions allowed for each first move when counting the ones that still win; 0 skips the count.</summary>
-    public long FirstMoveBudget { get; init; } = 5_000;
+    public long FirstMoveBudget { get; init; } = CheckOptions.DefaultFirstMoveBudget;
 
     public SolveResult Solve(IPlayBoard deal)
     {
