@@ -214,6 +214,33 @@ public sealed class WindowTests(XvfbFixture xvfb)
         }
     }
 
+    [Fact]
+    public void TheEightSlotRowHasEqualMarginsLeftAndRight()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--level", "15", "--frames", "600", "--layout-file", "layout.json", "--screenshot", "shot.png");
+        Assert.True(game.WaitForExit(RunTimeout), "The game did not stop:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        var layout = GameLayout.TryRead(Path.Combine(game.ProfileDirectory, "layout.json"));
+        var slots = layout?.Slots ?? [];
+        Assert.True(slots.Count == 8, $"Level 15 has {slots.Count} slots, not eight.");
+        var row = slots[0].Y;
+
+        var image = Raylib.LoadImage(Path.Combine(game.ProfileDirectory, "shot.png"));
+        try
+        {
+            // Along the middle of the slot row: the slots are light, the backdrop on either side is dark.
+            var y = (int)MathF.Round(row);
+            bool Light(int x) => Raylib.GetImageColor(image, x, y) is var c && c.R + c.G + c.B > 600;
+            var left = Enumerable.Range(0, image.Width).First(Light);
+            var right = image.Width - 1 - Enumerable.Range(0, image.Width).Last(Light);
+            Assert.True(left > 10 && Math.Abs(left - right) <= 4, $"The slot row leaves {left} px on the left and {right} px on the right.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private Image LoadingShot(int frames)
     {
         using var game = GameProcess.Start(xvfb.Display, "--seed", "7", "--frames", $"{frames}", "--layout-file", "layout.json", "--screenshot", "shot.png");
