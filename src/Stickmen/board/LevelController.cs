@@ -178,6 +178,7 @@ public sealed partial class LevelController : Behaviour
 
         boxControllers.Clear();
         presenter.End();
+        Model = null;
     }
 
     public IEnumerator DebugStickmans()

@@ -41,7 +41,7 @@ internal static class StickmanSpawner
             stickman.WakeUp(false);
         }
 
-        var animations = AnimationManager.Instance;
+        var animations = board.Scene.GetSingleton<AnimationManager>();
         if (spawn == StickmanSpawn.Tunnel)
         {
             node.Position += new Vector3(0f, 0.3f, 0f);

@@ -112,6 +112,12 @@ public class FindPathPropertyTests
             int length = search.ChoosePathDown(types, board.Start.Row, board.Start.Column, chosen);
 
             Assert.Equal(any, search.CanReachBottom(types, board.Start.Row, board.Start.Column));
+            search.MarkFromBottom(types);
+            if (board.Start.Row < rows - 1)
+            {
+                Assert.Equal(any, search.CanReachBottomMarked(board.Start.Row, board.Start.Column));
+            }
+
             Assert.Equal(
                 best?.Select(cell => (cell.Row * columns) + cell.Column) ?? [],
                 chosen.Take(length));
