@@ -38,25 +38,7 @@ public sealed class WindowTests(XvfbFixture xvfb)
         var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
-        var layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
-        Assert.Equal(1, layout.Level);
-        int clicks = 0;
-        while (layout.Screen != "win")
-        {
-            Assert.True(clicks < 20, $"Still no win after {clicks} clicks:\n{game.Output}");
-            var before = layout;
-            var target = layout.Stickmen.FirstOrDefault(s => s.State == "Idle" && s.CanLeave);
-            if (target is null)
-            {
-                layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
-                continue;
-            }
-
-            xvfb.Xdo.ClickCanvas(window, target.Point);
-            clicks++;
-            layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
-            Assert.True(layout.Screen == "win" || !layout.Stickmen.Any(s => s.Id == target.Id && !s.HasTarget), $"The click at {target.Point} did not send the {target.Color} stickman at {target.Column},{target.Row} off.");
-        }
+        var (layout, clicks) = PlayLevelOne(game, window, layoutFile);
 
         // Nine stickmen, one click each: no click missed and none was needed twice.
         Assert.Equal(9, clicks);
@@ -104,6 +86,18 @@ public sealed class WindowTests(XvfbFixture xvfb)
         Assert.Equal(1, layout.Level);
         Assert.Contains("analytics", game.Output, StringComparison.Ordinal);
         Assert.False(game.HasExited, "The game quit:\n" + game.Output);
+    }
+
+    [Fact]
+    public void EnterPressesContinueOnTheWinScreen()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--layout-file", "layout.json");
+        var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+        PlayLevelOne(game, window, layoutFile);
+
+        xvfb.Xdo.Key(window, "Return");
+        GameLayout.WaitFor(layoutFile, l => l.Level == 2 && l.Screen == "play", StepTimeout, game);
     }
 
     [Fact]
@@ -268,6 +262,32 @@ public sealed class WindowTests(XvfbFixture xvfb)
         }
 
         return worst;
+    }
+
+    /// <summary>Plays the first level to its win screen with real clicks on awake stickmen; the last layout and the clicks it took.</summary>
+    private (GameLayout Layout, int Clicks) PlayLevelOne(GameProcess game, string window, string layoutFile)
+    {
+        var layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
+        Assert.Equal(1, layout.Level);
+        int clicks = 0;
+        while (layout.Screen != "win")
+        {
+            Assert.True(clicks < 20, $"Still no win after {clicks} clicks:\n{game.Output}");
+            var before = layout;
+            var target = layout.Stickmen.FirstOrDefault(s => s.State == "Idle" && s.CanLeave);
+            if (target is null)
+            {
+                layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
+                continue;
+            }
+
+            xvfb.Xdo.ClickCanvas(window, target.Point);
+            clicks++;
+            layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
+            Assert.True(layout.Screen == "win" || !layout.Stickmen.Any(s => s.Id == target.Id && !s.HasTarget), $"The click at {target.Point} did not send the {target.Color} stickman at {target.Column},{target.Row} off.");
+        }
+
+        return (layout, clicks);
     }
 
     private void WaitForWindowSize(string window, int width, int height)
