@@ -6,8 +6,8 @@ using Stickmen.Scenes;
 namespace Stickmen.Benchmarks.Scene;
 
 /// <summary>
-/// One decision of the auto-player on a large level twelve moves into play, beside the same decision over flat arrays (the
-/// reference: what the decision costs with nothing in the way) and the pick as it was, over the board's paths.
+/// One decision of the auto-player on a large level twelve moves into play, beside the same decision over flat arrays
+/// (the reference: what the decision costs with nothing in the way).
 /// </summary>
 [MemoryDiagnoser]
 public class PickBenchmarks
@@ -33,7 +33,7 @@ public class PickBenchmarks
         }
 
         flat = FlatBoard.Of(board);
-        if (policy.Pick(board) != OldPick(board) || flat.Pick() < 0)
+        if (flat.Pick() is not (var index and >= 0) || policy.Pick(board) != board.stickmanControllers[index])
         {
             throw new InvalidOperationException("the picks under measure disagree");
         }
@@ -44,46 +44,6 @@ public class PickBenchmarks
 
     [Benchmark]
     public StickmanController? Pick() => policy.Pick(board);
-
-    [Benchmark]
-    public StickmanController? PickOverBoardPaths() => OldPick(board);
-
-    // The decision as it stood before the flood fill: every candidate asks the board for its paths.
-    private static StickmanController? OldPick(LevelController board)
-    {
-        StickmanController? best = null;
-        (int inRow, int row, int column) bestKey = default;
-        foreach (var s in board.stickmanControllers)
-        {
-            if (!s.CanMove() || (s.HasTarget() && !s.IsQueuing()) || (!s.IsQueuing() && !board.CanLeaveGrid(s)))
-            {
-                continue;
-            }
-
-            int inRow = 0;
-            foreach (var slot in board.targetControllers)
-            {
-                if (slot.GetStickmanController() is { } occupant && occupant.color == s.color)
-                {
-                    inRow++;
-                }
-            }
-
-            if (s.IsQueuing() && inRow < 2)
-            {
-                continue;
-            }
-
-            var key = (inRow, s.gridPosition.y, -s.gridPosition.x);
-            if (best is null || key.CompareTo(bestKey) > 0)
-            {
-                best = s;
-                bestKey = key;
-            }
-        }
-
-        return best;
-    }
 
     /// <summary>The board copied into arrays: one entry per stickman, one flag per cell, one colour per slot.</summary>
     private sealed class FlatBoard

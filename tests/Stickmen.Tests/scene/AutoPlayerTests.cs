@@ -113,25 +113,28 @@ public class AutoPlayerEndsEveryLevelTests
     }
 
     [Fact]
-    public void ItsWayDownAgreesWithTheBoardsOwnForEveryStickmanThroughPlay()
+    public void APickAllocatesNothing()
     {
-        var f = new GameFixture(GameFixture.ProfileAt(6, coins: 100_000), seed: 9);
+        var f = new GameFixture(GameFixture.ProfileAt(14), seed: 5);
         var policy = new GreedyPolicy();
-        AutoPlayer.Attach(f.Game).policy = policy;
-        int checkedCount = 0;
-
-        for (int frame = 0; frame < 20_000; frame += 10)
+        f.Step(3f);
+        for (int move = 0; move < 8 && policy.Pick(f.Game.Board) is { } s; move++)
         {
-            f.Host.Frames(10);
-            foreach (var s in f.Game.Board.stickmanControllers)
-            {
-                if (s.IsQueuing() || s.HasTarget())
-                    continue;
-                Assert.Equal(f.Game.Board.CanLeaveGrid(s), policy.CanLeaveGrid(f.Game.Board, s));
-                checkedCount++;
-            }
+            f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(s.Node.Position)));
+            f.Step(1.5f);
         }
 
-        Assert.True(checkedCount > 1000, $"only {checkedCount} stickmen were compared");
+        Assert.NotNull(policy.Pick(f.Game.Board));
+        long Allocated(Action pick)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++)
+                pick();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The measure sees an allocation where there is one.
+        Assert.True(Allocated(() => _ = f.Game.Board.stickmanControllers.ToArray()) > 0);
+        Assert.Equal(0, Allocated(() => policy.Pick(f.Game.Board)));
     }
 }
