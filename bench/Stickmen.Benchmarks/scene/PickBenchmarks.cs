@@ -7,7 +7,8 @@ namespace Stickmen.Benchmarks.Scene;
 
 /// <summary>
 /// One decision of the auto-player on a large level twelve moves into play, beside the same decision over flat arrays
-/// (the reference: what the decision costs with nothing in the way).
+/// (the reference: what the decision costs with nothing in the way) and beside the decision asking the board model
+/// for each stickman's way down.
 /// </summary>
 [MemoryDiagnoser]
 public class PickBenchmarks
@@ -44,6 +45,55 @@ public class PickBenchmarks
 
     [Benchmark]
     public StickmanController? Pick() => policy.Pick(board);
+
+    [Benchmark]
+    public StickmanController? PickAskingTheBoard() => PickWithBoardsTest(board);
+
+    // The same decision with the board model's own way-down test in place of the policy's flood fill.
+    private static StickmanController? PickWithBoardsTest(LevelController board)
+    {
+        StickmanController? best = null;
+        (int inRow, int row, int column) bestKey = default;
+        StickmanController? fallback = null;
+        int fallbackInRow = -1;
+        foreach (var s in board.stickmanControllers)
+        {
+            bool queuing = s.IsQueuing();
+            if (!s.CanMove() || (!queuing && (s.HasTarget() || !board.CanLeaveGrid(s))))
+            {
+                continue;
+            }
+
+            int inRow = 0;
+            foreach (var slot in board.targetControllers)
+            {
+                if (slot.GetStickmanController() is { } occupant && occupant.color == s.color)
+                {
+                    inRow++;
+                }
+            }
+
+            if (queuing && inRow < 2)
+            {
+                if (inRow > fallbackInRow)
+                {
+                    fallback = s;
+                    fallbackInRow = inRow;
+                }
+
+                continue;
+            }
+
+            var key = (inRow, s.gridPosition.y, -s.gridPosition.x);
+            if (best is null || key.CompareTo(bestKey) > 0)
+            {
+                best = s;
+                bestKey = key;
+            }
+        }
+
+        return best ?? fallback;
+    }
 
     /// <summary>The board copied into arrays: one entry per stickman, one flag per cell, one colour per slot.</summary>
     private sealed class FlatBoard

@@ -8,8 +8,13 @@ namespace Stickmen.Scenes;
 /// when their colour can complete a triple. When nothing on the board can go, a queued stickman goes anyway, so
 /// a queue holding the last movable stickmen is played out instead of waited on.
 /// </summary>
+/// <remarks>A pick allocates nothing: the way down is a flood fill over buffers the policy keeps.</remarks>
 public sealed class GreedyPolicy : IMovePolicy
 {
+    private int[] seen = [];
+    private int[] frontier = [];
+    private int stamp;
+
     public StickmanController? Pick(LevelController board)
     {
         StickmanController? best = null;
@@ -24,7 +29,7 @@ public sealed class GreedyPolicy : IMovePolicy
             }
 
             bool queuing = s.IsQueuing();
-            if (!queuing && (s.HasTarget() || !board.CanLeaveGrid(s)))
+            if (!queuing && (s.HasTarget() || !CanLeaveGrid(board, s)))
             {
                 continue;
             }
@@ -64,5 +69,74 @@ public sealed class GreedyPolicy : IMovePolicy
         }
 
         return count;
+    }
+
+    /// <summary>The board's own test, without building paths: the bottom row, or walkable cells that lead to it.</summary>
+    internal bool CanLeaveGrid(LevelController board, StickmanController s)
+    {
+        if (board.grid is not { } grid)
+        {
+            return true;
+        }
+
+        int rows = grid.GetNumberOfRows();
+        int columns = grid.GetNumberOfColumns();
+        int row = s.gridPosition.y;
+        int column = s.gridPosition.x;
+        if (row == rows - 1)
+        {
+            return true;
+        }
+
+        if (rows * columns > seen.Length)
+        {
+            seen = new int[rows * columns];
+            frontier = new int[rows * columns];
+            stamp = 0;
+        }
+
+        stamp++;
+        int head = 0;
+        int tail = 0;
+        if (row >= 0 && row < rows && column >= 0 && column < columns)
+        {
+            seen[(row * columns) + column] = stamp;
+        }
+
+        while (true)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                int r = row + LevelGrid.dRow[k];
+                int c = column + LevelGrid.dCol[k];
+                if (r < 0 || c < 0 || r >= rows || c >= columns)
+                {
+                    continue;
+                }
+
+                int index = (r * columns) + c;
+                if (seen[index] == stamp || grid.GetCell(r, c)?.IsWalkable() != true)
+                {
+                    continue;
+                }
+
+                if (r == rows - 1)
+                {
+                    return true;
+                }
+
+                seen[index] = stamp;
+                frontier[tail++] = index;
+            }
+
+            if (head == tail)
+            {
+                return false;
+            }
+
+            int next = frontier[head++];
+            row = next / columns;
+            column = next % columns;
+        }
     }
 }

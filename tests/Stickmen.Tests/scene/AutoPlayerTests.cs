@@ -113,6 +113,29 @@ public class AutoPlayerEndsEveryLevelTests
     }
 
     [Fact]
+    public void ItsWayDownAgreesWithTheBoardsOwnForEveryStickmanThroughPlay()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(6, coins: 100_000), seed: 9);
+        var policy = new GreedyPolicy();
+        AutoPlayer.Attach(f.Game).policy = policy;
+        int checkedCount = 0;
+
+        for (int frame = 0; frame < 20_000; frame += 10)
+        {
+            f.Host.Frames(10);
+            foreach (var s in f.Game.Board.stickmanControllers)
+            {
+                if (s.IsQueuing() || s.HasTarget())
+                    continue;
+                Assert.Equal(f.Game.Board.CanLeaveGrid(s), policy.CanLeaveGrid(f.Game.Board, s));
+                checkedCount++;
+            }
+        }
+
+        Assert.True(checkedCount > 1000, $"only {checkedCount} stickmen were compared");
+    }
+
+    [Fact]
     public void APickAllocatesNothing()
     {
         var f = new GameFixture(GameFixture.ProfileAt(14), seed: 5);
