@@ -62,7 +62,10 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// </summary>
     public static DesktopApp? Open(DesktopOptions options, string placementFolder, ILog log)
     {
-        if (!X11Display.IsReachable())
+        // The probe's connection stays open until the window has its own: an X server can refuse a connection
+        // made the moment another from the same process closed.
+        using var probe = X11Display.Connect();
+        if (probe is null)
         {
             log.Warn("No window can be opened: no X display is reachable (is DISPLAY set?).");
             return null;
@@ -70,8 +73,8 @@ internal sealed unsafe class DesktopApp : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // No multisampling: everything is drawn into the canvas texture, which has none, and the window only shows it.
-        // Hidden until it has its size and place, so it does not flash up at the wrong size first.
+        // Hidden until it has its size and place, so it does not flash up at the wrong size first. No multisampling:
+        // everything is drawn into the canvas texture, which has none, and the window only shows it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
         if (!Raylib.IsWindowReady())

@@ -19,7 +19,11 @@ public sealed partial class LevelController
 
     private readonly BoardHistory history = new();
     private BoardModel? historyModel;
+    private BoardModel? boostedModel;
     private double busyUntil;
+
+    /// <summary>Whether a rocket or swap has changed the level in play: rebuilding it now would throw the booster away.</summary>
+    public bool HasBoosterBeenUsed => boostedModel is not null && boostedModel == Model;
 
     /// <summary>Moves that can still be taken back in the level in play.</summary>
     public int UndoableMoves => historyModel is not null && historyModel == Model ? history.Count : 0;
@@ -108,6 +112,7 @@ public sealed partial class LevelController
         }
 
         ForgetMoves();
+        boostedModel = model;
         for (int k = 0; k < count; k++)
         {
             if (Presenter.StickmanOf(removed[k]) is { } leaving)
@@ -134,6 +139,7 @@ public sealed partial class LevelController
         }
 
         ForgetMoves();
+        boostedModel = model;
         busyUntil = Time.TimeAsDouble + SwapDuration;
         first.gridPosition = model.CellOf(a);
         second.gridPosition = model.CellOf(b);
