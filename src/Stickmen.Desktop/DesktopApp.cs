@@ -54,6 +54,9 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Canvas texture pixels per canvas unit: below one when the window shows the canvas smaller than its full size.</summary>
+    public float CanvasPixelsPerUnit => canvas.Texture.Width / (float)Letterbox.CanvasWidth;
+
     public string? ProfileDirectory => options.ProfileDirectory;
 
     /// <summary>
@@ -91,8 +94,6 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
-        app.canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
-        Raylib.SetTextureFilter(app.canvas.Texture, TextureFilter.Bilinear);
         app.LoadFont();
         return app;
     }
@@ -101,21 +102,28 @@ internal sealed unsafe class DesktopApp : IDisposable
     public int Run(IDesktopFrame frame)
     {
         frame.Start(this);
-        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
+        var fullSize = options.Screenshot is not null || frame.WantsFullCanvas;
+        FitCanvas(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), fullSize);
+        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}, drawn at {canvas.Texture.Width} x {canvas.Texture.Height}.");
         var stats = options.FrameStats ? new FrameStats() : null;
         while (!closeRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || frame.FramesRun < limit))
         {
             stats?.Mark(frame.IsLoading);
             var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            FitCanvas(Letterbox, fullSize);
             MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
             CanvasMouse = mouse;
 
             Audio.Update();
             frame.Update(this, delta);
 
+            // Drawing stays in canvas units; the scale maps them onto the texture's pixels.
             Raylib.BeginTextureMode(canvas);
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(CanvasPixelsPerUnit, CanvasPixelsPerUnit, 1f);
             frame.DrawCanvas(this);
+            Rlgl.PopMatrix();
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
@@ -212,9 +220,24 @@ internal sealed unsafe class DesktopApp : IDisposable
             return;
 
         // A negative source height flips the texture back upright.
-        var source = new Rectangle(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight);
+        var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
         var target = new Rectangle(Letterbox.Offset.X, Letterbox.Offset.Y, size.X, size.Y);
         Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Makes the canvas texture as large as the window shows it (a screenshot wants it whole).</summary>
+    private void FitCanvas(Letterbox letterbox, bool fullSize)
+    {
+        var (width, height) = CanvasResolution.For(letterbox, fullSize);
+        if (canvas.Id != 0 && canvas.Texture.Width == width && canvas.Texture.Height == height)
+            return;
+        if (canvas.Id != 0 && letterbox.Scale <= 0f)
+            return;
+
+        if (canvas.Id != 0)
+            Raylib.UnloadRenderTexture(canvas);
+        canvas = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
     }
 
     private void LoadFont()

@@ -62,6 +62,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     public void DrawCanvas(DesktopApp app)
     {
         renderer.Loading = IsLoading;
+        renderer.PixelsPerUnit = app.CanvasPixelsPerUnit;
         renderer.Draw(session.Scene, app.Font);
     }
 
