@@ -13,9 +13,9 @@ dotnet build -c Release "$here/Stickmen.Trials" -v quiet -nologo >/dev/null
 xvfb_pid=""
 display="${DISPLAY:-}"
 if [ -z "$display" ] && command -v Xvfb >/dev/null; then
-  for n in $(seq 90 120); do
+  for n in $(seq 150 199); do
     if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then
-      Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+      Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 &
       xvfb_pid=$!
       display=":$n"
       sleep 1

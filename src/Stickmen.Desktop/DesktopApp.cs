@@ -57,6 +57,9 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Canvas texture pixels per canvas unit: below one when the window shows the canvas smaller than its full size.</summary>
+    public float CanvasPixelsPerUnit => canvas.Texture.Width / (float)Letterbox.CanvasWidth;
+
     public string? ProfileDirectory => options.ProfileDirectory;
 
     /// <summary>
@@ -65,7 +68,10 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// </summary>
     public static DesktopApp? Open(DesktopOptions options, string placementFolder, ILog log)
     {
-        if (!X11Display.IsReachable())
+        // The probe's connection stays open until the window has its own: an X server can refuse a connection
+        // made the moment another from the same process closed.
+        using var probe = X11Display.Connect();
+        if (probe is null)
         {
             log.Warn("No window can be opened: no X display is reachable (is DISPLAY set?).");
             return null;
@@ -73,8 +79,8 @@ internal sealed unsafe class DesktopApp : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // No multisampling: everything is drawn into the canvas texture, which has none, and the window only shows it.
-        // Hidden until it has its size and place, so it does not flash up at the wrong size first.
+        // Hidden until it has its size and place, so it does not flash up at the wrong size first. No multisampling:
+        // everything is drawn into the canvas texture, which has none, and the window only shows it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -91,8 +97,6 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
-        app.canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
-        Raylib.SetTextureFilter(app.canvas.Texture, TextureFilter.Bilinear);
         app.LoadFont();
         return app;
     }
@@ -101,7 +105,9 @@ internal sealed unsafe class DesktopApp : IDisposable
     public int Run(IDesktopFrame frame)
     {
         frame.Start(this);
-        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
+        var fullSize = options.Screenshot is not null || frame.WantsFullCanvas;
+        FitCanvas(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), fullSize);
+        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}, drawn at {canvas.Texture.Width} x {canvas.Texture.Height}.");
         var stats = options.FrameStats ? new FrameStats() : null;
 
         // Real time between frames, drawn or not: Raylib's own frame time only counts drawn frames.
@@ -114,6 +120,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             var delta = (float)Math.Min(now - last, MaxFrameSeconds);
             last = now;
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            FitCanvas(Letterbox, fullSize);
             MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
             CanvasMouse = mouse;
 
@@ -129,8 +136,12 @@ internal sealed unsafe class DesktopApp : IDisposable
                 continue;
             }
 
+            // Drawing stays in canvas units; the scale maps them onto the texture's pixels.
             Raylib.BeginTextureMode(canvas);
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(CanvasPixelsPerUnit, CanvasPixelsPerUnit, 1f);
             frame.DrawCanvas(this);
+            Rlgl.PopMatrix();
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
@@ -227,9 +238,24 @@ internal sealed unsafe class DesktopApp : IDisposable
             return;
 
         // A negative source height flips the texture back upright.
-        var source = new Rectangle(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight);
+        var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
         var target = new Rectangle(Letterbox.Offset.X, Letterbox.Offset.Y, size.X, size.Y);
         Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Makes the canvas texture as large as the window shows it (a screenshot wants it whole).</summary>
+    private void FitCanvas(Letterbox letterbox, bool fullSize)
+    {
+        var (width, height) = CanvasResolution.For(letterbox, fullSize);
+        if (canvas.Id != 0 && canvas.Texture.Width == width && canvas.Texture.Height == height)
+            return;
+        if (canvas.Id != 0 && letterbox.Scale <= 0f)
+            return;
+
+        if (canvas.Id != 0)
+            Raylib.UnloadRenderTexture(canvas);
+        canvas = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
     }
 
     private void LoadFont()

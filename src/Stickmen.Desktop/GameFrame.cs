@@ -69,6 +69,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     {
         sinceDrawn = 0f;
         renderer.Loading = IsLoading;
+        renderer.PixelsPerUnit = app.CanvasPixelsPerUnit;
         renderer.Draw(session.Scene, app.Font);
     }
 

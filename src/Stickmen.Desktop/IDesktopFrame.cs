@@ -21,6 +21,9 @@ internal interface IDesktopFrame
     /// <summary>Whether the frame shows the loading screen, behind which waiting is allowed.</summary>
     bool IsLoading => false;
 
+    /// <summary>Whether the canvas must be drawn at its full 1080 x 1920 whatever the window's size (frames saved as pictures).</summary>
+    bool WantsFullCanvas => false;
+
     /// <summary>Called once after the last frame, while the window is still open.</summary>
     void Stop(DesktopApp app);
 }

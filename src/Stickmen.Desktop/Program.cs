@@ -71,6 +71,8 @@ public static class Program
 
     private static int RunWindowed(DesktopOptions options, ProfilePaths paths, IReadOnlyList<Level> levels, ILog log)
     {
+        // The live shapes' glyphs need the window only to be uploaded: painted meanwhile, they are ready by the first frame.
+        Rendering.GlyphAtlas.PaintAhead();
         using var app = DesktopApp.Open(options, paths.ProfileFolder, log);
         if (app is null)
         {

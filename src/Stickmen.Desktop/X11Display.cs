@@ -8,28 +8,26 @@ namespace Stickmen.Desktop;
 /// </summary>
 internal static class X11Display
 {
-    public static bool IsReachable()
+    /// <summary>A connection to the display, closed when disposed; null when none can be made.</summary>
+    public static IDisposable? Connect()
     {
         if (!OperatingSystem.IsLinux())
-            return true;
+            return new Connection(IntPtr.Zero);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return false;
+            return null;
 
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-                return false;
-            _ = XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new Connection(display);
         }
         catch (DllNotFoundException)
         {
-            return false;
+            return null;
         }
         catch (EntryPointNotFoundException)
         {
-            return false;
+            return null;
         }
     }
 
@@ -38,4 +36,17 @@ internal static class X11Display
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
+
+    private sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr display = display;
+
+        public void Dispose()
+        {
+            if (display == IntPtr.Zero)
+                return;
+            _ = XCloseDisplay(display);
+            display = IntPtr.Zero;
+        }
+    }
 }

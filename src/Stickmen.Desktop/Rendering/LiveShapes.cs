@@ -1,21 +1,20 @@
 using System.Numerics;
 using Raylib_cs;
-using Stickmen.Desktop.Rendering.Shapes;
 
 namespace Stickmen.Desktop.Rendering;
 
 /// <summary>
-/// Shapes drawn afresh every frame (stickmen, particles, flat panels) from a few mipmapped white textures, so
-/// their edges are as smooth as the painted sprites'. Colours are straight; drawing is premultiplied.
+/// Shapes drawn afresh every frame (stickmen, particles, flat panels) from one mipmapped atlas of white glyphs,
+/// so their edges are as smooth as the painted sprites' and a figure draws in one batch. Colours are straight;
+/// drawing is premultiplied.
 /// </summary>
 internal sealed class LiveShapes : IDisposable
 {
-    private const int BarLength = 4;
-    private const int BarThickness = 64;
+    private static readonly Rectangle BarSource = GlyphAtlas.BarSource;
 
-    private readonly Texture2D[] glyphs = new Texture2D[Enum.GetValues<Glyph>().Length];
+    private readonly Rectangle[] sources = new Rectangle[Enum.GetValues<Glyph>().Length];
     private readonly BlendState blend;
-    private Texture2D bar;
+    private Texture2D atlas;
     private bool loaded;
 
     public LiveShapes(BlendState blend) => this.blend = blend;
@@ -47,7 +46,7 @@ internal sealed class LiveShapes : IDisposable
         var middle = (a + b) * 0.5f;
         var degrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
         var dest = new Rectangle(middle.X, middle.Y, length, radius * 2f);
-        Raylib.DrawTexturePro(bar, new Rectangle(0, 0, BarLength, BarThickness), dest, new Vector2(length * 0.5f, radius), degrees, Rgb.Premultiplied(colour));
+        Raylib.DrawTexturePro(atlas, BarSource, dest, new Vector2(length * 0.5f, radius), degrees, Rgb.Premultiplied(colour));
     }
 
     /// <summary>A glyph filling a box of the given size centred on the point, turned clockwise by degrees.</summary>
@@ -57,9 +56,8 @@ internal sealed class LiveShapes : IDisposable
             return;
         Load();
         blend.Premultiplied();
-        var texture = glyphs[(int)glyph];
         var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, size * 0.5f, degrees, Rgb.Premultiplied(colour));
+        Raylib.DrawTexturePro(atlas, sources[(int)glyph], dest, size * 0.5f, degrees, Rgb.Premultiplied(colour));
     }
 
     /// <summary>A rounded rectangle drawn in pieces that do not overlap, so a see-through colour stays even.</summary>
@@ -85,12 +83,13 @@ internal sealed class LiveShapes : IDisposable
         Raylib.DrawRectangleRec(new Rectangle(x0, y0 + radius, radius, rect.Height - (2f * radius)), tint);
         Raylib.DrawRectangleRec(new Rectangle(x1 - radius, y0 + radius, radius, rect.Height - (2f * radius)), tint);
 
-        var disc = glyphs[(int)Glyph.Disc];
+        var disc = sources[(int)Glyph.Disc];
         var half = disc.Width / 2f;
-        Raylib.DrawTexturePro(disc, new Rectangle(0, 0, half, half), new Rectangle(x0, y0, radius, radius), Vector2.Zero, 0f, tint);
-        Raylib.DrawTexturePro(disc, new Rectangle(half, 0, half, half), new Rectangle(x1 - radius, y0, radius, radius), Vector2.Zero, 0f, tint);
-        Raylib.DrawTexturePro(disc, new Rectangle(0, half, half, half), new Rectangle(x0, y1 - radius, radius, radius), Vector2.Zero, 0f, tint);
-        Raylib.DrawTexturePro(disc, new Rectangle(half, half, half, half), new Rectangle(x1 - radius, y1 - radius, radius, radius), Vector2.Zero, 0f, tint);
+        var (dx, dy) = (disc.X, disc.Y);
+        Raylib.DrawTexturePro(atlas, new Rectangle(dx, dy, half, half), new Rectangle(x0, y0, radius, radius), Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(atlas, new Rectangle(dx + half, dy, half, half), new Rectangle(x1 - radius, y0, radius, radius), Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(atlas, new Rectangle(dx, dy + half, half, half), new Rectangle(x0, y1 - radius, radius, radius), Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(atlas, new Rectangle(dx + half, dy + half, half, half), new Rectangle(x1 - radius, y1 - radius, radius, radius), Vector2.Zero, 0f, tint);
     }
 
     public void Dispose()
@@ -98,9 +97,7 @@ internal sealed class LiveShapes : IDisposable
         if (!loaded)
             return;
         loaded = false;
-        foreach (var texture in glyphs)
-            Raylib.UnloadTexture(texture);
-        Raylib.UnloadTexture(bar);
+        Raylib.UnloadTexture(atlas);
     }
 
     private void Load()
@@ -109,10 +106,7 @@ internal sealed class LiveShapes : IDisposable
             return;
         loaded = true;
         foreach (var glyph in Enum.GetValues<Glyph>())
-            glyphs[(int)glyph] = TextureCache.Upload(GlyphArt.Paint(glyph));
-
-        var strip = new PixelCanvas(BarLength, BarThickness, new PixelBox(0, 0, BarLength, BarThickness));
-        strip.Fill(new RoundedBox(new Vector2(BarLength / 2f, BarThickness / 2f), new Vector2(BarLength, (BarThickness / 2f) - 1f), 0f), Palette.White);
-        bar = TextureCache.Upload(strip);
+            sources[(int)glyph] = GlyphAtlas.SourceOf(glyph);
+        atlas = GlyphAtlas.Load();
     }
 }

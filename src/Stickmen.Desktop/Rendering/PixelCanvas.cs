@@ -15,8 +15,9 @@ internal sealed class PixelCanvas : IDisposable
     private static readonly ArrayPool<Vector4> PixelPool = ArrayPool<Vector4>.Create(1 << 22, 2);
     private static readonly ArrayPool<byte> BytePool = ArrayPool<byte>.Create(1 << 24, 2);
 
-    // The painting's own rows keep every core busy even when the painting itself runs on a narrow scheduler.
-    private static readonly ParallelOptions AllCores = new() { TaskScheduler = TaskScheduler.Default };
+    // A painting's rows spread over a share of the cores, whatever scheduler the painting itself runs on; the
+    // rest stay free for the frame and the GL rasteriser.
+    private static readonly ParallelOptions ShareOfCores = new() { TaskScheduler = TaskScheduler.Default, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
 
     private Vector4[] pixels;
 
@@ -63,9 +64,10 @@ internal sealed class PixelCanvas : IDisposable
     /// The pixels as bytes, RGBA premultiplied, with a little ordered noise so gradients do not band. The array
     /// is rented and may be longer than the picture; give it back with <see cref="ReturnBytes"/> when done.
     /// </summary>
-    public byte[] ToRgba8()
+    /// <param name="withMipmaps">Leave room after the picture for its smaller levels and fill them (<see cref="MipChain"/>).</param>
+    public byte[] ToRgba8(bool withMipmaps = false)
     {
-        var bytes = BytePool.Rent(Width * Height * 4);
+        var bytes = BytePool.Rent(withMipmaps ? MipChain.Length(Width, Height) : Width * Height * 4);
         if (Width * Height < 65536)
         {
             for (var y = 0; y < Height; y++)
@@ -73,9 +75,11 @@ internal sealed class PixelCanvas : IDisposable
         }
         else
         {
-            Parallel.For(0, Height, AllCores, y => ExportRow(bytes, y));
+            Parallel.For(0, Height, ShareOfCores, y => ExportRow(bytes, y));
         }
 
+        if (withMipmaps)
+            MipChain.Build(bytes, Width, Height);
         return bytes;
     }
 
@@ -119,7 +123,7 @@ internal sealed class PixelCanvas : IDisposable
             return;
         }
 
-        Parallel.For(0, tileRows, AllCores, row => job.Row(y0 + (row * Tile), Math.Min(y1, y0 + (row * Tile) + Tile - 1)));
+        Parallel.For(0, tileRows, ShareOfCores, row => job.Row(y0 + (row * Tile), Math.Min(y1, y0 + (row * Tile) + Tile - 1)));
     }
 
     /// <summary>Tiles are tested at their centre first: one wholly inside or outside the edge needs no distance per pixel.</summary>

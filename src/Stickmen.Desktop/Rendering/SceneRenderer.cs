@@ -51,7 +51,14 @@ internal sealed class SceneRenderer : ISceneRenderer
     /// </summary>
     public bool PaintAhead { get; set; }
 
-    /// <summary>While set, the UI is painted at once (the loading screen's own few pictures) and the scene is searched for what it will show.</summary>
+    /// <summary>Canvas texture pixels per canvas unit: cached pictures are painted at the size they are shown.</summary>
+    public float PixelsPerUnit
+    {
+        get => kit.PixelsPerUnit;
+        set => kit.PixelsPerUnit = value > 0f ? value : 1f;
+    }
+
+    /// <summary>While set, the scene is searched each frame for what it will show, and that is painted ahead.</summary>
     public bool Loading { get; set; }
 
     public static Vector2 ToRaylib(Vector2 canvasYUp) => CanvasSpace.ToRaylib(canvasYUp);
@@ -65,15 +72,15 @@ internal sealed class SceneRenderer : ISceneRenderer
         textures.UploadFinished();
         var time = scene.Clock.Time;
         var camera = scene.MainCamera;
-        if (PaintAhead && Loading)
-            preparer.Prepare(scene, camera is null ? 0f : WorldPaintScale(camera));
-
         textures.PaintInline = !PaintAhead;
         DrawSky(camera?.background ?? HostColor.FromRgb(0x2B2F4A));
         if (camera is not null)
             DrawWorld(scene, camera, time);
-        textures.PaintInline = !PaintAhead || Loading;
         DrawUi(scene, time);
+
+        // After the frame's own needs, so those are painted first.
+        if (PaintAhead && Loading)
+            preparer.Prepare(scene, camera is null ? 0f : WorldPaintScale(camera), kit.PixelsPerUnit);
         kit.Blend.Reset();
         kit.EndFrame();
     }
@@ -166,9 +173,13 @@ internal sealed class SceneRenderer : ISceneRenderer
     {
         ui.Collect(scene);
         var nodes = ui.Nodes;
+        var inlineFrom = PaintAhead && Loading ? TopCanvasStart(nodes) : PaintAhead ? nodes.Count : 0;
         for (var i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
+
+            // The loading screen's own few pictures are painted at once; what it covers may come later.
+            kit.Textures.PaintInline = i >= inlineFrom;
             if (node.Get<RectTransform>() is not { } transform)
                 continue;
 
@@ -286,6 +297,26 @@ internal sealed class SceneRenderer : ISceneRenderer
         button = null;
         rect = default;
         return false;
+    }
+
+    /// <summary>Where the topmost canvas's nodes begin in the drawing order.</summary>
+    private static int TopCanvasStart(IReadOnlyList<SceneNode> nodes)
+    {
+        if (nodes.Count == 0)
+            return 0;
+        var top = CanvasOf(nodes[^1]);
+        var start = nodes.Count;
+        while (start > 0 && CanvasOf(nodes[start - 1]) == top)
+            start--;
+        return start;
+    }
+
+    private static SceneNode CanvasOf(SceneNode node)
+    {
+        var at = node;
+        while (!at.Has<Canvas>() && at.Parent is { } parent)
+            at = parent;
+        return at;
     }
 
     private static Rectangle GrowAbout(Rectangle rect, Rectangle about, float scale)

@@ -23,6 +23,7 @@ internal sealed unsafe class TextureCache : IDisposable
     // Two paintings at a time: each spreads its rows over every core, and each holds a large buffer while it runs.
     private static readonly TaskScheduler Painters = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 2).ConcurrentScheduler;
 
+    private readonly CancellationTokenSource closing = new();
     private readonly Dictionary<Key, CachedTexture> entries = [];
     private readonly Dictionary<Key, Task<Painted>> painting = [];
     private readonly List<Key> done = [];
@@ -50,7 +51,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
         if (PaintInline)
         {
-            var painted = painting.Remove(key, out var started) && started.Wait(Timeout.Infinite) && started.IsCompletedSuccessfully ? started.Result : Painted.Of(key);
+            // A painting queued on the workers may wait behind many others; this frame paints its own.
+            var painted = painting.Remove(key, out var started) && started.IsCompletedSuccessfully ? started.Result : Painted.Of(key);
             return Add(key, painted);
         }
 
@@ -131,8 +133,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var task in painting.Values)
-            task.Wait();
+        // Paintings not begun are dropped; those under way only fill buffers of their own and may run out.
+        closing.Cancel();
         painting.Clear();
         foreach (var entry in entries.Values)
             Raylib.UnloadTexture(entry.Texture);
@@ -141,7 +143,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public static Texture2D Upload(PixelCanvas canvas)
     {
-        var bytes = canvas.ToRgba8();
+        var bytes = canvas.ToRgba8(withMipmaps: true);
         try
         {
             return Upload(bytes, canvas.Width, canvas.Height);
@@ -152,7 +154,8 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private static Texture2D Upload(byte[] rgba, int width, int height)
+    /// <summary>Uploads a picture and its smaller levels, laid out as <see cref="MipChain"/> makes them.</summary>
+    public static Texture2D Upload(byte[] rgba, int width, int height)
     {
         Texture2D texture;
         fixed (byte* data = rgba)
@@ -162,13 +165,12 @@ internal sealed unsafe class TextureCache : IDisposable
                 Data = data,
                 Width = width,
                 Height = height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(width, height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
@@ -179,7 +181,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private void Start(Key key)
     {
         if (!painting.ContainsKey(key))
-            painting[key] = Task.Factory.StartNew(() => Painted.Of(key), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Painters);
+            painting[key] = Task.Factory.StartNew(() => Painted.Of(key), closing.Token, TaskCreationOptions.DenyChildAttach, Painters);
     }
 
     private CachedTexture Add(Key key, Painted painted)
@@ -229,7 +231,7 @@ internal sealed unsafe class TextureCache : IDisposable
             var canvas = Paint(key.Painter, key.Width, key.Height);
             try
             {
-                return new Painted(canvas.ToRgba8(), canvas.Width, canvas.Height, (int)canvas.Box.X0);
+                return new Painted(canvas.ToRgba8(withMipmaps: true), canvas.Width, canvas.Height, (int)canvas.Box.X0);
             }
             finally
             {

@@ -55,15 +55,15 @@ public sealed partial class BoardModel
             removed[count++] = next;
         }
 
-        int hidden = MatchSize - count;
+        // The plan gives up its share first: a tunnel or box that the leaving ones open draws from what is left.
+        for (int k = count; k < MatchSize; k++)
+        {
+            TakeFromPlan(color);
+        }
+
         for (int k = 0; k < count; k++)
         {
             Remove(removed[k]);
-        }
-
-        for (int k = 0; k < hidden; k++)
-        {
-            TakeFromPlan(color);
         }
 
         CloseUpNormalRow();

@@ -15,11 +15,13 @@ public sealed partial class LevelController
     public const float SwapDuration = 0.25f;
     public const float RocketDuration = 0.6f;
 
-    private static readonly InterpolationFunction Launch = t => t * t;
-
     private readonly BoardHistory history = new();
     private BoardModel? historyModel;
+    private BoardModel? boostedModel;
     private double busyUntil;
+
+    /// <summary>Whether a rocket or swap has changed the level in play: rebuilding it now would throw the booster away.</summary>
+    public bool HasBoosterBeenUsed => boostedModel is not null && boostedModel == Model;
 
     /// <summary>Moves that can still be taken back in the level in play.</summary>
     public int UndoableMoves => historyModel is not null && historyModel == Model ? history.Count : 0;
@@ -108,6 +110,7 @@ public sealed partial class LevelController
         }
 
         ForgetMoves();
+        boostedModel = model;
         for (int k = 0; k < count; k++)
         {
             if (Presenter.StickmanOf(removed[k]) is { } leaving)
@@ -134,6 +137,7 @@ public sealed partial class LevelController
         }
 
         ForgetMoves();
+        boostedModel = model;
         busyUntil = Time.TimeAsDouble + SwapDuration;
         first.gridPosition = model.CellOf(a);
         second.gridPosition = model.CellOf(b);
@@ -279,7 +283,7 @@ public sealed partial class LevelController
         }
 
         var to = grid.GetCellPosition(s.gridPosition.y, s.gridPosition.x) + s.offset;
-        if (AnimationManager.Instance is { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is { } animations)
         {
             StartTask(animations.TranslateTo(s.Node, to, AnimationWorld.Global, SwapDuration, Easing.QuadraticInOut, AnimationEnd.None, 0f));
         }
@@ -299,13 +303,13 @@ public sealed partial class LevelController
         }
 
         s.stickmanState = StickmanState.Winning;
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             Scene.Destroy(s.Node);
             return;
         }
 
-        StartTask(animations.Translate(s.Node, new Vector3(0f, 14f, 0f), AnimationWorld.Global, RocketDuration, Launch, AnimationEnd.Destroy, 0.05f));
+        StartTask(animations.Translate(s.Node, new Vector3(0f, 14f, 0f), AnimationWorld.Global, RocketDuration, Easing.Quadratic, AnimationEnd.Destroy, 0.05f));
     }
 
     private static Stack<StickmanColor> PlanOf(BoardModel model)

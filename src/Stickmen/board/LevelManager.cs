@@ -37,7 +37,7 @@ public sealed class LevelManager : Behaviour
 
     public Level? GetCurrentLevel()
     {
-        int index = debugCurrentLevel > 0 ? debugCurrentLevel - 1 : UserManager.Instance?.GetCurrentLevel() ?? 0;
+        int index = debugCurrentLevel > 0 ? debugCurrentLevel - 1 : Scene.GetSingleton<UserManager>()?.GetCurrentLevel() ?? 0;
         if (currentLevel is not null)
         {
             return currentLevel;
@@ -75,7 +75,7 @@ public sealed class LevelManager : Behaviour
     public void IncrementCurrentLevel()
     {
         currentLevel = null;
-        UserManager.Instance?.IncrementCurrentLevel();
+        Scene.GetSingleton<UserManager>()?.IncrementCurrentLevel();
     }
 
     public LevelFeatureToUnlock? GetPreviousLevelWithFeatureToUnlock() => null;

@@ -9,9 +9,6 @@ public sealed class StickmanController : Behaviour
 {
     public static readonly Vector3 NoDestination = new(-1f, -1f, -1f);
 
-    private static readonly InterpolationFunction Cubic = t => t * t * t;
-    private static readonly InterpolationFunction Linear = t => t;
-
     public Animator? animator;
     public StickmanColor color;
     public SpriteView? spriteRenderer;
@@ -117,9 +114,9 @@ public sealed class StickmanController : Behaviour
         }
 
         stickmanState = StickmanState.Winning;
-        if (AnimationManager.Instance is { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is { } animations)
         {
-            StartTask(animations.TranslateTo(Node, position, AnimationWorld.Global, 0.3f, Cubic, AnimationEnd.None, 0.1f));
+            StartTask(animations.TranslateTo(Node, position, AnimationWorld.Global, 0.3f, Easing.Cubic, AnimationEnd.None, 0.1f));
         }
 
         animator?.SetBool("isWinning", true);
@@ -133,13 +130,13 @@ public sealed class StickmanController : Behaviour
 
     private void HideAnimation(float delay)
     {
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             return;
         }
 
-        StartTask(animations.ScaleBy(Node, 1f, 1.2f, 0.1f, Linear, AnimationEnd.None, delay));
-        StartTask(animations.ScaleBy(Node, 1f, 0f, 0.2f, Linear, AnimationEnd.Destroy, delay + 0.1f));
+        StartTask(animations.ScaleBy(Node, 1f, 1.2f, 0.1f, Easing.Linear, AnimationEnd.None, delay));
+        StartTask(animations.ScaleBy(Node, 1f, 0f, 0.2f, Easing.Linear, AnimationEnd.Destroy, delay + 0.1f));
     }
 
     public void UpdateOffset()

@@ -7,7 +7,6 @@ namespace Stickmen.Board;
 /// <summary>Makes a stickman's node for the model's stickman: its template, name, size and place, and the pop-in of one released by a tunnel or box.</summary>
 internal static class StickmanSpawner
 {
-    private static readonly InterpolationFunction Linear = t => t;
 
     public static StickmanController? Spawn(LevelController board, BoardModel? model, int id, Int2 cell, Vector3 position, StickmanSpawn spawn, bool wakesAfterPopIn)
     {
@@ -47,7 +46,7 @@ internal static class StickmanSpawner
             node.Position += new Vector3(0f, 0.3f, 0f);
             if (animations is not null)
             {
-                board.StartTask(animations.Translate(node, new Vector3(0f, -0.3f, 0f), AnimationWorld.Global, 0.25f, Linear, AnimationEnd.None, 0.05f));
+                board.StartTask(animations.Translate(node, new Vector3(0f, -0.3f, 0f), AnimationWorld.Global, 0.25f, Easing.Linear, AnimationEnd.None, 0.05f));
             }
         }
         else
@@ -61,8 +60,8 @@ internal static class StickmanSpawner
             return stickman;
         }
 
-        board.StartTask(animations.Scale(node, board.stickmanSize, 1.1f, 0.15f, Linear, AnimationEnd.None, 0.05f));
-        board.StartTask(animations.ScaleBy(node, 1f, board.stickmanSize / 1.1f, 0.1f, Linear, AnimationEnd.None, 0.2f, () =>
+        board.StartTask(animations.Scale(node, board.stickmanSize, 1.1f, 0.15f, Easing.Linear, AnimationEnd.None, 0.05f));
+        board.StartTask(animations.ScaleBy(node, 1f, board.stickmanSize / 1.1f, 0.1f, Easing.Linear, AnimationEnd.None, 0.2f, () =>
         {
             // The board may have been cleared or rebuilt during the pop-in: a stickman that is gone must not wake.
             if (!stickman.IsDestroyed && board.Model == model)

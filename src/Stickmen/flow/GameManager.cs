@@ -82,7 +82,8 @@ public sealed partial class GameManager : Behaviour
     /// </summary>
     private void OnTimeFetched(DateTime time)
     {
-        if (levelController is { HasMoveBeenMade: true })
+        // Nor one a booster has changed or is being aimed at: that would throw away what was paid for.
+        if (levelController is { HasMoveBeenMade: true } or { HasBoosterBeenUsed: true } || gameState == GameState.Bonus)
         {
             return;
         }

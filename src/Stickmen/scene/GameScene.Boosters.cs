@@ -172,7 +172,7 @@ public sealed partial class GameScene
         hud.bonusEmptyPopupUIController = BuildSellOnePopup(ui);
         BoosterScreens.Add(hud.bonusEmptyPopupUIController);
 
-        var rocket = BuildDescription(ui, hud, BonusType.Rocket, "Rocket", "Tap a stickman: it and two more of its colour fly away.", "Launch");
+        var rocket = BuildDescription(ui, hud, BonusType.Rocket, "Rocket", "Tap a stickman: it and two more of its colour fly off.", "Launch");
         var swap = BuildDescription(ui, hud, BonusType.Swap, "Swap", "Tap two stickmen of different colours on the board to trade their places.", "Swap");
         hud.bonusDescriptionUIControllers.Add(rocket);
         hud.bonusDescriptionUIControllers.Add(swap);
@@ -264,21 +264,21 @@ public sealed partial class GameScene
     private BonusUIController BuildDescription(UiBuilder ui, GameUIController hud, BonusType kind, string title, string hint, string validate)
     {
         var root = ui.Fill(UiRoot, "Bonus" + kind + "Description", active: false);
-        var card = ui.Box(root, "Panel", UiBuilder.Top, new Vector2(0f, -200f), new Vector2(1000f, 360f));
+        var card = ui.Box(root, "Panel", UiBuilder.Top, new Vector2(0f, -170f), new Vector2(1000f, 300f));
         card.Add<Image>(i =>
         {
             i.sprite = SpriteCatalog.Get("UI/panel");
             i.raycastTarget = true;
         });
-        ui.Picture(card, "Icon", Icon(kind), new Vector2(0f, 1f), new Vector2(100f, -90f), new Vector2(120f, 120f));
-        ui.Label(card, "Title", title, 64f, UiBuilder.Top, new Vector2(0f, -70f), new Vector2(600f, 90f), UiBuilder.Ink);
-        ui.Label(card, "Hint", hint, 40f, UiBuilder.Centre, new Vector2(0f, 0f), new Vector2(900f, 110f), UiBuilder.Muted);
+        ui.Picture(card, "Icon", Icon(kind), new Vector2(0f, 1f), new Vector2(95f, -80f), new Vector2(110f, 110f));
+        ui.Label(card, "Title", title, 60f, UiBuilder.Top, new Vector2(0f, -58f), new Vector2(600f, 84f), UiBuilder.Ink);
+        ui.Label(card, "Hint", hint, 36f, UiBuilder.Centre, new Vector2(40f, 8f), new Vector2(760f, 90f), UiBuilder.Muted);
         int index = (int)kind;
-        var button = ui.Button(card, "Validate", validate, () => hud.EndBonus(index), UiBuilder.Bottom, new Vector2(0f, 75f), new Vector2(380f, 110f), "Buttons/button_green", 48f);
+        var button = ui.Button(card, "Validate", validate, () => hud.EndBonus(index), UiBuilder.Bottom, new Vector2(0f, 62f), new Vector2(340f, 96f), "Buttons/button_green", 46f);
         AddSwapper(button, "Buttons/button_green", "Buttons/button_gray");
         Buttons["Validate" + kind] = button;
         BonusUIController? panel = null;
-        Buttons["Cancel" + kind] = ui.IconButton(card, "Close", "Icons/close", () => panel?.Close(), UiBuilder.TopRight, new Vector2(-70f, -70f), 100f);
+        Buttons["Cancel" + kind] = ui.IconButton(card, "Close", "Icons/close", () => panel?.Close(), UiBuilder.TopRight, new Vector2(-64f, -64f), 96f);
         panel = root.Add<BonusUIController>(b =>
         {
             b.bonusType = kind;

@@ -68,11 +68,14 @@ public sealed partial class GameScene
         "lose" => ["KeepPlaying", "TryAgain"],
         "settings" => ["CloseSettings"],
         "panel" => ["TipsOk", "Feature1Ok", "Feature2Ok", "HardLevelPopupOk", "ClearedOk"],
+
+        // Only one booster popup or panel takes taps at a time, so the first live one of these is the front one's.
+        "booster" => ["BuyUndo", "BuyRocket", "BuySwap", "BuyOne", "CloseLocked", "ValidateRocket", "ValidateSwap"],
         _ => [],
     });
 
     /// <summary>Closes the front popup the way its own close control does; false if the front screen is not one.</summary>
-    public bool CloseFrontPopup() => PressFirst(FrontScreen switch
+    public bool CloseFrontPopup() => FrontScreen == "booster" ? CloseFrontBoosterScreen() : PressFirst(FrontScreen switch
     {
         "restart" => ["CancelRestart"],
         "levels" => ["CloseLevels"],

@@ -281,7 +281,7 @@ public sealed partial class GameUIController
             }
             else
             {
-                ShowToast(NothingToUndo, 1.5f);
+                ShowToast(driver.levelController is { UndoableMoves: > 0 } ? WaitForTheBoard : NothingToUndo, 1.5f);
             }
 
             return true;

@@ -89,7 +89,9 @@ public class XvfbFixture : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { $":{number}", "-screen", "0", screen, "-nolisten", "tcp" })
+        // Without -noreset the server restarts whenever its last client leaves, and a game connecting in that
+        // moment finds no display: a game's own reachability check is such a last client.
+        foreach (var argument in new[] { $":{number}", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(argument);
 
         var process = Process.Start(start);

@@ -84,6 +84,26 @@ public class BoardBoosterTests
     }
 
     [Fact]
+    public void ACellLeftUnderATunnelIsRefilledAndABoxBesideItBursts()
+    {
+        // R . G over G R [box], the tunnel above the middle; the box and tunnel hold R B B B G, the red next.
+        var board = TestBoards.Make("RGGRRBBBG", rows: 2, columns: 3, custom: [(1, 0, LevelCellType.Tunnel), (2, 1, LevelCellType.Box)]);
+        Assert.Equal(4, board.TunnelLeft(new Int2(1, 0)));
+        int red = TestBoards.At(board, 1, 1);
+
+        Assert.Equal(2, Rocket(board, red).Length);
+
+        // The red still to come goes with the rocket, so the tunnel lets out the blue after it.
+        Assert.Equal(0, Held(board, StickmanColor.Red));
+        int released = TestBoards.At(board, 1, 1);
+        Assert.NotEqual(red, released);
+        Assert.Equal(StickmanColor.Blue, board.ColorOf(released));
+        Assert.False(board.HasBox(new Int2(2, 1)));
+        Assert.Equal(2, board.TunnelLeft(new Int2(1, 0)));
+        AssertThrees(board, "tunnel and box");
+    }
+
+    [Fact]
     public void ARocketThatEmptiesTheBoardWinsIt()
     {
         var board = TestBoards.Make("RRR", rows: 1, columns: 3, idle: TestLevels.Row(0, 3));
@@ -126,18 +146,23 @@ public class BoardBoosterTests
                     board.SettleAll();
                 }
 
-                var candidates = Enumerable.Range(0, board.StickmanCount).Where(board.CanRocket).ToList();
-                if (board.Outcome != BoardOutcome.InPlay || candidates.Count == 0)
+                // Rocket after rocket, each on a still board, until none can fly.
+                for (int shot = 0; shot < 8 && board.Outcome == BoardOutcome.InPlay; shot++)
                 {
-                    continue;
-                }
+                    var candidates = Enumerable.Range(0, board.StickmanCount).Where(board.CanRocket).ToList();
+                    if (candidates.Count == 0)
+                    {
+                        break;
+                    }
 
-                int chosen = candidates[random.Next(candidates.Count)];
-                var color = board.ColorOf(chosen);
-                int before = Held(board, color);
-                Assert.NotEmpty(Rocket(board, chosen));
-                Assert.Equal(before - 3, Held(board, color));
-                AssertThrees(board, $"level {level.id} seed {seed}");
+                    int chosen = candidates[random.Next(candidates.Count)];
+                    var color = board.ColorOf(chosen);
+                    int before = Held(board, color);
+                    Assert.NotEmpty(Rocket(board, chosen));
+                    Assert.Equal(before - 3, Held(board, color));
+                    AssertThrees(board, $"level {level.id} seed {seed} rocket {shot}");
+                    board.SettleAll();
+                }
             }
         }
     }

@@ -52,6 +52,30 @@ public class BoosterEffectTests
     }
 
     [Fact]
+    public void ARocketUnderATunnelLetsItsNextStickmanPopInWhereTheLeaverStood()
+    {
+        var level = TestLevels.Make(rows: 2, columns: 3, idle: TestLevels.Row(1, 3), custom: [(1, 0, LevelCellType.Tunnel)]);
+        var g = new BoardFixture(level, id: 12, seed: 3);
+        var driver = g.Game.GameManager;
+        int left = g.Board.tunnelControllers[new Stickmen.Host.Int2(1, 0)].numberOfElementsLeft;
+        Assert.True(left > 0);
+        var chosen = g.At(1, 1);
+
+        driver.StartBonus(BonusType.Rocket);
+        g.Tap(chosen);
+        driver.EndBonus(BonusType.Rocket);
+        driver.LaunchRocket();
+        g.Step(1.5f);
+
+        Assert.True(chosen.IsDestroyed);
+        var released = g.At(1, 1);
+        Assert.NotSame(chosen, released);
+        Assert.True(g.Board.tunnelControllers[new Stickmen.Host.Int2(1, 0)].numberOfElementsLeft < left);
+        BoardPicture.AssertNodesInPlace(g.Board);
+        Assert.True(g.Board.IsSettledInPlay());
+    }
+
+    [Fact]
     public void ASwapExchangesTwoStickmenAndEachCellKeepsItsSleep()
     {
         var sleeper = f.At(0, 0);

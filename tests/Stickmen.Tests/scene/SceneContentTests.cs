@@ -92,6 +92,9 @@ public class SceneContentTests
             Assert.Contains(animator.Transitions, t => t.Flag == "isRunning" && !t.FlagValue);
             Assert.Contains(animator.Transitions, t => t.Flag == "isWinning");
             Assert.All(animator.Transitions, t => Assert.True(animator.HasState(t.To) && (t.From is null || animator.HasState(t.From))));
+
+            // An undo or swap poses stickmen by these names.
+            Assert.True(animator.HasState(LevelController.SleepState) && animator.HasState(LevelController.IdleState));
         }
     }
 
@@ -103,7 +106,8 @@ public class SceneContentTests
             f.Game.WinScreen?.popupAnimator, f.Game.WinScreen?.coinsAnimator,
             f.Game.LoseScreen?.popupAnimator, f.Game.LoseScreen?.coinsAnimator,
             f.Game.Settings?.Node.GetInChildren<Animator>(includeInactive: true),
-        };
+        }.Concat(f.Game.Hud?.bonusPopupUIControllers.SelectMany(p => new[] { p.animator, p.coinsAnimator }) ?? [])
+        .Concat([f.Game.Hud?.bonusLockedUIController?.animator, f.Game.Hud?.bonusEmptyPopupUIController?.animator, f.Game.Hud?.bonusEmptyPopupUIController?.coinsAnimator]);
         Assert.All(popups, a =>
         {
             Assert.NotNull(a);

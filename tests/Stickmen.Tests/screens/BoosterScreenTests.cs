@@ -1,5 +1,6 @@
 using Stickmen.Flow;
 using Stickmen.Host;
+using Stickmen.Scenes;
 using Stickmen.Screens;
 using Stickmen.Tests.Kit;
 
@@ -243,6 +244,32 @@ public class BoosterScreenTests
         Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Swap));
         Assert.Equal(GameState.Game, f.Game.GameManager.gameState);
         Assert.False(Item(f, BonusType.Swap).countText?.Node.Parent?.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMainKeyBuysFromTheFrontPopupAndEscLeavesBoosterModeKeepingTheBooster()
+    {
+        var f = At(8, 100);
+        f.Press("BoosterRocket");
+        Assert.Equal("booster", f.Game.FrontScreen);
+        Assert.True(f.Game.PressMainButton());
+        Assert.Equal(80, f.Game.User.GetCoins());
+        Assert.True(Panel(f, BonusType.Rocket).Node.ActiveSelf);
+
+        // Validate is off until a stickman is picked, so the main key does nothing yet.
+        Assert.False(f.Game.PressMainButton());
+        Assert.True(f.Game.CloseFrontPopup());
+        Assert.Equal(GameState.Game, f.Game.GameManager.gameState);
+        Assert.Equal(1, f.Game.User.GetNumberOfBonus((int)BonusType.Rocket));
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+
+        f.Press("BoosterSwap");
+        Assert.True(f.Game.CloseFrontPopup());
+        Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
+        Assert.False(f.Game.CloseFrontPopup());
+        f.Step(0.35f);
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+        Assert.Equal(80, f.Game.User.GetCoins());
     }
 
     [Fact]
