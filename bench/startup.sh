@@ -3,8 +3,9 @@
 # each round runs every program once, in turn, with `--frames 1` (the first frame drawn, then exit), and the
 # medians of wall time, CPU time (user + system) and peak RSS are printed with their ratio to the bare window.
 # A second table runs FRAMES frames (the game on autoplay) for the memory after a while of play.
+# REFERENCE=path/to/an/older/Stickmen.Desktop adds that build as one more row, to compare before and after.
 # Needs an X display (an Xvfb is started when DISPLAY is unset) and /usr/bin/time.
-#   bench/startup.sh            ROUNDS=9 FRAMES=3000 bench/startup.sh
+#   bench/startup.sh            ROUNDS=9 FRAMES=3000 REFERENCE=/tmp/old/Stickmen.Desktop bench/startup.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${ROUNDS:-7}
@@ -35,6 +36,10 @@ declare -A command=(
   [game-r2r]="$work/game-r2r/Stickmen.Desktop --frames %N% --profile-dir $profile --seed 1 %PLAY%"
 )
 order=(bare game game-r2r)
+if [ -n "${REFERENCE:-}" ]; then
+  command[reference]="$REFERENCE --frames %N% --profile-dir $profile --seed 1 %PLAY%"
+  order+=(reference)
+fi
 
 # Runs every program once per round; one line per run: name wall cpu rss_kb.
 measure() {

@@ -22,6 +22,9 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     private const int FontPixelSize = 96;
 
+    /// <summary>The pause between two frames that are not drawn: input is still read about sixty times a second.</summary>
+    private const int UndrawnFrameMilliseconds = 15;
+
     private static readonly Color BarColour = new(12, 12, 16, 255);
 
     private readonly DesktopOptions options;
@@ -53,6 +56,9 @@ internal sealed unsafe class DesktopApp : IDisposable
     public bool MouseOnCanvas { get; private set; }
 
     public long FrameCount { get; private set; }
+
+    /// <summary>Canvas texture pixels per canvas unit: below one when the window shows the canvas smaller than its full size.</summary>
+    public float CanvasPixelsPerUnit => canvas.Texture.Width / (float)Letterbox.CanvasWidth;
 
     public string? ProfileDirectory => options.ProfileDirectory;
 
@@ -91,8 +97,6 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
-        app.canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
-        Raylib.SetTextureFilter(app.canvas.Texture, TextureFilter.Bilinear);
         app.LoadFont();
         return app;
     }
@@ -101,21 +105,43 @@ internal sealed unsafe class DesktopApp : IDisposable
     public int Run(IDesktopFrame frame)
     {
         frame.Start(this);
-        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
+        var fullSize = options.Screenshot is not null || frame.WantsFullCanvas;
+        FitCanvas(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), fullSize);
+        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}, drawn at {canvas.Texture.Width} x {canvas.Texture.Height}.");
         var stats = options.FrameStats ? new FrameStats() : null;
+
+        // Real time between frames, drawn or not: Raylib's own frame time only counts drawn frames.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = 0.0;
         while (!closeRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || frame.FramesRun < limit))
         {
             stats?.Mark(frame.IsLoading);
-            var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = (float)Math.Min(now - last, MaxFrameSeconds);
+            last = now;
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            FitCanvas(Letterbox, fullSize);
             MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
             CanvasMouse = mouse;
 
             Audio.Update();
             frame.Update(this, delta);
 
+            // An idle frame skips the costly drawing but still takes the input, at the full rate, so a quick
+            // click (down and up within one idle drawing's time) is not lost.
+            if (!frame.ShouldDraw)
+            {
+                Raylib.PollInputEvents();
+                Thread.Sleep(UndrawnFrameMilliseconds);
+                continue;
+            }
+
+            // Drawing stays in canvas units; the scale maps them onto the texture's pixels.
             Raylib.BeginTextureMode(canvas);
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(CanvasPixelsPerUnit, CanvasPixelsPerUnit, 1f);
             frame.DrawCanvas(this);
+            Rlgl.PopMatrix();
             Raylib.EndTextureMode();
 
             Raylib.BeginDrawing();
@@ -212,9 +238,24 @@ internal sealed unsafe class DesktopApp : IDisposable
             return;
 
         // A negative source height flips the texture back upright.
-        var source = new Rectangle(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight);
+        var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
         var target = new Rectangle(Letterbox.Offset.X, Letterbox.Offset.Y, size.X, size.Y);
         Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Makes the canvas texture as large as the window shows it (a screenshot wants it whole).</summary>
+    private void FitCanvas(Letterbox letterbox, bool fullSize)
+    {
+        var (width, height) = CanvasResolution.For(letterbox, fullSize);
+        if (canvas.Id != 0 && canvas.Texture.Width == width && canvas.Texture.Height == height)
+            return;
+        if (canvas.Id != 0 && letterbox.Scale <= 0f)
+            return;
+
+        if (canvas.Id != 0)
+            Raylib.UnloadRenderTexture(canvas);
+        canvas = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
     }
 
     private void LoadFont()

@@ -9,5 +9,8 @@ internal interface ISceneRenderer : IDisposable
     /// <summary>Set while the loading screen is up: a frame then may wait, and what the scene will show is painted ahead.</summary>
     bool Loading { get; set; }
 
+    /// <summary>Canvas texture pixels per canvas unit, the size pictures are painted at.</summary>
+    float PixelsPerUnit { get; set; }
+
     void Draw(Scene scene, Font font);
 }

@@ -19,6 +19,9 @@ internal sealed class DrawKit : IDisposable
 
     public LiveShapes Shapes { get; }
 
+    /// <summary>Texture pixels per canvas unit of the canvas being drawn; cached pictures are painted to match.</summary>
+    public float PixelsPerUnit { get; set; } = 1f;
+
     /// <summary>Draws a cached painter's texture over the sprite's box, padding and all, cropped to the fill.</summary>
     public void DrawCached(CachedPainter painter, in SpriteDraw draw)
     {
@@ -27,7 +30,8 @@ internal sealed class DrawKit : IDisposable
             return;
 
         var size = draw.PaintSize.X > 0f && draw.PaintSize.Y > 0f ? draw.PaintSize : new Vector2(box.Width, box.Height);
-        if (Textures.Get(painter, size.X * painter.Resolution, size.Y * painter.Resolution) is not { } entry)
+        var scale = painter.Resolution * PixelsPerUnit;
+        if (Textures.Get(painter, size.X * scale, size.Y * scale) is not { } entry)
             return;
         var sx = box.Width / entry.BoxWidth;
         var sy = box.Height / entry.BoxHeight;

@@ -28,6 +28,8 @@ internal sealed class GalleryFrame(IReadOnlyList<GalleryShot> shots) : IDesktopF
 
     public List<string> Saved { get; } = [];
 
+    public bool WantsFullCanvas => true;
+
     public long FramesRun { get; private set; }
 
     public void Start(DesktopApp app)

@@ -51,6 +51,13 @@ internal sealed class SceneRenderer : ISceneRenderer
     /// </summary>
     public bool PaintAhead { get; set; }
 
+    /// <summary>Canvas texture pixels per canvas unit: cached pictures are painted at the size they are shown.</summary>
+    public float PixelsPerUnit
+    {
+        get => kit.PixelsPerUnit;
+        set => kit.PixelsPerUnit = value > 0f ? value : 1f;
+    }
+
     /// <summary>While set, the scene is searched each frame for what it will show, and that is painted ahead.</summary>
     public bool Loading { get; set; }
 
@@ -73,7 +80,7 @@ internal sealed class SceneRenderer : ISceneRenderer
 
         // After the frame's own needs, so those are painted first.
         if (PaintAhead && Loading)
-            preparer.Prepare(scene, camera is null ? 0f : WorldPaintScale(camera));
+            preparer.Prepare(scene, camera is null ? 0f : WorldPaintScale(camera), kit.PixelsPerUnit);
         kit.Blend.Reset();
         kit.EndFrame();
     }

@@ -14,8 +14,11 @@ namespace Stickmen.Desktop.Rendering;
 /// </summary>
 internal sealed class SpritePreparer(PainterRegistry painters, TextureCache textures)
 {
-    public void Prepare(Scene scene, float worldPaintScale)
+    private float pixelsPerUnit = 1f;
+
+    public void Prepare(Scene scene, float worldPaintScale, float pixelsPerUnit)
     {
+        this.pixelsPerUnit = pixelsPerUnit;
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
             Visit(roots[i], worldPaintScale);
@@ -65,8 +68,8 @@ internal sealed class SpritePreparer(PainterRegistry painters, TextureCache text
     {
         if (painters.Resolve(sprite.Name) is not CachedPainter painter)
             return;
-        var width = sprite.Width * scale.X * painter.Resolution;
-        var height = sprite.Height * scale.Y * painter.Resolution;
+        var width = sprite.Width * scale.X * painter.Resolution * pixelsPerUnit;
+        var height = sprite.Height * scale.Y * painter.Resolution * pixelsPerUnit;
         if (width >= 1f && height >= 1f)
             textures.Prepare(painter, width, height);
     }

@@ -15,8 +15,6 @@ public sealed partial class LevelController
     public const float SwapDuration = 0.25f;
     public const float RocketDuration = 0.6f;
 
-    private static readonly InterpolationFunction Launch = t => t * t;
-
     private readonly BoardHistory history = new();
     private BoardModel? historyModel;
     private BoardModel? boostedModel;
@@ -285,7 +283,7 @@ public sealed partial class LevelController
         }
 
         var to = grid.GetCellPosition(s.gridPosition.y, s.gridPosition.x) + s.offset;
-        if (AnimationManager.Instance is { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is { } animations)
         {
             StartTask(animations.TranslateTo(s.Node, to, AnimationWorld.Global, SwapDuration, Easing.QuadraticInOut, AnimationEnd.None, 0f));
         }
@@ -305,13 +303,13 @@ public sealed partial class LevelController
         }
 
         s.stickmanState = StickmanState.Winning;
-        if (AnimationManager.Instance is not { } animations)
+        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
         {
             Scene.Destroy(s.Node);
             return;
         }
 
-        StartTask(animations.Translate(s.Node, new Vector3(0f, 14f, 0f), AnimationWorld.Global, RocketDuration, Launch, AnimationEnd.Destroy, 0.05f));
+        StartTask(animations.Translate(s.Node, new Vector3(0f, 14f, 0f), AnimationWorld.Global, RocketDuration, Easing.Quadratic, AnimationEnd.Destroy, 0.05f));
     }
 
     private static Stack<StickmanColor> PlanOf(BoardModel model)

@@ -1,0 +1,22 @@
+namespace Stickmen.Desktop;
+
+/// <summary>
+/// How many pixels the canvas texture has: as many as the letterboxed canvas covers in the window, so a small
+/// window does not pay for drawing a full-size canvas only to shrink it, and never more than the canvas's own
+/// 1080 x 1920. Drawing is scaled to fit, so the picture is the same at any resolution.
+/// </summary>
+internal static class CanvasResolution
+{
+    /// <summary>The smallest texture kept, so a minimised window still has something to draw into.</summary>
+    public const int MinimumWidth = 54;
+
+    public static (int Width, int Height) For(Letterbox letterbox, bool fullSize)
+    {
+        if (fullSize || letterbox.Scale >= 1f)
+            return (Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+
+        var width = Math.Max(MinimumWidth, (int)MathF.Round(Letterbox.CanvasWidth * letterbox.Scale));
+        var height = (int)MathF.Round(width * (float)Letterbox.CanvasHeight / Letterbox.CanvasWidth);
+        return (width, height);
+    }
+}
