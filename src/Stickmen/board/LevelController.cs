@@ -39,9 +39,14 @@ public sealed partial class LevelController : Behaviour
     public SoundEmitter? ad;
 
     private readonly BoardPresenter presenter;
+    private readonly BoardBoosters boosters;
     private TaskHandle? autoPlay;
 
-    public LevelController() => presenter = new BoardPresenter(this);
+    public LevelController()
+    {
+        presenter = new BoardPresenter(this);
+        boosters = new BoardBoosters(this, presenter);
+    }
 
     /// <summary>Raised when a level has been built, with the level; the screens show its banners from it.</summary>
     public event Action<Level>? LevelStarted;
