@@ -127,8 +127,8 @@ internal sealed class BoardBoosters
         busyUntil = board.Scene.Clock.TimeAsDouble + SwapDuration;
         first.gridPosition = model.CellOf(a);
         second.gridPosition = model.CellOf(b);
-        Pose(first, model.StateOf(a));
-        Pose(second, model.StateOf(b));
+        first.Pose(model.StateOf(a));
+        second.Pose(model.StateOf(b));
         Slide(first);
         Slide(second);
         return true;
@@ -186,7 +186,7 @@ internal sealed class BoardBoosters
 
                 if (model.HasBox(cell) && !board.boxControllers.ContainsKey(cell))
                 {
-                    AddBox(cell, grid.GetCellPosition(r, c));
+                    BoardBuilder.PlaceBox(board, cell, grid.GetCellPosition(r, c), BoardBuilder.CellHeight(board));
                 }
                 else if (!model.HasBox(cell) && board.boxControllers.Remove(cell, out var box))
                 {
@@ -194,35 +194,6 @@ internal sealed class BoardBoosters
                 }
             }
         }
-    }
-
-    private void AddBox(Int2 cell, Vector3 centre)
-    {
-        if (board.boxPrefab is null || board.customsTransform is null)
-        {
-            return;
-        }
-
-        var node = board.Scene.Instantiate(board.boxPrefab, board.customsTransform, centre);
-        if (node.Get<BoxController>() is not { } box)
-        {
-            return;
-        }
-
-        box.gridPosition = centre;
-        node.Position = centre + new Vector3(0f, CellHeight() * box.offset, 0f);
-        board.boxControllers[cell] = box;
-    }
-
-    private float CellHeight()
-    {
-        int rows = board.grid?.GetNumberOfRows() ?? 0;
-        if (rows < 1 || board.shapeSpriteRenderer is null)
-        {
-            return 0f;
-        }
-
-        return (board.shapeSpriteRenderer.Bounds.Size.Y - 0.15f) / rows;
     }
 
     private void PlaceStickman(BoardModel model, int id)
@@ -242,13 +213,7 @@ internal sealed class BoardBoosters
             s.hasReachedTarget = model.HasReachedTarget(id);
         }
 
-        Pose(s, model.StateOf(id));
-    }
-
-    private static void Pose(StickmanController s, StickmanState state)
-    {
-        s.stickmanState = state;
-        s.animator?.Play(state == StickmanState.Sleeping ? LevelController.SleepState : LevelController.IdleState);
+        s.Pose(model.StateOf(id));
     }
 
     private void Slide(StickmanController s)

@@ -2,12 +2,6 @@ namespace Stickmen.Board;
 
 public sealed partial class LevelController
 {
-    /// <summary>The stickman's pose while it sleeps, as the stickman templates name it.</summary>
-    public const string SleepState = "Sleep";
-
-    /// <summary>The stickman's pose while it stands awake.</summary>
-    public const string IdleState = "Idle";
-
     /// <summary>Whether a rocket or swap has changed the level in play: rebuilding it now would throw the booster away.</summary>
     public bool HasBoosterBeenUsed => boosters.HasChanged(Model);
 
