@@ -139,14 +139,19 @@ public sealed partial class GameScene
         ui.Label(bubble.Node, "Text", "Tap an awake stickman to send it down.\nThree of a colour side by side vanish!", 42f, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 140f), Color.White);
         Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), UiBuilder.Top, new Vector2(0f, -470f), new Vector2(220f, 84f), "Buttons/button_blue", 40f);
 
-        // The hand points up at the bottom row of the first, small board.
-        var hand = ui.Picture(panel, "Hand", "Icons/hand", UiBuilder.Bottom, new Vector2(12f, 760f), new Vector2(120f, 150f));
+        // The hand points up at a good next move and moves on with the play; it bobs about where it points.
+        var hand = ui.Picture(panel, "Hand", "Icons/hand", Vector2.Zero, Vector2.Zero, new Vector2(120f, 150f));
         hand.Node.Add<Animator>(a => a.AddState(new AnimatorState("Point")
         {
             Duration = 1.1f,
             Loop = true,
-            Clip = (node, t) => node.LocalPosition = new Vector3(0f, 30f * MathF.Sin(t * MathF.Tau), 0f),
+            Clip = (node, t) => node.LocalPosition = new Vector3(0f, -14f * (1f - MathF.Cos(t * MathF.Tau)), 0f),
         }));
+        panel.Add<TutorialHand>(h =>
+        {
+            h.game = this;
+            h.hand = hand.Node;
+        });
         panel.Add<TutorialUIController>();
         return panel;
     }
