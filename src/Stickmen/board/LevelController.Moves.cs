@@ -22,7 +22,10 @@ public sealed partial class LevelController
         if (model.ApplyMove(id))
         {
             stickmanController.gridPosition = model.CellOf(id);
+            return;
         }
+
+        MoveRefused?.Invoke(stickmanController);
     }
 
     public void HandleTouchUp(Vector3 position) => MoveStickman(GetClosestStickman(position));

@@ -53,6 +53,9 @@ public sealed partial class LevelController : Behaviour
     /// <summary>Raised when the level in play is won (true) or lost (false); the screens open theirs from it.</summary>
     public event Action<bool>? LevelEnded;
 
+    /// <summary>Raised when a tap lands on a stickman that the rules do not let go, so the screens can say why.</summary>
+    public event Action<StickmanController>? MoveRefused;
+
     /// <summary>The rules and state of the level in play; null before the first build.</summary>
     public BoardModel? Model { get; private set; }
 
