@@ -58,7 +58,8 @@ public sealed partial class GameScene
         Tutorial = BuildTutorial(ui);
         Router.tutorialUITransform = Tutorial;
 
-        Router.blackBackground = ui.Picture(UiRoot, "Backdrop", "UI/backdrop", UiBuilder.Centre, Vector2.Zero, new Vector2(1080f, 1920f), Color.Black.WithAlpha(0.55f), blocks: true).Node;
+        // Dark enough that a tall board behind a popup does not compete with it.
+        Router.blackBackground = ui.Picture(UiRoot, "Backdrop", "UI/backdrop", UiBuilder.Centre, Vector2.Zero, new Vector2(1080f, 1920f), Color.Black.WithAlpha(0.78f), blocks: true).Node;
         Router.blackBackground.Get<RectTransform>()?.Stretch();
         Router.blackBackground.SetActive(false);
 
@@ -160,8 +161,10 @@ public sealed partial class GameScene
     {
         var root = ui.Fill(UiRoot, name, active: false);
         var (card, _) = ui.Card(root, title, new Vector2(880f, 900f));
-        ui.Picture(card, "Icon", icon, UiBuilder.Centre, new Vector2(0f, 150f), new Vector2(220f, 220f));
-        ui.Label(card, "Body", body, 46f, UiBuilder.Centre, new Vector2(0f, -100f), new Vector2(780f, 260f), UiBuilder.Ink);
+        ui.Picture(card, "Icon", icon, UiBuilder.Centre, new Vector2(0f, 190f), new Vector2(220f, 220f));
+
+        // Clear of the icon above and with room to spare over the button below.
+        ui.Label(card, "Body", body, 46f, UiBuilder.Centre, new Vector2(0f, -60f), new Vector2(740f, 240f), UiBuilder.Ink);
         Buttons[name + "Ok"] = ui.Button(card, "Ok", ok, close, UiBuilder.Bottom, new Vector2(0f, 110f), new Vector2(420f, 140f));
         return root;
     }

@@ -149,8 +149,9 @@ internal sealed class StickmanPainter(StickmanColor colour) : SpritePainter
         {
             var p = snooze + (i / 3f);
             p -= MathF.Floor(p);
-            var at = rig.Head + new Vector2(0.12f + (0.12f * p), 0.16f + (0.32f * p));
-            var size = (0.07f + (0.07f * p)) * figure.Height;
+            // A short rise, so the top row's letters stay inside the board's frame.
+            var at = rig.Head + new Vector2(0.12f + (0.1f * p), 0.12f + (0.2f * p));
+            var size = (0.06f + (0.05f * p)) * figure.Height;
             var fade = MathF.Sin(MathF.PI * p) * alpha;
             var centre = figure.Map(at);
             shapes.Disc(centre, size * 0.75f, Rgb.WithAlpha(Palette.White, 0.55f * fade));
