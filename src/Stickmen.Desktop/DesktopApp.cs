@@ -22,6 +22,9 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     private const int FontPixelSize = 96;
 
+    /// <summary>The pause between two frames that are not drawn: input is still read about sixty times a second.</summary>
+    private const int UndrawnFrameMilliseconds = 15;
+
     private static readonly Color BarColour = new(12, 12, 16, 255);
 
     private readonly DesktopOptions options;
@@ -106,10 +109,16 @@ internal sealed unsafe class DesktopApp : IDisposable
         FitCanvas(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), fullSize);
         Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}, drawn at {canvas.Texture.Width} x {canvas.Texture.Height}.");
         var stats = options.FrameStats ? new FrameStats() : null;
+
+        // Real time between frames, drawn or not: Raylib's own frame time only counts drawn frames.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = 0.0;
         while (!closeRequested && !Raylib.WindowShouldClose() && (options.Frames is not { } limit || frame.FramesRun < limit))
         {
             stats?.Mark(frame.IsLoading);
-            var delta = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = (float)Math.Min(now - last, MaxFrameSeconds);
+            last = now;
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             FitCanvas(Letterbox, fullSize);
             MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
@@ -117,6 +126,15 @@ internal sealed unsafe class DesktopApp : IDisposable
 
             Audio.Update();
             frame.Update(this, delta);
+
+            // An idle frame skips the costly drawing but still takes the input, at the full rate, so a quick
+            // click (down and up within one idle drawing's time) is not lost.
+            if (!frame.ShouldDraw)
+            {
+                Raylib.PollInputEvents();
+                Thread.Sleep(UndrawnFrameMilliseconds);
+                continue;
+            }
 
             // Drawing stays in canvas units; the scale maps them onto the texture's pixels.
             Raylib.BeginTextureMode(canvas);

@@ -2,8 +2,9 @@ namespace Stickmen.Desktop;
 
 /// <summary>
 /// How many frames a second to draw. The game steps in sixtieths of a second, so more than sixty frames show
-/// nothing new; and once nothing has moved and the player has not touched anything for a moment, a few frames
-/// a second keep the idle poses alive at a small share of the processor.
+/// nothing new; and once nothing has moved and the player has not touched anything for a moment, a few drawn
+/// frames a second keep the idle poses alive at a small share of the processor (input is still read at the
+/// full rate in between).
 /// </summary>
 internal sealed class FrameRateGovernor
 {
@@ -17,10 +18,9 @@ internal sealed class FrameRateGovernor
 
     public bool IsIdle => stillFor >= StillBeforeIdle;
 
-    /// <summary>Takes one drawn frame: whether anything moved or the player did anything, and the real time it took.</summary>
-    public int Update(bool busy, float deltaSeconds)
-    {
-        stillFor = busy ? 0f : stillFor + deltaSeconds;
-        return IsIdle ? IdleFrameRate : ActiveFrameRate;
-    }
+    /// <summary>The frames a second to draw now.</summary>
+    public int FrameRate => IsIdle ? IdleFrameRate : ActiveFrameRate;
+
+    /// <summary>Takes one frame: whether anything moved or the player did anything, and the real time it took.</summary>
+    public void Update(bool busy, float deltaSeconds) => stillFor = busy ? 0f : stillFor + deltaSeconds;
 }

@@ -21,6 +21,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private Vector2 lastMouse;
     private int lastWindowWidth;
     private int lastWindowHeight;
+    private float sinceDrawn;
     private AudioSync? audio;
     private int frameRate;
 
@@ -31,15 +32,16 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     public void Start(DesktopApp app)
     {
         audio = new AudioSync(app.Audio);
-        ApplyFrameRate(FrameRateGovernor.ActiveFrameRate);
+        ApplyFrameRate();
     }
 
     public void Update(DesktopApp app, float deltaSeconds)
     {
+        sinceDrawn += deltaSeconds;
         if (UpdatePause(app))
         {
             // Nothing moves while paused: the overlay needs only a few frames a second.
-            ApplyFrameRate(FrameRateGovernor.IdleFrameRate);
+            governor.Update(busy: false, deltaSeconds);
             return;
         }
 
@@ -55,12 +57,17 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         }
 
         audio?.Sync(scene);
-        ApplyFrameRate(governor.Update(acted || WindowChanged() || !session.Game.IsStill(), deltaSeconds));
+        governor.Update(acted || WindowChanged() || !session.Game.IsStill(), deltaSeconds);
+        ApplyFrameRate();
         layout?.Update(session.Game, deltaSeconds);
     }
 
+    /// <summary>Every frame while anything moves; once all is still, only a few a second.</summary>
+    public bool ShouldDraw => sinceDrawn >= 0.999f / governor.FrameRate;
+
     public void DrawCanvas(DesktopApp app)
     {
+        sinceDrawn = 0f;
         renderer.Loading = IsLoading;
         renderer.PixelsPerUnit = app.CanvasPixelsPerUnit;
         renderer.Draw(session.Scene, app.Font);
@@ -176,13 +183,13 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     /// <summary>Nothing covers the board: no loading screen, and no panel with its backdrop.</summary>
     private bool IsPlayInFront() => session.Game.FrontScreen == GameScene.PlayScreen;
 
-    /// <summary>The game's own wish for a frame rate, no higher than the governor's, then the command line's cap.</summary>
-    private void ApplyFrameRate(int governed)
+    /// <summary>The game's own wish for a frame rate, no higher than its steps can fill, then the command line's cap.</summary>
+    private void ApplyFrameRate()
     {
         int wanted = session.Scene.Clock.TargetFrameRate;
-        if (wanted <= 0 || wanted > governed)
+        if (wanted <= 0 || wanted > FrameRateGovernor.ActiveFrameRate)
         {
-            wanted = governed;
+            wanted = FrameRateGovernor.ActiveFrameRate;
         }
 
         if (maxFrameRate is { } cap && (wanted <= 0 || wanted > cap))

@@ -15,6 +15,9 @@ internal interface IDesktopFrame
     /// <summary>Draws in canvas units (1080 x 1920, origin top-left) into the canvas texture.</summary>
     void DrawCanvas(DesktopApp app);
 
+    /// <summary>Whether this frame is to be drawn; a frame that is not still polls input and steps the game.</summary>
+    bool ShouldDraw => true;
+
     /// <summary>Whether the frame shows the loading screen, behind which waiting is allowed.</summary>
     bool IsLoading => false;
 

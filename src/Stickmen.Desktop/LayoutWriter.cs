@@ -55,6 +55,7 @@ internal sealed class LayoutWriter(string path)
             }
 
             WriteStickmen(json, game);
+            WriteSlots(json, game);
             WriteButtons(json, game);
             json.WriteEndObject();
         }
@@ -89,6 +90,24 @@ internal sealed class LayoutWriter(string path)
             json.WriteBoolean("hasTarget", stickman.HasTarget());
             json.WriteBoolean("canLeave", !stickman.HasTarget() && game.Board.CanLeaveGrid(stickman));
             WritePoint(json, at);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    private static void WriteSlots(Utf8JsonWriter json, GameScene game)
+    {
+        json.WriteStartArray("slots");
+        foreach (var slot in game.Board.targetControllers)
+        {
+            if (slot.IsDestroyed)
+            {
+                continue;
+            }
+
+            json.WriteStartObject();
+            WritePoint(json, ToCanvas(game.ScreenPointOf(slot.Node.Position)));
             json.WriteEndObject();
         }
 

@@ -17,8 +17,10 @@ internal static class SoundSynth
     public const string Lose = GameSounds.Lose;
     public const string Click = GameSounds.Click;
     public const string Background = GameSounds.Background;
+    public const string Coin = GameSounds.Coin;
+    public const string Nope = GameSounds.Nope;
 
-    public static readonly IReadOnlyList<string> EffectNames = [Tap, Match, Win, Lose, Click];
+    public static readonly IReadOnlyList<string> EffectNames = [Tap, Match, Win, Lose, Click, Coin, Nope];
 
     private const double Tau = Math.PI * 2;
 
@@ -48,6 +50,8 @@ internal static class SoundSynth
         Win => SynthesiseWin(),
         Lose => SynthesiseLose(),
         Click => SynthesiseClick(),
+        Coin => SynthesiseCoin(),
+        Nope => SynthesiseNope(),
         Background => SynthesiseBackground(),
         _ => throw new ArgumentException($"No sound is called \"{name}\".", nameof(name)),
     };
@@ -96,6 +100,21 @@ internal static class SoundSynth
         int[] notes = [67, 63, 60];
         for (var i = 0; i < notes.Length; i++)
             AddPad(buffer, i * 0.35, Midi(notes[i]), i == notes.Length - 1 ? 0.5 : 0.45, 0.03, 0.3, 1f, wrap: false);
+        return FinishEffect(buffer);
+    }
+
+    private static float[] SynthesiseCoin()
+    {
+        var buffer = NewBuffer(0.14);
+        AddBell(buffer, 0.0, Midi(100), 0.14, 0.05, 0.6f, wrap: false);
+        return FinishEffect(buffer);
+    }
+
+    private static float[] SynthesiseNope()
+    {
+        var buffer = NewBuffer(0.22);
+        AddPluck(buffer, 0.0, Midi(52), 0.1, 0.5f);
+        AddPluck(buffer, 0.09, Midi(47), 0.13, 0.45f);
         return FinishEffect(buffer);
     }
 

@@ -38,25 +38,7 @@ public sealed class WindowTests(XvfbFixture xvfb)
         var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
-        var layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
-        Assert.Equal(1, layout.Level);
-        int clicks = 0;
-        while (layout.Screen != "win")
-        {
-            Assert.True(clicks < 20, $"Still no win after {clicks} clicks:\n{game.Output}");
-            var before = layout;
-            var target = layout.Stickmen.FirstOrDefault(s => s.State == "Idle" && s.CanLeave);
-            if (target is null)
-            {
-                layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
-                continue;
-            }
-
-            xvfb.Xdo.ClickCanvas(window, target.Point);
-            clicks++;
-            layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
-            Assert.True(layout.Screen == "win" || !layout.Stickmen.Any(s => s.Id == target.Id && !s.HasTarget), $"The click at {target.Point} did not send the {target.Color} stickman at {target.Column},{target.Row} off.");
-        }
+        var (layout, clicks) = PlayLevelOne(game, window, layoutFile);
 
         // Nine stickmen, one click each: no click missed and none was needed twice.
         Assert.Equal(9, clicks);
@@ -104,6 +86,18 @@ public sealed class WindowTests(XvfbFixture xvfb)
         Assert.Equal(1, layout.Level);
         Assert.Contains("analytics", game.Output, StringComparison.Ordinal);
         Assert.False(game.HasExited, "The game quit:\n" + game.Output);
+    }
+
+    [Fact]
+    public void EnterPressesContinueOnTheWinScreen()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--layout-file", "layout.json");
+        var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+        PlayLevelOne(game, window, layoutFile);
+
+        xvfb.Xdo.Key(window, "Return");
+        GameLayout.WaitFor(layoutFile, l => l.Level == 2 && l.Screen == "play", StepTimeout, game);
     }
 
     [Fact]
@@ -214,6 +208,33 @@ public sealed class WindowTests(XvfbFixture xvfb)
         }
     }
 
+    [Fact]
+    public void TheEightSlotRowHasEqualMarginsLeftAndRight()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--level", "12", "--frames", "600", "--layout-file", "layout.json", "--screenshot", "shot.png");
+        Assert.True(game.WaitForExit(RunTimeout), "The game did not stop:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
+        var layout = GameLayout.TryRead(Path.Combine(game.ProfileDirectory, "layout.json"));
+        var slots = layout?.Slots ?? [];
+        Assert.True(slots.Count == 8, $"Level 12 has {slots.Count} slots, not eight.");
+        var row = slots[0].Y;
+
+        var image = Raylib.LoadImage(Path.Combine(game.ProfileDirectory, "shot.png"));
+        try
+        {
+            // Along the middle of the slot row: the slots are light, the backdrop on either side is dark.
+            var y = (int)MathF.Round(row);
+            bool Light(int x) => Raylib.GetImageColor(image, x, y) is var c && c.R + c.G + c.B > 600;
+            var left = Enumerable.Range(0, image.Width).First(Light);
+            var right = image.Width - 1 - Enumerable.Range(0, image.Width).Last(Light);
+            Assert.True(left > 10 && Math.Abs(left - right) <= 4, $"The slot row leaves {left} px on the left and {right} px on the right.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private Image LoadingShot(int frames)
     {
         using var game = GameProcess.Start(xvfb.Display, "--seed", "7", "--frames", $"{frames}", "--layout-file", "layout.json", "--screenshot", "shot.png");
@@ -241,6 +262,32 @@ public sealed class WindowTests(XvfbFixture xvfb)
         }
 
         return worst;
+    }
+
+    /// <summary>Plays the first level to its win screen with real clicks on awake stickmen; the last layout and the clicks it took.</summary>
+    private (GameLayout Layout, int Clicks) PlayLevelOne(GameProcess game, string window, string layoutFile)
+    {
+        var layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
+        Assert.Equal(1, layout.Level);
+        int clicks = 0;
+        while (layout.Screen != "win")
+        {
+            Assert.True(clicks < 20, $"Still no win after {clicks} clicks:\n{game.Output}");
+            var before = layout;
+            var target = layout.Stickmen.FirstOrDefault(s => s.State == "Idle" && s.CanLeave);
+            if (target is null)
+            {
+                layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
+                continue;
+            }
+
+            xvfb.Xdo.ClickCanvas(window, target.Point);
+            clicks++;
+            layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
+            Assert.True(layout.Screen == "win" || !layout.Stickmen.Any(s => s.Id == target.Id && !s.HasTarget), $"The click at {target.Point} did not send the {target.Color} stickman at {target.Column},{target.Row} off.");
+        }
+
+        return (layout, clicks);
     }
 
     private void WaitForWindowSize(string window, int width, int height)

@@ -6,8 +6,9 @@ using Stickmen.Scenes;
 namespace Stickmen.Benchmarks.Scene;
 
 /// <summary>
-/// One decision of the auto-player on a large level twelve moves into play, beside the same decision over flat arrays (the
-/// reference: what the decision costs with nothing in the way) and the pick as it was, over the board's paths.
+/// One decision of the auto-player on a large level twelve moves into play, beside the same decision over flat arrays
+/// (the reference: what the decision costs with nothing in the way) and beside the decision asking the board model
+/// for each stickman's way down.
 /// </summary>
 [MemoryDiagnoser]
 public class PickBenchmarks
@@ -33,7 +34,7 @@ public class PickBenchmarks
         }
 
         flat = FlatBoard.Of(board);
-        if (policy.Pick(board) != OldPick(board) || flat.Pick() < 0)
+        if (flat.Pick() is not (var index and >= 0) || policy.Pick(board) != board.stickmanControllers[index])
         {
             throw new InvalidOperationException("the picks under measure disagree");
         }
@@ -46,16 +47,19 @@ public class PickBenchmarks
     public StickmanController? Pick() => policy.Pick(board);
 
     [Benchmark]
-    public StickmanController? PickOverBoardPaths() => OldPick(board);
+    public StickmanController? PickAskingTheBoard() => PickWithBoardsTest(board);
 
-    // The decision as it stood before the flood fill: every candidate asks the board for its paths.
-    private static StickmanController? OldPick(LevelController board)
+    // The same decision with the board model's own way-down test in place of the policy's flood fill.
+    private static StickmanController? PickWithBoardsTest(LevelController board)
     {
         StickmanController? best = null;
         (int inRow, int row, int column) bestKey = default;
+        StickmanController? fallback = null;
+        int fallbackInRow = -1;
         foreach (var s in board.stickmanControllers)
         {
-            if (!s.CanMove() || (s.HasTarget() && !s.IsQueuing()) || (!s.IsQueuing() && !board.CanLeaveGrid(s)))
+            bool queuing = s.IsQueuing();
+            if (!s.CanMove() || (!queuing && (s.HasTarget() || !board.CanLeaveGrid(s))))
             {
                 continue;
             }
@@ -69,8 +73,14 @@ public class PickBenchmarks
                 }
             }
 
-            if (s.IsQueuing() && inRow < 2)
+            if (queuing && inRow < 2)
             {
+                if (inRow > fallbackInRow)
+                {
+                    fallback = s;
+                    fallbackInRow = inRow;
+                }
+
                 continue;
             }
 
@@ -82,7 +92,7 @@ public class PickBenchmarks
             }
         }
 
-        return best;
+        return best ?? fallback;
     }
 
     /// <summary>The board copied into arrays: one entry per stickman, one flag per cell, one colour per slot.</summary>

@@ -85,6 +85,52 @@ internal static class BoardBuilder
         }
     }
 
+    /// <summary>Destroys what the last build and play left: the slots, then the stickmen, tunnels and boxes.</summary>
+    public static void Clear(LevelController board)
+    {
+        DestroyAll(board, board.targetControllers);
+        board.targetControllers.Clear();
+        DestroyAll(board, board.queueTargetControllers);
+        board.queueTargetControllers.Clear();
+        DestroyAll(board, board.stickmanControllers);
+        board.stickmanControllers.Clear();
+        DestroyAll(board, board.tunnelControllers.Values);
+        board.tunnelControllers.Clear();
+        DestroyAll(board, board.boxControllers.Values);
+        board.boxControllers.Clear();
+    }
+
+    /// <summary>A box over its cell's centre, lifted by its offset in cell heights, listed under its cell.</summary>
+    public static void PlaceBox(LevelController board, Int2 cell, Vector3 centre, float cellHeight)
+    {
+        if (board.boxPrefab is not { } template || board.customsTransform is not { } parent)
+        {
+            return;
+        }
+
+        var node = board.Scene.Instantiate(template, parent, centre);
+        if (node.Get<BoxController>() is not { } box)
+        {
+            return;
+        }
+
+        box.gridPosition = centre;
+        node.Position = centre + new Vector3(0f, cellHeight * box.offset, 0f);
+        board.boxControllers[cell] = box;
+    }
+
+    /// <summary>The height of one cell of the grid built over the backdrop shape; 0 without a grid or a shape.</summary>
+    public static float CellHeight(LevelController board)
+    {
+        int rows = board.grid?.GetNumberOfRows() ?? 0;
+        if (rows < 1 || board.shapeSpriteRenderer is null)
+        {
+            return 0f;
+        }
+
+        return (board.shapeSpriteRenderer.Bounds.Size.Y - 0.15f) / rows;
+    }
+
     private static void PlaceCustom(LevelController board, BoardModel model, Int2 cell, Vector3 c, float cellHeight, float tunnelLift)
     {
         if (board.customsTransform is not { } parent)
@@ -92,15 +138,9 @@ internal static class BoardBuilder
             return;
         }
 
-        if (model.HasBox(cell) && board.boxPrefab is { } boxTemplate)
+        if (model.HasBox(cell))
         {
-            var box = board.Scene.Instantiate(boxTemplate, parent, c);
-            if (box.Get<BoxController>() is { } boxController)
-            {
-                boxController.gridPosition = c;
-                box.Position = c + new Vector3(0f, cellHeight * boxController.offset, 0f);
-                board.boxControllers[cell] = boxController;
-            }
+            PlaceBox(board, cell, c, cellHeight);
         }
         else if (model.CellType(cell.y, cell.x) == LevelCellType.Tunnel && board.tunnelPrefab is { } tunnelTemplate)
         {
@@ -110,6 +150,15 @@ internal static class BoardBuilder
                 tunnelController.SetNumberOfElementsLeft(model.TunnelLeft(cell));
                 board.tunnelControllers[cell] = tunnelController;
             }
+        }
+    }
+
+    private static void DestroyAll<T>(LevelController board, IEnumerable<T> items)
+        where T : Component
+    {
+        foreach (var item in items)
+        {
+            board.Scene.Destroy(item.Node);
         }
     }
 }

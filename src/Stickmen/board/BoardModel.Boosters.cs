@@ -189,13 +189,34 @@ public sealed partial class BoardModel
             held += boxes[i] ? 1 : 0;
         }
 
-        if (fullest < 0 || held <= planCount)
+        if (held <= planCount)
         {
+            return;
+        }
+
+        if (fullest < 0)
+        {
+            EmptyLowestBox();
             return;
         }
 
         tunnelLeft[fullest]--;
         Observer?.TunnelReleased(new Int2(fullest % columns, fullest / columns), tunnelLeft[fullest]);
+    }
+
+    // With no tunnel left to give, the colour the plan gave up was the one a box would have burst into: that box goes
+    // empty now, so no box is left waiting on a colour the plan no longer holds.
+    private void EmptyLowestBox()
+    {
+        for (int i = boxes.Length - 1; i >= 0; i--)
+        {
+            if (boxes[i])
+            {
+                boxes[i] = false;
+                Observer?.BoxBurst(new Int2(i % columns, i / columns));
+                return;
+            }
+        }
     }
 
     private void CloseUpNormalRow()

@@ -42,6 +42,26 @@ internal sealed class BoardPresenter : IBoardObserver
     /// <summary>The world position for the next stickman made, in place of the one its spawn gives; null to clear.</summary>
     public void AddAt(Vector3? position) => nextPosition = position;
 
+    /// <summary>The listed stickman nearest the world point in x and y, closer than the reach; the earlier made on a tie.</summary>
+    public StickmanController? NearestTo(Vector3 world, float reach)
+    {
+        var listed = board.stickmanControllers;
+        StickmanController? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < listed.Count; i++)
+        {
+            var p = listed[i].Node.Position;
+            float distance = new Vector2(p.X - world.X, p.Y - world.Y).Length();
+            if (distance < bestDistance)
+            {
+                best = listed[i];
+                bestDistance = distance;
+            }
+        }
+
+        return bestDistance < reach ? best : null;
+    }
+
     public StickmanController? StickmanOf(int id) => id >= 0 && id < stickmen.Length ? stickmen[id] : null;
 
     public int IdOf(StickmanController? stickman) => stickman is not null && ids.TryGetValue(stickman, out int id) ? id : -1;
@@ -60,6 +80,21 @@ internal sealed class BoardPresenter : IBoardObserver
         }
 
         return slot - n < board.queueTargetControllers.Count ? board.queueTargetControllers[slot - n] : null;
+    }
+
+    /// <summary>The stickmen the model has in <paramref name="count"/> normal slots from <paramref name="first"/> on.</summary>
+    public HashSet<StickmanController> OccupantsOf(int first, int count)
+    {
+        var group = new HashSet<StickmanController>();
+        for (int k = 0; k < count; k++)
+        {
+            if (model is not null && StickmanOf(model.NormalSlot(first + k)) is { } s)
+            {
+                group.Add(s);
+            }
+        }
+
+        return group;
     }
 
     public int IndexOf(TargetController? slot)

@@ -7,29 +7,8 @@ namespace Stickmen.Board;
 public sealed partial class LevelController
 {
     /// <summary>The stickman nearest a screen point, within 1 world unit, whatever its state.</summary>
-    public StickmanController? GetClosestStickman(Vector3 position)
-    {
-        if (Scene.MainCamera is not { } camera)
-        {
-            return null;
-        }
-
-        var w = camera.ScreenToWorldPoint(position);
-        StickmanController? best = null;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < stickmanControllers.Count; i++)
-        {
-            var p = stickmanControllers[i].Node.Position;
-            float distance = new Vector2(p.X - w.X, p.Y - w.Y).Length();
-            if (distance < bestDistance)
-            {
-                best = stickmanControllers[i];
-                bestDistance = distance;
-            }
-        }
-
-        return bestDistance < 1f ? best : null;
-    }
+    public StickmanController? GetClosestStickman(Vector3 position) =>
+        Scene.MainCamera is { } camera ? presenter.NearestTo(camera.ScreenToWorldPoint(position), 1f) : null;
 
     /// <summary>The tap on a stickman, as the model rules it; a stickman walled in on the grid makes no move at all.</summary>
     public void MoveStickman(StickmanController? stickmanController)
@@ -43,7 +22,10 @@ public sealed partial class LevelController
         if (model.ApplyMove(id))
         {
             stickmanController.gridPosition = model.CellOf(id);
+            return;
         }
+
+        MoveRefused?.Invoke(stickmanController);
     }
 
     public void HandleTouchUp(Vector3 position) => MoveStickman(GetClosestStickman(position));
@@ -92,16 +74,7 @@ public sealed partial class LevelController
             return null;
         }
 
-        var group = new HashSet<StickmanController>();
-        for (int k = 0; k < match3; k++)
-        {
-            if (presenter.StickmanOf(model.NormalSlot(index + k)) is { } s)
-            {
-                group.Add(s);
-            }
-        }
-
-        return group;
+        return presenter.OccupantsOf(index, match3);
     }
 
     public void CheckIdenticalStickmans() => Model?.CheckIdenticalStickmans();

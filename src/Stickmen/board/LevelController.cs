@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Stickmen.Foundation;
 using Stickmen.Host;
 
 namespace Stickmen.Board;
@@ -39,15 +38,23 @@ public sealed partial class LevelController : Behaviour
     public SoundEmitter? ad;
 
     private readonly BoardPresenter presenter;
+    private readonly BoardBoosters boosters;
     private TaskHandle? autoPlay;
 
-    public LevelController() => presenter = new BoardPresenter(this);
+    public LevelController()
+    {
+        presenter = new BoardPresenter(this);
+        boosters = new BoardBoosters(this, presenter);
+    }
 
     /// <summary>Raised when a level has been built, with the level; the screens show its banners from it.</summary>
     public event Action<Level>? LevelStarted;
 
     /// <summary>Raised when the level in play is won (true) or lost (false); the screens open theirs from it.</summary>
     public event Action<bool>? LevelEnded;
+
+    /// <summary>Raised when a tap lands on a stickman that the rules do not let go, so the screens can say why.</summary>
+    public event Action<StickmanController>? MoveRefused;
 
     /// <summary>The rules and state of the level in play; null before the first build.</summary>
     public BoardModel? Model { get; private set; }
@@ -147,71 +154,12 @@ public sealed partial class LevelController : Behaviour
         // An auto-play run belongs to the level it was started for.
         autoPlay?.Stop();
         autoPlay = null;
-        foreach (var target in targetControllers)
-        {
-            Scene.Destroy(target.Node);
-        }
-
-        targetControllers.Clear();
-        foreach (var target in queueTargetControllers)
-        {
-            Scene.Destroy(target.Node);
-        }
-
-        queueTargetControllers.Clear();
-        foreach (var stickman in stickmanControllers)
-        {
-            Scene.Destroy(stickman.Node);
-        }
-
-        stickmanControllers.Clear();
-        foreach (var tunnel in tunnelControllers.Values)
-        {
-            Scene.Destroy(tunnel.Node);
-        }
-
-        tunnelControllers.Clear();
-        foreach (var box in boxControllers.Values)
-        {
-            Scene.Destroy(box.Node);
-        }
-
-        boxControllers.Clear();
+        BoardBuilder.Clear(this);
         presenter.End();
         Model = null;
     }
 
-    public IEnumerator DebugStickmans()
-    {
-        var candidates = MovableCandidates();
-        int iteration = 0;
-        while (candidates.Count > 0 && ++iteration < 100000)
-        {
-            candidates = MovableCandidates();
-            if (candidates.Count > 0)
-            {
-                var pick = candidates.PickRandom();
-                candidates.Remove(pick);
-                MoveStickman(pick);
-            }
-
-            yield return new WaitForSeconds(0.1f);
-        }
-    }
+    public IEnumerator DebugStickmans() => BoardAutoPlay.Run(this);
 
     internal void RaiseLevelEnded(bool won) => LevelEnded?.Invoke(won);
-
-    private List<StickmanController> MovableCandidates()
-    {
-        var list = new List<StickmanController>();
-        foreach (var s in stickmanControllers)
-        {
-            if (s.CanMove() && !s.HasTarget())
-            {
-                list.Add(s);
-            }
-        }
-
-        return list;
-    }
 }

@@ -9,6 +9,12 @@ public sealed class StickmanController : Behaviour
 {
     public static readonly Vector3 NoDestination = new(-1f, -1f, -1f);
 
+    /// <summary>The stickman's pose while it sleeps, as the stickman templates name it.</summary>
+    public const string SleepState = "Sleep";
+
+    /// <summary>The stickman's pose while it stands awake.</summary>
+    public const string IdleState = "Idle";
+
     public Animator? animator;
     public StickmanColor color;
     public SpriteView? spriteRenderer;
@@ -25,6 +31,13 @@ public sealed class StickmanController : Behaviour
     {
         animator ??= Node.Get<Animator>();
         spriteRenderer ??= Node.Get<SpriteView>() ?? Node.GetInChildren<SpriteView>(includeInactive: true);
+    }
+
+    /// <summary>Puts it in the state at once, posed awake or asleep without the wake-up animation.</summary>
+    public void Pose(StickmanState state)
+    {
+        stickmanState = state;
+        animator?.Play(state == StickmanState.Sleeping ? SleepState : IdleState);
     }
 
     public void WakeUp(bool updateState = true)

@@ -8,6 +8,8 @@ public static class Easing
 
     public static readonly InterpolationFunction Linear = static t => t;
 
+    public static readonly InterpolationFunction Quadratic = static t => t * t;
+
     public static readonly InterpolationFunction QuadraticInOut = static t =>
     {
         if (t < 0.5f)

@@ -15,6 +15,8 @@ public sealed partial class GameScene
     /// <summary>Shown over everything while the game is paused, so a frozen board does not look like a hang.</summary>
     public SceneNode? PausedOverlay { get; private set; }
 
+    public TapFeedback? TapFeedback { get; private set; }
+
     /// <summary>Shows or hides the paused overlay; the host calls it as it pauses and resumes the game.</summary>
     public void ShowPaused(bool paused) => PausedOverlay?.SetActive(paused);
 
@@ -25,6 +27,18 @@ public sealed partial class GameScene
         Router.clearedUITransform = Cleared;
         LevelMap = BuildLevelMap(ui);
         PausedOverlay = BuildPausedOverlay(ui);
+
+        var feedback = Scene.CreateNode("TapFeedback", UiRoot);
+        var nope = feedback.Add<SoundEmitter>(e =>
+        {
+            e.clip = GameSounds.Nope;
+            e.volume = 0.6f;
+        });
+        TapFeedback = feedback.Add<TapFeedback>(t =>
+        {
+            t.board = Board;
+            t.nope = nope;
+        });
     }
 
     private SceneNode BuildPausedOverlay(UiBuilder ui)

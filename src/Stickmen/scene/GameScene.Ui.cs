@@ -58,7 +58,8 @@ public sealed partial class GameScene
         Tutorial = BuildTutorial(ui);
         Router.tutorialUITransform = Tutorial;
 
-        Router.blackBackground = ui.Picture(UiRoot, "Backdrop", "UI/backdrop", UiBuilder.Centre, Vector2.Zero, new Vector2(1080f, 1920f), Color.Black.WithAlpha(0.55f), blocks: true).Node;
+        // Dark enough that a tall board behind a popup does not compete with it.
+        Router.blackBackground = ui.Picture(UiRoot, "Backdrop", "UI/backdrop", UiBuilder.Centre, Vector2.Zero, new Vector2(1080f, 1920f), Color.Black.WithAlpha(0.78f), blocks: true).Node;
         Router.blackBackground.Get<RectTransform>()?.Stretch();
         Router.blackBackground.SetActive(false);
 
@@ -139,14 +140,19 @@ public sealed partial class GameScene
         ui.Label(bubble.Node, "Text", "Tap an awake stickman to send it down.\nThree of a colour side by side vanish!", 42f, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 140f), Color.White);
         Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), UiBuilder.Top, new Vector2(0f, -470f), new Vector2(220f, 84f), "Buttons/button_blue", 40f);
 
-        // The hand points up at the bottom row of the first, small board.
-        var hand = ui.Picture(panel, "Hand", "Icons/hand", UiBuilder.Bottom, new Vector2(12f, 760f), new Vector2(120f, 150f));
+        // The hand points up at a good next move and moves on with the play; it bobs about where it points.
+        var hand = ui.Picture(panel, "Hand", "Icons/hand", Vector2.Zero, Vector2.Zero, new Vector2(120f, 150f));
         hand.Node.Add<Animator>(a => a.AddState(new AnimatorState("Point")
         {
             Duration = 1.1f,
             Loop = true,
-            Clip = (node, t) => node.LocalPosition = new Vector3(0f, 30f * MathF.Sin(t * MathF.Tau), 0f),
+            Clip = (node, t) => node.LocalPosition = new Vector3(0f, -14f * (1f - MathF.Cos(t * MathF.Tau)), 0f),
         }));
+        panel.Add<TutorialHand>(h =>
+        {
+            h.game = this;
+            h.hand = hand.Node;
+        });
         panel.Add<TutorialUIController>();
         return panel;
     }
@@ -155,8 +161,10 @@ public sealed partial class GameScene
     {
         var root = ui.Fill(UiRoot, name, active: false);
         var (card, _) = ui.Card(root, title, new Vector2(880f, 900f));
-        ui.Picture(card, "Icon", icon, UiBuilder.Centre, new Vector2(0f, 150f), new Vector2(220f, 220f));
-        ui.Label(card, "Body", body, 46f, UiBuilder.Centre, new Vector2(0f, -100f), new Vector2(780f, 260f), UiBuilder.Ink);
+        ui.Picture(card, "Icon", icon, UiBuilder.Centre, new Vector2(0f, 190f), new Vector2(220f, 220f));
+
+        // Clear of the icon above and with room to spare over the button below.
+        ui.Label(card, "Body", body, 46f, UiBuilder.Centre, new Vector2(0f, -60f), new Vector2(740f, 240f), UiBuilder.Ink);
         Buttons[name + "Ok"] = ui.Button(card, "Ok", ok, close, UiBuilder.Bottom, new Vector2(0f, 110f), new Vector2(420f, 140f));
         return root;
     }

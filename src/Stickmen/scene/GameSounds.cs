@@ -12,7 +12,13 @@ public static class GameSounds
     public const string Click = "click";
     public const string Background = "Background";
 
-    public static readonly string[] Clips = [Tap, Match, Win, Lose, Click, Background];
+    /// <summary>A bright tick as a coin counter counts up.</summary>
+    public const string Coin = "coin";
+
+    /// <summary>A soft, low "nope" for a tap on a stickman that cannot go.</summary>
+    public const string Nope = "nope";
+
+    public static readonly string[] Clips = [Tap, Match, Win, Lose, Click, Background, Coin, Nope];
 
     /// <summary>
     /// The named sounds of the audio manager. The music itself is the background music player's, which ignores

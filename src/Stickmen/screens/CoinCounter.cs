@@ -6,13 +6,34 @@ namespace Stickmen.Screens;
 
 /// <summary>
 /// A coin balance on show. While its node is active it follows the profile's balance as it changes, so whoever
-/// pays or spends coins need not know which counters are up.
+/// pays or spends coins need not know which counters are up. A gain counts up to the new balance with a coin
+/// tick; a spend shows at once, as a price paid should.
 /// </summary>
 public sealed class CoinCounter : Behaviour
 {
+    /// <summary>Seconds a gain takes to count up, however large.</summary>
+    public const float CountSeconds = 0.6f;
+
+    /// <summary>Seconds between two coin ticks while counting.</summary>
+    public const float TickSeconds = 0.07f;
+
     public TextLabel? label;
 
+    /// <summary>Plays the coin tick while counting; none counts in silence.</summary>
+    public SoundEmitter? tick;
+
     private UserManager? followed;
+    private int shown = -1;
+    private int countFrom;
+    private int countTo;
+    private float counted;
+    private float sinceTick;
+    private bool counting;
+
+    /// <summary>The value on the label now, which trails the balance while a gain counts up.</summary>
+    public int Shown => shown;
+
+    public bool IsCounting => counting;
 
     protected override void Awake() => label ??= Node.Get<TextLabel>();
 
@@ -45,13 +66,35 @@ public sealed class CoinCounter : Behaviour
         }
     }
 
-    /// <summary>Shows the balance the profile holds now.</summary>
+    /// <summary>Shows the balance the profile holds now, without counting.</summary>
     public void Refresh()
     {
         if (followed is { } user)
         {
-            Show(user.GetCoins());
+            counting = false;
+            Set(user.GetCoins());
         }
+    }
+
+    protected override void Update()
+    {
+        if (!counting)
+        {
+            return;
+        }
+
+        counted += Time.DeltaTime;
+        sinceTick += Time.DeltaTime;
+        float t = Math.Clamp(counted / CountSeconds, 0f, 1f);
+        int value = t >= 1f ? countTo : countFrom + (int)MathF.Floor((countTo - countFrom) * t);
+        if (value != shown && sinceTick >= TickSeconds)
+        {
+            sinceTick = 0f;
+            tick?.Play();
+        }
+
+        Set(value);
+        counting = t < 1f;
     }
 
     private void Follow()
@@ -77,6 +120,23 @@ public sealed class CoinCounter : Behaviour
 
     private void Show(int coins)
     {
+        if (shown < 0 || coins <= shown || !Node.ActiveInHierarchy)
+        {
+            counting = false;
+            Set(coins);
+            return;
+        }
+
+        countFrom = shown;
+        countTo = coins;
+        counted = 0f;
+        sinceTick = TickSeconds;
+        counting = true;
+    }
+
+    private void Set(int coins)
+    {
+        shown = coins;
         if (label is not null)
         {
             label.text = coins.FormatNumber();

@@ -10,6 +10,9 @@ public sealed record LayoutStickman(int Id, string Color, int Column, int Row, s
 /// <summary>What the running game wrote to its layout file (<c>--layout-file</c>): the screen, the stickmen, the live controls.</summary>
 public sealed record GameLayout(long Frame, int Level, string Screen, IReadOnlyList<LayoutStickman> Stickmen, IReadOnlyDictionary<string, Vector2> Buttons, Vector2? LastRelease)
 {
+    /// <summary>The centres of the normal slots, left to right.</summary>
+    public IReadOnlyList<Vector2> Slots { get; init; } = [];
+
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
 
     public static GameLayout? TryRead(string path)
@@ -30,7 +33,8 @@ public sealed record GameLayout(long Frame, int Level, string Screen, IReadOnlyL
             Point(s))).ToList();
         var buttons = root.GetProperty("buttons").EnumerateArray().ToDictionary(b => b.GetProperty("name").GetString() ?? "", Point);
         Vector2? release = root.TryGetProperty("lastRelease", out var r) ? Point(r) : null;
-        return new GameLayout(root.GetProperty("frame").GetInt64(), root.GetProperty("level").GetInt32(), root.GetProperty("screen").GetString() ?? "", stickmen, buttons, release);
+        var slots = root.TryGetProperty("slots", out var s) ? s.EnumerateArray().Select(Point).ToList() : [];
+        return new GameLayout(root.GetProperty("frame").GetInt64(), root.GetProperty("level").GetInt32(), root.GetProperty("screen").GetString() ?? "", stickmen, buttons, release) { Slots = slots };
     }
 
     /// <summary>Waits for a layout that meets the condition; fails with the last layout seen and the game's output.</summary>

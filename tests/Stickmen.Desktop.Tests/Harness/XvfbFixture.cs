@@ -10,8 +10,8 @@ public class XvfbFixture : IDisposable
 {
     public const string InstallHint = "apt-get install -y xvfb xdotool x11-utils";
 
-    private const int FirstDisplay = 90;
-    private const int LastDisplay = 199;
+    private const int FirstDisplay = 100;
+    private const int LastDisplay = 899;
     private const int Sigterm = 15;
 
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
@@ -33,8 +33,13 @@ public class XvfbFixture : IDisposable
                 $"The window tests need {string.Join(", ", missing)} on PATH. Install them with: {InstallHint}");
         }
 
-        for (var number = FirstDisplay; number <= LastDisplay; number++)
+        // From a random number on: several test runs on one machine that all began at the first number would
+        // keep racing for the same few displays.
+        var span = LastDisplay - FirstDisplay + 1;
+        var start = Random.Shared.Next(span);
+        for (var i = 0; i < span; i++)
         {
+            var number = FirstDisplay + ((start + i) % span);
             if (IsTaken(number))
                 continue;
 

@@ -40,6 +40,19 @@ public sealed class TextLayoutTests
         Assert.Equal(10f * TextLayout.LineSpacing, layout.Pieces[2].Y - layout.Pieces[0].Y, 3);
     }
 
+    [Theory]
+    [InlineData("aaaa bbbb cccc dd", 70f, 2)]
+    [InlineData("aaaa bbbb cccc dd\neeee ffff gggg hh", 70f, 2)]
+    public void WrappedLinesAreEvenSoNoWordIsLeftAlone(string text, float width, int wordsOnLastLine)
+    {
+        Build(text, 10f, width, 200f, TextAlign.Left);
+
+        var lastY = layout.Pieces[^1].Y;
+        Assert.Equal(wordsOnLastLine, layout.Pieces.Count(p => p.Y == lastY));
+        Assert.Equal(layout.Pieces[2].Y, layout.Pieces[3].Y);
+        Assert.NotEqual(layout.Pieces[1].Y, layout.Pieces[2].Y);
+    }
+
     [Fact]
     public void NewlinesBreakAndBlankLinesKeepTheirHeight()
     {

@@ -94,9 +94,10 @@ public class BoardSetupTests
 
     [Theory]
     [InlineData(7, new float[] { -3, -2, -1, 0, 1, 2, 3 })]
-    [InlineData(6, new float[] { -3, -2, -1, 0, 1, 2 })]
+    [InlineData(6, new float[] { -2.5f, -1.5f, -0.5f, 0.5f, 1.5f, 2.5f })]
+    [InlineData(8, new float[] { -3.5f, -2.5f, -1.5f, -0.5f, 0.5f, 1.5f, 2.5f, 3.5f })]
     [InlineData(1, new float[] { 0 })]
-    public void SlotsStandOneUnitApartInBothRows(int targets, float[] xs)
+    public void SlotsStandOneUnitApartInBothRowsCentredUnderTheBoard(int targets, float[] xs)
     {
         var f = new BoardFixture(TestLevels.Make(rows: 1, columns: 3, targets: targets, idle: TestLevels.Row(0, 3)));
         Assert.Equal(xs, f.Board.targetControllers.Select(t => MathF.Round(t.Node.Position.X, 3)).ToArray());

@@ -28,7 +28,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     /// <summary>A file that exists but cannot be read, staged by <c>Stage(path)</c>; mode 000 stops only a user who is not root.</summary>
     public static TheoryData<string> UnreadableFiles()
     {
-        var cases = new TheoryData<string> { "a named pipe", "a link to itself", "a folder" };
+        var cases = new TheoryData<string> { "a named pipe", "a link to itself", "a folder", "a file whose reading fails" };
         if (Environment.UserName != "root")
         {
             cases.Add("mode 000");
@@ -176,6 +176,10 @@ public sealed class FilePreferenceStoreTests : IDisposable
                 break;
             case "a folder":
                 Directory.CreateDirectory(path);
+                break;
+            case "a file whose reading fails":
+                // A regular file that even root cannot read from its start: the reader's own memory below its first page.
+                File.CreateSymbolicLink(path, "/proc/self/mem");
                 break;
             case "mode 000":
                 File.WriteAllText(path, """{"ints": {"coins": 5000}, "texts": {}}""");

@@ -56,11 +56,11 @@ internal static class BoardPicture
             Assert.False(s.IsDestroyed);
             if (s.IsSleeping())
             {
-                Assert.True(s.animator?.IsInState(LevelController.SleepState), $"the sleeping {s.color} stickman at {s.gridPosition} is not posed asleep");
+                Assert.True(s.animator?.IsInState(StickmanController.SleepState), $"the sleeping {s.color} stickman at {s.gridPosition} is not posed asleep");
             }
             else
             {
-                Assert.False(s.animator?.IsInState(LevelController.SleepState), $"the awake {s.color} stickman at {s.gridPosition} is posed asleep");
+                Assert.False(s.animator?.IsInState(StickmanController.SleepState), $"the awake {s.color} stickman at {s.gridPosition} is posed asleep");
             }
         }
     }

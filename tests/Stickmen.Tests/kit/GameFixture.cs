@@ -10,6 +10,12 @@ internal sealed class GameFixture
 {
     public static readonly IReadOnlyList<Level> Shipped = new LevelLoader(SpriteCatalog.Find).LoadEmbedded().Levels;
 
+    /// <summary>
+    /// A seed whose deals of levels 4, 5 and 8 the careful policy wins (4 and 5 in a row as well): from level 4 on a
+    /// level can be lost, and the flow tests need a win, not a particular deal.
+    /// </summary>
+    public const int WinningSeed = 8;
+
     public GameFixture(IPreferenceStore? preferences = null, int seed = 3, bool loading = false, int debugLevel = 0, IReadOnlyList<Level>? levels = null)
     {
         Preferences = preferences ?? new MemoryPreferenceStore();

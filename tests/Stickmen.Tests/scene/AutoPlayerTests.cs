@@ -134,4 +134,30 @@ public class AutoPlayerEndsEveryLevelTests
 
         Assert.True(checkedCount > 1000, $"only {checkedCount} stickmen were compared");
     }
+
+    [Fact]
+    public void APickAllocatesNothing()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(14), seed: 5);
+        var policy = new GreedyPolicy();
+        f.Step(3f);
+        for (int move = 0; move < 8 && policy.Pick(f.Game.Board) is { } s; move++)
+        {
+            f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(s.Node.Position)));
+            f.Step(1.5f);
+        }
+
+        Assert.NotNull(policy.Pick(f.Game.Board));
+        long Allocated(Action pick)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++)
+                pick();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The measure sees an allocation where there is one.
+        Assert.True(Allocated(() => _ = f.Game.Board.stickmanControllers.ToArray()) > 0);
+        Assert.Equal(0, Allocated(() => policy.Pick(f.Game.Board)));
+    }
 }

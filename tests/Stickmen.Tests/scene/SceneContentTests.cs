@@ -94,7 +94,7 @@ public class SceneContentTests
             Assert.All(animator.Transitions, t => Assert.True(animator.HasState(t.To) && (t.From is null || animator.HasState(t.From))));
 
             // An undo or swap poses stickmen by these names.
-            Assert.True(animator.HasState(LevelController.SleepState) && animator.HasState(LevelController.IdleState));
+            Assert.True(animator.HasState(StickmanController.SleepState) && animator.HasState(StickmanController.IdleState));
         }
     }
 

@@ -33,6 +33,8 @@ public class SideBySideScenesTests
         second.Game.Scene.MakeCurrent();
 
         first.Game.WinScreen?.CollectCoins();
+        first.Step(1f);
+        second.Step(1f);
 
         Assert.Equal(125, first.Game.User.GetCoins());
         Assert.Equal("125", first.Game.Hud?.coinsText?.text);

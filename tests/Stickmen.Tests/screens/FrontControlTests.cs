@@ -36,7 +36,7 @@ public class FrontControlTests
     [Fact]
     public void TheMainKeyPressesTheFrontScreensMainControlAndEscClosesOnlyPopups()
     {
-        var f = new GameFixture(GameFixture.ProfileAt(4));
+        var f = new GameFixture(GameFixture.ProfileAt(4), seed: GameFixture.WinningSeed);
         Assert.False(f.Game.PressMainButton());
         Assert.False(f.Game.CloseFrontPopup());
 

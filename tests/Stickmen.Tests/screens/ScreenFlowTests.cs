@@ -25,7 +25,7 @@ public class ScreenFlowTests
     [Fact]
     public void ContinueAfterAnOrdinaryWinClosesTheScreenAndBuildsTheNextLevel()
     {
-        var f = new GameFixture(GameFixture.ProfileAt(4));
+        var f = new GameFixture(GameFixture.ProfileAt(4), seed: GameFixture.WinningSeed);
         var title = f.Game.Hud?.Node.Get<Stickmen.Screens.LevelTitle>()?.label;
         Assert.Equal("Level 4", title?.text);
         Assert.True(f.PlayOut());
@@ -67,7 +67,7 @@ public class ScreenFlowTests
     [InlineData(5, "Feature1")]
     public void CertainWinsLeadIntoTheirPanel(int level, string panel)
     {
-        var f = new GameFixture(GameFixture.ProfileAt(level, coins: 500));
+        var f = new GameFixture(GameFixture.ProfileAt(level, coins: 500), seed: GameFixture.WinningSeed);
         Assert.True(f.PlayOut());
         f.Press("Continue");
         var node = f.Game.UiRoot.Find(panel);
@@ -212,7 +212,7 @@ public class ScreenFlowTests
     [Fact]
     public void TappingContinueTwiceWhileTheScreenClosesMovesOnOneLevelOnly()
     {
-        var f = new GameFixture(GameFixture.ProfileAt(4));
+        var f = new GameFixture(GameFixture.ProfileAt(4), seed: GameFixture.WinningSeed);
         Assert.True(f.PlayOut());
         f.Press("Continue");
         f.Press("Continue");

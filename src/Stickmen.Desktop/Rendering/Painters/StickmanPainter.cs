@@ -20,6 +20,12 @@ internal sealed class StickmanPainter(StickmanColor colour) : SpritePainter
 
     public Glyph Symbol { get; } = SymbolOf(colour);
 
+    /// <summary>Radius of the chest badge, as a share of the stickman's height.</summary>
+    public const float SymbolBadge = 0.135f;
+
+    /// <summary>Size of the symbol on the badge, as a share of the stickman's height.</summary>
+    public const float SymbolSize = 0.19f;
+
     public static Glyph SymbolOf(StickmanColor colour) => colour switch
     {
         StickmanColor.Blue => Glyph.Circle,
@@ -58,14 +64,18 @@ internal sealed class StickmanPainter(StickmanColor colour) : SpritePainter
         DrawFace(shapes, figure, rig, pose, body.W);
 
         var chest = Vector2.Lerp(rig.Pelvis, rig.Chest, 0.5f) + new Vector2(0.02f, 0f);
-        shapes.Stamp(Symbol, figure.Map(chest), new Vector2(0.13f * box.Height), figure.Degrees(pose.Lean), Rgb.WithAlpha(Palette.White, 0.95f * body.W));
         Limb(shapes, figure, rig.FrontShoulder, rig.FrontElbow, rig.FrontHand, StickmanRig.LimbRadius, StickmanRig.HandRadius, 0f, body);
+
+        // A white badge with the symbol in the body's dark ink, over the arm: large enough to read on the smallest window.
+        var badge = figure.Map(chest);
+        shapes.Disc(badge, SymbolBadge * box.Height, Rgb.WithAlpha(Palette.White, 0.96f * body.W));
+        shapes.Stamp(Symbol, badge, new Vector2(SymbolSize * box.Height), figure.Degrees(pose.Lean), ink);
 
         if (pose.Snooze >= 0f)
             DrawSnooze(shapes, figure, rig, pose.Snooze, body.W);
     }
 
-    /// <summary>Everything but the front arm, which goes over the chest symbol; the outline pass grows every part.</summary>
+    /// <summary>Everything but the front arm, which goes over the body; the outline pass grows every part.</summary>
     private static void DrawBody(LiveShapes shapes, in Figure figure, in StickmanRig rig, float grow, Vector4 front, Vector4 back, Vector4 head)
     {
         Limb(shapes, figure, rig.BackShoulder, rig.BackElbow, rig.BackHand, StickmanRig.LimbRadius, StickmanRig.HandRadius, grow, back);
@@ -139,8 +149,9 @@ internal sealed class StickmanPainter(StickmanColor colour) : SpritePainter
         {
             var p = snooze + (i / 3f);
             p -= MathF.Floor(p);
-            var at = rig.Head + new Vector2(0.12f + (0.12f * p), 0.16f + (0.32f * p));
-            var size = (0.07f + (0.07f * p)) * figure.Height;
+            // A short rise, so the top row's letters stay inside the board's frame.
+            var at = rig.Head + new Vector2(0.12f + (0.1f * p), 0.12f + (0.2f * p));
+            var size = (0.06f + (0.05f * p)) * figure.Height;
             var fade = MathF.Sin(MathF.PI * p) * alpha;
             var centre = figure.Map(at);
             shapes.Disc(centre, size * 0.75f, Rgb.WithAlpha(Palette.White, 0.55f * fade));

@@ -96,21 +96,58 @@ internal sealed class TextLayout
         }
     }
 
+    /// <summary>
+    /// Breaks each paragraph (text between hard breaks) into as few lines as the width allows, then evens them out:
+    /// the narrowest width that still needs no more lines is used, so no word is left alone on a last line.
+    /// </summary>
     private void BreakLines(float maxWidth, float fontSize)
     {
-        var line = new Line(0, 0, 0f, fontSize);
-        for (var i = 0; i < tokens.Count; i++)
+        var from = 0;
+        var size = fontSize;
+        for (var i = 0; i <= tokens.Count; i++)
+        {
+            if (i < tokens.Count && tokens[i].Kind != TokenKind.Break)
+                continue;
+
+            BreakParagraph(from, i, size, maxWidth);
+            if (i < tokens.Count)
+                size = tokens[i].Size;
+            from = i + 1;
+        }
+    }
+
+    private void BreakParagraph(int from, int to, float size, float maxWidth)
+    {
+        var count = Greedy(from, to, size, maxWidth, null);
+        var width = maxWidth;
+        if (count >= 2 && float.IsFinite(maxWidth))
+        {
+            var low = 0f;
+            for (var step = 0; step < 14; step++)
+            {
+                var mid = (low + width) * 0.5f;
+                if (Greedy(from, to, size, mid, null) <= count)
+                    width = mid;
+                else
+                    low = mid;
+            }
+        }
+
+        Greedy(from, to, size, width, lines);
+    }
+
+    /// <summary>Fills lines word by word within the width; returns how many it takes, adding them when given a list.</summary>
+    private int Greedy(int from, int to, float size, float maxWidth, List<Line>? into)
+    {
+        var count = 0;
+        var line = new Line(from, from, 0f, size);
+        for (var i = from; i < to; i++)
         {
             var token = tokens[i];
-            switch (token.Kind)
+            if (token.Kind == TokenKind.Space && line.Count == 0)
             {
-                case TokenKind.Break:
-                    lines.Add(line.Finish(tokens));
-                    line = new Line(i + 1, i + 1, 0f, token.Size);
-                    continue;
-                case TokenKind.Space when line.Count == 0:
-                    line = line with { Start = i + 1, End = i + 1 };
-                    continue;
+                line = line with { Start = i + 1, End = i + 1 };
+                continue;
             }
 
             // A word glued to the one before it (a colour change mid-word) moves down with it.
@@ -124,7 +161,8 @@ internal sealed class TextLayout
 
             if (token.Kind == TokenKind.Word && line.Count > 0 && wordStart > line.Start && line.WidthBefore(tokens, wordStart) + wordWidth > maxWidth)
             {
-                lines.Add(line.Until(tokens, wordStart).Finish(tokens));
+                into?.Add(line.Until(tokens, wordStart).Finish(tokens));
+                count++;
                 var restart = wordStart;
                 while (restart < i && tokens[restart].Kind == TokenKind.Space)
                     restart++;
@@ -137,7 +175,8 @@ internal sealed class TextLayout
             line = line.Add(token);
         }
 
-        lines.Add(line.Finish(tokens));
+        into?.Add(line.Finish(tokens));
+        return count + 1;
     }
 
     private void Place(bool bounded, float boxWidth, float boxHeight, TextAlign align)

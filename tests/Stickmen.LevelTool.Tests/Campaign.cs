@@ -1,0 +1,38 @@
+using Stickmen.Board;
+using Stickmen.LevelTool;
+
+namespace Stickmen.LevelTool.Tests;
+
+/// <summary>Summaries made up for the target checks: the win rates are chosen, the deals spread them evenly.</summary>
+internal static class Campaign
+{
+    public const int Deals = 100;
+
+    public static LevelSummary Level(int id, double rate, double random = 0, int unwinnable = 0, Func<int, int>? stickmen = null, Func<int, bool>? wins = null)
+    {
+        var deals = new List<DealResult>();
+        for (int seed = 1; seed <= Deals; seed++)
+        {
+            var outcomes = new PlayOutcome[6];
+            outcomes[DealResult.Index(AgentKind.LookAhead, Pace.Patient)] = Result(wins?.Invoke(seed) ?? Spread(seed, rate));
+            outcomes[DealResult.Index(AgentKind.Random, Pace.Patient)] = Result(Spread(seed, random));
+            var verdict = seed <= unwinnable ? SolveVerdict.Unwinnable : SolveVerdict.Winnable;
+            deals.Add(new DealResult(seed, stickmen?.Invoke(seed) ?? 30, new SolveResult(verdict, 5, 3, 0, 100), outcomes));
+        }
+
+        return new LevelSummary { Level = new Level { id = id, rows = 5, columns = 5 }, Deals = deals };
+    }
+
+    /// <summary>The levels 1 to 12 of a campaign that meets every target.</summary>
+    public static List<LevelSummary> Good() =>
+    [
+        Level(1, 100, 100), Level(2, 100, 100), Level(3, 100, 100),
+        Level(4, 95, 50), Level(5, 93, 40), Level(6, 91, 30), Level(7, 90, 25), Level(8, 88, 15),
+        Level(9, 68, 5), Level(10, 89, 15), Level(11, 87, 10), Level(12, 85, 10),
+    ];
+
+    /// <summary>Won on a share of the seeds spread evenly over them, so no quarter of the deals is luckier.</summary>
+    private static bool Spread(int seed, double rate) => Math.Floor(seed * rate / 100) > Math.Floor((seed - 1) * rate / 100);
+
+    private static PlayOutcome Result(bool won) => won ? PlayOutcome.Won : PlayOutcome.Lost;
+}

@@ -1,0 +1,51 @@
+using Stickmen.Board;
+using Stickmen.LevelTool;
+using Stickmen.Scenes;
+
+namespace Stickmen.LevelTool.Tests;
+
+/// <summary>
+/// The content check: every shipped level dealt for a few hundred seeds on the board model. No deal may be
+/// unwinnable or left unsolved, and no level may leave its targets by a clear margin. Seeds are fixed, so a
+/// failure repeats.
+/// </summary>
+public sealed class ShippedCampaignTests
+{
+    private const int Seeds = 200;
+
+    // The figures from a few hundred deals wander a few points from the thousand-deal ones the levels were tuned
+    // with; a level that misses by more than this has changed.
+    private const double Margin = 10;
+
+    private static readonly IReadOnlyList<Level> Shipped = new LevelLoader(SpriteCatalog.Find).LoadEmbedded().Levels;
+
+    private static readonly Lazy<IReadOnlyList<LevelSummary>> Summaries = new(() =>
+        new CheckRunner(new ModelDealer(Shipped), () => new Solver { FirstMoveBudget = 0 }, full: false).Run(Shipped, Seeds));
+
+    [Fact]
+    public void TheCampaign_HasAtLeastFiftyLevels() => Assert.InRange(Shipped.Count, 50, int.MaxValue);
+
+    [Fact]
+    public void EveryDealChecked_IsProvenWinnable()
+    {
+        var failing = Summaries.Value
+            .SelectMany(l => l.Deals.Where(d => d.Solve.Verdict != SolveVerdict.Winnable).Select(d => $"level {l.Id} seed {d.Seed}: {d.Solve.Verdict}"))
+            .ToList();
+
+        Assert.Empty(failing);
+    }
+
+    [Fact]
+    public void EveryLevel_StaysNearItsTargets()
+    {
+        var summaries = Summaries.Value;
+        var verdicts = Targets.Verdicts(summaries, Margin);
+
+        var missing = summaries.Select((l, i) => (l.Id, Misses: verdicts[i]))
+            .Where(v => v.Misses.Any(m => !m.Contains("unwinnable", StringComparison.Ordinal) && !m.Contains("unsolved", StringComparison.Ordinal)))
+            .Select(v => $"level {v.Id}: {string.Join("; ", v.Misses)}")
+            .ToList();
+
+        Assert.Empty(missing);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using System.Text;
+
+namespace Stickmen.LevelTool;
+
+/// <summary>One line per level, every figure of the table in its own column, percentages with one decimal.</summary>
+public static class CsvReport
+{
+    public static string Build(IReadOnlyList<LevelSummary> levels, IReadOnlyList<string>[] verdicts)
+    {
+        var text = new StringBuilder();
+        text.AppendLine(
+            "level,columns,rows,colours,tunnels,boxes,slots,hard,deals,stickmen_min,stickmen_median,stickmen_max,winnable,unwinnable,unknown,"
+            + "winning_first_moves,random_patient,random_quick,greedy_patient,greedy_quick,lookahead_patient,lookahead_quick,luck_spread,band_low,band_high,verdict");
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            var l = level.Level;
+            var band = Targets.Band(level.Id);
+            object[] cells =
+            [
+                level.Id, l.columns, l.rows, l.numberOfColors, level.Tunnels, level.Boxes, l.numberOfTargets, level.IsHard ? 1 : 0,
+                level.Deals.Count, level.MinStickmen, level.MedianStickmen, level.MaxStickmen,
+                Percent(level.WinnablePercent), level.Unwinnable, level.Unknown, Percent(level.WinningFirstMovesPercent),
+                Percent(level.WinRate(AgentKind.Random, Pace.Patient)), Percent(level.WinRate(AgentKind.Random, Pace.Quick)),
+                Percent(level.WinRate(AgentKind.Greedy, Pace.Patient)), Percent(level.WinRate(AgentKind.Greedy, Pace.Quick)),
+                Percent(level.WinRate(AgentKind.LookAhead, Pace.Patient)), Percent(level.WinRate(AgentKind.LookAhead, Pace.Quick)),
+                Percent(level.LuckSpread),
+                band is { } b ? Percent(b.Low) : "", band is { } h ? Percent(h.High) : "",
+                Quote(verdicts[i].Count == 0 ? "ok" : string.Join("; ", verdicts[i])),
+            ];
+            text.AppendJoin(',', cells.Select(c => Convert.ToString(c, CultureInfo.InvariantCulture))).AppendLine();
+        }
+
+        return text.ToString();
+    }
+
+    private static string Percent(double value) => double.IsNaN(value) ? "" : value.ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string Quote(string text) => "\"" + text.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
+}

@@ -1,0 +1,293 @@
+using System.Numerics;
+using Stickmen.Board;
+using Stickmen.Host;
+
+namespace Stickmen.LevelTool;
+
+/// <summary>
+/// The game's board model with a clock: runs and pop-ins end when the scene's stickmen would finish them, so a
+/// quick player clicks into the same half-finished boards as in the game.
+/// </summary>
+public sealed class ModelBoard : IPlayBoard, IBoardObserver
+{
+    /// <summary>Frames from a stickman's release by a tunnel or box until it can be clicked.</summary>
+    public const int PopInFrames = 18;
+
+    private const int MaxPopIns = 16;
+
+    private readonly BoardModel model;
+    private readonly LevelGeometry geometry;
+    private readonly RunClock clock = new();
+    private readonly Vector2[] standing;
+    private readonly int[] popId = new int[MaxPopIns];
+    private readonly int[] popEnd = new int[MaxPopIns];
+    private readonly Vector2[] points = new Vector2[Route.Capacity];
+    private int popCount;
+
+    public ModelBoard(BoardModel model, LevelGeometry geometry)
+    {
+        this.model = model;
+        this.geometry = geometry;
+        standing = new Vector2[model.StickmanCount + model.PlanCount];
+        Stickmen = standing.Length;
+        for (int id = 0; id < model.StickmanCount; id++)
+        {
+            var cell = model.CellOf(id);
+            standing[id] = geometry.Cell((cell.y * geometry.Columns) + cell.x);
+        }
+
+        model.Observer = this;
+    }
+
+    public BoardModel Model => model;
+
+    public PlayOutcome Outcome => model.Outcome switch
+    {
+        BoardOutcome.Won => PlayOutcome.Won,
+        BoardOutcome.Lost => PlayOutcome.Lost,
+        _ => PlayOutcome.Playing,
+    };
+
+    public int Stickmen { get; }
+
+    public bool IsSettled => clock.Count == 0 && popCount == 0;
+
+    public float NextEventIn => NextEvent(out int frame, out _, out _) ? (frame - clock.Now) / 60f : float.PositiveInfinity;
+
+    public int FreeSlots
+    {
+        get
+        {
+            int free = 0;
+            for (int i = 0; i < model.SlotCount; i++)
+            {
+                if (model.NormalSlot(i) < 0)
+                {
+                    free++;
+                }
+            }
+
+            return free;
+        }
+    }
+
+    public int ColorsInRow
+    {
+        get
+        {
+            int seen = 0;
+            for (int i = 0; i < model.SlotCount; i++)
+            {
+                int id = model.NormalSlot(i);
+                if (id >= 0)
+                {
+                    seen |= 1 << (int)model.ColorOf(id);
+                }
+            }
+
+            return BitOperations.PopCount((uint)seen);
+        }
+    }
+
+    public int GetMoves(Span<int> moves) => model.GetLegalMoves(moves);
+
+    public void Click(int move) => model.ApplyMove(move);
+
+    public void Settle()
+    {
+        while (NextEvent(out int frame, out int id, out bool popIn))
+        {
+            Happen(frame, id, popIn);
+        }
+    }
+
+    public void Advance(float seconds)
+    {
+        int until = clock.Now + (int)MathF.Round(seconds * 60f);
+        while (NextEvent(out int frame, out int id, out bool popIn) && frame <= until)
+        {
+            Happen(frame, id, popIn);
+        }
+
+        clock.AdvanceTo(until);
+    }
+
+    public IPlayBoard Clone()
+    {
+        var copy = new ModelBoard(new BoardModel(model), geometry);
+        CopyTo(copy);
+        return copy;
+    }
+
+    public void CopyTo(IPlayBoard target)
+    {
+        var other = (ModelBoard)target;
+        model.CopyTo(other.model);
+        clock.CopyTo(other.clock);
+        Array.Copy(standing, other.standing, model.StickmanCount);
+        Array.Copy(popId, other.popId, popCount);
+        Array.Copy(popEnd, other.popEnd, popCount);
+        other.popCount = popCount;
+    }
+
+    public ulong StateHash() => model.StateHash64();
+
+    public StickmanColor ColorOf(int move) => model.ColorOf(move);
+
+    public Int2 CellOf(int move) => model.CellOf(move);
+
+    public int InRow(StickmanColor color)
+    {
+        int count = 0;
+        for (int i = 0; i < model.SlotCount; i++)
+        {
+            int id = model.NormalSlot(i);
+            if (id >= 0 && model.ColorOf(id) == color)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public int Asleep(StickmanColor color)
+    {
+        int count = 0;
+        for (int id = 0; id < model.StickmanCount; id++)
+        {
+            if (model.IsListed(id) && model.StateOf(id) == StickmanState.Sleeping && model.ColorOf(id) == color)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The next thing to happen: on the earliest frame, runs before pop-ins (the scene moves stickmen before it steps its tasks).</summary>
+    private bool NextEvent(out int frame, out int id, out bool popIn)
+    {
+        id = clock.NextArrival(out frame);
+        popIn = false;
+        for (int i = 0; i < popCount; i++)
+        {
+            if (popEnd[i] < frame || (popEnd[i] == frame && id < 0))
+            {
+                frame = popEnd[i];
+                id = popId[i];
+                popIn = true;
+            }
+        }
+
+        return id >= 0;
+    }
+
+    private void Happen(int frame, int id, bool popIn)
+    {
+        if (popIn)
+        {
+            RemovePopIn(id);
+            clock.AdvanceTo(frame);
+            model.EndPopIn(id);
+            return;
+        }
+
+        if (clock.DestinationOf(id) is { } end)
+        {
+            standing[id] = end;
+        }
+
+        clock.Arrive(id, frame);
+        if (model.IsWalking(id))
+        {
+            model.EndWalk(id);
+        }
+        else
+        {
+            model.Arrive(id);
+        }
+    }
+
+    private void RemovePopIn(int id)
+    {
+        for (int i = 0; i < popCount; i++)
+        {
+            if (popId[i] == id)
+            {
+                popCount--;
+                popId[i] = popId[popCount];
+                popEnd[i] = popEnd[popCount];
+                return;
+            }
+        }
+    }
+
+    void IBoardObserver.StickmanAdded(int id, Int2 cell, StickmanSpawn spawn, bool wakesAfterPopIn)
+    {
+        standing[id] = geometry.Cell((cell.y * geometry.Columns) + cell.x);
+        if (spawn != StickmanSpawn.Build && popCount < MaxPopIns)
+        {
+            popId[popCount] = id;
+            popEnd[popCount] = clock.Now + PopInFrames;
+            popCount++;
+        }
+    }
+
+    void IBoardObserver.WalkStarted(int id, ReadOnlySpan<int> path)
+    {
+        int n = Math.Min(path.Length, Route.Capacity);
+        for (int k = 0; k < n; k++)
+        {
+            points[k] = geometry.Cell(path[k]);
+        }
+
+        clock.Run(id, standing[id], points.AsSpan(0, n));
+    }
+
+    void IBoardObserver.RunStarted(int id, int slot)
+    {
+        var from = clock.PositionOf(id) ?? standing[id];
+        points[0] = slot < model.SlotCount ? geometry.Slot(slot) : geometry.QueueSlot(slot - model.SlotCount);
+        clock.Run(id, from, points.AsSpan(0, 1));
+    }
+
+    void IBoardObserver.Matched(int first, int second, int third)
+    {
+        clock.Remove(first);
+        clock.Remove(second);
+        clock.Remove(third);
+    }
+
+    void IBoardObserver.StickmanWoke(int id)
+    {
+    }
+
+    void IBoardObserver.MoveAccepted(int id)
+    {
+    }
+
+    void IBoardObserver.SlotReserved(int id, int slot)
+    {
+    }
+
+    void IBoardObserver.CellChanged(int row, int column, LevelCellType type)
+    {
+    }
+
+    void IBoardObserver.TunnelReleased(Int2 cell, int left)
+    {
+    }
+
+    void IBoardObserver.BoxBurst(Int2 cell)
+    {
+    }
+
+    void IBoardObserver.WarningChanged(bool isWarning)
+    {
+    }
+
+    void IBoardObserver.LevelEnded(bool won)
+    {
+    }
+}

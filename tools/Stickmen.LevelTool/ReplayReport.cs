@@ -1,0 +1,3 @@
+namespace Stickmen.LevelTool;
+
+public sealed record ReplayReport(int Games, int Agreed);

@@ -1,0 +1,162 @@
+namespace Stickmen.LevelTool;
+
+/// <summary>
+/// Exact search over patient play: depth first, the most promising position tried first, with a memo of
+/// positions proven lost and a node budget. A win found proves the deal winnable; an exhausted tree proves it lost.
+/// </summary>
+public sealed class Solver
+{
+    private const int MaxMoves = 256;
+
+    private readonly HashSet<ulong> lost = [];
+    private readonly List<Depth> levels = [];
+    private long nodes;
+    private long budget;
+
+    /// <summary>Positions the budget allows per search.</summary>
+    public long NodeBudget { get; init; } = CheckOptions.DefaultNodeBudget;
+
+    /// <summary>Positions allowed for each first move when counting the ones that still win; 0 skips the count.</summary>
+    public long FirstMoveBudget { get; init; } = CheckOptions.DefaultFirstMoveBudget;
+
+    public SolveResult Solve(IPlayBoard deal)
+    {
+        // Scratch boards copy only within one deal.
+        levels.Clear();
+        lost.Clear();
+        nodes = 0;
+        budget = NodeBudget;
+        bool? winnable = Search(deal, 0);
+        long total = nodes;
+
+        var top = Scratch(0);
+        int firstMoves = deal.Outcome == PlayOutcome.Playing ? Expand(deal, top) : 0;
+        int winning = 0;
+        int unknown = 0;
+        if (FirstMoveBudget > 0 && winnable != false)
+        {
+            for (int i = 0; i < firstMoves; i++)
+            {
+                nodes = 0;
+                budget = FirstMoveBudget;
+                bool? wins = Search(top.children[i], 1);
+                total += nodes;
+                if (wins == true)
+                {
+                    winning++;
+                }
+                else if (wins is null)
+                {
+                    unknown++;
+                }
+            }
+
+            if (winnable is null && winning > 0)
+            {
+                winnable = true;
+            }
+        }
+
+        var verdict = winnable switch
+        {
+            true => SolveVerdict.Winnable,
+            false => SolveVerdict.Unwinnable,
+            null => SolveVerdict.Unknown,
+        };
+        return new SolveResult(verdict, firstMoves, winning, unknown, total);
+    }
+
+    /// <summary>True: a win is reachable; false: none is; null: the budget ran out.</summary>
+    private bool? Search(IPlayBoard position, int depth)
+    {
+        switch (position.Outcome)
+        {
+            case PlayOutcome.Won:
+                return true;
+            case PlayOutcome.Lost or PlayOutcome.Stalled:
+                return false;
+        }
+
+        ulong hash = position.StateHash();
+        if (lost.Contains(hash))
+        {
+            return false;
+        }
+
+        if (++nodes > budget)
+        {
+            return null;
+        }
+
+        var level = Scratch(depth + 1);
+        int count = Expand(position, level);
+        bool undecided = false;
+        for (int i = 0; i < count; i++)
+        {
+            bool? wins = Search(level.children[level.order[i]], depth + 1);
+            if (wins == true)
+            {
+                return true;
+            }
+
+            if (wins is null)
+            {
+                undecided = true;
+                if (nodes > budget)
+                {
+                    return null;
+                }
+            }
+        }
+
+        if (undecided)
+        {
+            return null;
+        }
+
+        lost.Add(hash);
+        return false;
+    }
+
+    /// <summary>Plays every move on its own copy, settled, and orders them best first by the look-ahead's measure.</summary>
+    private static int Expand(IPlayBoard position, Depth level)
+    {
+        int count = position.GetMoves(level.moves);
+        for (int i = 0; i < count; i++)
+        {
+            while (level.children.Count <= i)
+            {
+                level.children.Add(position.Clone());
+            }
+
+            var child = level.children[i];
+            position.CopyTo(child);
+            child.Click(level.moves[i]);
+            child.Settle();
+            level.scores[i] = -(LookAheadAgent.Evaluate(child) + (GreedyAgent.Score(position, level.moves[i]) * 1e-6));
+            level.order[i] = i;
+        }
+
+        Array.Sort(level.scores, level.order, 0, count);
+        return count;
+    }
+
+    private Depth Scratch(int depth)
+    {
+        while (levels.Count <= depth)
+        {
+            levels.Add(new Depth());
+        }
+
+        return levels[depth];
+    }
+
+    /// <summary>The scratch of one depth: the moves, the positions they lead to, and the order to try them in.</summary>
+    private sealed class Depth
+    {
+        public readonly int[] moves = new int[MaxMoves];
+        public readonly double[] scores = new double[MaxMoves];
+        public readonly int[] order = new int[MaxMoves];
+        public readonly List<IPlayBoard> children = [];
+    }
+}
