@@ -19,11 +19,14 @@ public sealed partial class GameManager
     /// <summary>The stickmen picked on the board for the booster in hand, oldest first.</summary>
     public IReadOnlyList<StickmanController> SelectedBoardElements => selection.Picked;
 
-    /// <summary>Whether an undo would take something back now: a move was made and the board has settled.</summary>
-    public bool CanUndoLastMove() => gameState == GameState.Game && levelController is { } board && board.CanUndoLastMove();
+    /// <summary>
+    /// Whether an undo would take something back now: a move was made and the board has settled. A validated swap
+    /// that has yet to run holds it off, as it does a rocket or swap: either would take the swap's picks away.
+    /// </summary>
+    public bool CanUndoLastMove() => gameState == GameState.Game && !IsSwapPending() && levelController is { } board && board.CanUndoLastMove();
 
-    /// <summary>Whether a rocket or swap can start: play is on and nothing on the board is moving.</summary>
-    public bool CanStartBonus() => gameState == GameState.Game && levelController is { } board && board.IsSettledInPlay();
+    /// <summary>Whether a rocket or swap can start: play is on and nothing on the board is moving or about to.</summary>
+    public bool CanStartBonus() => gameState == GameState.Game && !IsSwapPending() && levelController is { } board && board.IsSettledInPlay();
 
     public void UndoLastMove()
     {

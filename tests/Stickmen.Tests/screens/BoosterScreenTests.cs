@@ -303,6 +303,41 @@ public class BoosterScreenTests
         Assert.Equal(GameState.Bonus, f.Game.GameManager.gameState);
     }
 
+    [Theory]
+    [InlineData("BoosterRocket", BonusType.Rocket)]
+    [InlineData("BoosterUndo", BonusType.Undo)]
+    public void ABoosterTappedWhileAValidatedSwapWaitsIsRefusedAndTheSwapStillHappens(string button, BonusType kind)
+    {
+        var f = At(8, 100);
+        var board = f.Game.Board;
+        var driver = f.Game.GameManager;
+        var mover = board.stickmanControllers.First(s => s.CanMove() && board.CanLeaveGrid(s));
+        driver.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(mover.Node.Position)));
+        f.Step(2f);
+        f.Game.User.IncrementNumberOfBonus((int)kind, 1);
+        Hud(f).UpdateBonus();
+
+        f.Press("BoosterSwap");
+        f.Press("BuySwap");
+        var first = board.stickmanControllers.First(board.CanSwap);
+        var second = board.stickmanControllers.First(s => board.CanSwap(s) && s.color != first.color);
+        var (firstCell, secondCell) = (first.gridPosition, second.gridPosition);
+        driver.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(first.Node.Position)));
+        driver.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(second.Node.Position)));
+        f.Press("ValidateSwap");
+
+        // A quick tap on another booster before the swap has run.
+        f.Press(button);
+        f.Step(0.5f);
+
+        Assert.Equal(secondCell, first.gridPosition);
+        Assert.Equal(firstCell, second.gridPosition);
+        Assert.False(first.IsDestroyed || second.IsDestroyed);
+        Assert.Equal(GameState.Game, driver.gameState);
+        Assert.Equal(1, f.Game.User.GetNumberOfBonus((int)kind));
+        Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Swap));
+    }
+
     [Fact]
     public void TwoTapsOnTheSwapButtonTurnItsPictureAFullTurnInTwoHalfTurns()
     {
