@@ -5,10 +5,11 @@
 # A second table runs FRAMES frames (the game on autoplay) for the memory after a while of play.
 # REFERENCE=path/to/an/older/Stickmen.Desktop adds that build as one more row, to compare before and after.
 # Needs an X display (an Xvfb is started when DISPLAY is unset) and /usr/bin/time.
-#   bench/startup.sh            ROUNDS=9 FRAMES=3000 REFERENCE=/tmp/old/Stickmen.Desktop bench/startup.sh
+#   bench/startup.sh            ROUNDS=9 LONG_ROUNDS=3 FRAMES=3000 REFERENCE=/tmp/old/Stickmen.Desktop bench/startup.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${ROUNDS:-7}
+long_rounds=${LONG_ROUNDS:-$rounds}
 frames=${FRAMES:-3000}
 work=$(mktemp -d)
 trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
@@ -43,8 +44,8 @@ fi
 
 # Runs every program once per round; one line per run: name wall cpu rss_kb.
 measure() {
-  local n=$1 play=$2
-  for round in $(seq "$rounds"); do
+  local n=$1 play=$2 times=$3
+  for round in $(seq "$times"); do
     for name in "${order[@]}"; do
       rm -rf "$profile"
       local cmd=${command[$name]//%N%/$n}
@@ -59,9 +60,9 @@ measure() {
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 table() {
-  local title=$1 runs=$2
+  local title=$1 runs=$2 times=$3
   echo
-  echo "$title ($rounds rounds, medians)"
+  echo "$title ($times rounds, medians)"
   printf '| %-9s | %8s | %8s | %9s | %10s | %9s | %9s |\n' program "wall s" "CPU s" "RSS MB" "wall ratio" "CPU ratio" "RSS ratio"
   printf '|%s|\n' "-----------|----------|----------|-----------|------------|-----------|-----------"
   local bw bc br
@@ -78,7 +79,7 @@ table() {
   done
 }
 
-measure 1 "" >"$work/start"
-table "cold start, --frames 1" "$work/start"
-measure "$frames" "--autoplay" >"$work/long"
-table "$frames frames (the game on autoplay)" "$work/long"
+measure 1 "" "$rounds" >"$work/start"
+table "cold start, --frames 1" "$work/start" "$rounds"
+measure "$frames" "--autoplay" "$long_rounds" >"$work/long"
+table "$frames frames (the game on autoplay)" "$work/long" "$long_rounds"
