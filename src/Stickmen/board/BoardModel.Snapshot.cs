@@ -5,6 +5,16 @@ public sealed partial class BoardModel
     /// <summary>A new copy of this board, for keeping; <see cref="CopyTo"/> refills one without allocating.</summary>
     public BoardModel Snapshot() => new(this);
 
+    /// <summary>Whether <paramref name="other"/> is a board of the same level and size, so either can be copied onto the other.</summary>
+    public bool IsSameLevel(BoardModel other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return ReferenceEquals(this, other)
+            || (rows == other.rows && columns == other.columns && slotCount == other.slotCount && levelId == other.levelId
+                && colors.Length == other.colors.Length && plan.Length == other.plan.Length
+                && customTypes.AsSpan().SequenceEqual(other.customTypes) && idleCells.AsSpan().SequenceEqual(other.idleCells));
+    }
+
     /// <summary>Makes this board equal to <paramref name="snapshot"/>, a copy of the same level taken earlier.</summary>
     public void Restore(BoardModel snapshot)
     {
