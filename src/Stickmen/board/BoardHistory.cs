@@ -2,7 +2,7 @@ namespace Stickmen.Board;
 
 /// <summary>The board as it stood before each of the player's moves in one level, newest last, so moves can be taken back one by one.</summary>
 /// <remarks>
-/// Boards forgotten or given back are kept as spares and refilled by <see cref="Copy"/>, so a level played again
+/// Boards forgotten or given back are kept as spares and refilled by <see cref="Copy"/>, so a level played again, or another of its size,
 /// remembers its moves without making new boards.
 /// </remarks>
 public sealed class BoardHistory
@@ -18,7 +18,7 @@ public sealed class BoardHistory
         boards.Clear();
     }
 
-    /// <summary>A copy of <paramref name="board"/> that shares nothing with it, made in a spare of the same level when there is one.</summary>
+    /// <summary>A copy of <paramref name="board"/> that shares nothing with it, made in a spare of the same size when there is one.</summary>
     public BoardModel Copy(BoardModel board)
     {
         ArgumentNullException.ThrowIfNull(board);
@@ -26,13 +26,12 @@ public sealed class BoardHistory
         {
             var spare = spares[^1];
             spares.RemoveAt(spares.Count - 1);
-            if (board.IsSameLevel(spare))
+            if (board.TryCopyInto(spare))
             {
-                board.CopyTo(spare);
                 return spare;
             }
 
-            // The spares are of a level no longer played.
+            // The spares are of a board size no longer played.
             spares.Clear();
         }
 

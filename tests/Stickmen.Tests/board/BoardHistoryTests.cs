@@ -23,21 +23,25 @@ public class BoardHistoryTests
         }
     }
 
-    private static Level BoxAt(int column)
+    private static Level With(LevelCellType type, int column, int rows = 4)
     {
-        var level = TestLevels.Make(4, 3, idle: TestLevels.Row(3, 3), custom: [(column, 1, LevelCellType.Box)], colors: 3, targets: 7);
+        var level = TestLevels.Make(rows, 3, idle: TestLevels.Row(rows - 1, 3), custom: [(column, 1, type)], colors: 3, targets: 7);
         level.id = 20;
         return level;
     }
 
-    // The second level is the first's size with its box elsewhere: a spare of it must not stand in for the first's.
+    private static Level BoxAt(int column) => With(LevelCellType.Box, column);
+
+    // A spare of another layout, or with room for another number of stickmen, must still come out as the board.
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(2, false)]
-    public void ACopyMadeInASpareIsTheBoardAndPlaysOnAsIt(int spareBoxColumn, bool reused)
+    [InlineData(LevelCellType.Box, 0, 4, true)]
+    [InlineData(LevelCellType.Box, 2, 4, true)]
+    [InlineData(LevelCellType.Tunnel, 1, 4, true)]
+    [InlineData(LevelCellType.Box, 0, 5, false)]
+    public void ACopyMadeInASpareIsTheBoardAndPlaysOnAsIt(LevelCellType spareType, int spareColumn, int spareRows, bool reused)
     {
         var history = new BoardHistory();
-        var spare = history.Copy(new BoardModel(BoxAt(spareBoxColumn), seed: 4));
+        var spare = history.Copy(new BoardModel(With(spareType, spareColumn, spareRows), seed: 4));
         history.Remember(spare);
         history.Clear();
         var board = new BoardModel(BoxAt(0), seed: 2);
