@@ -74,7 +74,7 @@ internal sealed class SceneRenderer : ISceneRenderer
         var camera = scene.MainCamera;
         textures.PaintInline = !PaintAhead;
         DrawSky(camera?.background ?? HostColor.FromRgb(0x2B2F4A));
-        if (camera is not null)
+        if (camera is { ShowsWorld: true })
             DrawWorld(scene, camera, time);
         DrawUi(scene, time);
 

@@ -13,6 +13,12 @@ public sealed class Camera : Component
 
     public Color background = Color.FromRgb(0x2B2F4A);
 
+    /// <summary>While this node shows, the camera draws its background only: a popup's backdrop hides the world whole.</summary>
+    public SceneNode? cover;
+
+    /// <summary>Whether the world is drawn this frame, or hidden behind <see cref="cover"/>.</summary>
+    public bool ShowsWorld => cover is not { ActiveInHierarchy: true };
+
     /// <summary>The size of the screen in pixels; the host sets it.</summary>
     public Vector2 screenSize = new(1080f, 1920f);
 

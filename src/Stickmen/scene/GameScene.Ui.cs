@@ -58,10 +58,11 @@ public sealed partial class GameScene
         Tutorial = BuildTutorial(ui);
         Router.tutorialUITransform = Tutorial;
 
-        // Dark enough that a tall board behind a popup does not compete with it.
+        // Behind a popup the board is not drawn at all: no edge of a tall board or tunnel count peeks past the panel.
         Router.blackBackground = ui.Picture(UiRoot, "Backdrop", "UI/backdrop", UiBuilder.Centre, Vector2.Zero, new Vector2(1080f, 1920f), Color.Black.WithAlpha(0.78f), blocks: true).Node;
         Router.blackBackground.Get<RectTransform>()?.Stretch();
         Router.blackBackground.SetActive(false);
+        Camera.cover = Router.blackBackground;
 
         Router.tipsUITransform = BuildInfoPanel(ui, "Tips", "Tip", "Icons/tip", "Stickmen of one colour line up together.\nThree side by side vanish: plan your moves so the row never fills up!", "Got it", () => Router.ShowTipsUI(false));
         Router.feature1UITransform = BuildInfoPanel(ui, "Feature1", "New: tunnels", "Icons/tunnel", "A tunnel sends out a new stickman each time the one below it leaves.\nThe number shows how many are still inside.", "Nice!", () => Router.ShowFeature1UI(false));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickmen.Desktop.Rendering.Painters;
 using Stickmen.Desktop.Rendering.Stickman;
 using Stickmen.Scenes;
 
@@ -145,5 +146,30 @@ public sealed class StickmanPoseTests
         Assert.Equal(new Vector2(0f, -1f), StickmanRig.Down(0f));
         Assert.Equal(1f, StickmanRig.Down(MathF.PI / 2f).X, 4);
         Assert.Equal(1f, StickmanRig.Up(MathF.PI / 2f).X, 4);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.37f)]
+    [InlineData(0.81f)]
+    public void ASleepersZzDriftUpBesideTheHeadButNeverAboveIt(float phase)
+    {
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var t = 0f; t < StickmanPoses.SleepCycle; t += 0.05f)
+        {
+            var rig = StickmanRig.Solve(StickmanPoses.Sleeping(t, phase));
+            var headTop = rig.Head.Y + StickmanRig.HeadRadius;
+            for (var i = 0; i < 3; i++)
+            {
+                var (at, size) = StickmanPainter.SnoozeLetter(rig, (t / StickmanPoses.SleepCycle) + phase + (i / 3f));
+                Assert.True(at.Y + (size * 0.5f) <= headTop + 1e-4f, $"A z at {at} reaches past the head's top {headTop}.");
+                Assert.True(at.X - (size * 0.5f) > rig.Head.X, $"A z at {at} sits over the face.");
+                lowest = MathF.Min(lowest, at.Y - rig.Head.Y);
+                highest = MathF.Max(highest, at.Y - rig.Head.Y);
+            }
+        }
+
+        Assert.True(highest - lowest > 0.05f, "The letters should drift upwards.");
     }
 }

@@ -147,16 +147,24 @@ internal sealed class StickmanPainter(StickmanColor colour) : SpritePainter
     {
         for (var i = 0; i < 3; i++)
         {
-            var p = snooze + (i / 3f);
-            p -= MathF.Floor(p);
-            // A short rise, so the top row's letters stay inside the board's frame.
-            var at = rig.Head + new Vector2(0.12f + (0.1f * p), 0.12f + (0.2f * p));
-            var size = (0.06f + (0.05f * p)) * figure.Height;
-            var fade = MathF.Sin(MathF.PI * p) * alpha;
-            var centre = figure.Map(at);
-            shapes.Disc(centre, size * 0.75f, Rgb.WithAlpha(Palette.White, 0.55f * fade));
-            shapes.Stamp(Glyph.Zed, centre, new Vector2(size), figure.Degrees(-0.2f), Rgb.WithAlpha(SnoozeInk, fade));
+            var cycle = snooze + (i / 3f);
+            var (at, size) = SnoozeLetter(rig, cycle);
+            var fade = MathF.Sin(MathF.PI * (cycle - MathF.Floor(cycle))) * alpha;
+            shapes.Stamp(Glyph.Zed, figure.Map(at), new Vector2(size * figure.Height), figure.Degrees(-0.2f), Rgb.WithAlpha(SnoozeInk, fade));
         }
+    }
+
+    /// <summary>
+    /// Where one drifting "z" is, in the rig's space, and its size as a share of the height. The letters drift up
+    /// beside the head but never past its top: a sleeper on the board's top row keeps them inside the frame.
+    /// </summary>
+    public static (Vector2 At, float Size) SnoozeLetter(in StickmanRig rig, float cycle)
+    {
+        var p = cycle - MathF.Floor(cycle);
+        var size = 0.05f + (0.04f * p);
+        var at = rig.Head + new Vector2(0.2f + (0.1f * p), -0.04f + (0.1f * p));
+        var top = rig.Head.Y + StickmanRig.HeadRadius - (size * 0.5f);
+        return (at with { Y = MathF.Min(at.Y, top) }, size);
     }
 
     /// <summary>From the rig's space (sprite heights, x forward, y up) to the canvas, mirrored for a stickman facing left.</summary>
