@@ -43,10 +43,16 @@ internal sealed class BoardBoosters
     public void PlayMove(BoardModel model, StickmanController? stickman)
     {
         int before = model.MoveCount;
-        var snapshot = model.CanMove(presenter.IdOf(stickman)) ? model.Snapshot() : null;
+        var snapshot = model.CanMove(presenter.IdOf(stickman)) ? history.Copy(model) : null;
         board.MoveStickman(stickman);
-        if (snapshot is null || model.MoveCount == before)
+        if (snapshot is null)
         {
+            return;
+        }
+
+        if (model.MoveCount == before)
+        {
+            history.Release(snapshot);
             return;
         }
 
@@ -75,6 +81,7 @@ internal sealed class BoardBoosters
         }
 
         model.Restore(snapshot);
+        history.Release(snapshot);
         ShowModel(model);
     }
 

@@ -205,7 +205,9 @@ public sealed partial class BoardModel
     }
 
     // With no tunnel left to give, the colour the plan gave up was the one a box would have burst into: that box goes
-    // empty now, so no box is left waiting on a colour the plan no longer holds.
+    // empty now, so no box is left waiting on a colour the plan no longer holds. Its stickman has left with the
+    // rocket, so its cell opens and wakes its neighbours as a cell left does; else it would stay a wall, and a
+    // sleeper it alone touched would never wake.
     private void EmptyLowestBox()
     {
         for (int i = boxes.Length - 1; i >= 0; i--)
@@ -213,7 +215,10 @@ public sealed partial class BoardModel
             if (boxes[i])
             {
                 boxes[i] = false;
-                Observer?.BoxBurst(new Int2(i % columns, i / columns));
+                var cell = new Int2(i % columns, i / columns);
+                Observer?.BoxBurst(cell);
+                CheckNeighboursOf(cell);
+                OpenCell(cell);
                 return;
             }
         }

@@ -107,12 +107,14 @@ public sealed partial class BoardModel
     /// <summary>A step of <see cref="ApplyMove"/>, exposed for the board's named operations: the moving stickman's neighbours wake, the tunnel above refills its cell, boxes beside it burst.</summary>
     public void CheckNeighbours(int id)
     {
-        if (!IsListed(id))
+        if (IsListed(id))
         {
-            return;
+            CheckNeighboursOf(cells[id]);
         }
+    }
 
-        var cell = cells[id];
+    private void CheckNeighboursOf(Int2 cell)
+    {
         bool shouldWakeUp = true;
         for (int k = 0; k < 4; k++)
         {

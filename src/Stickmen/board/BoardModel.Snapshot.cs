@@ -1,9 +1,49 @@
+using Stickmen.Host;
+
 namespace Stickmen.Board;
 
 public sealed partial class BoardModel
 {
     /// <summary>A new copy of this board, for keeping; <see cref="CopyTo"/> refills one without allocating.</summary>
     public BoardModel Snapshot() => new(this);
+
+    /// <summary>
+    /// Makes <paramref name="spare"/>, a board of the same size no longer used, what <see cref="Snapshot"/> would
+    /// return, growing or shrinking only its per-stickman arrays; false, and nothing changed, when the size differs.
+    /// </summary>
+    internal bool TryCopyInto(BoardModel spare)
+    {
+        ArgumentNullException.ThrowIfNull(spare);
+        if (ReferenceEquals(spare, this) || spare.rows != rows || spare.columns != columns || spare.slotCount != slotCount)
+        {
+            return false;
+        }
+
+        spare.levelId = levelId;
+        spare.customTypes = customTypes;
+        spare.idleCells = idleCells;
+        if (spare.plan.Length != plan.Length)
+        {
+            spare.plan = new StickmanColor[plan.Length];
+        }
+
+        if (spare.colors.Length != colors.Length)
+        {
+            int n = colors.Length;
+            spare.colors = new StickmanColor[n];
+            spare.states = new StickmanState[n];
+            spare.cells = new Int2[n];
+            spare.slots = new int[n];
+            spare.reached = new bool[n];
+            spare.walking = new bool[n];
+            spare.popping = new bool[n];
+            spare.popWakes = new bool[n];
+            spare.listed = new bool[n];
+        }
+
+        CopyTo(spare);
+        return true;
+    }
 
     /// <summary>Makes this board equal to <paramref name="snapshot"/>, a copy of the same level taken earlier.</summary>
     public void Restore(BoardModel snapshot)

@@ -26,25 +26,25 @@ public sealed partial class BoardModel : IEquatable<BoardModel>
     private readonly int rows;
     private readonly int columns;
     private readonly int slotCount;
-    private readonly int levelId;
-    private readonly LevelCellType[] customTypes;
-    private readonly bool[] idleCells;
+    private int levelId;
+    private LevelCellType[] customTypes;
+    private bool[] idleCells;
 
     private readonly LevelCellType[] cellTypes;
     private readonly int[] tunnelLeft;
     private readonly bool[] boxes;
-    private readonly StickmanColor[] plan;
+    private StickmanColor[] plan;
     private int planCount;
 
-    private readonly StickmanColor[] colors;
-    private readonly StickmanState[] states;
-    private readonly Int2[] cells;
-    private readonly int[] slots;
-    private readonly bool[] reached;
-    private readonly bool[] walking;
-    private readonly bool[] popping;
-    private readonly bool[] popWakes;
-    private readonly bool[] listed;
+    private StickmanColor[] colors;
+    private StickmanState[] states;
+    private Int2[] cells;
+    private int[] slots;
+    private bool[] reached;
+    private bool[] walking;
+    private bool[] popping;
+    private bool[] popWakes;
+    private bool[] listed;
     private int stickmanCount;
     private int listedCount;
 

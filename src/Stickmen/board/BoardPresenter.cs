@@ -15,6 +15,10 @@ internal sealed class BoardPresenter : IBoardObserver
     private readonly LevelController board;
     private readonly Dictionary<StickmanController, int> ids = [];
     private StickmanController?[] stickmen = [];
+
+    // Each stickman's calls back into the model, made once a level rather than once a move.
+    private CompletionFunction?[] walkEnds = [];
+    private CompletionFunction?[] arrivals = [];
     private BoardModel? model;
     private Vector3? nextPosition;
 
@@ -25,6 +29,8 @@ internal sealed class BoardPresenter : IBoardObserver
         End();
         model = next;
         stickmen = new StickmanController?[next.StickmanCount + next.PlanCount];
+        walkEnds = new CompletionFunction?[stickmen.Length];
+        arrivals = new CompletionFunction?[stickmen.Length];
         next.Observer = this;
     }
 
@@ -152,7 +158,7 @@ internal sealed class BoardPresenter : IBoardObserver
             return;
         }
 
-        GridWalk.Follow(stickman, grid, current.Columns, path, () => current.EndWalk(id));
+        GridWalk.Follow(stickman, grid, current.Columns, path, walkEnds[id] ??= () => current.EndWalk(id));
     }
 
     public void RunStarted(int id, int slot)
@@ -162,7 +168,7 @@ internal sealed class BoardPresenter : IBoardObserver
             return;
         }
 
-        stickman.Move(SlotOf(slot), () => current.Arrive(id));
+        stickman.Move(SlotOf(slot), arrivals[id] ??= () => current.Arrive(id));
     }
 
     public void CellChanged(int row, int column, LevelCellType type) => board.grid?.SetCellType(row, column, type);

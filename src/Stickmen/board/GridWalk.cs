@@ -1,20 +1,21 @@
+using System.Numerics;
 using Stickmen.Foundation;
 
 namespace Stickmen.Board;
 
-/// <summary>The walk down the grid: the model's path as the stack of cells a stickman walks by popping it.</summary>
+/// <summary>The walk down the grid: the model's path as the points a stickman walks through, first cell first.</summary>
 internal static class GridWalk
 {
+    private const int StackallocPoints = 128;
+
     public static void Follow(StickmanController stickman, LevelGrid grid, int columns, ReadOnlySpan<int> path, CompletionFunction atBottom)
     {
-        var cells = new Stack<LevelGridCell>(path.Length);
-        for (int i = path.Length - 1; i >= 0; i--)
+        var points = path.Length <= StackallocPoints ? stackalloc Vector3[path.Length] : new Vector3[path.Length];
+        for (int i = 0; i < path.Length; i++)
         {
-            int row = path[i] / columns;
-            int column = path[i] % columns;
-            cells.Push(new LevelGridCell(row, column, LevelCellType.EmptyWalkable, grid.GetCellPosition(row, column)));
+            points[i] = grid.GetCellPosition(path[i] / columns, path[i] % columns);
         }
 
-        stickman.FollowPath(cells, atBottom);
+        stickman.Walk(points, atBottom);
     }
 }

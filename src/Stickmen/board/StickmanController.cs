@@ -27,6 +27,13 @@ public sealed class StickmanController : Behaviour
     public CompletionFunction? didEndRunning;
     public StickmanState stickmanState = StickmanState.Sleeping;
 
+    // The walk under way: its points are kept between walks so a walk makes nothing new.
+    private Vector3[] walkPoints = [];
+    private int walkLength;
+    private int walkNext;
+    private CompletionFunction? walkDone;
+    private CompletionFunction? walkStep;
+
     protected override void Awake()
     {
         animator ??= Node.Get<Animator>();
@@ -79,6 +86,34 @@ public sealed class StickmanController : Behaviour
         }
 
         completionFunction?.Invoke();
+    }
+
+    /// <summary>Runs through the points in order, then calls back; the points are copied, so the caller may reuse them.</summary>
+    public void Walk(ReadOnlySpan<Vector3> points, CompletionFunction? completionFunction = null)
+    {
+        if (walkPoints.Length < points.Length)
+        {
+            walkPoints = new Vector3[Math.Max(points.Length, 2 * walkPoints.Length)];
+        }
+
+        points.CopyTo(walkPoints);
+        walkLength = points.Length;
+        walkNext = 0;
+        walkDone = completionFunction;
+        WalkOn();
+    }
+
+    private void WalkOn()
+    {
+        if (walkNext < walkLength)
+        {
+            Move(walkPoints[walkNext++], walkStep ??= WalkOn);
+            return;
+        }
+
+        var done = walkDone;
+        walkDone = null;
+        done?.Invoke();
     }
 
     public bool SetTarget(TargetController? targetController)

@@ -293,8 +293,8 @@ public sealed partial class GameScene
         var musicSwitch = Row("Music", "Icons/music", "Music", 250f, () => settings?.SwitchMusicState());
         var soundSwitch = Row("Sounds", "Icons/sound", "Sounds", 100f, () => settings?.SwitchSoundState());
         var vibrationSwitch = Row("Vibrations", "Icons/vibration", "Vibrations", -50f, () => settings?.SwitchVibrationState());
-        Buttons["Levels"] = ui.Button(card, "Levels", "Levels", () => LevelMap?.Open(), UiBuilder.Bottom, new Vector2(0f, 250f), new Vector2(360f, 110f), fontSize: 46f);
-        var about = ui.Label(card, "About", "Stickmen 1.0", 36f, UiBuilder.Bottom, new Vector2(0f, 180f), new Vector2(600f, 50f), UiBuilder.Muted);
+        Buttons["Levels"] = ui.Button(card, "Levels", "Levels", () => LevelMap?.Open(), UiBuilder.Bottom, new Vector2(0f, 310f), new Vector2(360f, 110f), fontSize: 46f);
+        var about = ui.Label(card, "About", "Stickmen 1.0", 36f, UiBuilder.Bottom, new Vector2(0f, 205f), new Vector2(600f, 50f), UiBuilder.Muted);
         Buttons["CloseSettings"] = ui.Button(card, "Close", "Close", () => Hud?.OpenSettings(false), UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(360f, 120f), "Buttons/button_blue", 48f);
         settings = root.Add<SettingsUIController>(s =>
         {

@@ -1,35 +1,17 @@
 using System.Globalization;
 using Stickmen.Flow;
-using Stickmen.Foundation;
 using Stickmen.Host;
 using Stickmen.Profile;
 
 namespace Stickmen.Screens;
 
 /// <summary>The popup that sells one booster of a kind into the player's stock.</summary>
-public sealed class BonusEmptyPopupUIController : Behaviour
+public sealed class BonusEmptyPopupUIController : BonusPopupBase
 {
     public BonusType bonusType;
-    public Animator? animator;
-    public Animator? coinsAnimator;
     public Button? buyButton;
     public List<SceneNode?> bonusItemsTransform = [];
     public TextLabel? coinsText;
-
-    private TimedCall? pendingHide;
-
-    public bool IsClosing { get; private set; }
-
-    /// <summary>Shows the popup afresh, also over one that is still closing.</summary>
-    public void Open()
-    {
-        pendingHide?.Cancel();
-        pendingHide = null;
-        IsClosing = false;
-        Node.SetActive(true);
-        BonusPopupUIController.Reopen(animator);
-        BonusPopupUIController.Reopen(coinsAnimator);
-    }
 
     public void UpdateBonus(BonusType bonusType)
     {
@@ -71,22 +53,4 @@ public sealed class BonusEmptyPopupUIController : Behaviour
         Scene.GetSingleton<GameUIController>()?.UpdateBonus();
         ClosePopup();
     }
-
-    public void ClosePopup()
-    {
-        IsClosing = true;
-        Hide();
-        Utility.HapticVibration(Scene);
-        pendingHide?.Cancel();
-        pendingHide = Invoke(HidePopup, BonusPopupUIController.CloseDelay);
-        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(false);
-    }
-
-    public void Hide()
-    {
-        BonusPopupUIController.Close(animator);
-        BonusPopupUIController.Close(coinsAnimator);
-    }
-
-    public void HidePopup() => Node.SetActive(false);
 }

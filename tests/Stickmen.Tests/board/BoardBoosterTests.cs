@@ -104,6 +104,27 @@ public class BoardBoosterTests
     }
 
     [Fact]
+    public void ABoxARocketEmptiesOpensItsCellAndWakesWhoStandsBesideIt()
+    {
+        // B [box] over [wall] R over R B, the bottom row awake; the box holds the third red. The blue in the corner
+        // has the box for its only way out and its only neighbour to wake it.
+        var board = TestBoards.Make("BRRBR", rows: 3, columns: 2, idle: TestLevels.Row(2, 2), custom: [(1, 0, LevelCellType.Box), (0, 1, LevelCellType.EmptyNotWalkable)]);
+        int corner = TestBoards.At(board, 0, 0);
+        int blue = TestBoards.At(board, 1, 2);
+
+        Assert.Equal(2, Rocket(board, TestBoards.At(board, 0, 2)).Length);
+
+        Assert.False(board.HasBox(new Int2(1, 0)));
+        Assert.Equal(LevelCellType.EmptyWalkable, board.CellType(0, 1));
+        Assert.Equal(StickmanState.Idle, board.StateOf(corner));
+        Assert.True(board.ApplyMove(blue));
+        board.SettleAll();
+        Assert.True(board.ApplyMove(corner), "the corner blue is walled in");
+        board.SettleAll();
+        Assert.True(board.HasReachedTarget(corner));
+    }
+
+    [Fact]
     public void ARocketThatEmptiesTheBoardWinsIt()
     {
         var board = TestBoards.Make("RRR", rows: 1, columns: 3, idle: TestLevels.Row(0, 3));
@@ -161,8 +182,22 @@ public class BoardBoosterTests
                     Assert.NotEmpty(Rocket(board, chosen));
                     Assert.Equal(before - 3, Held(board, color));
                     AssertThrees(board, $"level {level.id} seed {seed} rocket {shot}");
+                    AssertNoEmptyBoxCell(board, $"level {level.id} seed {seed} rocket {shot}");
                     board.SettleAll();
                 }
+            }
+        }
+    }
+
+    // A box cell blocks the way only while its box, or the stickman it burst into, is there.
+    private static void AssertNoEmptyBoxCell(BoardModel board, string where)
+    {
+        for (int r = 0; r < board.Rows; r++)
+        {
+            for (int c = 0; c < board.Columns; c++)
+            {
+                var cell = new Int2(c, r);
+                Assert.False(board.CellType(r, c) == LevelCellType.Box && !board.HasBox(cell) && board.StickmanAt(cell) < 0, $"{where}: the box cell {cell} is a wall with nothing in it");
             }
         }
     }
