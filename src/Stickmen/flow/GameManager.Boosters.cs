@@ -33,6 +33,7 @@ public sealed partial class GameManager
         SendBonusEvent("undo:");
         if (CanUndoLastMove())
         {
+            levelRun.NoteBooster();
             levelController?.UndoLastMove();
         }
     }
@@ -88,6 +89,7 @@ public sealed partial class GameManager
         SendBonusEvent("rocket:");
         if (bonusType == BonusType.Rocket && selection.IsReady(BonusType.Rocket) && levelController is { } board)
         {
+            levelRun.NoteBooster();
             board.LaunchRocket(selection.Picked[0]);
         }
 
@@ -99,6 +101,7 @@ public sealed partial class GameManager
         SendBonusEvent("swap:");
         if (bonusType == BonusType.Swap && selection.IsReady(BonusType.Swap) && levelController is { } board)
         {
+            levelRun.NoteBooster();
             board.SwapStickmen(selection.Picked[0], selection.Picked[1]);
         }
 

@@ -118,6 +118,20 @@ public class ProgressScreenTests
     }
 
     [Fact]
+    public void AnUndoUsedInTheRunCostsTheWinAStar()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(4, coins: 500), levels: Catalogue(4, () => Row(6, 7, colours: 2)));
+        Tap(f, _ => true);
+        f.Step(2f);
+        Assert.True(f.Game.GameManager.CanUndoLastMove());
+        f.Game.GameManager.UndoLastMove();
+        f.Step(1f);
+
+        Assert.True(f.PlayOut());
+        Assert.Equal(2, LitStars(f));
+    }
+
+    [Fact]
     public void GameOverSaysKeepingOnWouldNotHelpWhenNoOtherStickmanCouldMove()
     {
         var f = new GameFixture(GameFixture.ProfileAt(4, coins: 500), levels: Catalogue(4, () => Row(3, 2)));
