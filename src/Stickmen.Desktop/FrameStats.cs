@@ -24,6 +24,7 @@ internal sealed class FrameStats
     private long threadBytes;
     private long processBytes;
     private bool measuring;
+    private double totalMilliseconds;
     private readonly SlowFrame[] slowest = new SlowFrame[SlowestKept];
     private readonly int[] lastCollections = new int[3];
 
@@ -68,6 +69,8 @@ internal sealed class FrameStats
     public double MaxMilliseconds { get; private set; }
 
     public int[] Collections { get; } = new int[3];
+
+    public double MeanMilliseconds => Frames > 0 ? totalMilliseconds / Frames : 0;
 
     /// <summary>Bytes the frame thread allocated per measured frame.</summary>
     public double ThreadBytesPerFrame => Frames > 0 ? (double)threadBytes / Frames : 0;
@@ -114,6 +117,7 @@ internal sealed class FrameStats
         }
 
         KeepIfSlow(milliseconds);
+        totalMilliseconds += milliseconds;
         Frames++;
         MaxMilliseconds = Math.Max(MaxMilliseconds, milliseconds);
         bins[Math.Min((int)(milliseconds / BinMilliseconds), bins.Length - 1)]++;
@@ -191,7 +195,7 @@ internal sealed class FrameStats
         var lines = new List<string>
         {
             string.Create(c, $"frame-stats: {Frames} frames after the loading screen, {LoadingFrames} behind it (slowest of those {LoadingMaxMilliseconds:0.0} ms)"),
-            string.Create(c, $"frame-stats: frame time p50 {Percentile(0.5):0.00} ms, p99 {Percentile(0.99):0.00} ms, max {MaxMilliseconds:0.00} ms"),
+            string.Create(c, $"frame-stats: frame time p50 {Percentile(0.5):0.00} ms, p99 {Percentile(0.99):0.00} ms, max {MaxMilliseconds:0.00} ms, mean {MeanMilliseconds:0.00} ms"),
             string.Create(c, $"frame-stats: allocated per frame {ThreadBytesPerFrame:0} B on the frame thread, {ProcessBytesPerFrame:0} B in all threads"),
             string.Create(c, $"frame-stats: collections after the loading screen gen0 {Collections[0]}, gen1 {Collections[1]}, gen2 {Collections[2]}"),
             string.Create(c, $"frame-stats: whole run allocated {whole / 1048576.0:0.0} MB ({wholeThread / 1048576.0:0.0} MB on the frame thread), collections gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB"),

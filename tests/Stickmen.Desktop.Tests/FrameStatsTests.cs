@@ -23,6 +23,7 @@ public class FrameStatsTests
         Assert.Equal(40, stats.Percentile(0.99), 0.05);
         Assert.Equal(75.5, stats.MaxMilliseconds);
         Assert.Equal(75.5, stats.Percentile(1));
+        Assert.Equal(((98 * 16.6) + 40 + 75.5) / 100, stats.MeanMilliseconds, 6);
     }
 
     [Fact]
