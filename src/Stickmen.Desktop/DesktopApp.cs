@@ -60,6 +60,10 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// <summary>Canvas texture pixels per canvas unit: below one when the window shows the canvas smaller than its full size.</summary>
     public float CanvasPixelsPerUnit => canvas.Texture.Width / (float)Letterbox.CanvasWidth;
 
+    public int CanvasTextureWidth => canvas.Texture.Width;
+
+    public int CanvasTextureHeight => canvas.Texture.Height;
+
     public string? ProfileDirectory => options.ProfileDirectory;
 
     /// <summary>
@@ -124,8 +128,12 @@ internal sealed unsafe class DesktopApp : IDisposable
             MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
             CanvasMouse = mouse;
 
+            var phase = System.Diagnostics.Stopwatch.GetTimestamp();
             Audio.Update();
             frame.Update(this, delta);
+            FrameEvents.UpdateMilliseconds = FrameEvents.Since(phase);
+            if (stats is not null)
+                stats.Screen = frame.ScreenName;
 
             // An idle frame skips the costly drawing but still takes the input, at the full rate, so a quick
             // click (down and up within one idle drawing's time) is not lost.
@@ -137,17 +145,21 @@ internal sealed unsafe class DesktopApp : IDisposable
             }
 
             // Drawing stays in canvas units; the scale maps them onto the texture's pixels.
+            phase = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginTextureMode(canvas);
             Rlgl.PushMatrix();
             Rlgl.Scalef(CanvasPixelsPerUnit, CanvasPixelsPerUnit, 1f);
             frame.DrawCanvas(this);
             Rlgl.PopMatrix();
             Raylib.EndTextureMode();
+            FrameEvents.DrawMilliseconds = FrameEvents.Since(phase);
 
+            phase = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColour);
             PresentCanvas();
             Raylib.EndDrawing();
+            FrameEvents.PresentMilliseconds = FrameEvents.Since(phase);
             FrameCount++;
         }
 

@@ -24,6 +24,33 @@ internal sealed class FrameStats
     private long threadBytes;
     private long processBytes;
     private bool measuring;
+    private double totalMilliseconds;
+    private readonly SlowFrame[] slowest = new SlowFrame[SlowestKept];
+    private readonly int[] lastCollections = new int[3];
+
+    /// <summary>How many of the slowest frames are kept, with what happened in them, for the report.</summary>
+    public const int SlowestKept = 8;
+
+    /// <summary>What the slowest frames spent their time on; <see cref="FrameEvents"/> is read and reset each mark.</summary>
+    private readonly struct SlowFrame
+    {
+        public int Index { get; init; }
+        public double Milliseconds { get; init; }
+        public string? Screen { get; init; }
+        public double Update { get; init; }
+        public double Draw { get; init; }
+        public double Present { get; init; }
+        public int Uploads { get; init; }
+        public double UploadMilliseconds { get; init; }
+        public int InlinePaints { get; init; }
+        public double InlinePaintMilliseconds { get; init; }
+        public int Gen0 { get; init; }
+        public int Gen1 { get; init; }
+        public int Gen2 { get; init; }
+    }
+
+    /// <summary>The screen in front during the frame being run, for the slow-frame lines.</summary>
+    public string? Screen { get; set; }
 
     public FrameStats()
     {
@@ -43,6 +70,8 @@ internal sealed class FrameStats
 
     public int[] Collections { get; } = new int[3];
 
+    public double MeanMilliseconds => Frames > 0 ? totalMilliseconds / Frames : 0;
+
     /// <summary>Bytes the frame thread allocated per measured frame.</summary>
     public double ThreadBytesPerFrame => Frames > 0 ? (double)threadBytes / Frames : 0;
 
@@ -55,8 +84,15 @@ internal sealed class FrameStats
     {
         var now = Stopwatch.GetTimestamp();
         if (lastTimestamp != 0)
-            Add(Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds, loading);
-        lastTimestamp = now;
+        {
+            var milliseconds = Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds;
+            Add(milliseconds, loading);
+        }
+
+        for (var generation = 0; generation < lastCollections.Length; generation++)
+            lastCollections[generation] = GC.CollectionCount(generation);
+        FrameEvents.Reset();
+        lastTimestamp = Stopwatch.GetTimestamp();
     }
 
     /// <summary>Adds one frame's time; frames behind the loading screen count apart.</summary>
@@ -80,9 +116,40 @@ internal sealed class FrameStats
             return;
         }
 
+        KeepIfSlow(milliseconds);
+        totalMilliseconds += milliseconds;
         Frames++;
         MaxMilliseconds = Math.Max(MaxMilliseconds, milliseconds);
         bins[Math.Min((int)(milliseconds / BinMilliseconds), bins.Length - 1)]++;
+    }
+
+    private void KeepIfSlow(double milliseconds)
+    {
+        var at = 0;
+        for (var i = 1; i < slowest.Length; i++)
+        {
+            if (slowest[i].Milliseconds < slowest[at].Milliseconds)
+                at = i;
+        }
+
+        if (slowest[at].Milliseconds >= milliseconds)
+            return;
+        slowest[at] = new SlowFrame
+        {
+            Index = Frames,
+            Milliseconds = milliseconds,
+            Screen = Screen,
+            Update = FrameEvents.UpdateMilliseconds,
+            Draw = FrameEvents.DrawMilliseconds,
+            Present = FrameEvents.PresentMilliseconds,
+            Uploads = FrameEvents.Uploads,
+            UploadMilliseconds = FrameEvents.UploadMilliseconds,
+            InlinePaints = FrameEvents.InlinePaints,
+            InlinePaintMilliseconds = FrameEvents.InlinePaintMilliseconds,
+            Gen0 = GC.CollectionCount(0) - lastCollections[0],
+            Gen1 = GC.CollectionCount(1) - lastCollections[1],
+            Gen2 = GC.CollectionCount(2) - lastCollections[2],
+        };
     }
 
     /// <summary>The frame time below which the given share of measured frames fall, to half a bin's width.</summary>
@@ -125,12 +192,19 @@ internal sealed class FrameStats
         for (var generation = 0; generation < gcs.Length; generation++)
             gcs[generation] = GC.CollectionCount(generation) - startCollections[generation];
 
-        return string.Join(
-            Environment.NewLine,
+        var lines = new List<string>
+        {
             string.Create(c, $"frame-stats: {Frames} frames after the loading screen, {LoadingFrames} behind it (slowest of those {LoadingMaxMilliseconds:0.0} ms)"),
-            string.Create(c, $"frame-stats: frame time p50 {Percentile(0.5):0.00} ms, p99 {Percentile(0.99):0.00} ms, max {MaxMilliseconds:0.00} ms"),
+            string.Create(c, $"frame-stats: frame time p50 {Percentile(0.5):0.00} ms, p99 {Percentile(0.99):0.00} ms, max {MaxMilliseconds:0.00} ms, mean {MeanMilliseconds:0.00} ms"),
             string.Create(c, $"frame-stats: allocated per frame {ThreadBytesPerFrame:0} B on the frame thread, {ProcessBytesPerFrame:0} B in all threads"),
             string.Create(c, $"frame-stats: collections after the loading screen gen0 {Collections[0]}, gen1 {Collections[1]}, gen2 {Collections[2]}"),
-            string.Create(c, $"frame-stats: whole run allocated {whole / 1048576.0:0.0} MB ({wholeThread / 1048576.0:0.0} MB on the frame thread), collections gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB"));
+            string.Create(c, $"frame-stats: whole run allocated {whole / 1048576.0:0.0} MB ({wholeThread / 1048576.0:0.0} MB on the frame thread), collections gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB"),
+        };
+        foreach (var slow in slowest.Where(f => f.Milliseconds > 0).OrderByDescending(f => f.Milliseconds))
+        {
+            lines.Add(string.Create(c, $"frame-stats: slow frame {slow.Index} {slow.Milliseconds:0.0} ms on {slow.Screen}: update {slow.Update:0.0}, draw {slow.Draw:0.0}, present {slow.Present:0.0} ms; {slow.Uploads} uploads ({slow.UploadMilliseconds:0.0} ms), {slow.InlinePaints} paintings on the frame ({slow.InlinePaintMilliseconds:0.0} ms), collections {slow.Gen0}/{slow.Gen1}/{slow.Gen2}"));
+        }
+
+        return string.Join(Environment.NewLine, lines);
     }
 }

@@ -25,6 +25,8 @@ internal sealed class GameCommandLine
 
     private readonly Option<bool> frameStats = new("--frame-stats") { Description = "At exit, print frame-time percentiles, bytes allocated per frame and collections by generation." };
 
+    private readonly Option<bool> drawStats = new("--draw-stats") { Description = "At exit, print what a frame in play draws, level by level: quads, texture switches, texts." };
+
     // For the window tests: where the stickmen and buttons stand, rewritten every second.
     private readonly Option<string?> layoutFile = new("--layout-file") { Hidden = true, HelpName = "FILE" };
 
@@ -32,7 +34,7 @@ internal sealed class GameCommandLine
     {
         Root = new RootCommand("Stickmen: click an awake stickman and it runs down into the row of slots; three alike vanish.")
         {
-            level, resetPrefs, addCoins, autoPlay, frames, maxFps, screenshot, profileDir, headless, seed, timeUrl, frameStats, layoutFile,
+            level, resetPrefs, addCoins, autoPlay, frames, maxFps, screenshot, profileDir, headless, seed, timeUrl, frameStats, drawStats, layoutFile,
         };
         screenshot.Validators.Add(result =>
         {
@@ -68,6 +70,7 @@ internal sealed class GameCommandLine
         Seed = parsed.GetValue(seed),
         TimeUrl = parsed.GetValue(timeUrl),
         FrameStats = parsed.GetValue(frameStats),
+        DrawStats = parsed.GetValue(drawStats),
         LayoutFile = parsed.GetValue(layoutFile),
     };
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Stickmen.Desktop.Rendering;
 using Stickmen.Host;
+using Stickmen.Board;
 using Stickmen.Scenes;
 using Stickmen.Screens;
 
@@ -28,6 +30,11 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     public bool IsLoading => FrontScreen.Name(session.Game) == FrontScreen.Loading;
 
     public long FramesRun { get; private set; }
+
+    /// <summary>Set to count what each frame in play draws, level by level.</summary>
+    public DrawStats? DrawStats { get; init; }
+
+    public string? ScreenName => FrontScreen.Name(session.Game);
 
     public void Start(DesktopApp app)
     {
@@ -70,11 +77,17 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         sinceDrawn = 0f;
         renderer.Loading = IsLoading;
         renderer.PixelsPerUnit = app.CanvasPixelsPerUnit;
+        DrawCounter.Reset();
+        DrawCounter.PixelsPerUnit = app.CanvasPixelsPerUnit;
         renderer.Draw(session.Scene, app.Font);
+        if (DrawStats is not null && IsPlayInFront() && session.Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
+            DrawStats.Add(level.id);
     }
 
     public void Stop(DesktopApp app)
     {
+        if (DrawStats is not null)
+            Console.WriteLine(DrawStats.Report(app.CanvasTextureWidth, app.CanvasTextureHeight));
         layout?.Write(session.Game);
         session.Save();
     }

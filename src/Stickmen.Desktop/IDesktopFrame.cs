@@ -21,6 +21,9 @@ internal interface IDesktopFrame
     /// <summary>Whether the frame shows the loading screen, behind which waiting is allowed.</summary>
     bool IsLoading => false;
 
+    /// <summary>The screen in front, for the slow-frame lines of <c>--frame-stats</c>.</summary>
+    string? ScreenName => null;
+
     /// <summary>Whether the canvas must be drawn at its full 1080 x 1920 whatever the window's size (frames saved as pictures).</summary>
     bool WantsFullCanvas => false;
 

@@ -11,12 +11,20 @@ internal sealed unsafe class NativeText : IDisposable
     public NativeText(string text)
     {
         Text = text;
+        Pointer = Alloc(text);
+    }
+
+    /// <summary>The text as null-terminated UTF-8 in native memory, to be given back with <see cref="Free"/>.</summary>
+    public static sbyte* Alloc(string text)
+    {
         var length = Encoding.UTF8.GetByteCount(text);
         var bytes = (byte*)NativeMemory.Alloc((nuint)length + 1);
         Encoding.UTF8.GetBytes(text, new Span<byte>(bytes, length));
         bytes[length] = 0;
-        Pointer = (sbyte*)bytes;
+        return (sbyte*)bytes;
     }
+
+    public static void Free(sbyte* pointer) => NativeMemory.Free(pointer);
 
     public string Text { get; }
 

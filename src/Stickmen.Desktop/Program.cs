@@ -85,7 +85,7 @@ public static class Program
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
         using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
         using var renderer = new Rendering.SceneRenderer { PaintAhead = true };
-        return app.Run(new GameFrame(session, renderer, Layout(options), options.MaxFrameRate));
+        return app.Run(new GameFrame(session, renderer, Layout(options), options.MaxFrameRate) { DrawStats = options.DrawStats ? new DrawStats() : null });
 
         void Stop(PosixSignalContext context)
         {

@@ -23,6 +23,29 @@ public class FrameStatsTests
         Assert.Equal(40, stats.Percentile(0.99), 0.05);
         Assert.Equal(75.5, stats.MaxMilliseconds);
         Assert.Equal(75.5, stats.Percentile(1));
+        Assert.Equal(((98 * 16.6) + 40 + 75.5) / 100, stats.MeanMilliseconds, 6);
+    }
+
+    [Fact]
+    public void TheReportNamesTheSlowestFramesAfterTheLoadingScreenSlowestFirst()
+    {
+        var stats = new FrameStats { Screen = "loading" };
+        stats.Add(500, loading: true);
+        stats.Screen = "play";
+        for (var i = 0; i < 20; i++)
+            stats.Add(10 + (i * 0.1), loading: false);
+        stats.Add(60, loading: false);
+        stats.Screen = "win";
+        stats.Add(90, loading: false);
+        stats.Finish();
+
+        var slow = stats.Report().Split(Environment.NewLine).Where(line => line.Contains("slow frame", StringComparison.Ordinal)).ToList();
+
+        Assert.Equal(FrameStats.SlowestKept, slow.Count);
+        Assert.Contains(" 90.0 ms on win", slow[0], StringComparison.Ordinal);
+        Assert.Contains(" 60.0 ms on play", slow[1], StringComparison.Ordinal);
+        Assert.Contains(" 11.9 ms on play", slow[2], StringComparison.Ordinal);
+        Assert.DoesNotContain(slow, line => line.Contains("500", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -23,6 +23,7 @@ internal sealed class BlendState
         if (current == Mode.Premultiplied)
             return;
         current = Mode.Premultiplied;
+        DrawCounter.Blend();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
@@ -31,6 +32,7 @@ internal sealed class BlendState
         if (current == Mode.Straight)
             return;
         current = Mode.Straight;
+        DrawCounter.Blend();
 
         // Raylib's plain alpha mode also blends the destination's alpha down, which leaves see-through holes in a render texture.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
@@ -42,6 +44,7 @@ internal sealed class BlendState
         if (current == Mode.None)
             return;
         current = Mode.None;
+        DrawCounter.Blend();
         Raylib.EndBlendMode();
     }
 }

@@ -47,8 +47,12 @@ internal sealed class DrawKit : IDisposable
 
         Blend.Premultiplied();
         Raylib.DrawTexturePro(entry.Texture, source, dest, origin, draw.Rotation, Rgb.Premultiplied(draw.Tint));
+        DrawCounter.Quad(entry.Texture.Id, dest.Width, dest.Height);
         if (draw.Highlight > 0f)
+        {
             Raylib.DrawTexturePro(entry.Texture, source, dest, origin, draw.Rotation, Rgb.Additive(draw.Highlight * draw.Tint.W));
+            DrawCounter.Quad(entry.Texture.Id, dest.Width, dest.Height);
+        }
     }
 
     public void EndFrame() => Textures.EndFrame();

@@ -52,7 +52,10 @@ internal sealed unsafe class TextureCache : IDisposable
         if (PaintInline)
         {
             // A painting queued on the workers may wait behind many others; this frame paints its own.
+            var at = Stopwatch.GetTimestamp();
             var painted = painting.Remove(key, out var started) && started.IsCompletedSuccessfully ? started.Result : Painted.Of(key);
+            FrameEvents.InlinePaints++;
+            FrameEvents.InlinePaintMilliseconds += FrameEvents.Since(at);
             return Add(key, painted);
         }
 
@@ -87,7 +90,12 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             painting.Remove(key, out var task);
             if (task is { IsCompletedSuccessfully: true })
+            {
+                var at = Stopwatch.GetTimestamp();
                 Add(key, task.Result);
+                FrameEvents.Uploads++;
+                FrameEvents.UploadMilliseconds += FrameEvents.Since(at);
+            }
             if (Stopwatch.GetElapsedTime(started).TotalMilliseconds > UploadBudgetMilliseconds)
                 break;
         }

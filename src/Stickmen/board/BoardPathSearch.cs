@@ -153,6 +153,97 @@ public sealed class BoardPathSearch
         return bestLength;
     }
 
+    public int Rows => rows;
+
+    public int Columns => columns;
+
+    /// <summary>
+    /// The shortest path from (startRow, startColumn) to the cell <paramref name="target"/> (row * columns + column)
+    /// over walkable cells, written into <paramref name="path"/> in walking order, the start left out and the target
+    /// last; its length, or 0 when there is none. The start itself need not be walkable, nor on the board.
+    /// </summary>
+    public int FindPath(ReadOnlySpan<LevelCellType> types, int startRow, int startColumn, int target, Span<int> path)
+    {
+        if (target < 0 || target >= rows * columns)
+        {
+            return 0;
+        }
+
+        Array.Fill(cameFrom, Unvisited);
+        if (startRow >= 0 && startRow < rows && startColumn >= 0 && startColumn < columns)
+        {
+            cameFrom[(startRow * columns) + startColumn] = FromStart;
+        }
+
+        var current = ring.AsSpan();
+        var next = nextRing.AsSpan();
+        bool reached = false;
+        int length = ExpandTo(types, startRow, startColumn, FromStart, next, 0, target, ref reached);
+        while (length > 0 && !reached)
+        {
+            var swap = current;
+            current = next;
+            next = swap;
+            current[..length].Sort();
+            int nextLength = 0;
+            for (int i = 0; i < length && !reached; i++)
+            {
+                nextLength = ExpandTo(types, current[i] / columns, current[i] % columns, current[i], next, nextLength, target, ref reached);
+            }
+
+            length = nextLength;
+        }
+
+        if (!reached)
+        {
+            return 0;
+        }
+
+        int steps = 0;
+        for (int index = target; index != FromStart; index = cameFrom[index])
+        {
+            steps++;
+        }
+
+        int k = steps;
+        for (int index = target; index != FromStart; index = cameFrom[index])
+        {
+            path[--k] = index;
+        }
+
+        return steps;
+    }
+
+    private int ExpandTo(ReadOnlySpan<LevelCellType> types, int row, int column, int from, Span<int> next, int length, int target, ref bool reached)
+    {
+        for (int k = 0; k < 4; k++)
+        {
+            int r = row + LevelGrid.dRow[k];
+            int c = column + LevelGrid.dCol[k];
+            if (c >= columns || r >= rows || r < 0 || c < 0)
+            {
+                continue;
+            }
+
+            int index = (r * columns) + c;
+            if (cameFrom[index] != Unvisited || types[index] != LevelCellType.EmptyWalkable)
+            {
+                continue;
+            }
+
+            cameFrom[index] = from;
+            if (index == target)
+            {
+                reached = true;
+                return length;
+            }
+
+            next[length++] = index;
+        }
+
+        return length;
+    }
+
     // Without stopAtBottom the search runs until every reachable cell is claimed. With it, it stops at the first
     // bottom cell claimed and says whether there was one.
     private bool Search(ReadOnlySpan<LevelCellType> types, int row, int column, bool stopAtBottom)

@@ -1,13 +1,10 @@
-using System.Buffers;
-
 namespace Stickmen.Board;
 
 /// <summary>The grid's shortest-path search with its fixed tie-break, over the grid's own cells.</summary>
 public static class GridPathFinder
 {
-    private const int Unvisited = -2;
-    private const int FromStart = -1;
-    private const int StackallocCells = 256;
+    [ThreadStatic]
+    private static Scratch? reused;
 
     /// <summary>
     /// The shortest path from <paramref name="start"/> to <paramref name="target"/> over walkable cells,
@@ -33,22 +30,44 @@ public static class GridPathFinder
             return new Stack<LevelGridCell>();
         }
 
-        var cellCount = grid.GetNumberOfRows() * grid.GetNumberOfColumns();
-        int[]? rented = null;
-        var buffer = cellCount <= StackallocCells
-            ? stackalloc int[3 * cellCount]
-            : (rented = ArrayPool<int>.Shared.Rent(3 * cellCount)).AsSpan(0, 3 * cellCount);
-        try
+        var rows = grid.GetNumberOfRows();
+        var columns = grid.GetNumberOfColumns();
+
+        // A cell past the first row's length is never entered, so such a target is never reached.
+        if (target.Column >= columns)
         {
-            return Search(grid, start, target, buffer);
+            return new Stack<LevelGridCell>();
         }
-        finally
+
+        var scratch = ScratchFor(rows, columns);
+        var types = scratch.Types.AsSpan();
+        var pathCells = scratch.Path;
+        for (var row = 0; row < rows; row++)
         {
-            if (rented is not null)
+            var cellsOfRow = grid.cells[row];
+            for (var column = 0; column < columns; column++)
             {
-                ArrayPool<int>.Shared.Return(rented);
+                types[(row * columns) + column] = column < cellsOfRow.Count ? cellsOfRow[column].Type : LevelCellType.EmptyNotWalkable;
             }
         }
+
+        var length = scratch.Search.FindPath(types, start.Row, start.Column, (target.Row * columns) + target.Column, pathCells);
+        var path = new Stack<LevelGridCell>(length);
+        if (length == 0)
+        {
+            return path;
+        }
+
+        // The target goes in as the caller's own object; the cells before it are fresh copies of the grid's.
+        path.Push(target);
+        for (var i = length - 2; i >= 0; i--)
+        {
+            var row = pathCells[i] / columns;
+            var column = pathCells[i] % columns;
+            path.Push(new LevelGridCell(row, column, LevelCellType.EmptyWalkable, grid.GetCellPosition(row, column)));
+        }
+
+        return path;
     }
 
     /// <summary>Whether the path leaves the column of its first cell.</summary>
@@ -74,109 +93,24 @@ public static class GridPathFinder
         return false;
     }
 
-    // buffer holds, per cell index (row * columns + column), the index of the cell it was reached from,
-    // then room for the current ring and the next one.
-    private static Stack<LevelGridCell> Search(
-        LevelGrid grid, LevelGridCell start, LevelGridCell target, Span<int> buffer)
+    // One search and its buffers per thread, kept while the grid's size stays the same.
+    private static Scratch ScratchFor(int rows, int columns)
     {
-        var rows = grid.GetNumberOfRows();
-        var columns = grid.GetNumberOfColumns();
-        var cellCount = rows * columns;
-        var cameFrom = buffer[..cellCount];
-        var ring = buffer.Slice(cellCount, cellCount);
-        var nextRing = buffer.Slice(2 * cellCount, cellCount);
-        cameFrom.Fill(Unvisited);
-
-        if (start.Row >= 0 && start.Row < rows && start.Column >= 0 && start.Column < columns)
+        if (reused is { } scratch && scratch.Search.Rows == rows && scratch.Search.Columns == columns)
         {
-            cameFrom[start.Row * columns + start.Column] = FromStart;
+            return scratch;
         }
 
-        // A cell past the first row's length is never entered, so such a target is never reached.
-        var targetIndex = target.Column < columns ? target.Row * columns + target.Column : -1;
-        var ringLength = 0;
-        if (Expand(grid, start.Row, start.Column, FromStart, cameFrom, ring, ref ringLength, targetIndex))
-        {
-            return BuildPath(grid, cameFrom, columns, target, targetIndex);
-        }
-
-        while (ringLength > 0)
-        {
-            ring[..ringLength].Sort();
-            var nextLength = 0;
-            for (var i = 0; i < ringLength; i++)
-            {
-                var from = ring[i];
-                if (Expand(grid, from / columns, from % columns, from, cameFrom, nextRing, ref nextLength, targetIndex))
-                {
-                    return BuildPath(grid, cameFrom, columns, target, targetIndex);
-                }
-            }
-
-            var swap = ring;
-            ring = nextRing;
-            nextRing = swap;
-            ringLength = nextLength;
-        }
-
-        return new Stack<LevelGridCell>();
+        reused = new Scratch(rows, columns);
+        return reused;
     }
 
-    // Claims the unvisited walkable neighbours of (row, column) for the next ring, in the order up, right,
-    // down, left. True as soon as the target is claimed: its predecessor is then settled.
-    private static bool Expand(
-        LevelGrid grid, int row, int column, int from, Span<int> cameFrom, Span<int> nextRing, ref int nextLength,
-        int targetIndex)
+    private sealed class Scratch(int rows, int columns)
     {
-        var rows = grid.GetNumberOfRows();
-        var columns = grid.GetNumberOfColumns();
-        for (var k = 0; k < 4; k++)
-        {
-            var r = row + LevelGrid.dRow[k];
-            var c = column + LevelGrid.dCol[k];
-            if (c >= columns || r >= rows || r < 0 || c < 0)
-            {
-                continue;
-            }
+        public BoardPathSearch Search { get; } = new(rows, columns);
 
-            var index = r * columns + c;
-            if (cameFrom[index] != Unvisited || grid.GetCell(r, c)?.IsWalkable() != true)
-            {
-                continue;
-            }
+        public LevelCellType[] Types { get; } = new LevelCellType[rows * columns];
 
-            cameFrom[index] = from;
-            if (index == targetIndex)
-            {
-                return true;
-            }
-
-            nextRing[nextLength++] = index;
-        }
-
-        return false;
-    }
-
-    // The target goes in as the caller's own object; the cells before it are fresh copies of the grid's.
-    private static Stack<LevelGridCell> BuildPath(
-        LevelGrid grid, ReadOnlySpan<int> cameFrom, int columns, LevelGridCell target, int targetIndex)
-    {
-        var length = 1;
-        for (var index = cameFrom[targetIndex]; index != FromStart; index = cameFrom[index])
-        {
-            length++;
-        }
-
-        var path = new Stack<LevelGridCell>(length);
-        path.Push(target);
-        for (var index = cameFrom[targetIndex]; index != FromStart; index = cameFrom[index])
-        {
-            var row = index / columns;
-            var column = index % columns;
-            var position = grid.GetCellPosition(row, column);
-            path.Push(new LevelGridCell(row, column, LevelCellType.EmptyWalkable, position));
-        }
-
-        return path;
+        public int[] Path { get; } = new int[rows * columns];
     }
 }

@@ -21,6 +21,21 @@ public sealed class TextLayoutTests
         Assert.Equal((40f - (10f * TextLayout.LineSpacing)) / 2f + (10f * (TextLayout.LineSpacing - 1f) / 2f), piece.Y, 3);
     }
 
+    [Theory]
+    [InlineData("Moves: 11", "Moves: 12")]
+    [InlineData("aa bb", "bb aa")]
+    [InlineData("aa bb", "aa")]
+    [InlineData("a", "a a a")]
+    public void ALayoutBuiltAgainForNewTextMatchesAFreshOne(string before, string after)
+    {
+        Build(before, 10f, 100f, 40f, TextAlign.Left);
+        Build(after, 10f, 100f, 40f, TextAlign.Left);
+
+        var fresh = new TextLayout();
+        fresh.Build([new RichText.Run(after, null, null)], 10f, 100f, 40f, TextAlign.Left, measure);
+        Assert.Equal(fresh.Pieces, layout.Pieces);
+    }
+
     [Fact]
     public void TrailingSpacesDoNotPushCentredTextAside()
     {

@@ -1,16 +1,22 @@
+using Stickmen.Board;
 using Stickmen.Host;
+using Stickmen.Scenes;
 using Stickmen.Tests.Kit;
 
 namespace Stickmen.Tests.Scenes;
 
 /// <summary>
 /// A running level's frame allocates nothing; the profile's once-a-second note of the clock (a short string, about
-/// 1 B a frame on average) is the only allowance. Anything made per frame, or per move, is well over it.
+/// 1 B a frame on average) is the only allowance. Anything made per frame, or per move, is well over it. Played by
+/// the auto-player, a level's frames stay within a budget that a new board per move would break.
 /// </summary>
 public class SteadyFrameAllocationTests
 {
     private const double BudgetBytesPerFrame = 2;
     private const int MeasuredFrames = 1200;
+    // What play still makes: a match's burst and its winners' last animations, a stickman out of a tunnel or box.
+    private const double AutoPlayBudgetBytesPerFrame = 240;
+    private const int AutoPlayFrames = 20_000;
 
     [Theory]
     [InlineData(8)]
@@ -35,6 +41,58 @@ public class SteadyFrameAllocationTests
         Assert.True(bytes > BudgetBytesPerFrame, $"{bytes:0.0} B a frame");
     }
 
+    [Fact]
+    public void AutoPlayWithinALevelStaysInItsBudget()
+    {
+        var f = Running(15);
+        AutoPlayer.Attach(f.Game);
+
+        var (bytes, moves) = BytesPerPlayingFrame(f);
+
+        Assert.True(moves > 100, $"only {moves} moves were made");
+        Assert.True(bytes <= AutoPlayBudgetBytesPerFrame, $"{bytes:0.0} B a frame over {moves} moves");
+    }
+
+    [Fact]
+    public void TheAutoPlayMeasureCatchesANewBoardAMove()
+    {
+        var f = Running(15);
+        AutoPlayer.Attach(f.Game);
+        f.Host.Scene.CreateNode("Leak").Add<BoardPerMove>(b => b.board = f.Game.Board);
+
+        var (bytes, moves) = BytesPerPlayingFrame(f);
+
+        Assert.True(bytes > AutoPlayBudgetBytesPerFrame, $"{bytes:0.0} B a frame over {moves} moves");
+    }
+
+    private static (double Bytes, int Moves) BytesPerPlayingFrame(GameFixture f)
+    {
+        f.Host.Frames(MeasuredFrames);
+        long bytes = 0;
+        int frames = 0;
+        int moves = 0;
+        for (int i = 0; i < AutoPlayFrames; i++)
+        {
+            var model = f.Game.Board.Model;
+            int before = model?.MoveCount ?? 0;
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Frames(1);
+            long made = GC.GetAllocatedBytesForCurrentThread() - start;
+
+            // A frame that builds a level, or deals it again, is not one of play.
+            if (model is null || f.Game.Board.Model != model)
+            {
+                continue;
+            }
+
+            bytes += made;
+            frames++;
+            moves += model.MoveCount - before;
+        }
+
+        return (bytes / (double)Math.Max(1, frames), moves);
+    }
+
     private static GameFixture Running(int level)
     {
         var f = new GameFixture(GameFixture.ProfileAt(level));
@@ -50,6 +108,24 @@ public class SteadyFrameAllocationTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         f.Host.Frames(MeasuredFrames);
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+    }
+
+    /// <summary>Copies the board after every move, as an undo history that makes a new board each time would.</summary>
+    private sealed class BoardPerMove : Behaviour
+    {
+        public LevelController? board;
+        private int seen;
+
+        public BoardModel? Last { get; private set; }
+
+        protected override void Update()
+        {
+            if (board?.Model is { } model && model.MoveCount != seen)
+            {
+                seen = model.MoveCount;
+                Last = model.Snapshot();
+            }
+        }
     }
 
     /// <summary>Keeps one small object a frame, the smallest leak a frame can have.</summary>

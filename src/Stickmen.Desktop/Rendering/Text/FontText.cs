@@ -32,7 +32,7 @@ internal sealed unsafe class FontText : ITextMeasure, IDisposable
         builtIn = newFont.Texture.Id == Raylib.GetFontDefault().Texture.Id;
     }
 
-    public sbyte* Native(string text) => Get(text).Native.Pointer;
+    public sbyte* Native(string text) => Get(text).Pointer;
 
     public float Width(string text, float size) => Get(text).UnitWidth * size;
 
@@ -46,8 +46,8 @@ internal sealed unsafe class FontText : ITextMeasure, IDisposable
         if (entries.Count >= Capacity)
             Clear();
 
-        var native = new NativeText(text);
-        var width = fontId == uint.MaxValue ? 0f : Raylib.MeasureTextEx(font, native.Pointer, MeasureSize, Spacing(MeasureSize)).X / MeasureSize;
+        var native = NativeText.Alloc(text);
+        var width = fontId == uint.MaxValue ? 0f : Raylib.MeasureTextEx(font, native, MeasureSize, Spacing(MeasureSize)).X / MeasureSize;
         entry = new Entry(native, width);
         entries[text] = entry;
         return entry;
@@ -56,9 +56,15 @@ internal sealed unsafe class FontText : ITextMeasure, IDisposable
     private void Clear()
     {
         foreach (var entry in entries.Values)
-            entry.Native.Dispose();
+            NativeText.Free(entry.Pointer);
         entries.Clear();
     }
 
-    private sealed record Entry(NativeText Native, float UnitWidth);
+    // A struct over the bare pointer: a new text costs its dictionary slot and its bytes, no objects.
+    private readonly struct Entry(sbyte* pointer, float unitWidth)
+    {
+        public sbyte* Pointer { get; } = pointer;
+
+        public float UnitWidth { get; } = unitWidth;
+    }
 }

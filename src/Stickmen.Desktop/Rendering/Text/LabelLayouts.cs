@@ -18,7 +18,8 @@ internal sealed class LabelLayouts
         if (cached.IsFor(text, fontSize, boxWidth, boxHeight, element.alignment, measure))
             return cached.Layout;
 
-        IReadOnlyList<RichText.Run> runs = element is TextLabel ? RichText.Parse(text) : Plain(cached, text);
+        // Plain text needs no parse, nor a place in the parser's cache for every value a counter passes through.
+        IReadOnlyList<RichText.Run> runs = element is TextLabel && text.Contains('<') ? RichText.Parse(text) : Plain(cached, text);
         cached.Remember(text, fontSize, boxWidth, boxHeight, element.alignment, measure);
         cached.Layout.Build(runs, fontSize, boxWidth, boxHeight, element.alignment, measure);
         return cached.Layout;

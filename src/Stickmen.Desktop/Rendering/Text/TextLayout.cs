@@ -18,6 +18,11 @@ internal sealed class TextLayout
     private readonly List<Token> tokens = [];
     private readonly List<Line> lines = [];
 
+    // Words this layout has cut out before: a counter that ticks from "Moves: 11" to "Moves: 12" cuts "Moves:" once.
+    private readonly Dictionary<string, string> words = new(StringComparer.Ordinal);
+
+    private const int WordCapacity = 64;
+
     public IReadOnlyList<TextPiece> Pieces => pieces;
 
     /// <summary>How much the text was shrunk to fit, 1 when it was not.</summary>
@@ -89,11 +94,26 @@ internal sealed class TextLayout
                 while (i < text.Length && text[i] != '\n' && text[i] != '\r' && char.IsWhiteSpace(text[i]) == space)
                     i++;
 
-                var part = text.Substring(start, i - start);
+                var part = Word(text, start, i - start);
                 tokens.Add(new Token(space ? TokenKind.Space : TokenKind.Word, part, size, run.Color, measure.Width(part, size), joined && !space));
                 joined = !space;
             }
         }
+    }
+
+    private string Word(string text, int start, int length)
+    {
+        if (start == 0 && length == text.Length)
+            return text;
+
+        var span = text.AsSpan(start, length);
+        if (words.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(span, out var known))
+            return known;
+        if (words.Count >= WordCapacity)
+            words.Clear();
+        var word = span.ToString();
+        words[word] = word;
+        return word;
     }
 
     /// <summary>

@@ -39,7 +39,10 @@ internal sealed unsafe class TextPainter(FontText fontText, BlendState blend)
                 var at = origin + (new Vector2(piece.X, piece.Y) * scale);
                 var text = fontText.Native(piece.Text);
                 foreach (var direction in OutlineDirections)
+                {
                     Raylib.DrawTextEx(font, text, at + (direction * reach), size, fontText.Spacing(size), ink);
+                    DrawCounter.Text(font.Texture.Id, piece.Text.Length, size);
+                }
             }
         }
 
@@ -50,6 +53,7 @@ internal sealed unsafe class TextPainter(FontText fontText, BlendState blend)
             var colour = piece.Colour is { } own ? new Vector4(own.R / 255f, own.G / 255f, own.B / 255f, own.A / 255f * style.Colour.W) : style.Colour;
             var at = origin + (new Vector2(piece.X, piece.Y) * scale);
             Raylib.DrawTextEx(font, fontText.Native(piece.Text), at, size, fontText.Spacing(size), Rgb.Straight(colour));
+            DrawCounter.Text(font.Texture.Id, piece.Text.Length, size);
         }
     }
 

@@ -1,0 +1,64 @@
+#!/usr/bin/env bash
+# Windowed frame time of the game beside a bare Raylib-cs loop drawing the same picture, side by side.
+# A first run of the game on LEVEL (autoplay, --draw-stats) says what a frame in play there draws: quads,
+# texture switches, blend changes, texts and glyphs, covered area. The bare window (bench/Stickmen.BareWindow
+# --picture) then draws that much each frame. Each round runs the bare loop and the game once, in turn; the
+# medians of their p50 and mean frame times are printed with the game's ratio to the bare loop.
+# Needs an X display (an Xvfb is started when DISPLAY is unset).
+#   bench/frames.sh            LEVEL=8 FRAMES=600 ROUNDS=5 bench/frames.sh
+set -euo pipefail
+cd "$(dirname "$0")/.."
+level=${LEVEL:-8}
+frames=${FRAMES:-600}
+rounds=${ROUNDS:-5}
+font=${FONT:-/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf}
+work=$(mktemp -d)
+trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
+
+echo "building into $work ..." >&2
+dotnet build -c Release src/Stickmen.Desktop -o "$work/game" >/dev/null
+dotnet build -c Release bench/Stickmen.BareWindow -o "$work/bare" >/dev/null
+
+if [ -z "${DISPLAY:-}" ]; then
+  for n in $(seq 200 260); do
+    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
+    Xvfb ":$n" -screen 0 1366x768x24 -nolisten tcp >/dev/null 2>&1 &
+    xvfb=$!
+    export DISPLAY=":$n"
+    sleep 1
+    break
+  done
+fi
+
+game() {
+  rm -rf "$work/profile"
+  "$work/game/Stickmen.Desktop" --level "$level" --autoplay --frames "$frames" --seed 3 --profile-dir "$work/profile" --frame-stats "$@" 2>/dev/null
+}
+
+picture=$(game --draw-stats | grep "^draw-stats: level $level " || true)
+if [ -z "$picture" ]; then
+  echo "the game drew no frame in play on level $level" >&2
+  exit 1
+fi
+echo "$picture"
+[ -f "$font" ] || font=""
+
+# One line per run: name p50 mean.
+for round in $(seq "$rounds"); do
+  "$work/bare/Stickmen.BareWindow" --frames "$frames" --frame-stats --picture "$picture" ${font:+--font "$font"} 2>/dev/null \
+    | awk '/frame time/ { print "bare", $5, $14 }'
+  game | awk '/frame time/ { print "game", $5, $14 }'
+done >"$work/runs"
+
+median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+bp=$(awk '$1 == "bare" { print $2 }' "$work/runs" | median)
+bm=$(awk '$1 == "bare" { print $3 }' "$work/runs" | median)
+gp=$(awk '$1 == "game" { print $2 }' "$work/runs" | median)
+gm=$(awk '$1 == "game" { print $3 }' "$work/runs" | median)
+echo
+echo "frame time on level $level, $frames frames a run ($rounds rounds, medians)"
+printf '| %-4s | %7s | %8s |\n' loop "p50 ms" "mean ms"
+printf '|%s|\n' "------|---------|----------"
+awk -v p="$bp" -v m="$bm" 'BEGIN { printf "| bare | %7.2f | %8.2f |\n", p, m }'
+awk -v p="$gp" -v m="$gm" 'BEGIN { printf "| game | %7.2f | %8.2f |\n", p, m }'
+awk -v bp="$bp" -v bm="$bm" -v gp="$gp" -v gm="$gm" 'BEGIN { printf "game / bare: p50 %.2fx, mean %.2fx\n", gp / bp, gm / bm }'
