@@ -13,6 +13,7 @@ public sealed class BoardPathSearch
 {
     private const int Unvisited = -2;
     private const int FromStart = -1;
+    private const int NoTarget = -1;
 
     private readonly int rows;
     private readonly int columns;
@@ -178,7 +179,7 @@ public sealed class BoardPathSearch
         var current = ring.AsSpan();
         var next = nextRing.AsSpan();
         bool reached = false;
-        int length = ExpandTo(types, startRow, startColumn, FromStart, next, 0, target, ref reached);
+        int length = Expand(types, startRow, startColumn, FromStart, next, 0, target, false, ref reached);
         while (length > 0 && !reached)
         {
             var swap = current;
@@ -188,7 +189,7 @@ public sealed class BoardPathSearch
             int nextLength = 0;
             for (int i = 0; i < length && !reached; i++)
             {
-                nextLength = ExpandTo(types, current[i] / columns, current[i] % columns, current[i], next, nextLength, target, ref reached);
+                nextLength = Expand(types, current[i] / columns, current[i] % columns, current[i], next, nextLength, target, false, ref reached);
             }
 
             length = nextLength;
@@ -214,36 +215,6 @@ public sealed class BoardPathSearch
         return steps;
     }
 
-    private int ExpandTo(ReadOnlySpan<LevelCellType> types, int row, int column, int from, Span<int> next, int length, int target, ref bool reached)
-    {
-        for (int k = 0; k < 4; k++)
-        {
-            int r = row + LevelGrid.dRow[k];
-            int c = column + LevelGrid.dCol[k];
-            if (c >= columns || r >= rows || r < 0 || c < 0)
-            {
-                continue;
-            }
-
-            int index = (r * columns) + c;
-            if (cameFrom[index] != Unvisited || types[index] != LevelCellType.EmptyWalkable)
-            {
-                continue;
-            }
-
-            cameFrom[index] = from;
-            if (index == target)
-            {
-                reached = true;
-                return length;
-            }
-
-            next[length++] = index;
-        }
-
-        return length;
-    }
-
     // Without stopAtBottom the search runs until every reachable cell is claimed. With it, it stops at the first
     // bottom cell claimed and says whether there was one.
     private bool Search(ReadOnlySpan<LevelCellType> types, int row, int column, bool stopAtBottom)
@@ -259,7 +230,7 @@ public sealed class BoardPathSearch
         var current = ring.AsSpan();
         var next = nextRing.AsSpan();
         bool reached = false;
-        int length = Expand(types, start, start, next, 0, stopAtBottom, ref reached);
+        int length = Expand(types, row, column, start, next, 0, NoTarget, stopAtBottom, ref reached);
         while (length > 0 && !reached)
         {
             var swap = current;
@@ -269,7 +240,7 @@ public sealed class BoardPathSearch
             int nextLength = 0;
             for (int i = 0; i < length && !reached; i++)
             {
-                nextLength = Expand(types, current[i], current[i], next, nextLength, stopAtBottom, ref reached);
+                nextLength = Expand(types, current[i] / columns, current[i] % columns, current[i], next, nextLength, NoTarget, stopAtBottom, ref reached);
             }
 
             length = nextLength;
@@ -292,10 +263,10 @@ public sealed class BoardPathSearch
         return false;
     }
 
-    private int Expand(ReadOnlySpan<LevelCellType> types, int cell, int from, Span<int> next, int length, bool stopAtBottom, ref bool reached)
+    // Claims the open neighbours of (row, column) for the next ring; reached once it claims target or, with
+    // stopAtBottom, any bottom cell.
+    private int Expand(ReadOnlySpan<LevelCellType> types, int row, int column, int from, Span<int> next, int length, int target, bool stopAtBottom, ref bool reached)
     {
-        int row = cell / columns;
-        int column = cell % columns;
         for (int k = 0; k < 4; k++)
         {
             int r = row + LevelGrid.dRow[k];
@@ -313,7 +284,7 @@ public sealed class BoardPathSearch
 
             cameFrom[index] = from;
             next[length++] = index;
-            if (stopAtBottom && r == rows - 1)
+            if (index == target || (stopAtBottom && r == rows - 1))
             {
                 reached = true;
                 return length;
