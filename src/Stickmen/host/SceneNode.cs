@@ -31,6 +31,9 @@ public sealed partial class SceneNode
     /// <summary>True once destruction was asked for; the node gets no more calls from then on.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The template the node was instantiated from; null for a node made by hand.</summary>
+    public NodeTemplate? Template { get; internal set; }
+
     /// <summary>A template's inspection copy: never awake, never ticked, never drawn.</summary>
     public bool IsPrototype { get; }
 
