@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Start-up of the game's window beside a bare Raylib-cs window (bench/Stickmen.BareWindow), side by side:
-# each round runs every program once, in turn, with `--frames 1` (the first frame drawn, then exit), and the
+# the game as built (what `dotnet run` starts), its ReadyToRun publish and its native (AOT) publish, the shipped
+# form. Each round runs every program once, in turn, with `--frames 1` (the first frame drawn, then exit), and the
 # medians of wall time, CPU time (user + system) and peak RSS are printed with their ratio to the bare window.
 # A second table runs FRAMES frames (the game on autoplay) for the memory after a while of play.
 # REFERENCE=path/to/an/older/Stickmen.Desktop adds that build as one more row, to compare before and after.
@@ -16,7 +17,8 @@ trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EX
 
 echo "building into $work ..." >&2
 dotnet build -c Release src/Stickmen.Desktop -o "$work/game" >/dev/null
-dotnet publish -c Release src/Stickmen.Desktop -o "$work/game-r2r" >/dev/null
+dotnet publish -c Release src/Stickmen.Desktop -p:PublishAot=false -o "$work/game-r2r" >/dev/null
+dotnet publish -c Release src/Stickmen.Desktop -o "$work/game-aot" >/dev/null
 dotnet build -c Release bench/Stickmen.BareWindow -o "$work/bare" >/dev/null
 
 if [ -z "${DISPLAY:-}" ]; then
@@ -35,8 +37,9 @@ declare -A command=(
   [bare]="$work/bare/Stickmen.BareWindow --frames %N%"
   [game]="$work/game/Stickmen.Desktop --frames %N% --profile-dir $profile --seed 1 %PLAY%"
   [game-r2r]="$work/game-r2r/Stickmen.Desktop --frames %N% --profile-dir $profile --seed 1 %PLAY%"
+  [game-aot]="$work/game-aot/Stickmen.Desktop --frames %N% --profile-dir $profile --seed 1 %PLAY%"
 )
-order=(bare game game-r2r)
+order=(bare game game-r2r game-aot)
 if [ -n "${REFERENCE:-}" ]; then
   command[reference]="$REFERENCE --frames %N% --profile-dir $profile --seed 1 %PLAY%"
   order+=(reference)

@@ -81,6 +81,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
+        // fontconfig answers from a process of its own: asked now, it answers while the window opens.
+        var fontPath = Task.Run(() => new FontLocator().Locate());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Hidden until it has its size and place, so it does not flash up at the wrong size first. No multisampling:
@@ -101,7 +103,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
-        app.LoadFont();
+        app.LoadFont(fontPath.GetAwaiter().GetResult());
         return app;
     }
 
@@ -270,10 +272,9 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
     }
 
-    private void LoadFont()
+    private void LoadFont(string? path)
     {
         Font = Raylib.GetFontDefault();
-        var path = new FontLocator().Locate();
         if (path is null)
         {
             Log.Warn("No TrueType font was found; text uses Raylib's built-in font.");

@@ -23,7 +23,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private Vector2 lastMouse;
     private int lastWindowWidth;
     private int lastWindowHeight;
-    private float sinceDrawn;
+    // Due from the start: the loading screen shows at once, not after an idle frame's pause.
+    private float sinceDrawn = float.PositiveInfinity;
     private AudioSync? audio;
     private int frameRate;
 
@@ -57,7 +58,9 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         session.Game.Camera.screenSize = CanvasSize;
         bool acted = HandleKeys();
         acted |= HandlePointer(app);
-        for (int steps = fixedStep.Accumulate(deltaSeconds); steps > 0; steps--)
+        // The first frame is drawn as soon as the window is up, after the scene's first step.
+        int owed = fixedStep.Accumulate(deltaSeconds);
+        for (int steps = FramesRun == 0 ? Math.Max(owed, 1) : owed; steps > 0; steps--)
         {
             session.Tick(FixedStep.Step);
             FramesRun++;

@@ -92,7 +92,11 @@ internal static class BoardBuilder
         board.targetControllers.Clear();
         DestroyAll(board, board.queueTargetControllers);
         board.queueTargetControllers.Clear();
-        DestroyAll(board, board.stickmanControllers);
+        foreach (var stickman in board.stickmanControllers)
+        {
+            board.Presenter.Release(stickman);
+        }
+
         board.stickmanControllers.Clear();
         DestroyAll(board, board.tunnelControllers.Values);
         board.tunnelControllers.Clear();

@@ -22,7 +22,14 @@ internal sealed class BoardPresenter : IBoardObserver
     private BoardModel? model;
     private Vector3? nextPosition;
 
-    public BoardPresenter(LevelController board) => this.board = board;
+    public BoardPresenter(LevelController board)
+    {
+        this.board = board;
+        Release = Forget;
+    }
+
+    /// <summary>Puts a stickman that leaves play back in the board's pool, made once so that no release makes a delegate.</summary>
+    public Action<StickmanController> Release { get; }
 
     public void Begin(BoardModel next)
     {
@@ -216,7 +223,7 @@ internal sealed class BoardPresenter : IBoardObserver
 
         if (board.explositionPrefab is { } template)
         {
-            var effect = board.Scene.Instantiate(template, board.Node, centre);
+            var effect = board.Bursts.Take(template, board.Node, centre);
             effect.Get<ParticleEffect>()?.Play();
             board.StartTask(RemoveExplosion(effect, 0.5f));
         }
@@ -249,7 +256,17 @@ internal sealed class BoardPresenter : IBoardObserver
     public IEnumerator RemoveExplosion(SceneNode effect, float delay)
     {
         yield return new WaitForSeconds(delay);
-        board.Scene.Destroy(effect);
+        board.Bursts.Return(effect);
+    }
+
+    private void Forget(StickmanController stickman)
+    {
+        if (ids.Remove(stickman, out int id) && id < stickmen.Length && stickmen[id] == stickman)
+        {
+            stickmen[id] = null;
+        }
+
+        board.Pool.Return(stickman.Node);
     }
 
     private Vector3 CellCentre(Int2 cell) => board.grid?.GetCellPosition(cell.y, cell.x) ?? Vector3.Zero;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Xml;
 using System.Xml.Serialization;
@@ -8,6 +9,8 @@ namespace Stickmen.Foundation;
 /// <summary>Formatting, random picking and shuffling, and XML reading and writing.</summary>
 public static partial class Extensions
 {
+    private const string XmlNeedsReflection = "XmlSerializer reads and writes T's members by reflection and builds code for them at run time.";
+
     /// <summary>A coin balance as "999", "1.5k" or "1.23m" in the player's locale.</summary>
     public static string FormatNumber(this int value)
     {
@@ -74,6 +77,8 @@ public static partial class Extensions
     }
 
     /// <summary>The value as one line of XML without declaration or namespaces; empty for null.</summary>
+    [RequiresUnreferencedCode(XmlNeedsReflection)]
+    [RequiresDynamicCode(XmlNeedsReflection)]
     public static string Serialize<T>(this T value)
     {
         if (value is null)
@@ -94,6 +99,8 @@ public static partial class Extensions
     }
 
     /// <summary>Reads a value written by <see cref="Serialize{T}"/>; bad text throws the serializer's error.</summary>
+    [RequiresUnreferencedCode(XmlNeedsReflection)]
+    [RequiresDynamicCode(XmlNeedsReflection)]
     public static T? Deserialize<T>(this string value)
     {
         // No DTD and no resolver: the text may come from storage that someone else could have edited.

@@ -3,17 +3,35 @@ namespace Stickmen.Host;
 /// <summary>
 /// A per-node state machine driven by named triggers and flags. A trigger that no transition of the current state
 /// takes is dropped at the end of the frame, so it cannot fire a surprise later. Re-activating the node starts it
-/// again in its default state.
+/// again in its default state. Its states come from a shared <see cref="Graph"/> or are added to its own one.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IReusable
 {
-    private readonly Dictionary<string, AnimatorState> states = [];
-    private readonly List<AnimatorTransition> transitions = [];
+    private static readonly AnimatorGraph NoStates = new([], []);
+
     private readonly HashSet<string> triggers = [];
     private readonly Dictionary<string, bool> flags = [];
+    private AnimatorGraph graph = NoStates;
+    private bool ownsGraph;
+    private string? defaultState;
     private AnimatorState? current;
 
-    public string? DefaultState { get; set; }
+    /// <summary>The states and transitions played; a shared graph cannot be added to.</summary>
+    public AnimatorGraph Graph
+    {
+        get => graph;
+        set
+        {
+            graph = value;
+            ownsGraph = false;
+        }
+    }
+
+    public string? DefaultState
+    {
+        get => defaultState ?? graph.DefaultState;
+        set => defaultState = value;
+    }
 
     public string? CurrentStateName => current?.Name;
 
@@ -24,24 +42,23 @@ public sealed class Animator : Behaviour
     /// <summary>Triggers fired so far, oldest first, for tests and the scene check.</summary>
     public List<string> FiredTriggers { get; } = [];
 
-    public IReadOnlyCollection<string> StateNames => states.Keys;
+    public IReadOnlyCollection<string> StateNames => graph.StateNames;
 
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    public IReadOnlyList<AnimatorTransition> Transitions => graph.Transitions;
 
     public Animator AddState(AnimatorState state)
     {
-        states[state.Name] = state;
-        DefaultState ??= state.Name;
+        OwnGraph().Add(state);
         return this;
     }
 
     public Animator AddTransition(AnimatorTransition transition)
     {
-        transitions.Add(transition);
+        OwnGraph().Add(transition);
         return this;
     }
 
-    public bool HasState(string name) => states.ContainsKey(name);
+    public bool HasState(string name) => graph.HasState(name);
 
     public bool IsInState(string name) => current?.Name == name;
 
@@ -58,7 +75,7 @@ public sealed class Animator : Behaviour
     /// <summary>Switches to the state at once, from its beginning.</summary>
     public void Play(string name)
     {
-        if (!states.TryGetValue(name, out var state))
+        if (!graph.TryGetState(name, out var state))
         {
             return;
         }
@@ -66,6 +83,26 @@ public sealed class Animator : Behaviour
         current = state;
         StateTime = 0f;
         ApplyClip();
+    }
+
+    /// <summary>
+    /// Out of every state, with no triggers, flags or fired triggers left; a shared graph is the template's again.
+    /// Enabling the node then starts it in the default state, as a new animator starts.
+    /// </summary>
+    public void ResetFrom(Component prototype)
+    {
+        var made = (Animator)prototype;
+        if (!made.ownsGraph)
+        {
+            Graph = made.graph;
+        }
+
+        defaultState = made.defaultState;
+        current = null;
+        StateTime = 0f;
+        triggers.Clear();
+        flags.Clear();
+        FiredTriggers.Clear();
     }
 
     protected override void Awake()
@@ -103,8 +140,10 @@ public sealed class Animator : Behaviour
 
     private bool TryTransition()
     {
-        foreach (var t in transitions)
+        var transitions = graph.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.To == current?.Name || (t.From is not null && t.From != current?.Name))
             {
                 continue;
@@ -126,6 +165,22 @@ public sealed class Animator : Behaviour
         }
 
         return false;
+    }
+
+    private AnimatorGraph OwnGraph()
+    {
+        if (!ownsGraph)
+        {
+            if (graph != NoStates)
+            {
+                throw new InvalidOperationException("A shared animator graph cannot be added to.");
+            }
+
+            graph = new AnimatorGraph();
+            ownsGraph = true;
+        }
+
+        return graph;
     }
 
     private void ApplyClip()

@@ -9,6 +9,7 @@ namespace Stickmen.Host;
 public abstract class Behaviour : Component
 {
     private List<FrameTask>? tasks;
+    private List<FrameTask>? stopping;
 
     public bool Enabled { get; set; } = true;
 
@@ -74,12 +75,13 @@ public abstract class Behaviour : Component
     public TaskHandle StartTask(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var task = new FrameTask(this, routine);
         if (!IsLive)
         {
-            task.Kill();
-            return task.Handle;
+            // A handle of no task: it tests as ended, as a task killed at once would.
+            return default;
         }
+
+        var task = Scene.RentTask(this, routine);
 
         (tasks ??= []).Add(task);
         Scene.AddTask(task);
@@ -96,12 +98,17 @@ public abstract class Behaviour : Component
             return;
         }
 
-        var running = tasks.ToArray();
-        tasks.Clear();
+        // The running list is swapped out before the kills, so a task that starts another as it dies is kept.
+        var running = tasks;
+        tasks = stopping ?? [];
+        stopping = null;
         foreach (var task in running)
         {
             task.Kill();
         }
+
+        running.Clear();
+        stopping = running;
     }
 
     internal void ForgetTask(FrameTask task) => tasks?.Remove(task);

@@ -5,6 +5,7 @@ namespace Stickmen.Host;
 /// <summary>
 /// A resumable routine stepped by the scene. Yield null to wait a frame, a <see cref="WaitForSeconds"/> to wait
 /// scene time, another routine to run it to its end first, or a <see cref="TaskHandle"/> to wait for that task.
+/// The scene keeps ended tasks for reuse; each use has its own generation, so a handle outlives its task safely.
 /// </summary>
 internal sealed class FrameTask
 {
@@ -12,22 +13,42 @@ internal sealed class FrameTask
     private double resumeAt;
     private TaskHandle? waitingFor;
     private bool waitsLong;
+    private Behaviour? owner;
 
-    public FrameTask(Behaviour owner, IEnumerator routine)
-    {
-        Owner = owner;
-        stack.Push(routine);
-        Handle = new TaskHandle(this);
-    }
+    public Behaviour Owner => owner ?? throw new InvalidOperationException("The task has been released.");
 
-    public Behaviour Owner { get; }
+    /// <summary>Counts the uses of this task; a handle is for one of them.</summary>
+    public int Generation { get; private set; }
 
-    public TaskHandle Handle { get; }
+    public TaskHandle Handle => new(this, Generation);
 
-    public bool IsDone { get; private set; }
+    public bool IsDone { get; private set; } = true;
 
     /// <summary>The frame of the last step, so that a task started during a frame is not stepped again in it.</summary>
     public long LastStepFrame { get; private set; } = -1;
+
+    /// <summary>Starts a use of the task for the owner with the routine.</summary>
+    public void Begin(Behaviour newOwner, IEnumerator routine)
+    {
+        owner = newOwner;
+        Generation++;
+        stack.Clear();
+        stack.Push(routine);
+        resumeAt = 0;
+        waitingFor = null;
+        waitsLong = false;
+        IsDone = false;
+        LastStepFrame = -1;
+    }
+
+    /// <summary>Ends the use for good: nothing of it is kept, and its handles test as ended.</summary>
+    public void Release()
+    {
+        Kill();
+        owner = null;
+        waitingFor = null;
+        Generation++;
+    }
 
     public void Kill()
     {
@@ -38,7 +59,7 @@ internal sealed class FrameTask
 
         IsDone = true;
         stack.Clear();
-        Owner.ForgetTask(this);
+        owner?.ForgetTask(this);
     }
 
     public bool IsDue(IFrameClock clock)

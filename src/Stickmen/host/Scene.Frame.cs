@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Stickmen.Host;
 
 public sealed partial class Scene
@@ -12,7 +14,9 @@ public sealed partial class Scene
     private readonly List<Component> destroyComponents = [];
     private readonly List<SoundEmitter> soundEmitters = [];
     private readonly List<Camera> cameras = [];
+    private readonly Stack<FrameTask> spareTasks = new();
     private long timedCallOrder;
+    private bool movedBehaviours;
 
     public IReadOnlyList<SoundEmitter> SoundEmitters => soundEmitters;
 
@@ -120,7 +124,7 @@ public sealed partial class Scene
             }
 
             behaviour.IsStarted = true;
-            Guard(behaviour.CallStart);
+            Guard(behaviour, Hook.Start);
         }
     }
 
@@ -207,10 +211,76 @@ public sealed partial class Scene
             }
         }
 
-        tasks.RemoveAll(static t => t.IsDone);
+        // Ended tasks leave the list in order and are kept for the next StartTask.
+        int kept = 0;
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            var task = tasks[i];
+            if (task.IsDone)
+            {
+                RecycleTask(task);
+                continue;
+            }
+
+            tasks[kept++] = task;
+        }
+
+        tasks.RemoveRange(kept, tasks.Count - kept);
     }
 
     internal void AddTask(FrameTask task) => tasks.Add(task);
+
+    internal FrameTask RentTask(Behaviour owner, IEnumerator routine)
+    {
+        var task = spareTasks.Count > 0 ? spareTasks.Pop() : new FrameTask();
+        task.Begin(owner, routine);
+        return task;
+    }
+
+    /// <summary>Takes back an ended task that is in no list; handles to it test as ended from now on.</summary>
+    internal void RecycleTask(FrameTask task)
+    {
+        task.Release();
+        spareTasks.Push(task);
+    }
+
+    /// <summary>
+    /// Brings a node out of a pool back into the frame: its behaviours go last in the frame's order, as if they had
+    /// just been made, so it runs where a new node would, and its emitters and cameras are listed again. A place a
+    /// behaviour still holds turns into a placeholder that the frame's end removes.
+    /// </summary>
+    internal void Reenter(SceneNode node)
+    {
+        var components = node.Components;
+        for (int c = 0; c < components.Count; c++)
+        {
+            switch (components[c])
+            {
+                case Behaviour { IsRegistered: true } behaviour:
+                    int at = behaviours.IndexOf(behaviour);
+                    if (at >= 0)
+                    {
+                        behaviours[at] = MovedAway.Instance;
+                        movedBehaviours = true;
+                    }
+
+                    behaviours.Add(behaviour);
+                    break;
+                case SoundEmitter emitter when !soundEmitters.Contains(emitter):
+                    soundEmitters.Add(emitter);
+                    break;
+                case Camera camera when !cameras.Contains(camera):
+                    cameras.Add(camera);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The placeholder left where a behaviour was moved from: never awake, never started, gone.</summary>
+    private sealed class MovedAway : Behaviour
+    {
+        public static readonly MovedAway Instance = new();
+    }
 
     // The per-frame calls are guarded without a delegate each, so a steady frame allocates nothing.
     private void GuardUpdate(Behaviour behaviour)
@@ -286,7 +356,8 @@ public sealed partial class Scene
             return;
         }
 
-        var doomed = node.GetAllInChildren<Behaviour>(includeInactive: true);
+        var doomed = RentList();
+        node.CollectInChildren(doomed, includeInactive: true);
         bool wasLive = node.ActiveInHierarchy;
         foreach (var behaviour in doomed)
         {
@@ -294,9 +365,11 @@ public sealed partial class Scene
             CancelTimedCalls(behaviour);
             if (wasLive && behaviour.IsAwake && behaviour.IsLive)
             {
-                Guard(behaviour.CallOnDisable);
+                Guard(behaviour, Hook.OnDisable);
             }
         }
+
+        ReturnList(doomed);
 
         MarkDestroyed(node);
         pendingDestroy.Add(node);
@@ -316,8 +389,16 @@ public sealed partial class Scene
     {
         if (pendingDestroy.Count == 0)
         {
+            if (movedBehaviours)
+            {
+                movedBehaviours = false;
+                behaviours.RemoveAll(static b => b.IsDestroyed);
+            }
+
             return;
         }
+
+        movedBehaviours = false;
 
         // OnDestroy may ask for more destruction, which waits for the next frame's flush.
         destroyBatch.Clear();
@@ -332,7 +413,7 @@ public sealed partial class Scene
             {
                 if (destroyComponents[c] is Behaviour { IsAwake: true } behaviour)
                 {
-                    Guard(behaviour.CallOnDestroy);
+                    Guard(behaviour, Hook.OnDestroy);
                 }
             }
 

@@ -13,6 +13,7 @@ public sealed partial class Scene
     private readonly Dictionary<object, object> sceneLocals = [];
     private int buildDepth;
     private readonly List<Behaviour> pendingAwake = [];
+    private readonly Stack<List<Behaviour>> spareLists = new();
 
     public Scene(HostServices services)
     {
@@ -62,6 +63,7 @@ public sealed partial class Scene
         try
         {
             node = CreateNode(template.Name, parent);
+            node.Template = template;
             template.Build(node);
         }
         finally
@@ -177,12 +179,15 @@ public sealed partial class Scene
     private void WakePending()
     {
         // Awake runs once the whole template is built, so a behaviour can find its siblings and children.
-        var batch = pendingAwake.ToArray();
+        var batch = RentList();
+        batch.AddRange(pendingAwake);
         pendingAwake.Clear();
         foreach (var behaviour in batch)
         {
             Wake(behaviour);
         }
+
+        ReturnList(batch);
     }
 
     private void Wake(Behaviour behaviour)
@@ -193,33 +198,101 @@ public sealed partial class Scene
         }
 
         behaviour.IsAwake = true;
-        Guard(behaviour.CallAwake);
+        Guard(behaviour, Hook.Awake);
         if (behaviour.IsLive)
         {
-            Guard(behaviour.CallOnEnable);
+            Guard(behaviour, Hook.OnEnable);
         }
     }
 
     internal void NotifyEnabled(SceneNode node)
     {
-        foreach (var behaviour in node.GetAllInChildren<Behaviour>())
+        var live = RentList();
+        node.CollectInChildren(live, includeInactive: false);
+        foreach (var behaviour in live)
         {
             if (behaviour.IsAwake && behaviour.IsLive)
             {
-                Guard(behaviour.CallOnEnable);
+                Guard(behaviour, Hook.OnEnable);
             }
         }
+
+        ReturnList(live);
     }
 
     internal void NotifyDisabled(SceneNode node)
     {
-        foreach (var behaviour in node.GetAllInChildren<Behaviour>(includeInactive: true))
+        var all = RentList();
+        node.CollectInChildren(all, includeInactive: true);
+        foreach (var behaviour in all)
         {
             behaviour.StopAllTasks();
             if (behaviour.IsAwake && behaviour.Enabled)
             {
-                Guard(behaviour.CallOnDisable);
+                Guard(behaviour, Hook.OnDisable);
             }
+        }
+
+        ReturnList(all);
+    }
+
+    // Lists for walking a subtree's behaviours; a hook may enable or destroy another node while one is walked, so
+    // each walk rents its own.
+    private List<Behaviour> RentList() => spareLists.Count > 0 ? spareLists.Pop() : [];
+
+    private void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
+    }
+
+    private enum Hook
+    {
+        Awake,
+        Start,
+        OnEnable,
+        OnDisable,
+        OnDestroy,
+    }
+
+    // A behaviour's hook under the error policy, without a delegate per call.
+    private void Guard(Behaviour behaviour, Hook hook)
+    {
+        if (RethrowErrors)
+        {
+            Call(behaviour, hook);
+            return;
+        }
+
+        try
+        {
+            Call(behaviour, hook);
+        }
+        catch (Exception e)
+        {
+            ReportError(e);
+        }
+    }
+
+    private static void Call(Behaviour behaviour, Hook hook)
+    {
+        switch (hook)
+        {
+            case Hook.Awake:
+                behaviour.CallAwake();
+                break;
+            case Hook.Start:
+                behaviour.CallStart();
+                break;
+            case Hook.OnEnable:
+                behaviour.CallOnEnable();
+                break;
+            case Hook.OnDisable:
+                behaviour.CallOnDisable();
+                break;
+            case Hook.OnDestroy:
+                behaviour.CallOnDestroy();
+                break;
         }
     }
 

@@ -79,7 +79,8 @@ public sealed partial class SceneNode
         return found;
     }
 
-    private void CollectInChildren<T>(List<T> found, bool includeInactive)
+    /// <summary>Adds every T on this node and its descendants to the list, depth first; the caller owns the list.</summary>
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive)
         where T : class
     {
         if (IsDestroyed || (!includeInactive && !ActiveInHierarchy))

@@ -46,7 +46,7 @@ public static class BoardTemplates
                     v.color = Tint(color);
                     v.sortingOrder = 10;
                 });
-                node.Add<Animator>(BuildStickmanAnimator);
+                node.Add<Animator>(static a => a.Graph = StickmanGraph);
                 node.Add<StickmanController>(s => s.color = color);
             }));
         }
@@ -54,17 +54,22 @@ public static class BoardTemplates
         return list;
     }
 
-    public static void BuildStickmanAnimator(Animator animator) => animator
-        .AddState(new AnimatorState(Sleep) { Duration = 2.4f, Loop = true })
-        .AddState(new AnimatorState(Wake) { Duration = 0.35f, Next = Idle })
-        .AddState(new AnimatorState(Idle) { Duration = 1.6f, Loop = true })
-        .AddState(new AnimatorState(Run) { Duration = 0.36f, Loop = true })
-        .AddState(new AnimatorState(Win) { Duration = 0.3f, Loop = true })
-        .AddTransition(new AnimatorTransition { To = Win, Flag = "isWinning" })
-        .AddTransition(new AnimatorTransition { From = Sleep, To = Wake, Trigger = "wakeup" })
-        .AddTransition(new AnimatorTransition { From = Idle, To = Run, Flag = "isRunning" })
-        .AddTransition(new AnimatorTransition { From = Wake, To = Run, Flag = "isRunning" })
-        .AddTransition(new AnimatorTransition { From = Run, To = Idle, Flag = "isRunning", FlagValue = false });
+    /// <summary>Every stickman's poses and how it goes between them; one graph for all, as it never changes.</summary>
+    public static readonly AnimatorGraph StickmanGraph = new(
+        [
+            new AnimatorState(Sleep) { Duration = 2.4f, Loop = true },
+            new AnimatorState(Wake) { Duration = 0.35f, Next = Idle },
+            new AnimatorState(Idle) { Duration = 1.6f, Loop = true },
+            new AnimatorState(Run) { Duration = 0.36f, Loop = true },
+            new AnimatorState(Win) { Duration = 0.3f, Loop = true },
+        ],
+        [
+            new AnimatorTransition { To = Win, Flag = "isWinning" },
+            new AnimatorTransition { From = Sleep, To = Wake, Trigger = "wakeup" },
+            new AnimatorTransition { From = Idle, To = Run, Flag = "isRunning" },
+            new AnimatorTransition { From = Wake, To = Run, Flag = "isRunning" },
+            new AnimatorTransition { From = Run, To = Idle, Flag = "isRunning", FlagValue = false },
+        ]);
 
     public static NodeTemplate Slot(Scene scene) => new(scene, "Target", node =>
     {

@@ -5,11 +5,15 @@ using System.Text;
 namespace Stickmen.Desktop.Tests.Harness;
 
 /// <summary>
-/// The built desktop game running on the test's X server, with a fresh profile folder of its own and its
-/// output captured. Disposing it ends the game if it still runs and removes the folder.
+/// The built desktop game (or the published executable <see cref="PublishedGameVariable"/> names) running on the
+/// test's X server, with a fresh profile folder of its own and its output captured. Disposing it ends the game if it
+/// still runs and removes the folder.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
+    /// <summary>Names a published game executable (the native one) to test in place of the build.</summary>
+    public const string PublishedGameVariable = "STICKMEN_GAME";
+
     private readonly Process process;
     private readonly StringBuilder output = new();
     private readonly Lock outputLock = new();
@@ -47,14 +51,16 @@ public sealed class GameProcess : IDisposable
     {
         var profile = Directory.CreateTempSubdirectory("stickmen-test-").FullName;
         prepareProfile(profile);
-        var start = new ProcessStartInfo(DotnetHost())
+        var published = Environment.GetEnvironmentVariable(PublishedGameVariable);
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(published) ? DotnetHost() : published)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = profile,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stickmen.Desktop.dll"));
+        if (string.IsNullOrEmpty(published))
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stickmen.Desktop.dll"));
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         if (!arguments.Contains("--profile-dir"))

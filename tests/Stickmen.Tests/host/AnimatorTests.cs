@@ -65,4 +65,23 @@ public class AnimatorTests
         node.SetActive(true);
         Assert.True(animator.IsInState("Sleep"));
     }
+
+    [Fact]
+    public void AnimatorsOfOneSharedGraphKeepTheirOwnStateAndFlags()
+    {
+        var graph = new AnimatorGraph(
+            [new AnimatorState("Sleep") { Loop = true, Duration = 1f }, new AnimatorState("Run") { Loop = true, Duration = 0.4f }],
+            [new AnimatorTransition { To = "Run", Flag = "isRunning" }]);
+        var first = host.Scene.CreateNode("a").Add<Animator>(a => a.Graph = graph);
+        var second = host.Scene.CreateNode("b").Add<Animator>(a => a.Graph = graph);
+
+        first.SetBool("isRunning", true);
+        host.Frames(1);
+
+        Assert.True(first.IsInState("Run"));
+        Assert.True(second.IsInState("Sleep"));
+        Assert.False(second.GetBool("isRunning"));
+        Assert.Throws<InvalidOperationException>(() => second.AddState(new AnimatorState("Extra")));
+        Assert.False(first.HasState("Extra"));
+    }
 }

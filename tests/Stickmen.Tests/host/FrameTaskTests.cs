@@ -171,4 +171,42 @@ public class FrameTaskTests
         host.Frames(3);
         Assert.Equal(["rest of the step"], log);
     }
+
+    [Fact]
+    public void AHandleOfAnEndedTaskLeavesTheTaskStartedAfterItAlone()
+    {
+        // Ended tasks are reused: the old handle must neither see the new task as its own nor stop it.
+        var owner = NewOwner();
+        var ended = owner.StartTask(Steps(new object?[] { null }));
+        host.Frames(2);
+        Assert.False(ended.IsRunning);
+
+        var later = owner.StartTask(Steps(null, null, null));
+        ended.Stop();
+        owner.StopTask(ended);
+        Assert.False(ended.IsRunning);
+        Assert.True(later.IsRunning);
+
+        host.Frames(4);
+        Assert.Equal("end at frame 5", log[^1]);
+        Assert.False(later.IsRunning);
+    }
+
+    [Fact]
+    public void WaitingOnAHandleOfAnEndedTaskGoesOnAtOnce()
+    {
+        var owner = NewOwner();
+        var ended = owner.StartTask(Steps(new object?[] { null }));
+        host.Frames(2);
+        owner.StartTask(Steps(null, null, null));
+        IEnumerator Waiter()
+        {
+            yield return ended;
+            log.Add($"waiter at frame {host.Scene.Clock.FrameCount}");
+        }
+
+        owner.StartTask(Waiter());
+        host.Frames(1);
+        Assert.Equal("waiter at frame 3", log[^1]);
+    }
 }
