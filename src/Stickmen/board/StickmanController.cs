@@ -99,6 +99,7 @@ public sealed class StickmanController : Behaviour, IReusable
         this.destination = destination + offset;
     }
 
+    /// <summary>Walks the path cell by cell, popping it over later frames: hand it a stack of your own, not the path finder's.</summary>
     public void FollowPath(Stack<LevelGridCell> path, CompletionFunction? completionFunction = null)
     {
         if (path.Count > 0)
