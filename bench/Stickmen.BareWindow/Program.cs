@@ -4,7 +4,7 @@ using System.Numerics;
 using Raylib_cs;
 
 // The yardstick for the game's start-up and window: the least a Raylib-cs program does to open the game's
-// default window and draw frames into it, a canvas texture letterboxed into the window as the game draws.
+// default window and draw frames straight into it.
 // With --picture it draws, each frame, as much as the game's renderer draws in a level: the figures of the
 // game's --draw-stats line (quads, texture switches, blend changes, texts and glyphs, covered area), and with
 // --frame-stats it prints its frame times as the game does, to set the two side by side.
@@ -13,6 +13,7 @@ var frames = 1;
 string? picture = null;
 string? fontPath = null;
 var frameStats = false;
+var fps = 300;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -26,11 +27,14 @@ for (var i = 0; i < args.Length; i++)
         case "--font" when i + 1 < args.Length:
             fontPath = args[++i];
             break;
+        case "--fps" when i + 1 < args.Length:
+            fps = int.Parse(args[++i], c);
+            break;
         case "--frame-stats":
             frameStats = true;
             break;
         default:
-            Console.Error.WriteLine($"unknown argument {args[i]}; use --frames N [--picture \"<draw-stats figures>\"] [--font FILE] [--frame-stats]");
+            Console.Error.WriteLine($"unknown argument {args[i]}; use --frames N [--picture \"<draw-stats figures>\"] [--font FILE] [--fps N] [--frame-stats]");
             return 2;
     }
 }
@@ -42,25 +46,19 @@ var height = scene?.CanvasHeight ?? 960;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(width, height, "Bare window");
-Raylib.SetTargetFPS(300);
-var canvas = Raylib.LoadRenderTexture(width, height);
+Raylib.SetTargetFPS(fps);
 scene?.Load(fontPath);
 
 var times = new List<double>(frames);
 var last = Stopwatch.GetTimestamp();
 for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 {
-    Raylib.BeginTextureMode(canvas);
+    Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(43, 47, 74, 255));
     if (scene is null)
         Raylib.DrawText("Stickmen", 150, 400, 60, Color.White);
     else
         scene.Draw(frame);
-    Raylib.EndTextureMode();
-
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(Color.Black);
-    Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), default, 0f, Color.White);
     Raylib.EndDrawing();
 
     var now = Stopwatch.GetTimestamp();
@@ -69,7 +67,6 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 }
 
 scene?.Unload();
-Raylib.UnloadRenderTexture(canvas);
 Raylib.CloseWindow();
 
 if (frameStats && times.Count > 1)

@@ -12,7 +12,7 @@ internal sealed class GameCommandLine
     private readonly Option<int?> addCoins = WholeNumber("--add-coins", "Add this many coins to the balance at start-up.", 0);
     private readonly Option<bool> autoPlay = new("--autoplay") { Description = "Let the game play itself, the win and lose screens included." };
     private readonly Option<int?> frames = WholeNumber("--frames", "Quit after this many frames of play (1/60 s each).", 1);
-    private readonly Option<int?> maxFps = WholeNumber("--max-fps", "Draw at most this many frames a second; play keeps its pace.", 1);
+    private readonly Option<int?> maxFps = WholeNumber("--max-fps", "Draw at most this many frames a second instead of 60 (more only repeats pictures); play keeps its pace.", 1);
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Write the last frame as a 1080 x 1920 PNG to this file.", HelpName = "FILE" };
     private readonly Option<string?> profileDir = new("--profile-dir") { Description = "Keep every file the game writes in this folder.", HelpName = "DIR" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window, in fixed 1/60 s steps (with --frames, or for one minute of game time)." };

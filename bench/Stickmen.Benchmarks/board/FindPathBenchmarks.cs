@@ -63,24 +63,25 @@ public class FindPathBenchmarks
     // The board's choice as it was made before the flat search: the first straight path among ever shorter ones.
     private int ChooseBySearchPerCell(LevelGrid grid)
     {
+        // Only the best length is kept: the next search refills the stack it returns.
         var start = new LevelGridCell(0, StartColumn);
-        Stack<LevelGridCell>? best = null;
+        var best = 0;
         for (var column = 0; column < Columns; column++)
         {
             var found = LevelController.FindPath(grid, start, new LevelGridCell(Rows - 1, column));
-            if (found.Count == 0 || (best is not null && found.Count >= best.Count))
+            if (found.Count == 0 || (best > 0 && found.Count >= best))
             {
                 continue;
             }
 
-            best = found;
+            best = found.Count;
             if (!board.IsPathContainTurns(found))
             {
                 break;
             }
         }
 
-        return best?.Count ?? 0;
+        return best;
     }
 
     private static LevelCellType[] Flatten(LevelGrid grid)

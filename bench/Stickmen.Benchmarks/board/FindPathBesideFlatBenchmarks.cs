@@ -29,6 +29,10 @@ public class FindPathBesideFlatBenchmarks
         _ => true,
     };
 
+    // Made once, as a caller would keep them, so only the search itself is measured.
+    private static readonly LevelGridCell Start = new(0, StartColumn);
+    private static readonly LevelGridCell[] BottomRow = [.. Enumerable.Range(0, Columns).Select(column => new LevelGridCell(Rows - 1, column))];
+
     private LevelGrid openGrid = new();
     private LevelGrid mazeGrid = new();
     private FlatPathSearch openFlat = new([], 0, 0);
@@ -64,7 +68,7 @@ public class FindPathBesideFlatBenchmarks
         var steps = 0;
         for (var column = 0; column < Columns; column++)
         {
-            var path = LevelController.FindPath(grid, new LevelGridCell(0, StartColumn), new LevelGridCell(Rows - 1, column));
+            var path = LevelController.FindPath(grid, Start, BottomRow[column]);
             steps += path.Count;
         }
 

@@ -146,7 +146,7 @@ internal sealed class BoardBoosters
     {
         foreach (var s in board.stickmanControllers)
         {
-            board.Scene.Destroy(s.Node);
+            presenter.Release(s);
         }
 
         board.stickmanControllers.Clear();
@@ -233,7 +233,8 @@ internal sealed class BoardBoosters
         var to = grid.GetCellPosition(s.gridPosition.y, s.gridPosition.x) + s.offset;
         if (board.Scene.GetSingleton<AnimationManager>() is { } animations)
         {
-            board.StartTask(animations.TranslateTo(s.Node, to, AnimationWorld.Global, SwapDuration, Easing.QuadraticInOut, AnimationEnd.None, 0f));
+            // The stickman's own task, so that it stops when the stickman leaves play.
+            s.StartTask(animations.TranslateTo(s.Node, to, AnimationWorld.Global, SwapDuration, Easing.QuadraticInOut, AnimationEnd.None, 0f));
         }
         else
         {

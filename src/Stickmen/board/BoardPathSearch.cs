@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stickmen.Board;
 
 /// <summary>
@@ -189,7 +191,8 @@ public sealed class BoardPathSearch
             int nextLength = 0;
             for (int i = 0; i < length && !reached; i++)
             {
-                nextLength = Expand(types, current[i] / columns, current[i] % columns, current[i], next, nextLength, target, false, ref reached);
+                int row = current[i] / columns;
+                nextLength = Expand(types, row, current[i] - (row * columns), current[i], next, nextLength, target, false, ref reached);
             }
 
             length = nextLength;
@@ -240,7 +243,8 @@ public sealed class BoardPathSearch
             int nextLength = 0;
             for (int i = 0; i < length && !reached; i++)
             {
-                nextLength = Expand(types, current[i] / columns, current[i] % columns, current[i], next, nextLength, NoTarget, stopAtBottom, ref reached);
+                int cellRow = current[i] / columns;
+                nextLength = Expand(types, cellRow, current[i] - (cellRow * columns), current[i], next, nextLength, NoTarget, stopAtBottom, ref reached);
             }
 
             length = nextLength;
@@ -263,34 +267,39 @@ public sealed class BoardPathSearch
         return false;
     }
 
-    // Claims the open neighbours of (row, column) for the next ring; reached once it claims target or, with
-    // stopAtBottom, any bottom cell.
+    // Claims the open neighbours of (row, column) for the next ring, up, right, down, left; reached once it claims
+    // target or, with stopAtBottom, any bottom cell. Written out rather than looped over the steps, and inlined: this
+    // is where a search spends its time.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Expand(ReadOnlySpan<LevelCellType> types, int row, int column, int from, Span<int> next, int length, int target, bool stopAtBottom, ref bool reached)
     {
-        for (int k = 0; k < 4; k++)
+        if (Claim(types, row - 1, column, from, next, ref length, target, stopAtBottom)
+            || Claim(types, row, column + 1, from, next, ref length, target, stopAtBottom)
+            || Claim(types, row + 1, column, from, next, ref length, target, stopAtBottom)
+            || Claim(types, row, column - 1, from, next, ref length, target, stopAtBottom))
         {
-            int r = row + LevelGrid.dRow[k];
-            int c = column + LevelGrid.dCol[k];
-            if (c >= columns || r >= rows || r < 0 || c < 0)
-            {
-                continue;
-            }
-
-            int index = (r * columns) + c;
-            if (cameFrom[index] != Unvisited || types[index] != LevelCellType.EmptyWalkable)
-            {
-                continue;
-            }
-
-            cameFrom[index] = from;
-            next[length++] = index;
-            if (index == target || (stopAtBottom && r == rows - 1))
-            {
-                reached = true;
-                return length;
-            }
+            reached = true;
         }
 
         return length;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Claim(ReadOnlySpan<LevelCellType> types, int row, int column, int from, Span<int> next, ref int length, int target, bool stopAtBottom)
+    {
+        if ((uint)row >= (uint)rows || (uint)column >= (uint)columns)
+        {
+            return false;
+        }
+
+        int index = (row * columns) + column;
+        if (cameFrom[index] != Unvisited || types[index] != LevelCellType.EmptyWalkable)
+        {
+            return false;
+        }
+
+        cameFrom[index] = from;
+        next[length++] = index;
+        return index == target || (stopAtBottom && row == rows - 1);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Stickmen.Board;
 
 /// <summary>The grid's shortest-path search with its fixed tie-break, over the grid's own cells.</summary>
@@ -11,60 +13,75 @@ public static class GridPathFinder
     /// in walking order when popped; the start is not on it. Empty when there is none.
     /// </summary>
     /// <remarks>
+    /// <para>
     /// Of several shortest paths the same one is always chosen: rings of equal distance are expanded
     /// top row first, then left column first, and a cell keeps the first cell that reached it. That is
     /// a uniform-cost search over an open set ordered by (distance, row, column); with unit steps it
     /// comes down to a breadth-first search whose rings are sorted by cell index.
+    /// </para>
+    /// <para>
+    /// So that a search makes nothing new, the stack and the cells before the target belong to the finder
+    /// (one set per thread) and are refilled by the next search on this thread: pop or copy what you need
+    /// before searching again. The target is the caller's own object and stays theirs.
+    /// </para>
     /// </remarks>
     public static Stack<LevelGridCell> FindPath(LevelGrid grid, LevelGridCell start, LevelGridCell target)
     {
+        var rows = grid.GetNumberOfRows();
+        var columns = grid.GetNumberOfColumns();
+        var scratch = ScratchFor(rows, columns);
+        var path = scratch.Result;
+        path.Clear();
+
         var targetCell = grid.GetCell(target.Row, target.Column);
         if (targetCell is null || !targetCell.IsWalkable())
         {
-            return new Stack<LevelGridCell>();
+            return path;
         }
 
         target.Position = targetCell.Position;
-        if (start.Equals(target))
-        {
-            return new Stack<LevelGridCell>();
-        }
-
-        var rows = grid.GetNumberOfRows();
-        var columns = grid.GetNumberOfColumns();
 
         // A cell past the first row's length is never entered, so such a target is never reached.
-        if (target.Column >= columns)
+        if (start.Equals(target) || target.Column >= columns)
         {
-            return new Stack<LevelGridCell>();
+            return path;
         }
 
-        var scratch = ScratchFor(rows, columns);
-        var types = scratch.Types.AsSpan();
-        var pathCells = scratch.Path;
+        var types = scratch.Types;
+        var rowsOfCells = CollectionsMarshal.AsSpan(grid.cells);
         for (var row = 0; row < rows; row++)
         {
-            var cellsOfRow = grid.cells[row];
-            for (var column = 0; column < columns; column++)
+            var cellsOfRow = CollectionsMarshal.AsSpan(rowsOfCells[row]);
+            var typesOfRow = types.AsSpan(row * columns, columns);
+            var known = Math.Min(columns, cellsOfRow.Length);
+            for (var column = 0; column < known; column++)
             {
-                types[(row * columns) + column] = column < cellsOfRow.Count ? cellsOfRow[column].Type : LevelCellType.EmptyNotWalkable;
+                typesOfRow[column] = cellsOfRow[column].Type;
             }
+
+            typesOfRow[known..].Fill(LevelCellType.EmptyNotWalkable);
         }
 
+        var pathCells = scratch.Path;
         var length = scratch.Search.FindPath(types, start.Row, start.Column, (target.Row * columns) + target.Column, pathCells);
-        var path = new Stack<LevelGridCell>(length);
         if (length == 0)
         {
             return path;
         }
 
-        // The target goes in as the caller's own object; the cells before it are fresh copies of the grid's.
         path.Push(target);
+        var cells = scratch.Cells;
         for (var i = length - 2; i >= 0; i--)
         {
-            var row = pathCells[i] / columns;
-            var column = pathCells[i] % columns;
-            path.Push(new LevelGridCell(row, column, LevelCellType.EmptyWalkable, grid.GetCellPosition(row, column)));
+            var index = pathCells[i];
+            var row = index / columns;
+            var column = index % columns;
+            var cell = cells[index] ??= new LevelGridCell(row, column);
+
+            // Every cell on the way is walkable, so its row holds it.
+            cell.Type = LevelCellType.EmptyWalkable;
+            cell.Position = rowsOfCells[row][column].Position;
+            path.Push(cell);
         }
 
         return path;
@@ -112,5 +129,10 @@ public static class GridPathFinder
         public LevelCellType[] Types { get; } = new LevelCellType[rows * columns];
 
         public int[] Path { get; } = new int[rows * columns];
+
+        // The finder's own copy of each grid cell, made the first time a path goes through it.
+        public LevelGridCell?[] Cells { get; } = new LevelGridCell?[rows * columns];
+
+        public Stack<LevelGridCell> Result { get; } = new(rows * columns);
     }
 }

@@ -20,7 +20,10 @@ public sealed partial class LevelController
 
     public void MoveLeftStickmansInTargets() => Model?.MoveLeftStickmansInTargets();
 
-    /// <summary>The grid's shortest path with its fixed tie-break; see <see cref="GridPathFinder.FindPath"/>.</summary>
+    /// <summary>
+    /// The grid's shortest path with its fixed tie-break; see <see cref="GridPathFinder.FindPath"/>. The stack is the
+    /// finder's own and is refilled by the next search: consume or copy it first.
+    /// </summary>
     public static Stack<LevelGridCell> FindPath(LevelGrid grid, LevelGridCell start, LevelGridCell target) =>
         GridPathFinder.FindPath(grid, start, target);
 

@@ -40,6 +40,8 @@ public sealed partial class LevelController : Behaviour
     private readonly BoardPresenter presenter;
     private readonly BoardBoosters boosters;
     private TaskHandle? autoPlay;
+    private NodePool? pool;
+    private NodePool? bursts;
 
     public LevelController()
     {
@@ -69,6 +71,12 @@ public sealed partial class LevelController : Behaviour
     public bool HasMoveBeenMade => MoveCount > 0;
 
     internal BoardPresenter Presenter => presenter;
+
+    /// <summary>The stickmen that left play, kept under the board for the levels after theirs.</summary>
+    internal NodePool Pool => pool ??= new NodePool(Node, inRounds: true);
+
+    /// <summary>The match bursts that have faded, kept for the next matches.</summary>
+    internal NodePool Bursts => bursts ??= new NodePool(Node);
 
     internal HostServices BoardServices => Services;
 
@@ -112,6 +120,9 @@ public sealed partial class LevelController : Behaviour
         {
             return;
         }
+
+        // Stickmen that left the last level may come back in this one; within a level each stays one stickman.
+        Pool.NextRound();
 
         // Without its backdrop the board keeps the grid and plan it had; the slots are still made.
         if (shapeSpriteRenderer is not null && spotsTransform is not null)

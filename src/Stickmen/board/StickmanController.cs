@@ -5,7 +5,7 @@ using Stickmen.Host;
 namespace Stickmen.Board;
 
 /// <summary>One stickman: its colour, cell, life state, reserved slot and the run it is making.</summary>
-public sealed class StickmanController : Behaviour
+public sealed class StickmanController : Behaviour, IReusable
 {
     public static readonly Vector3 NoDestination = new(-1f, -1f, -1f);
 
@@ -33,11 +33,34 @@ public sealed class StickmanController : Behaviour
     private int walkNext;
     private CompletionFunction? walkDone;
     private CompletionFunction? walkStep;
+    private CompletionFunction? releaseSelf;
+
+    /// <summary>Takes the stickman once its celebration has shrunk it away; without one it is destroyed.</summary>
+    internal Action<StickmanController>? release;
 
     protected override void Awake()
     {
         animator ??= Node.Get<Animator>();
         spriteRenderer ??= Node.Get<SpriteView>() ?? Node.GetInChildren<SpriteView>(includeInactive: true);
+    }
+
+    /// <summary>The template's colour and pace, asleep, unplaced, holding no slot and going nowhere.</summary>
+    public void ResetFrom(Component prototype)
+    {
+        var made = (StickmanController)prototype;
+        color = made.color;
+        speed = made.speed;
+        offset = made.offset;
+        destination = made.destination;
+        gridPosition = made.gridPosition;
+        hasReachedTarget = made.hasReachedTarget;
+        targetController = made.targetController;
+        didEndRunning = made.didEndRunning;
+        stickmanState = made.stickmanState;
+        walkLength = 0;
+        walkNext = 0;
+        walkDone = null;
+        release = null;
     }
 
     /// <summary>Puts it in the state at once, posed awake or asleep without the wake-up animation.</summary>
@@ -76,6 +99,7 @@ public sealed class StickmanController : Behaviour
         this.destination = destination + offset;
     }
 
+    /// <summary>Walks the path cell by cell, popping it over later frames: hand it a stack of your own, not the path finder's.</summary>
     public void FollowPath(Stack<LevelGridCell> path, CompletionFunction? completionFunction = null)
     {
         if (path.Count > 0)
@@ -184,8 +208,16 @@ public sealed class StickmanController : Behaviour
         }
 
         StartTask(animations.ScaleBy(Node, 1f, 1.2f, 0.1f, Easing.Linear, AnimationEnd.None, delay));
-        StartTask(animations.ScaleBy(Node, 1f, 0f, 0.2f, Easing.Linear, AnimationEnd.Destroy, delay + 0.1f));
+        if (release is null)
+        {
+            StartTask(animations.ScaleBy(Node, 1f, 0f, 0.2f, Easing.Linear, AnimationEnd.Destroy, delay + 0.1f));
+            return;
+        }
+
+        StartTask(animations.ScaleBy(Node, 1f, 0f, 0.2f, Easing.Linear, AnimationEnd.None, delay + 0.1f, releaseSelf ??= Release));
     }
+
+    private void Release() => release?.Invoke(this);
 
     public void UpdateOffset()
     {

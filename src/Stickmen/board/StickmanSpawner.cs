@@ -15,7 +15,7 @@ internal static class StickmanSpawner
             return null;
         }
 
-        var node = board.Scene.Instantiate(template, parent);
+        var node = board.Pool.Take(template, parent, position);
         board.stickmanIndex++;
         node.Name = $"Stickman{board.stickmanIndex}";
         node.SetUniformScale(board.stickmanSize);
@@ -25,6 +25,7 @@ internal static class StickmanSpawner
             return null;
         }
 
+        stickman.release = board.Presenter.Release;
         stickman.UpdateOffset();
         stickman.gridPosition = cell;
         board.stickmanControllers.Add(stickman);
@@ -46,7 +47,7 @@ internal static class StickmanSpawner
             node.Position += new Vector3(0f, 0.3f, 0f);
             if (animations is not null)
             {
-                board.StartTask(animations.Translate(node, new Vector3(0f, -0.3f, 0f), AnimationWorld.Global, 0.25f, Easing.Linear, AnimationEnd.None, 0.05f));
+                stickman.StartTask(animations.Translate(node, new Vector3(0f, -0.3f, 0f), AnimationWorld.Global, 0.25f, Easing.Linear, AnimationEnd.None, 0.05f));
             }
         }
         else
@@ -60,8 +61,9 @@ internal static class StickmanSpawner
             return stickman;
         }
 
-        board.StartTask(animations.Scale(node, board.stickmanSize, 1.1f, 0.15f, Easing.Linear, AnimationEnd.None, 0.05f));
-        board.StartTask(animations.ScaleBy(node, 1f, board.stickmanSize / 1.1f, 0.1f, Easing.Linear, AnimationEnd.None, 0.2f, () =>
+        // The pop-in is the stickman's own, so it ends with the stickman when the board is cleared.
+        stickman.StartTask(animations.Scale(node, board.stickmanSize, 1.1f, 0.15f, Easing.Linear, AnimationEnd.None, 0.05f));
+        stickman.StartTask(animations.ScaleBy(node, 1f, board.stickmanSize / 1.1f, 0.1f, Easing.Linear, AnimationEnd.None, 0.2f, () =>
         {
             // The board may have been cleared or rebuilt during the pop-in: a stickman that is gone must not wake.
             if (!stickman.IsDestroyed && board.Model == model)

@@ -5,7 +5,7 @@ namespace Stickmen.Host;
 /// takes is dropped at the end of the frame, so it cannot fire a surprise later. Re-activating the node starts it
 /// again in its default state. Its states come from a shared <see cref="Graph"/> or are added to its own one.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IReusable
 {
     private static readonly AnimatorGraph NoStates = new([], []);
 
@@ -83,6 +83,26 @@ public sealed class Animator : Behaviour
         current = state;
         StateTime = 0f;
         ApplyClip();
+    }
+
+    /// <summary>
+    /// Out of every state, with no triggers, flags or fired triggers left; a shared graph is the template's again.
+    /// Enabling the node then starts it in the default state, as a new animator starts.
+    /// </summary>
+    public void ResetFrom(Component prototype)
+    {
+        var made = (Animator)prototype;
+        if (!made.ownsGraph)
+        {
+            Graph = made.graph;
+        }
+
+        defaultState = made.defaultState;
+        current = null;
+        StateTime = 0f;
+        triggers.Clear();
+        flags.Clear();
+        FiredTriggers.Clear();
     }
 
     protected override void Awake()

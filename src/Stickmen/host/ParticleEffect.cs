@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stickmen.Host;
 
 /// <summary>A burst of particles around its node, simulated here and drawn by the renderer.</summary>
-public sealed class ParticleEffect : Behaviour
+public sealed class ParticleEffect : Behaviour, IReusable
 {
     private Particle[] particles = [];
     private int alive;
@@ -49,6 +49,22 @@ public sealed class ParticleEffect : Behaviour
     }
 
     protected override void OnDisable() => Stop();
+
+    /// <summary>No particles and the template's settings; the particle buffer is kept for the next burst.</summary>
+    public void ResetFrom(Component prototype)
+    {
+        var made = (ParticleEffect)prototype;
+        Stop();
+        emitDebt = 0f;
+        burstCount = made.burstCount;
+        speed = made.speed;
+        lifetime = made.lifetime;
+        gravity = made.gravity;
+        size = made.size;
+        colors = made.colors;
+        emitRate = made.emitRate;
+        inCanvas = made.inCanvas;
+    }
 
     protected override void Update()
     {

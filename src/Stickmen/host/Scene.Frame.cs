@@ -245,28 +245,34 @@ public sealed partial class Scene
     }
 
     /// <summary>
-    /// Puts the node's behaviours last in the frame's order, as if they had just been made: a node taken from a
-    /// pool runs where a new one would. Their old places turn into placeholders that the frame's end removes.
+    /// Brings a node out of a pool back into the frame: its behaviours go last in the frame's order, as if they had
+    /// just been made, so it runs where a new node would, and its emitters and cameras are listed again. A place a
+    /// behaviour still holds turns into a placeholder that the frame's end removes.
     /// </summary>
-    internal void MoveToBack(SceneNode node)
+    internal void Reenter(SceneNode node)
     {
         var components = node.Components;
         for (int c = 0; c < components.Count; c++)
         {
-            if (components[c] is not Behaviour { IsRegistered: true } behaviour)
+            switch (components[c])
             {
-                continue;
-            }
+                case Behaviour { IsRegistered: true } behaviour:
+                    int at = behaviours.IndexOf(behaviour);
+                    if (at >= 0)
+                    {
+                        behaviours[at] = MovedAway.Instance;
+                        movedBehaviours = true;
+                    }
 
-            int at = behaviours.IndexOf(behaviour);
-            if (at < 0)
-            {
-                continue;
+                    behaviours.Add(behaviour);
+                    break;
+                case SoundEmitter emitter when !soundEmitters.Contains(emitter):
+                    soundEmitters.Add(emitter);
+                    break;
+                case Camera camera when !cameras.Contains(camera):
+                    cameras.Add(camera);
+                    break;
             }
-
-            behaviours[at] = MovedAway.Instance;
-            behaviours.Add(behaviour);
-            movedBehaviours = true;
         }
     }
 

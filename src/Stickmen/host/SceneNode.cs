@@ -8,6 +8,7 @@ public sealed partial class SceneNode
     private readonly List<SceneNode> children = [];
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private bool destroyed;
 
     internal SceneNode(Scene scene, string name, bool isPrototype)
     {
@@ -28,8 +29,27 @@ public sealed partial class SceneNode
 
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>True once destruction was asked for; the node gets no more calls from then on.</summary>
-    public bool IsDestroyed { get; internal set; }
+    /// <summary>
+    /// True once destruction was asked for; the node gets no more calls from then on. A node parked in a
+    /// <see cref="NodePool"/> tests as destroyed too, until the pool hands it out again.
+    /// </summary>
+    public bool IsDestroyed
+    {
+        get => destroyed || IsParked;
+        internal set => destroyed = value;
+    }
+
+    /// <summary>Waiting in a pool: out of play, and gone to anyone who still holds it.</summary>
+    public bool IsParked { get; internal set; }
+
+    /// <summary>Destroyed for good, parked or not.</summary>
+    internal bool WasDestroyed => destroyed;
+
+    /// <summary>The frame it was parked in; a pool hands it out only from a later frame.</summary>
+    internal long ParkedFrame { get; set; }
+
+    /// <summary>The pool's round it was parked in; a pool hands it out only in a later round.</summary>
+    internal int ParkedRound { get; set; }
 
     /// <summary>The template the node was instantiated from; null for a node made by hand.</summary>
     public NodeTemplate? Template { get; internal set; }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stickmen.Host;
 
 /// <summary>Draws a sprite in the world at its node; reports the world box of what it draws.</summary>
-public sealed class SpriteView : Component
+public sealed class SpriteView : Component, IReusable
 {
     public Sprite? sprite;
 
@@ -13,6 +13,15 @@ public sealed class SpriteView : Component
     public int sortingOrder;
 
     public bool visible = true;
+
+    public void ResetFrom(Component prototype)
+    {
+        var made = (SpriteView)prototype;
+        sprite = made.sprite;
+        color = made.color;
+        sortingOrder = made.sortingOrder;
+        visible = made.visible;
+    }
 
     /// <summary>The world-space box of the drawn sprite: its size times the node's world scale, centred on the node.</summary>
     public WorldBounds Bounds

@@ -53,7 +53,8 @@ public sealed class TapFeedback : Behaviour
         switch (why)
         {
             case RefusedMove.Sleeping:
-                StartTask(Shake(s));
+                // The stickman's own task: it stops when the stickman leaves the board, and a reused one is not shaken.
+                s.StartTask(Shake(s));
                 break;
             case RefusedMove.WalledIn:
                 Toast("That one has no way down yet: free the cells below it first.");

@@ -87,13 +87,16 @@ public class FindPathPropertyTests
                 types[i] = board.Types[i / columns, i % columns];
             }
 
-            // The walk down as the board chose it before: one search per bottom cell, left to right.
+            // The walk down as the board chose it before: one search per bottom cell, left to right. Each path is
+            // copied out as cell indices at once, since the next search refills the finder's own cells.
             var start = new LevelGridCell(board.Start.Row, board.Start.Column);
-            List<LevelGridCell>? best = null;
+            List<int>? best = null;
             bool any = false;
             for (var c = 0; c < columns; c++)
             {
-                var path = LevelController.FindPath(grid, start, new LevelGridCell(rows - 1, c)).ToList();
+                var found = LevelController.FindPath(grid, start, new LevelGridCell(rows - 1, c));
+                bool straight = found.All(cell => cell.Column == found.Peek().Column);
+                var path = found.Select(cell => (cell.Row * columns) + cell.Column).ToList();
                 any |= path.Count > 0;
                 if (path.Count == 0 || (best is not null && path.Count >= best.Count))
                 {
@@ -101,7 +104,7 @@ public class FindPathPropertyTests
                 }
 
                 best = path;
-                if (path.All(cell => cell.Column == path[0].Column))
+                if (straight)
                 {
                     break;
                 }
@@ -118,9 +121,7 @@ public class FindPathPropertyTests
                 Assert.Equal(any, search.CanReachBottomMarked(board.Start.Row, board.Start.Column));
             }
 
-            Assert.Equal(
-                best?.Select(cell => (cell.Row * columns) + cell.Column) ?? [],
-                chosen.Take(length));
+            Assert.Equal(best ?? [], chosen.Take(length));
         }, iter: 20_000, print: board => $"{TestGrids.Render(board.Types)} start {board.Start}");
     }
 

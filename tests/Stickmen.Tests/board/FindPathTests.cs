@@ -91,6 +91,46 @@ public class FindPathTests
     }
 
     [Fact]
+    public void EachSearchAnswersForTheGridAsItIsNow()
+    {
+        var grid = TestGrids.Parse("...|...|...");
+        Assert.Equal("0,1 0,2 1,2 2,2", TestGrids.Describe(Search(grid, 0, 0, 2, 2)));
+
+        grid.SetCellType(0, 1, LevelCellType.EmptyNotWalkable);
+        Assert.Equal("1,0 1,1 1,2 2,2", TestGrids.Describe(Search(grid, 0, 0, 2, 2)));
+
+        // Another board of the same size, its cells placed elsewhere: the path carries its positions.
+        var moved = TestGrids.Parse("...|...|...");
+        foreach (var cell in moved.cells.SelectMany(row => row))
+        {
+            cell.Position += new Vector3(100, 0, 0);
+        }
+
+        var path = Search(moved, 0, 0, 2, 2);
+        Assert.Equal("0,1 0,2 1,2 2,2", TestGrids.Describe(path));
+        Assert.All(path, cell => Assert.Equal(TestGrids.PositionOf(cell.Row, cell.Column) + new Vector3(100, 0, 0), cell.Position));
+
+        // A smaller board and a larger one in turn.
+        Assert.Equal("0,1", TestGrids.Describe(Search(TestGrids.Parse(".."), 0, 0, 0, 1)));
+        Assert.Equal("1,0 2,0 3,0", TestGrids.Describe(Search(TestGrids.Parse(".|.|.|."), 0, 0, 3, 0)));
+    }
+
+    [Fact]
+    public void ASearchLeavesNothingOfTheOneBefore()
+    {
+        var grid = TestGrids.Parse("....|....|....|#...");
+
+        var longWay = Search(grid, 0, 0, 3, 3);
+        Assert.Equal(6, longWay.Count);
+        longWay.Pop();
+
+        Assert.Equal("1,2", TestGrids.Describe(Search(grid, 1, 1, 1, 2)));
+        Assert.Empty(Search(grid, 0, 0, 3, 0));
+        Assert.Empty(Search(grid, 2, 2, 2, 2));
+        Assert.Equal("0,1 1,1 2,1 3,1", TestGrids.Describe(Search(grid, 0, 0, 3, 1)));
+    }
+
+    [Fact]
     public void ATargetThatCannotBeStoodOnKeepsItsPosition()
     {
         var grid = TestGrids.Parse("..B");
@@ -100,4 +140,7 @@ public class FindPathTests
 
         Assert.Equal(new Vector3(9, 9, 9), target.Position);
     }
+
+    private static Stack<LevelGridCell> Search(LevelGrid grid, int startRow, int startColumn, int targetRow, int targetColumn) =>
+        LevelController.FindPath(grid, new LevelGridCell(startRow, startColumn), new LevelGridCell(targetRow, targetColumn));
 }

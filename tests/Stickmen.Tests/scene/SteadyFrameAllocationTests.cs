@@ -14,8 +14,8 @@ public class SteadyFrameAllocationTests
 {
     private const double BudgetBytesPerFrame = 2;
     private const int MeasuredFrames = 1200;
-    // What play still makes: a match's burst and its winners' last animations, a stickman out of a tunnel or box.
-    private const double AutoPlayBudgetBytesPerFrame = 240;
+    // What play still makes: a move's path and its calls back, a match's animation routines, a tunnel's pop-in.
+    private const double AutoPlayBudgetBytesPerFrame = 120;
     private const int AutoPlayFrames = 20_000;
 
     [Theory]

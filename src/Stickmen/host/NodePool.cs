@@ -1,0 +1,196 @@
+using System.Numerics;
+
+namespace Stickmen.Host;
+
+/// <summary>
+/// Nodes made from templates, kept for reuse so that what comes and goes all through play (stickmen, bursts) is
+/// made once. Only a node without children whose every component is <see cref="IReusable"/> is kept; any other is
+/// made fresh and destroyed on return. A returned node is disabled first (its tasks stop, its timed calls are
+/// cancelled, OnDisable runs) and then parked, inactive, on a shelf under the pool's home node; parked, it tests as
+/// destroyed, as it would have been without the pool. It is handed out again only from the next frame on, so
+/// whatever still held it in the frame it left sees it gone; an owner that counts rounds (a board its levels) gets
+/// back in a round only the nodes parked in earlier ones, so within a round a node is one thing for its whole
+/// life. A node taken again is reset from the template's
+/// prototype (name, tag, placement, every component), put under its new parent, put last in the frame's order as a
+/// new node would be, and enabled last, so OnEnable sees only fresh state.
+/// </summary>
+public sealed class NodePool
+{
+    private readonly SceneNode home;
+    private readonly Dictionary<NodeTemplate, Queue<SceneNode>> spare = [];
+    private readonly Dictionary<NodeTemplate, bool> reusable = [];
+    private readonly bool inRounds;
+    private SceneNode? shelf;
+    private int round;
+
+    /// <param name="home">The node whose inactive shelf holds the parked nodes; they go with it.</param>
+    /// <param name="inRounds">Whether a parked node waits for the next <see cref="NextRound"/> as well as the next frame.</param>
+    public NodePool(SceneNode home, bool inRounds = false)
+    {
+        ArgumentNullException.ThrowIfNull(home);
+        this.home = home;
+        this.inRounds = inRounds;
+    }
+
+    /// <summary>Starts a new round: the nodes parked so far may be handed out again (those parked in this frame from the next).</summary>
+    public void NextRound() => round++;
+
+    /// <summary>Nodes of the template waiting on the shelf.</summary>
+    public int SpareCount(NodeTemplate template) => spare.TryGetValue(template, out var queue) ? queue.Count : 0;
+
+    /// <summary>A node of the template under the parent at the world position: a parked one reset, or a new one.</summary>
+    public SceneNode Take(NodeTemplate template, SceneNode parent, Vector3 position) => Take(template, parent, (Vector3?)position);
+
+    /// <summary>A node of the template under the parent, placed locally as the template places it.</summary>
+    public SceneNode Take(NodeTemplate template, SceneNode parent) => Take(template, parent, null);
+
+    private SceneNode Take(NodeTemplate template, SceneNode parent, Vector3? position)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(parent);
+        var scene = home.Scene;
+        if (!TryPop(template, out var node))
+        {
+            return position is { } at ? scene.Instantiate(template, parent, at) : scene.Instantiate(template, parent);
+        }
+
+        var prototype = template.Prototype;
+        node.IsParked = false;
+        node.Name = prototype.Name;
+        node.Tag = prototype.Tag;
+        node.SetParent(parent);
+        node.LocalRotation = prototype.LocalRotation;
+        node.LocalScale = prototype.LocalScale;
+        node.LocalPosition = prototype.LocalPosition;
+        if (position is { } world)
+        {
+            node.Position = world;
+        }
+
+        var components = node.Components;
+        var fresh = prototype.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            ((IReusable)components[i]).ResetFrom(fresh[i]);
+            if (components[i] is Behaviour behaviour && fresh[i] is Behaviour made)
+            {
+                behaviour.Enabled = made.Enabled;
+            }
+        }
+
+        scene.Reenter(node);
+        node.SetActive(true);
+        return node;
+    }
+
+    /// <summary>Puts the node back for a later <see cref="Take"/>; one that cannot be reused is destroyed.</summary>
+    public void Return(SceneNode? node)
+    {
+        if (node is null || node.IsDestroyed)
+        {
+            return;
+        }
+
+        var scene = node.Scene;
+        if (node.Template is not { } template || !IsReusable(template) || node.Children.Count > 0 || Shelf() is not { } parked)
+        {
+            scene.Destroy(node);
+            return;
+        }
+
+        // Disabled where it stands, so OnDisable happens as for a node leaving play; tasks and timed calls end
+        // even when it was not live, so none comes back with it, and a parked node makes no sound.
+        node.SetActive(false);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Behaviour behaviour:
+                    behaviour.StopAllTasks();
+                    behaviour.CancelInvokes();
+                    break;
+                case SoundEmitter emitter:
+                    emitter.Stop();
+                    break;
+            }
+        }
+
+        node.SetParent(parked);
+        node.IsParked = true;
+        node.ParkedFrame = scene.Clock.FrameCount;
+        node.ParkedRound = round;
+        if (!spare.TryGetValue(template, out var queue))
+        {
+            queue = new Queue<SceneNode>();
+            spare[template] = queue;
+        }
+
+        queue.Enqueue(node);
+    }
+
+    private bool TryPop(NodeTemplate template, out SceneNode node)
+    {
+        node = null!;
+        if (!IsReusable(template) || !spare.TryGetValue(template, out var queue))
+        {
+            return false;
+        }
+
+        // The shelf goes with its home: nodes parked there may have been destroyed since.
+        long frame = home.Scene.Clock.FrameCount;
+        while (queue.TryPeek(out var parked))
+        {
+            if (parked.WasDestroyed)
+            {
+                queue.Dequeue();
+                continue;
+            }
+
+            // Parked in order, so the first that must wait means the rest must too.
+            if (parked.ParkedFrame >= frame || (inRounds && parked.ParkedRound >= round))
+            {
+                return false;
+            }
+
+            node = queue.Dequeue();
+            return true;
+        }
+
+        return false;
+    }
+
+    private bool IsReusable(NodeTemplate template)
+    {
+        if (reusable.TryGetValue(template, out bool known))
+        {
+            return known;
+        }
+
+        var prototype = template.Prototype;
+        bool can = prototype.Children.Count == 0;
+        foreach (var component in prototype.Components)
+        {
+            can &= component is IReusable;
+        }
+
+        reusable[template] = can;
+        return can;
+    }
+
+    private SceneNode? Shelf()
+    {
+        if (home.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (shelf is null || shelf.IsDestroyed)
+        {
+            shelf = home.Scene.CreateNode("Pool", home);
+            shelf.SetActive(false);
+        }
+
+        return shelf;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Stickmen.Board;
+using Stickmen.Scenes;
+using Stickmen.Tests.Kit;
+
+namespace Stickmen.Tests.Board;
+
+/// <summary>
+/// The board keeps the stickmen and slots that leave play and uses them again in a later level. One that
+/// celebrated a match (shrunk, facing left, flagged as winning, holding a slot), or the last slot that shook its
+/// warning, must come back as a new one would.
+/// </summary>
+public class BoardReuseTests
+{
+    [Fact]
+    public void AStickmanDealtAgainAfterItsMatchCarriesNothingOfItsLastLevel()
+    {
+        // Level 1's bottom row is three reds.
+        var f = new BoardFixture(TestLevels.Make(rows: 3, columns: 3, idle: TestLevels.Row(2, 3)), id: 1);
+        var reds = Enumerable.Range(0, 3).Select(x => f.At(x, 2)).ToList();
+        foreach (var red in reds)
+        {
+            f.Tap(red);
+        }
+
+        f.Step(1.5f);
+        Assert.All(reds, s => Assert.True(s.IsDestroyed));
+
+        f.Game.GameManager.RestartLevel();
+        f.Step(1f);
+
+        var board = f.Board;
+        var model = board.Model!;
+        var reused = board.stickmanControllers.Where(reds.Contains).ToList();
+        Assert.NotEmpty(reused);
+        foreach (var s in board.stickmanControllers)
+        {
+            int id = board.Presenter.IdOf(s);
+            var state = model.StateOf(id);
+            var cell = model.CellOf(id);
+            string who = $"stickman {id} ({(reds.Contains(s) ? "reused" : "new")})";
+            Assert.False(s.IsDestroyed, who);
+            Assert.True(s.Node.ActiveInHierarchy, who);
+            Assert.Same(board.stickmansTransform, s.Node.Parent);
+            Assert.Equal(new Vector3(board.stickmanSize), s.Node.LocalScale);
+            Assert.Equal(Quaternion.Identity, s.Node.LocalRotation);
+            Assert.Equal(board.grid!.GetCellPosition(cell.y, cell.x) + s.offset, s.Node.Position);
+            Assert.Equal(state, s.stickmanState);
+            Assert.Equal(cell, s.gridPosition);
+            Assert.Null(s.targetController);
+            Assert.False(s.hasReachedTarget);
+            Assert.Null(s.didEndRunning);
+            Assert.Equal(BoardTemplates.Tint(s.color), s.spriteRenderer!.color);
+            Assert.True(s.spriteRenderer.visible);
+            var animator = s.animator!;
+            Assert.Equal(state == StickmanState.Sleeping ? BoardTemplates.Sleep : BoardTemplates.Idle, animator.CurrentStateName);
+            Assert.False(animator.GetBool("isWinning"), who);
+            Assert.False(animator.GetBool("isRunning"), who);
+            Assert.Equal(state == StickmanState.Sleeping ? [] : ["wakeup"], animator.FiredTriggers);
+        }
+
+        // A reused stickman plays as any other: tapped, it runs into a slot.
+        var awake = reused.FirstOrDefault(s => s.CanMove() && board.CanLeaveGrid(s));
+        Assert.NotNull(awake);
+        f.Tap(awake);
+        f.Step(1.5f);
+        Assert.True(awake.HasReachedTarget());
+        Assert.Contains(board.targetControllers, t => t.IsSameStickman(awake));
+    }
+
+    [Fact]
+    public void ASlotUsedAgainAfterItsWarningIsANormalStillSlot()
+    {
+        var f = new BoardFixture(TestLevels.Make(rows: 3, columns: 3, idle: TestLevels.Row(2, 3)), id: 1);
+        var warned = f.Board.targetControllers[^1];
+        var home = warned.Node.LocalPosition;
+        warned.StartShaking();
+        f.Step(1.1f);
+        Assert.True(warned.hasShaked);
+        var before = f.Board.targetControllers.Concat(f.Board.queueTargetControllers).ToList();
+
+        // The first rebuild parks the slots, the second deals them out again.
+        f.Game.GameManager.RestartLevel();
+        f.Step(0.1f);
+        f.Game.GameManager.RestartLevel();
+        f.Step(3f);
+
+        var slots = f.Board.targetControllers.Concat(f.Board.queueTargetControllers).ToList();
+        Assert.Contains(warned, slots);
+        Assert.All(slots, slot => Assert.Contains(slot, before));
+        foreach (var slot in slots)
+        {
+            bool queue = f.Board.queueTargetControllers.Contains(slot);
+            Assert.Equal(queue, slot.IsQueue());
+            Assert.False(slot.isShaking);
+            Assert.False(slot.hasShaked);
+            Assert.True(slot.IsAvailable());
+            Assert.Same(queue ? slot.queueSprite : slot.normalSprite, slot.spriteRenderer!.sprite);
+            Assert.Equal(Quaternion.Identity, slot.Node.LocalRotation);
+        }
+
+        Assert.Equal(home.Y, warned.Node.LocalPosition.Y, 4);
+    }
+}
