@@ -51,6 +51,7 @@ Raylib.SetTargetFPS(fps);
 scene?.Load(fontPath);
 
 var times = new List<double>(frames);
+var (drawTotal, presentTotal) = (0.0, 0.0);
 var last = Stopwatch.GetTimestamp();
 for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 {
@@ -60,10 +61,17 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         Raylib.DrawText("Stickmen", 150, 400, 60, Color.White);
     else
         scene.Draw(frame);
+    var drawn = Stopwatch.GetTimestamp();
     Raylib.EndDrawing();
 
     var now = Stopwatch.GetTimestamp();
     times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+    if (frame > 0)
+    {
+        drawTotal += Stopwatch.GetElapsedTime(last, drawn).TotalMilliseconds;
+        presentTotal += Stopwatch.GetElapsedTime(drawn, now).TotalMilliseconds;
+    }
+
     last = now;
 }
 
@@ -77,6 +85,7 @@ if (frameStats && times.Count > 1)
     times.Sort();
     double At(double share) => times[Math.Clamp((int)Math.Ceiling(share * times.Count) - 1, 0, times.Count - 1)];
     Console.WriteLine(string.Create(c, $"frame-stats: frame time p50 {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms, max {times[^1]:0.00} ms, mean {times.Average():0.00} ms over {times.Count} frames"));
+    Console.WriteLine(string.Create(c, $"frame-stats: a frame's mean parts: draw {drawTotal / times.Count:0.00} ms, present {presentTotal / times.Count:0.00} ms"));
 }
 
 return 0;
