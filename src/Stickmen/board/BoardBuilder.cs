@@ -66,7 +66,7 @@ internal static class BoardBuilder
                 continue;
             }
 
-            var slot = board.Scene.Instantiate(template, parent);
+            var slot = board.Pool.Take(template, parent);
             slot.Position = new Vector3(SlotRowLayout.SlotX(i, n), slot.Position.Y, 0f);
             if (slot.Get<TargetController>() is not { } target)
             {
@@ -85,12 +85,12 @@ internal static class BoardBuilder
         }
     }
 
-    /// <summary>Destroys what the last build and play left: the slots, then the stickmen, tunnels and boxes.</summary>
+    /// <summary>Takes down what the last build and play left: the slots and stickmen go back to the pool, tunnels and boxes are destroyed.</summary>
     public static void Clear(LevelController board)
     {
-        DestroyAll(board, board.targetControllers);
+        ReturnAll(board, board.targetControllers);
         board.targetControllers.Clear();
-        DestroyAll(board, board.queueTargetControllers);
+        ReturnAll(board, board.queueTargetControllers);
         board.queueTargetControllers.Clear();
         foreach (var stickman in board.stickmanControllers)
         {
@@ -154,6 +154,14 @@ internal static class BoardBuilder
                 tunnelController.SetNumberOfElementsLeft(model.TunnelLeft(cell));
                 board.tunnelControllers[cell] = tunnelController;
             }
+        }
+    }
+
+    private static void ReturnAll(LevelController board, List<TargetController> slots)
+    {
+        foreach (var slot in slots)
+        {
+            board.Pool.Return(slot.Node);
         }
     }
 

@@ -15,10 +15,10 @@ internal sealed class BoardPresenter : IBoardObserver
     private readonly LevelController board;
     private readonly Dictionary<StickmanController, int> ids = [];
     private StickmanController?[] stickmen = [];
+    private int count;
 
-    // Each stickman's calls back into the model, made once a level rather than once a move.
-    private CompletionFunction?[] walkEnds = [];
-    private CompletionFunction?[] arrivals = [];
+    // Each stickman id's calls back into the model, made once for the board rather than once a move or a level.
+    private ModelCalls?[] calls = [];
     private BoardModel? model;
     private Vector3? nextPosition;
 
@@ -35,9 +35,15 @@ internal sealed class BoardPresenter : IBoardObserver
     {
         End();
         model = next;
-        stickmen = new StickmanController?[next.StickmanCount + next.PlanCount];
-        walkEnds = new CompletionFunction?[stickmen.Length];
-        arrivals = new CompletionFunction?[stickmen.Length];
+        // The arrays only grow, so levels of the same size or smaller make nothing new.
+        Array.Clear(stickmen, 0, count);
+        count = next.StickmanCount + next.PlanCount;
+        if (stickmen.Length < count)
+        {
+            stickmen = new StickmanController?[count];
+            Array.Resize(ref calls, count);
+        }
+
         next.Observer = this;
     }
 
@@ -75,7 +81,7 @@ internal sealed class BoardPresenter : IBoardObserver
         return bestDistance < reach ? best : null;
     }
 
-    public StickmanController? StickmanOf(int id) => id >= 0 && id < stickmen.Length ? stickmen[id] : null;
+    public StickmanController? StickmanOf(int id) => id >= 0 && id < count ? stickmen[id] : null;
 
     public int IdOf(StickmanController? stickman) => stickman is not null && ids.TryGetValue(stickman, out int id) ? id : -1;
 
@@ -165,7 +171,7 @@ internal sealed class BoardPresenter : IBoardObserver
             return;
         }
 
-        GridWalk.Follow(stickman, grid, current.Columns, path, walkEnds[id] ??= () => current.EndWalk(id));
+        GridWalk.Follow(stickman, grid, current.Columns, path, CallsOf(id).WalkEndIn(current));
     }
 
     public void RunStarted(int id, int slot)
@@ -175,7 +181,7 @@ internal sealed class BoardPresenter : IBoardObserver
             return;
         }
 
-        stickman.Move(SlotOf(slot), arrivals[id] ??= () => current.Arrive(id));
+        stickman.Move(SlotOf(slot), CallsOf(id).ArrivalIn(current));
     }
 
     public void CellChanged(int row, int column, LevelCellType type) => board.grid?.SetCellType(row, column, type);
@@ -261,7 +267,7 @@ internal sealed class BoardPresenter : IBoardObserver
 
     private void Forget(StickmanController stickman)
     {
-        if (ids.Remove(stickman, out int id) && id < stickmen.Length && stickmen[id] == stickman)
+        if (ids.Remove(stickman, out int id) && id < count && stickmen[id] == stickman)
         {
             stickmen[id] = null;
         }
@@ -269,5 +275,42 @@ internal sealed class BoardPresenter : IBoardObserver
         board.Pool.Return(stickman.Node);
     }
 
+    private ModelCalls CallsOf(int id) => calls[id] ??= new ModelCalls(id);
+
     private Vector3 CellCentre(Int2 cell) => board.grid?.GetCellPosition(cell.y, cell.x) ?? Vector3.Zero;
+
+    /// <summary>
+    /// A stickman id's end of walk and arrival, told to the model they were armed for. A call is armed when its
+    /// walk or run starts, and a stickman leaving the board takes its pending calls with it, so the model armed
+    /// last is the one the stickman under way belongs to.
+    /// </summary>
+    private sealed class ModelCalls
+    {
+        private readonly int id;
+        private BoardModel? walkModel;
+        private BoardModel? runModel;
+
+        public ModelCalls(int id)
+        {
+            this.id = id;
+            WalkEnd = () => walkModel?.EndWalk(this.id);
+            Arrival = () => runModel?.Arrive(this.id);
+        }
+
+        private CompletionFunction WalkEnd { get; }
+
+        private CompletionFunction Arrival { get; }
+
+        public CompletionFunction WalkEndIn(BoardModel model)
+        {
+            walkModel = model;
+            return WalkEnd;
+        }
+
+        public CompletionFunction ArrivalIn(BoardModel model)
+        {
+            runModel = model;
+            return Arrival;
+        }
+    }
 }

@@ -39,14 +39,19 @@ public sealed class NodePool
     public int SpareCount(NodeTemplate template) => spare.TryGetValue(template, out var queue) ? queue.Count : 0;
 
     /// <summary>A node of the template under the parent at the world position: a parked one reset, or a new one.</summary>
-    public SceneNode Take(NodeTemplate template, SceneNode parent, Vector3 position)
+    public SceneNode Take(NodeTemplate template, SceneNode parent, Vector3 position) => Take(template, parent, (Vector3?)position);
+
+    /// <summary>A node of the template under the parent, placed locally as the template places it.</summary>
+    public SceneNode Take(NodeTemplate template, SceneNode parent) => Take(template, parent, null);
+
+    private SceneNode Take(NodeTemplate template, SceneNode parent, Vector3? position)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(parent);
         var scene = home.Scene;
         if (!TryPop(template, out var node))
         {
-            return scene.Instantiate(template, parent, position);
+            return position is { } at ? scene.Instantiate(template, parent, at) : scene.Instantiate(template, parent);
         }
 
         var prototype = template.Prototype;
@@ -57,7 +62,11 @@ public sealed class NodePool
         node.LocalRotation = prototype.LocalRotation;
         node.LocalScale = prototype.LocalScale;
         node.LocalPosition = prototype.LocalPosition;
-        node.Position = position;
+        if (position is { } world)
+        {
+            node.Position = world;
+        }
+
         var components = node.Components;
         var fresh = prototype.Components;
         for (int i = 0; i < components.Count; i++)

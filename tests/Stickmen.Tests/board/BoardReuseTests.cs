@@ -6,10 +6,11 @@ using Stickmen.Tests.Kit;
 namespace Stickmen.Tests.Board;
 
 /// <summary>
-/// The board keeps the stickmen that leave play and deals them again in a later level. One that celebrated a match
-/// (shrunk, facing left, flagged as winning, holding a slot) must come back as a new stickman would.
+/// The board keeps the stickmen and slots that leave play and uses them again in a later level. One that
+/// celebrated a match (shrunk, facing left, flagged as winning, holding a slot), or the last slot that shook its
+/// warning, must come back as a new one would.
 /// </summary>
-public class StickmanReuseTests
+public class BoardReuseTests
 {
     [Fact]
     public void AStickmanDealtAgainAfterItsMatchCarriesNothingOfItsLastLevel()
@@ -65,5 +66,39 @@ public class StickmanReuseTests
         f.Step(1.5f);
         Assert.True(awake.HasReachedTarget());
         Assert.Contains(board.targetControllers, t => t.IsSameStickman(awake));
+    }
+
+    [Fact]
+    public void ASlotUsedAgainAfterItsWarningIsANormalStillSlot()
+    {
+        var f = new BoardFixture(TestLevels.Make(rows: 3, columns: 3, idle: TestLevels.Row(2, 3)), id: 1);
+        var warned = f.Board.targetControllers[^1];
+        var home = warned.Node.LocalPosition;
+        warned.StartShaking();
+        f.Step(1.1f);
+        Assert.True(warned.hasShaked);
+        var before = f.Board.targetControllers.Concat(f.Board.queueTargetControllers).ToList();
+
+        // The first rebuild parks the slots, the second deals them out again.
+        f.Game.GameManager.RestartLevel();
+        f.Step(0.1f);
+        f.Game.GameManager.RestartLevel();
+        f.Step(3f);
+
+        var slots = f.Board.targetControllers.Concat(f.Board.queueTargetControllers).ToList();
+        Assert.Contains(warned, slots);
+        Assert.All(slots, slot => Assert.Contains(slot, before));
+        foreach (var slot in slots)
+        {
+            bool queue = f.Board.queueTargetControllers.Contains(slot);
+            Assert.Equal(queue, slot.IsQueue());
+            Assert.False(slot.isShaking);
+            Assert.False(slot.hasShaked);
+            Assert.True(slot.IsAvailable());
+            Assert.Same(queue ? slot.queueSprite : slot.normalSprite, slot.spriteRenderer!.sprite);
+            Assert.Equal(Quaternion.Identity, slot.Node.LocalRotation);
+        }
+
+        Assert.Equal(home.Y, warned.Node.LocalPosition.Y, 4);
     }
 }
