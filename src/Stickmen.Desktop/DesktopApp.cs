@@ -85,8 +85,9 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        // fontconfig answers from a process of its own: asked now, it answers while the window opens.
-        var fontPath = Task.Run(() => new FontLocator().Locate());
+        // Finding the font (fontconfig answers from a process of its own) and rasterising its glyphs need no
+        // window: a worker does both while the window opens.
+        var font = Task.Run(PrepareFont);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Hidden until it has its size and place, so it does not flash up at the wrong size first. No multisampling:
@@ -96,6 +97,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         if (!Raylib.IsWindowReady())
         {
             log.Warn("No window could be opened (is OpenGL available?).");
+            font.GetAwaiter().GetResult().Atlas?.Dispose();
             return null;
         }
 
@@ -107,7 +109,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
-        app.LoadFont(fontPath.GetAwaiter().GetResult());
+        var (fontPath, atlas) = font.GetAwaiter().GetResult();
+        app.LoadFont(fontPath, atlas);
         return app;
     }
 
@@ -321,7 +324,13 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
     }
 
-    private void LoadFont(string? path)
+    private static (string? Path, FontAtlas? Atlas) PrepareFont()
+    {
+        var path = new FontLocator().Locate();
+        return (path, path is null ? null : FontAtlas.Rasterise(path, FontPixelSize, FontCodepoints()));
+    }
+
+    private void LoadFont(string? path, FontAtlas? atlas)
     {
         Font = Raylib.GetFontDefault();
         if (path is null)
@@ -330,11 +339,11 @@ internal sealed unsafe class DesktopApp : IDisposable
             return;
         }
 
-        var codepoints = FontCodepoints();
-        var font = Raylib.LoadFontEx(path, FontPixelSize, codepoints, codepoints.Length);
-
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Font.Texture.Id)
+        var font = atlas?.ToFont() ?? default;
+        if (!Raylib.IsFontValid(font))
         {
+            if (font.Glyphs is not null)
+                Raylib.UnloadFont(font);
             Log.Warn($"The font {path} could not be loaded; text uses Raylib's built-in font.");
             return;
         }
@@ -346,7 +355,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     }
 
     /// <summary>Printable ASCII and Latin-1, which covers the game's texts and the player names it makes up.</summary>
-    private static int[] FontCodepoints()
+    internal static int[] FontCodepoints()
     {
         var points = new List<int>();
         for (var c = 0x20; c <= 0x7E; c++)
