@@ -118,6 +118,11 @@ internal static class BoardBuilder
         {
             board.Pool.Reserve(slot, board.targetControllers.Count + board.queueTargetControllers.Count);
         }
+
+        if (board.boxPrefab is { } box)
+        {
+            board.Pool.Reserve(box, board.boxControllers.Count);
+        }
     }
 
     /// <summary>Takes down what the last build and play left: the slots and stickmen go back to the pool, tunnels and boxes are destroyed.</summary>
@@ -135,7 +140,11 @@ internal static class BoardBuilder
         board.stickmanControllers.Clear();
         DestroyAll(board, board.tunnelControllers.Values);
         board.tunnelControllers.Clear();
-        DestroyAll(board, board.boxControllers.Values);
+        foreach (var box in board.boxControllers.Values)
+        {
+            board.Pool.Return(box.Node);
+        }
+
         board.boxControllers.Clear();
     }
 
@@ -147,12 +156,13 @@ internal static class BoardBuilder
             return;
         }
 
-        var node = board.Scene.Instantiate(template, parent, centre);
+        var node = board.Pool.Take(template, parent, centre);
         if (node.Get<BoxController>() is not { } box)
         {
             return;
         }
 
+        box.release = board.Presenter.ReleaseBox;
         box.gridPosition = centre;
         node.Position = centre + new Vector3(0f, cellHeight * box.offset, 0f);
         board.boxControllers[cell] = box;

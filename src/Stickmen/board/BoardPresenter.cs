@@ -27,7 +27,11 @@ internal sealed class BoardPresenter : IBoardObserver
     {
         this.board = board;
         Release = Forget;
+        ReleaseBox = box => this.board.Pool.Return(box.Node);
     }
+
+    /// <summary>Puts a box that has burst back in the board's pool.</summary>
+    public Action<BoxController> ReleaseBox { get; }
 
     /// <summary>Puts a stickman that leaves play back in the board's pool, made once so that no release makes a delegate.</summary>
     public Action<StickmanController> Release { get; }

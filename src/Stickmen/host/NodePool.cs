@@ -4,8 +4,8 @@ namespace Stickmen.Host;
 
 /// <summary>
 /// Nodes made from templates, kept for reuse so that what comes and goes all through play (stickmen, bursts) is
-/// made once. Only a node without children whose every component is <see cref="IReusable"/> is kept; any other is
-/// made fresh and destroyed on return. A returned node is disabled first (its tasks stop, its timed calls are
+/// made once. Only a node whose every component, its children's included, is <see cref="IReusable"/> is kept, and
+/// only while its children are the template's; any other is made fresh and destroyed on return. A returned node is disabled first (its tasks stop, its timed calls are
 /// cancelled, OnDisable runs) and then parked, inactive, on a shelf under the pool's home node; parked, it tests as
 /// destroyed, as it would have been without the pool. It is handed out again only from the next frame on, so
 /// whatever still held it in the frame it left sees it gone; an owner that counts rounds (a board its levels) gets
@@ -84,7 +84,7 @@ public sealed class NodePool
             // Made on the inactive shelf: awake, but neither enabled nor started until it is taken.
             var node = home.Scene.Instantiate(template, parked);
             node.SetActive(false);
-            node.IsParked = true;
+            Park(node);
             made.Push(node);
         }
     }
@@ -112,20 +112,27 @@ public sealed class NodePool
             return position is { } at ? scene.Instantiate(template, parent, at) : scene.Instantiate(template, parent);
         }
 
-        var prototype = template.Prototype;
         node.Template = template;
-        node.IsParked = false;
-        node.Name = prototype.Name;
-        node.Tag = prototype.Tag;
         node.SetParent(parent);
-        node.LocalRotation = prototype.LocalRotation;
-        node.LocalScale = prototype.LocalScale;
-        node.LocalPosition = prototype.LocalPosition;
+        ResetFrom(node, template.Prototype);
         if (position is { } world)
         {
             node.Position = world;
         }
 
+        node.SetActive(true);
+        return node;
+    }
+
+    // The node and its children as the template made them, still inactive, and back in the frame.
+    private static void ResetFrom(SceneNode node, SceneNode prototype)
+    {
+        node.IsParked = false;
+        node.Name = prototype.Name;
+        node.Tag = prototype.Tag;
+        node.LocalRotation = prototype.LocalRotation;
+        node.LocalScale = prototype.LocalScale;
+        node.LocalPosition = prototype.LocalPosition;
         var components = node.Components;
         var fresh = prototype.Components;
         for (int i = 0; i < components.Count; i++)
@@ -137,9 +144,14 @@ public sealed class NodePool
             }
         }
 
-        scene.Reenter(node);
-        node.SetActive(true);
-        return node;
+        node.Scene.Reenter(node);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            // Under a root that is still inactive, so no child hears of it.
+            ResetFrom(children[i], prototype.Children[i]);
+            children[i].SetActive(prototype.Children[i].ActiveSelf);
+        }
     }
 
     /// <summary>Puts the node back for a later <see cref="Take"/>; one that cannot be reused is destroyed.</summary>
@@ -151,7 +163,7 @@ public sealed class NodePool
         }
 
         var scene = node.Scene;
-        if (node.Template is not { } template || !IsReusable(template) || node.Children.Count > 0 || Shelf() is not { } parked)
+        if (node.Template is not { } template || !IsReusable(template) || !SameShape(node, template.Prototype) || Shelf() is not { } parked)
         {
             scene.Destroy(node);
             return;
@@ -160,6 +172,22 @@ public sealed class NodePool
         // Disabled where it stands, so OnDisable happens as for a node leaving play; tasks and timed calls end
         // even when it was not live, so none comes back with it, and a parked node makes no sound.
         node.SetActive(false);
+        Park(node);
+        node.SetParent(parked);
+        node.ParkedFrame = scene.Clock.FrameCount;
+        node.ParkedRound = round;
+        var kind = KindOf(template);
+        if (!spare.TryGetValue(kind, out var queue))
+        {
+            queue = new Queue<SceneNode>();
+            spare[kind] = queue;
+        }
+
+        queue.Enqueue(node);
+    }
+
+    private static void Park(SceneNode node)
+    {
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -175,18 +203,31 @@ public sealed class NodePool
             }
         }
 
-        node.SetParent(parked);
         node.IsParked = true;
-        node.ParkedFrame = scene.Clock.FrameCount;
-        node.ParkedRound = round;
-        var kind = KindOf(template);
-        if (!spare.TryGetValue(kind, out var queue))
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            queue = new Queue<SceneNode>();
-            spare[kind] = queue;
+            Park(children[i]);
+        }
+    }
+
+    // The same children, level by level, as the template's: nothing added to or taken from the node since.
+    private static bool SameShape(SceneNode node, SceneNode prototype)
+    {
+        if (node.Children.Count != prototype.Children.Count || node.Components.Count != prototype.Components.Count)
+        {
+            return false;
         }
 
-        queue.Enqueue(node);
+        for (int i = 0; i < node.Children.Count; i++)
+        {
+            if (!SameShape(node.Children[i], prototype.Children[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool TryPop(NodeTemplate template, out SceneNode node)
@@ -264,15 +305,30 @@ public sealed class NodePool
             return known;
         }
 
-        var prototype = template.Prototype;
-        bool can = prototype.Children.Count == 0;
-        foreach (var component in prototype.Components)
-        {
-            can &= component is IReusable;
-        }
-
+        bool can = AllReusable(template.Prototype);
         reusable[template] = can;
         return can;
+    }
+
+    private static bool AllReusable(SceneNode prototype)
+    {
+        foreach (var component in prototype.Components)
+        {
+            if (component is not IReusable)
+            {
+                return false;
+            }
+        }
+
+        foreach (var child in prototype.Children)
+        {
+            if (!AllReusable(child))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private SceneNode? Shelf()

@@ -158,4 +158,36 @@ public class BoardReuseTests
         Assert.False(sound.IsPlaying);
         Assert.Equal(0, burst.Get<ParticleEffect>()!.Particles.Length);
     }
+
+    [Fact]
+    public void ABoxThatBurstComesBackWholeAndBurstsAgain()
+    {
+        var level = TestLevels.Make(rows: 2, columns: 3, custom: [(0, 1, LevelCellType.Box)], idle: [new Int2(1, 1)]);
+        var f = new BoardFixture(level);
+        var box = f.Board.boxControllers[new Int2(0, 1)];
+        var home = box.Node.Position;
+        f.TapStickman(1, 1);
+        f.Step(0.5f);
+        Assert.True(box.IsDestroyed);
+
+        f.Game.GameManager.RestartLevel();
+        f.Step(0.1f);
+
+        var again = f.Board.boxControllers[new Int2(0, 1)];
+        Assert.Same(box, again);
+        Assert.False(again.IsDestroyed);
+        Assert.Equal(home, again.Node.Position);
+        Assert.True(again.Node.Get<SpriteView>()!.visible);
+        Assert.True(again.explosion!.Node.ActiveInHierarchy);
+        Assert.False(again.explosion.IsPlaying);
+        Assert.Equal(0, again.explosion.Particles.Length);
+
+        f.TapStickman(1, 1);
+        Assert.False(again.Node.Get<SpriteView>()!.visible);
+        Assert.True(again.explosion.Particles.Length > 0);
+        f.Step(0.5f);
+        Assert.True(again.IsDestroyed);
+        Assert.Empty(f.Board.boxControllers);
+    }
 }
+

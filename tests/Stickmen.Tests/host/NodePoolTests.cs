@@ -219,6 +219,43 @@ public class NodePoolTests
         Assert.Equal(1, second.Get<Counter>()!.Hits);
     }
 
+    [Fact]
+    public void ChildrenComeBackAsTheTemplateMadeThemAndANodeGivenAnotherChildIsNotKept()
+    {
+        var boxed = new NodeTemplate(host.Scene, "Box", node =>
+        {
+            node.Add<SpriteView>();
+            var inner = node.CreateChild("Burst");
+            inner.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            inner.Add<ParticleEffect>();
+            var hidden = node.CreateChild("Hidden");
+            hidden.SetActive(false);
+            hidden.Add<SpriteView>();
+        });
+        var first = pool.Take(boxed, home, Vector3.Zero);
+        var inner = first.Find("Burst")!;
+        var effect = inner.Get<ParticleEffect>()!;
+        inner.SetActive(false);
+        inner.LocalPosition = Vector3.Zero;
+        first.Find("Hidden")!.SetActive(true);
+        pool.Return(first);
+        Assert.True(effect.IsDestroyed);
+        host.Frames(1);
+
+        var again = pool.Take(boxed, home, Vector3.Zero);
+        Assert.Same(first, again);
+        Assert.False(effect.IsDestroyed);
+        Assert.True(inner.ActiveInHierarchy);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), inner.LocalPosition);
+        Assert.False(again.Find("Hidden")!.ActiveSelf);
+
+        again.CreateChild("Extra");
+        pool.Return(again);
+        host.Frames(1);
+        Assert.NotSame(again, pool.Take(boxed, home, Vector3.Zero));
+        Assert.Null(again.Parent);
+    }
+
     private NodeTemplate Coloured(string name, Color color, int order) => new(host.Scene, name, node =>
         node.Add<SpriteView>(v =>
         {
