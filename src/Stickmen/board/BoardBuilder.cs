@@ -14,7 +14,11 @@ internal static class BoardBuilder
         float b = bounds.Size.Y * 0.5f;
         int rows = model.Rows;
         int columns = model.Columns;
-        board.grid = new LevelGrid();
+
+        // A grid of the same size is laid out again in place, so a level played again makes no new cells.
+        var reused = board.grid is { } last && rows > 0 && last.GetNumberOfRows() == rows && last.GetNumberOfColumns() == columns ? last : null;
+        var grid = reused ?? new LevelGrid();
+        board.grid = grid;
         if (rows < 1)
         {
             return;
@@ -27,16 +31,29 @@ internal static class BoardBuilder
         float tunnelLift = 0.65f * cellHeight;
         for (int i = 0; i < rows; i++)
         {
-            var row = new List<LevelGridCell>(columns);
+            var row = reused?.cells[i] ?? new List<LevelGridCell>(columns);
             float y = p.Y + b - (cellHeight / 2f) - (cellHeight * i);
             for (int j = 0; j < columns; j++)
             {
                 float x = p.X - (g / 2f) + (cellWidth / 2f) + (cellWidth * j);
-                row.Add(new LevelGridCell(i, j, model.CellType(i, j), new Vector3(x, y, 0f)));
-                PlaceCustom(board, model, new Int2(j, i), new Vector3(x, y, 0f), cellHeight, tunnelLift);
+                var centre = new Vector3(x, y, 0f);
+                if (reused is null)
+                {
+                    row.Add(new LevelGridCell(i, j, model.CellType(i, j), centre));
+                }
+                else
+                {
+                    row[j].Type = model.CellType(i, j);
+                    row[j].Position = centre;
+                }
+
+                PlaceCustom(board, model, new Int2(j, i), centre, cellHeight, tunnelLift);
             }
 
-            board.grid.AddRow(row);
+            if (reused is null)
+            {
+                grid.AddRow(row);
+            }
         }
 
         var presenter = board.Presenter;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickmen.Board;
+using Stickmen.Host;
 using Stickmen.Scenes;
 using Stickmen.Tests.Kit;
 
@@ -100,5 +101,47 @@ public class BoardReuseTests
         }
 
         Assert.Equal(home.Y, warned.Node.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void EachMatchShowsABurstThatSoundsOnceAndGoesHalfASecondLater()
+    {
+        // Two colours of three, all awake; a tap a second, so the second match comes after the first burst went.
+        var level = TestLevels.Make(rows: 2, columns: 3, colors: 2, idle: TestLevels.Row(0, 3).Concat(TestLevels.Row(1, 3)));
+        var f = new BoardFixture(level, id: 1);
+        var framesShown = new Dictionary<SceneNode, int>();
+        var lives = new List<int>();
+        for (int frame = 0, after = 0; frame < 1200 && after < 60; frame++)
+        {
+            if (f.Outcome is not null)
+            {
+                after++;
+            }
+            else if (frame % 60 == 0 && f.Board.stickmanControllers.FirstOrDefault(s => s.CanMove() && !s.HasTarget() && f.Board.CanLeaveGrid(s)) is { } next)
+            {
+                f.Tap(next);
+            }
+
+            f.Host.Frames(1);
+            foreach (var node in f.Board.Node.Children.Where(c => c.Name == "Explosion" && c.ActiveInHierarchy))
+            {
+                framesShown[node] = framesShown.GetValueOrDefault(node) + 1;
+            }
+
+            foreach (var node in framesShown.Keys.Where(n => !n.ActiveInHierarchy && framesShown[n] > 0).ToList())
+            {
+                lives.Add(framesShown[node]);
+                framesShown[node] = 0;
+            }
+        }
+
+        Assert.True(f.Outcome);
+        Assert.Equal(2, lives.Count);
+        Assert.All(lives, frames => Assert.InRange(frames, 29, 31));
+        var burst = Assert.Single(framesShown.Keys);
+        var sound = burst.Get<SoundEmitter>()!;
+        Assert.Equal(2, sound.PlayCount);
+        Assert.False(sound.IsPlaying);
+        Assert.Equal(0, burst.Get<ParticleEffect>()!.Particles.Length);
     }
 }
