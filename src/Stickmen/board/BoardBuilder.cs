@@ -102,6 +102,24 @@ internal static class BoardBuilder
         }
     }
 
+    /// <summary>
+    /// Keeps as many spare stickmen and slots as this build dealt, so that the next build (a restart clears and
+    /// builds in one frame, before what the clear parks may go out again) makes none. The first build runs behind
+    /// the loading screen, so play itself starts with a full pool.
+    /// </summary>
+    public static void ReserveNextBuild(LevelController board)
+    {
+        if (board.stickmanPrefabs.Count > 0)
+        {
+            board.Pool.Reserve(board.stickmanPrefabs[0], board.stickmanControllers.Count);
+        }
+
+        if (board.targetPrefab is { } slot)
+        {
+            board.Pool.Reserve(slot, board.targetControllers.Count + board.queueTargetControllers.Count);
+        }
+    }
+
     /// <summary>Takes down what the last build and play left: the slots and stickmen go back to the pool, tunnels and boxes are destroyed.</summary>
     public static void Clear(LevelController board)
     {

@@ -45,6 +45,12 @@ internal sealed class BoardPresenter : IBoardObserver
             Array.Resize(ref calls, count);
         }
 
+        // Made with the level rather than at its first moves.
+        for (int id = 0; id < count; id++)
+        {
+            calls[id] ??= new ModelCalls(id);
+        }
+
         next.Observer = this;
     }
 

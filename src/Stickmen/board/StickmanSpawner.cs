@@ -17,7 +17,7 @@ internal static class StickmanSpawner
 
         var node = board.Pool.Take(template, parent, position);
         board.stickmanIndex++;
-        node.Name = $"Stickman{board.stickmanIndex}";
+        node.SetNumberedName("Stickman", board.stickmanIndex);
         node.SetUniformScale(board.stickmanSize);
         node.Position = position;
         if (node.Get<StickmanController>() is not { } stickman)

@@ -18,7 +18,9 @@ public sealed class NodePool
 {
     private readonly SceneNode home;
     private readonly Dictionary<NodeTemplate, Queue<SceneNode>> spare = [];
+    private readonly Dictionary<NodeTemplate, Stack<SceneNode>> ready = [];
     private readonly Dictionary<NodeTemplate, bool> reusable = [];
+    private readonly Dictionary<NodeTemplate, NodeTemplate> kinds = [];
     private readonly bool inRounds;
     private SceneNode? shelf;
     private int round;
@@ -35,8 +37,64 @@ public sealed class NodePool
     /// <summary>Starts a new round: the nodes parked so far may be handed out again (those parked in this frame from the next).</summary>
     public void NextRound() => round++;
 
+    /// <summary>
+    /// Lets nodes of these templates stand in for one another (stickmen of each colour): a node is reset from the
+    /// template asked for, so templates that make the same components and differ only in their values can share
+    /// one shelf. A template that makes other components keeps its own.
+    /// </summary>
+    public void Share(IReadOnlyList<NodeTemplate> templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        if (templates.Count == 0)
+        {
+            return;
+        }
+
+        var first = templates[0];
+        foreach (var template in templates)
+        {
+            if (SameMake(first.Prototype, template.Prototype))
+            {
+                kinds[template] = first;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes sure that at least <paramref name="count"/> nodes of the template wait on the shelf by making the
+    /// missing ones now, ready at once: a board that builds its next level in the frame it clears this one finds them.
+    /// </summary>
+    public void Reserve(NodeTemplate template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!IsReusable(template) || Shelf() is not { } parked)
+        {
+            return;
+        }
+
+        var kind = KindOf(template);
+        if (!ready.TryGetValue(kind, out var made))
+        {
+            made = new Stack<SceneNode>();
+            ready[kind] = made;
+        }
+
+        for (int i = SpareCount(template); i < count; i++)
+        {
+            // Made on the inactive shelf: awake, but neither enabled nor started until it is taken.
+            var node = home.Scene.Instantiate(template, parked);
+            node.SetActive(false);
+            node.IsParked = true;
+            made.Push(node);
+        }
+    }
+
     /// <summary>Nodes of the template waiting on the shelf.</summary>
-    public int SpareCount(NodeTemplate template) => spare.TryGetValue(template, out var queue) ? queue.Count : 0;
+    public int SpareCount(NodeTemplate template)
+    {
+        var kind = KindOf(template);
+        return (spare.TryGetValue(kind, out var queue) ? queue.Count : 0) + (ready.TryGetValue(kind, out var made) ? made.Count : 0);
+    }
 
     /// <summary>A node of the template under the parent at the world position: a parked one reset, or a new one.</summary>
     public SceneNode Take(NodeTemplate template, SceneNode parent, Vector3 position) => Take(template, parent, (Vector3?)position);
@@ -55,6 +113,7 @@ public sealed class NodePool
         }
 
         var prototype = template.Prototype;
+        node.Template = template;
         node.IsParked = false;
         node.Name = prototype.Name;
         node.Tag = prototype.Tag;
@@ -120,10 +179,11 @@ public sealed class NodePool
         node.IsParked = true;
         node.ParkedFrame = scene.Clock.FrameCount;
         node.ParkedRound = round;
-        if (!spare.TryGetValue(template, out var queue))
+        var kind = KindOf(template);
+        if (!spare.TryGetValue(kind, out var queue))
         {
             queue = new Queue<SceneNode>();
-            spare[template] = queue;
+            spare[kind] = queue;
         }
 
         queue.Enqueue(node);
@@ -132,32 +192,69 @@ public sealed class NodePool
     private bool TryPop(NodeTemplate template, out SceneNode node)
     {
         node = null!;
-        if (!IsReusable(template) || !spare.TryGetValue(template, out var queue))
+        if (!IsReusable(template))
         {
             return false;
         }
 
         // The shelf goes with its home: nodes parked there may have been destroyed since.
+        var kind = KindOf(template);
         long frame = home.Scene.Clock.FrameCount;
-        while (queue.TryPeek(out var parked))
+        if (spare.TryGetValue(kind, out var queue))
         {
-            if (parked.WasDestroyed)
+            while (queue.TryPeek(out var parked))
             {
-                queue.Dequeue();
-                continue;
-            }
+                if (parked.WasDestroyed)
+                {
+                    queue.Dequeue();
+                    continue;
+                }
 
-            // Parked in order, so the first that must wait means the rest must too.
-            if (parked.ParkedFrame >= frame || (inRounds && parked.ParkedRound >= round))
+                // Parked in order, so the first that must wait means the rest must too.
+                if (parked.ParkedFrame >= frame || (inRounds && parked.ParkedRound >= round))
+                {
+                    break;
+                }
+
+                node = queue.Dequeue();
+                return true;
+            }
+        }
+
+        // Nodes made in reserve were never out, so they may go at once.
+        if (ready.TryGetValue(kind, out var made))
+        {
+            while (made.TryPop(out var reserved))
             {
-                return false;
+                if (!reserved.WasDestroyed)
+                {
+                    node = reserved;
+                    return true;
+                }
             }
-
-            node = queue.Dequeue();
-            return true;
         }
 
         return false;
+    }
+
+    private NodeTemplate KindOf(NodeTemplate template) => kinds.TryGetValue(template, out var kind) ? kind : template;
+
+    private static bool SameMake(SceneNode a, SceneNode b)
+    {
+        if (a.Components.Count != b.Components.Count || a.Children.Count != b.Children.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < a.Components.Count; i++)
+        {
+            if (a.Components[i].GetType() != b.Components[i].GetType())
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool IsReusable(NodeTemplate template)

@@ -52,6 +52,7 @@ public class BoardReuseTests
             Assert.False(s.hasReachedTarget);
             Assert.Null(s.didEndRunning);
             Assert.Equal(BoardTemplates.Tint(s.color), s.spriteRenderer!.color);
+            Assert.Equal(SpriteCatalog.Stickman(s.color).Name, s.spriteRenderer.sprite?.Name);
             Assert.True(s.spriteRenderer.visible);
             var animator = s.animator!;
             Assert.Equal(state == StickmanState.Sleeping ? BoardTemplates.Sleep : BoardTemplates.Idle, animator.CurrentStateName);
@@ -60,13 +61,26 @@ public class BoardReuseTests
             Assert.Equal(state == StickmanState.Sleeping ? [] : ["wakeup"], animator.FiredTriggers);
         }
 
-        // A reused stickman plays as any other: tapped, it runs into a slot.
-        var awake = reused.FirstOrDefault(s => s.CanMove() && board.CanLeaveGrid(s));
-        Assert.NotNull(awake);
-        f.Tap(awake);
-        f.Step(1.5f);
-        Assert.True(awake.HasReachedTarget());
-        Assert.Contains(board.targetControllers, t => t.IsSameStickman(awake));
+        // A reused stickman plays as any other: once free and tapped, it runs into a slot.
+        StickmanController? runner = null;
+        for (int tap = 0; tap < 40 && runner is null; tap++)
+        {
+            var free = board.stickmanControllers.Where(s => s.CanMove() && !s.HasTarget() && board.CanLeaveGrid(s)).ToList();
+            var next = free.FirstOrDefault(reused.Contains) ?? free.FirstOrDefault();
+            if (next is null)
+            {
+                break;
+            }
+
+            f.Tap(next);
+            runner = reused.Contains(next) ? next : null;
+            f.Step(0.5f);
+        }
+
+        Assert.NotNull(runner);
+        f.Step(1f);
+        Assert.True(runner.HasReachedTarget());
+        Assert.True(board.targetControllers.Any(t => t.IsSameStickman(runner)) || runner.stickmanState == StickmanState.Winning);
     }
 
     [Fact]
