@@ -5,7 +5,8 @@ using Stickmen.Desktop.Rendering;
 namespace Stickmen.Desktop;
 
 /// <summary>
-/// Averages of <see cref="DrawCounter"/> over the frames drawn in play, level by level, printed at exit
+/// Averages of <see cref="DrawCounter"/> over the frames drawn after the loading screen (those the frame stats
+/// time: play and the popups over it alike), level by level, printed at exit
 /// (<c>--draw-stats</c>): the figures a bare loop needs to draw the same picture.
 /// </summary>
 internal sealed class DrawStats
