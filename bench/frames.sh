@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Windowed frame time of the game beside a bare Raylib-cs loop drawing the same picture, side by side.
-# A first run of the game on LEVEL (autoplay, --draw-stats) says what a frame in play there draws: quads,
-# texture switches, blend changes, texts and glyphs, covered area. The bare window (bench/Stickmen.BareWindow
-# --picture) then draws that much each frame. Each round runs the bare loop and the game once, in turn; the
-# medians of their frame times (p50, p99, max, mean) are printed with the game's ratios to the bare loop.
-# Both loops draw at up to RATE frames a second (unpaced by default), so a frame's cost shows and not the pacing.
+# A first run of the game on LEVEL (autoplay, --draw-stats) says what a frame there draws on average: quads by
+# size with their covered area and texels a pixel, texture switches, blend changes, texts and glyphs. The bare
+# window (bench/Stickmen.BareWindow --picture) then draws that much each frame. Each round runs the bare loop
+# and the game once, in turn; the medians of their frame times (p50, p99, max, mean) are printed with the
+# game's ratios to the bare loop. Both draw at up to RATE frames a second (unpaced by default), so a frame's
+# cost shows and not the pacing.
 # Needs an X display (an Xvfb is started when DISPLAY is unset).
 #   bench/frames.sh            LEVEL=8 FRAMES=600 ROUNDS=5 RATE=1000 bench/frames.sh
 set -euo pipefail
@@ -39,7 +40,7 @@ game() {
 
 picture=$(game --draw-stats | grep "^draw-stats: level $level " || true)
 if [ -z "$picture" ]; then
-  echo "the game drew no frame in play on level $level" >&2
+  echo "the game drew no frame after the loading screen on level $level" >&2
   exit 1
 fi
 echo "$picture"

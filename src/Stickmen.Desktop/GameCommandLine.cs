@@ -25,7 +25,7 @@ internal sealed class GameCommandLine
 
     private readonly Option<bool> frameStats = new("--frame-stats") { Description = "At exit, print frame-time percentiles, bytes allocated per frame and collections by generation." };
 
-    private readonly Option<bool> drawStats = new("--draw-stats") { Description = "At exit, print what a frame in play draws, level by level: quads, texture switches, texts." };
+    private readonly Option<bool> drawStats = new("--draw-stats") { Description = "At exit, print what a frame after the loading screen draws, level by level: quads, texture switches, texts." };
 
     // For the window tests: where the stickmen and buttons stand, rewritten every second.
     private readonly Option<string?> layoutFile = new("--layout-file") { Hidden = true, HelpName = "FILE" };

@@ -32,7 +32,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 
     public long FramesRun { get; private set; }
 
-    /// <summary>Set to count what each frame in play draws, level by level.</summary>
+    /// <summary>Set to count what each frame after the loading screen draws, level by level.</summary>
     public DrawStats? DrawStats { get; init; }
 
     public string? ScreenName => FrontScreen.Name(session.Game);
@@ -83,7 +83,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         DrawCounter.Reset();
         DrawCounter.PixelsPerUnit = app.CanvasPixelsPerUnit;
         renderer.Draw(session.Scene, app.Font);
-        if (DrawStats is not null && IsPlayInFront() && session.Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
+        if (DrawStats is not null && !IsLoading && session.Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
             DrawStats.Add(level.id);
     }
 

@@ -19,6 +19,7 @@ internal sealed class BoardPresenter : IBoardObserver
 
     // Each stickman id's calls back into the model, made once for the board rather than once a move or a level.
     private ModelCalls?[] calls = [];
+    private readonly Stack<BurstRemoval> spareRemovals = new();
     private BoardModel? model;
     private Vector3? nextPosition;
 
@@ -26,7 +27,11 @@ internal sealed class BoardPresenter : IBoardObserver
     {
         this.board = board;
         Release = Forget;
+        ReleaseBox = box => this.board.Pool.Return(box.Node);
     }
+
+    /// <summary>Puts a box that has burst back in the board's pool.</summary>
+    public Action<BoxController> ReleaseBox { get; }
 
     /// <summary>Puts a stickman that leaves play back in the board's pool, made once so that no release makes a delegate.</summary>
     public Action<StickmanController> Release { get; }
@@ -42,6 +47,12 @@ internal sealed class BoardPresenter : IBoardObserver
         {
             stickmen = new StickmanController?[count];
             Array.Resize(ref calls, count);
+        }
+
+        // Made with the level rather than at its first moves.
+        for (int id = 0; id < count; id++)
+        {
+            calls[id] ??= new ModelCalls(id);
         }
 
         next.Observer = this;
@@ -259,11 +270,9 @@ internal sealed class BoardPresenter : IBoardObserver
         board.RaiseLevelEnded(won);
     }
 
-    public IEnumerator RemoveExplosion(SceneNode effect, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        board.Bursts.Return(effect);
-    }
+    /// <summary>Waits the delay, then puts the burst back in the board's pool; the routine itself comes from a pool.</summary>
+    public IEnumerator RemoveExplosion(SceneNode effect, float delay) =>
+        (spareRemovals.Count > 0 ? spareRemovals.Pop() : new BurstRemoval(this)).For(effect, delay);
 
     private void Forget(StickmanController stickman)
     {
@@ -311,6 +320,61 @@ internal sealed class BoardPresenter : IBoardObserver
         {
             runModel = model;
             return Arrival;
+        }
+    }
+
+    /// <summary>A burst's wait and return, stepped by hand so that it can be used again for the next match.</summary>
+    private sealed class BurstRemoval(BoardPresenter presenter) : IEnumerator, IDisposable
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        private SceneNode? effect;
+        private bool waiting;
+        private bool inUse;
+
+        public object? Current => waiting ? wait : null;
+
+        public BurstRemoval For(SceneNode burst, float delay)
+        {
+            effect = burst;
+            wait.Seconds = delay;
+            waiting = false;
+            inUse = true;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (effect is not { } burst)
+            {
+                return false;
+            }
+
+            if (!waiting)
+            {
+                waiting = true;
+                return true;
+            }
+
+            waiting = false;
+            effect = null;
+            presenter.board.Bursts.Return(burst);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        // Dropped before its wait was over (the board going) it leaves the burst where it is, as a stopped task would.
+        public void Dispose()
+        {
+            if (!inUse)
+            {
+                return;
+            }
+
+            inUse = false;
+            waiting = false;
+            effect = null;
+            presenter.spareRemovals.Push(this);
         }
     }
 }
