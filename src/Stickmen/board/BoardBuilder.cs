@@ -103,15 +103,17 @@ internal static class BoardBuilder
     }
 
     /// <summary>
-    /// Keeps as many spare stickmen and slots as this build dealt, so that the next build (a restart clears and
-    /// builds in one frame, before what the clear parks may go out again) makes none. The first build runs behind
-    /// the loading screen, so play itself starts with a full pool.
+    /// Keeps as many spare stickmen as the level has (those still in its tunnels and boxes too) and as many spare
+    /// slots and boxes as it dealt, so that the next build (a restart clears and builds in one frame, before what
+    /// the clear parks may go out again) makes none. The first build runs behind the loading screen, so play itself
+    /// starts with a full pool.
     /// </summary>
     public static void ReserveNextBuild(LevelController board)
     {
         if (board.stickmanPrefabs.Count > 0)
         {
-            board.Pool.Reserve(board.stickmanPrefabs[0], board.stickmanControllers.Count);
+            int stickmen = board.Model is { } model ? model.StickmanCount + model.PlanCount : board.stickmanControllers.Count;
+            board.Pool.Reserve(board.stickmanPrefabs[0], stickmen);
         }
 
         if (board.targetPrefab is { } slot)
