@@ -66,6 +66,13 @@ internal sealed class BoardBoosters
         history.Remember(snapshot);
     }
 
+    /// <summary>The board is dealt again: its moves and boosters belonged to the deal before.</summary>
+    public void ForgetDeal()
+    {
+        ForgetMoves();
+        boostedModel = null;
+    }
+
     public void ForgetMoves()
     {
         history.Clear();

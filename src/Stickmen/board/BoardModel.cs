@@ -23,16 +23,16 @@ public sealed partial class BoardModel : IEquatable<BoardModel>
     private const int NoStickman = -1;
     private const int NoTunnel = -1;
 
-    private readonly int rows;
-    private readonly int columns;
-    private readonly int slotCount;
+    private int rows;
+    private int columns;
+    private int slotCount;
     private int levelId;
     private LevelCellType[] customTypes;
     private bool[] idleCells;
 
-    private readonly LevelCellType[] cellTypes;
-    private readonly int[] tunnelLeft;
-    private readonly bool[] boxes;
+    private LevelCellType[] cellTypes;
+    private int[] tunnelLeft;
+    private bool[] boxes;
     private StickmanColor[] plan;
     private int planCount;
 
@@ -48,14 +48,14 @@ public sealed partial class BoardModel : IEquatable<BoardModel>
     private int stickmanCount;
     private int listedCount;
 
-    private readonly int[] normalRow;
-    private readonly int[] queueRow;
+    private int[] normalRow;
+    private int[] queueRow;
     private bool isWarning;
     private int moveCount;
     private BoardOutcome outcome;
 
-    private readonly BoardPathSearch search;
-    private readonly int[] pathBuffer;
+    private BoardPathSearch search;
+    private int[] pathBuffer;
 
     /// <summary>Deals the level from a fresh source seeded with <paramref name="seed"/>, at the level's own size.</summary>
     public BoardModel(Level level, int seed)
@@ -78,42 +78,7 @@ public sealed partial class BoardModel : IEquatable<BoardModel>
     /// </summary>
     public BoardModel(Level level, ReadOnlySpan<StickmanColor> plan, IRandom random, int rows, int columns)
     {
-        ArgumentNullException.ThrowIfNull(level);
-        ArgumentNullException.ThrowIfNull(random);
-        this.rows = Math.Max(0, rows);
-        this.columns = this.rows == 0 ? 0 : Math.Max(0, columns);
-        levelId = level.id;
-        slotCount = Math.Max(0, level.numberOfTargets);
-        int cellCount = this.rows * this.columns;
-        customTypes = new LevelCellType[cellCount];
-        idleCells = new bool[cellCount];
-        cellTypes = new LevelCellType[cellCount];
-        tunnelLeft = new int[cellCount];
-        boxes = new bool[cellCount];
-
-        this.plan = new StickmanColor[plan.Length];
-        planCount = plan.Length;
-        for (int i = 0; i < plan.Length; i++)
-        {
-            this.plan[plan.Length - 1 - i] = plan[i];
-        }
-
-        colors = new StickmanColor[plan.Length];
-        states = new StickmanState[plan.Length];
-        cells = new Int2[plan.Length];
-        slots = new int[plan.Length];
-        reached = new bool[plan.Length];
-        walking = new bool[plan.Length];
-        popping = new bool[plan.Length];
-        popWakes = new bool[plan.Length];
-        listed = new bool[plan.Length];
-        normalRow = new int[slotCount];
-        queueRow = new int[slotCount];
-        Array.Fill(normalRow, NoStickman);
-        Array.Fill(queueRow, NoStickman);
-        search = new BoardPathSearch(this.rows, this.columns);
-        pathBuffer = new int[cellCount];
-        Build(level, random);
+        Deal(level, plan, random, rows, columns);
     }
 
     /// <summary>A copy of another model, sharing nothing with it; use <see cref="CopyTo"/> to refill it later.</summary>
@@ -252,21 +217,10 @@ public sealed partial class BoardModel : IEquatable<BoardModel>
 
     private void Build(Level level, IRandom random)
     {
-        for (int row = 0; row < rows; row++)
-        {
-            for (int column = 0; column < columns; column++)
-            {
-                int index = (row * columns) + column;
-                var cell = new Int2(column, row);
-                customTypes[index] = level.GetCustomCellType(column, row);
-                idleCells[index] = level.IsIdleCell(cell);
-            }
-        }
-
         Array.Fill(tunnelLeft, NoTunnel);
 
         // The game counts the level's own custom cells, wherever they lie, when it shares the plan out.
-        int tunnelStickmen = plan.Length - ((columns * rows) + level.GetNumberOfBox()) + level.GetNumberOfCustomCells();
+        int tunnelStickmen = planCount - ((columns * rows) + level.GetNumberOfBox()) + level.GetNumberOfCustomCells();
         int tunnelsLeft = level.GetNumberOfTunnels();
         int share = tunnelsLeft == 0 ? 0 : (int)MathF.Floor(tunnelStickmen / (float)tunnelsLeft);
         for (int row = 0; row < rows; row++)

@@ -118,12 +118,27 @@ public sealed class Level
     /// <summary>The colour plan drawn from the given source: the same source state gives the same plan.</summary>
     public Stack<StickmanColor> GetStickmanColorsForLevel(IRandom random)
     {
-        if (id < FirstRandomPlanId)
+        var plan = new StickmanColorPlan();
+        plan.Draw(this, random);
+        var stack = new Stack<StickmanColor>(plan.Count);
+        for (int i = plan.Count - 1; i >= 0; i--)
         {
-            return new Stack<StickmanColor>(FixedPlan(id));
+            stack.Push(plan.TopFirst[i]);
         }
 
-        List<StickmanColor> palette = GetStickmanColors();
+        return stack;
+    }
+
+    /// <summary>The colour plan drawn from the given source into <paramref name="plan"/>, which <see cref="StickmanColorPlan.Draw"/> has emptied.</summary>
+    internal void DrawStickmanColors(IRandom random, StickmanColorPlan plan)
+    {
+        if (id < FirstRandomPlanId)
+        {
+            plan.SetLastFirst(FixedPlan(id));
+            return;
+        }
+
+        int paletteCount = Math.Clamp(GetNumberOfColors(), 0, Palette.Length);
 
         // Single-precision floor divisions and the level's own size, not the debug-aware getters:
         // this keeps plans the same as the ones the levels were tuned with.
@@ -136,23 +151,17 @@ public sealed class Level
         }
 
         // A level without colours is invalid content; it gets an empty plan rather than an error.
-        var colors = new List<StickmanColor>(Math.Max(0, groups) * StickmenPerGroup);
-        for (int g = 0; g < groups && palette.Count > 0; g++)
+        plan.Reserve(Math.Max(0, groups) * StickmenPerGroup);
+        for (int g = 0; g < groups && paletteCount > 0; g++)
         {
-            StickmanColor color = g < palette.Count ? palette[g] : palette[random.Range(0, palette.Count)];
+            StickmanColor color = g < paletteCount ? Palette[g] : Palette[random.Range(0, paletteCount)];
             for (int k = 0; k < StickmenPerGroup; k++)
             {
-                colors.Add(color);
+                plan.Add(color);
             }
         }
 
-        var plan = new Stack<StickmanColor>(colors.Count);
-        foreach (StickmanColor color in Extensions.Shuffle(colors, random))
-        {
-            plan.Push(color);
-        }
-
-        return plan;
+        plan.Shuffle(random);
     }
 
     private static StickmanColor[] FixedPlan(int id)

@@ -42,6 +42,8 @@ public sealed partial class LevelController : Behaviour
     private TaskHandle? autoPlay;
     private NodePool? pool;
     private NodePool? bursts;
+    private readonly StickmanColorPlan colorPlan = new();
+    private BoardModel? spareModel;
 
     public LevelController()
     {
@@ -63,6 +65,9 @@ public sealed partial class LevelController : Behaviour
 
     /// <summary>The seed the level in play was dealt from: a <see cref="BoardModel"/> of the level with it deals the same.</summary>
     public int DealSeed { get; private set; }
+
+    /// <summary>How many boards have been dealt: the board in play is one deal, even when its model was used before.</summary>
+    internal int DealNumber { get; private set; }
 
     /// <summary>Moves accepted since the level in play was started.</summary>
     public int MoveCount => Model?.MoveCount ?? 0;
@@ -129,8 +134,24 @@ public sealed partial class LevelController : Behaviour
         {
             DealSeed = Services.Random.Range(0, int.MaxValue);
             var deal = new SeededRandom(DealSeed);
-            stickmanColors = level.GetStickmanColorsForLevel(deal);
-            var model = new BoardModel(level, [.. stickmanColors], deal, level.GetNumberOfRows(), level.GetNumberOfColumns());
+            colorPlan.Draw(level, deal);
+            FillStickmanColors(colorPlan.TopFirst);
+
+            // The board of the last level is dealt again rather than made anew; nothing of its play is left to it.
+            var model = spareModel ?? Model;
+            if (model is null)
+            {
+                model = new BoardModel(level, colorPlan.TopFirst, deal, level.GetNumberOfRows(), level.GetNumberOfColumns());
+            }
+            else
+            {
+                presenter.End();
+                boosters.ForgetDeal();
+                model.Deal(level, colorPlan.TopFirst, deal, level.GetNumberOfRows(), level.GetNumberOfColumns());
+            }
+
+            spareModel = null;
+            DealNumber++;
             presenter.Begin(model);
             Model = model;
             BoardBuilder.BuildGrid(this, level, shapeSpriteRenderer, model);
@@ -138,6 +159,15 @@ public sealed partial class LevelController : Behaviour
 
         BoardBuilder.BuildSlots(this, level);
         BoardBuilder.ReserveNextBuild(this);
+    }
+
+    private void FillStickmanColors(ReadOnlySpan<StickmanColor> topFirst)
+    {
+        stickmanColors.Clear();
+        for (int i = topFirst.Length - 1; i >= 0; i--)
+        {
+            stickmanColors.Push(topFirst[i]);
+        }
     }
 
     private NodePool NewPool()
@@ -177,6 +207,7 @@ public sealed partial class LevelController : Behaviour
         autoPlay = null;
         BoardBuilder.Clear(this);
         presenter.End();
+        spareModel = Model ?? spareModel;
         Model = null;
     }
 

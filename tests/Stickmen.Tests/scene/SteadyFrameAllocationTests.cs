@@ -75,13 +75,14 @@ public class SteadyFrameAllocationTests
         for (int i = 0; i < AutoPlayFrames; i++)
         {
             var model = f.Game.Board.Model;
+            int deal = f.Game.Board.DealNumber;
             int before = model?.MoveCount ?? 0;
             long start = GC.GetAllocatedBytesForCurrentThread();
             f.Host.Frames(1);
             long made = GC.GetAllocatedBytesForCurrentThread() - start;
 
-            // A frame that builds a level, or deals it again, is not one of play.
-            if (model is null || f.Game.Board.Model != model)
+            // A frame that builds a level, or deals it again into the same board, is not one of play.
+            if (model is null || f.Game.Board.Model != model || f.Game.Board.DealNumber != deal)
             {
                 continue;
             }
