@@ -73,6 +73,9 @@ internal sealed class BoardBoosters
         boostedModel = null;
     }
 
+    /// <summary>Keeps a spare board for each move the model's level can take, a stickman a move, so remembering them makes none.</summary>
+    public void ReserveMoves(BoardModel model) => history.Reserve(model, model.StickmanCount + model.PlanCount);
+
     public void ForgetMoves()
     {
         history.Clear();

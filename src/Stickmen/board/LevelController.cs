@@ -155,6 +155,7 @@ public sealed partial class LevelController : Behaviour
             presenter.Begin(model);
             Model = model;
             BoardBuilder.BuildGrid(this, level, shapeSpriteRenderer, model);
+            boosters.ReserveMoves(model);
         }
 
         BoardBuilder.BuildSlots(this, level);

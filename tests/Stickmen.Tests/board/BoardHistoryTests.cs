@@ -59,6 +59,69 @@ public class BoardHistoryTests
         Assert.Equal(fresh, copy);
     }
 
+    // Levels of three sizes in turn: each finds the spares its size left, so only the first round makes boards.
+    [Fact]
+    public void SparesOfASizeOutlastLevelsOfOtherSizes()
+    {
+        var history = new BoardHistory();
+        var boards = new[] { 4, 5, 6 }.Select(rows => new BoardModel(With(LevelCellType.Box, 0, rows), seed: rows)).ToArray();
+        var made = new HashSet<BoardModel>(ReferenceEqualityComparer.Instance);
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var board in boards)
+            {
+                var handedOut = new HashSet<BoardModel>(ReferenceEqualityComparer.Instance);
+                for (int move = 0; move < 3; move++)
+                {
+                    var copy = history.Copy(board);
+                    Assert.Equal(board, copy);
+                    Assert.True(handedOut.Add(copy), "a spare was handed out twice");
+                    Assert.True(round == 0 ? made.Add(copy) : made.Contains(copy), $"round {round}: a board was made again for {board.Rows} rows");
+                    history.Remember(copy);
+                }
+
+                history.Clear();
+                Assert.Equal(3, history.SparesFor(board));
+            }
+        }
+    }
+
+    [Fact]
+    public void OnlyTheSizesPlayedLastKeepTheirSpares()
+    {
+        var history = new BoardHistory();
+        var boards = Enumerable.Range(3, BoardHistory.KeptSizes + 1).Select(rows => new BoardModel(With(LevelCellType.Box, 0, rows), seed: rows)).ToArray();
+        foreach (var board in boards)
+        {
+            history.Reserve(board, 2);
+        }
+
+        Assert.Equal(0, history.SparesFor(boards[0]));
+        Assert.All(boards.Skip(1), b => Assert.Equal(2, history.SparesFor(b)));
+    }
+
+    [Fact]
+    public void ReservedSparesAreCopiedIntoWithoutMakingBoards()
+    {
+        var history = new BoardHistory();
+        var board = new BoardModel(BoxAt(0), seed: 2);
+        history.Reserve(board, 4);
+        Play(board, 2);
+        history.Reserve(board, 4);
+        history.Remember(history.Copy(board));
+        history.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < 4; k++)
+        {
+            history.Remember(history.Copy(board));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(board, history.TakeBack());
+        Assert.Equal(0, history.SparesFor(board));
+    }
+
     [Fact]
     public void ABoardGivenBackIsNotHandedOutTwice()
     {
