@@ -5,7 +5,8 @@
 # medians of wall time, CPU time (user + system) and peak RSS are printed with their ratio to the bare window.
 # A second table runs FRAMES frames (the game on autoplay) for the memory after a while of play.
 # REFERENCE=path/to/an/older/Stickmen.Desktop adds that build as one more row, to compare before and after.
-# Needs an X display (an Xvfb is started when DISPLAY is unset) and /usr/bin/time.
+# Needs an X display (an Xvfb is started when DISPLAY is unset), /usr/bin/time, and for the native publish a C
+# toolchain (clang or gcc) and zlib1g-dev.
 #   bench/startup.sh            ROUNDS=9 LONG_ROUNDS=3 FRAMES=3000 REFERENCE=/tmp/old/Stickmen.Desktop bench/startup.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -10,6 +10,12 @@ internal static class CanvasResolution
     /// <summary>The smallest texture kept, so a minimised window still has something to draw into.</summary>
     public const int MinimumWidth = 54;
 
+    /// <summary>
+    /// Whether the canvas can be drawn straight into the window: it is shown below full size, so the window has
+    /// the pixels a texture would, and no screenshot wants it whole. A minimised window keeps a texture to draw into.
+    /// </summary>
+    public static bool DrawsStraight(Letterbox letterbox, bool fullSize) => !fullSize && letterbox.Scale > 0f && letterbox.Scale < 1f;
+
     public static (int Width, int Height) For(Letterbox letterbox, bool fullSize)
     {
         if (fullSize || letterbox.Scale >= 1f)

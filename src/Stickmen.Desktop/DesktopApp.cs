@@ -30,6 +30,9 @@ internal sealed unsafe class DesktopApp : IDisposable
     private readonly DesktopOptions options;
     private readonly string placementFolder;
     private RenderTexture2D canvas;
+
+    /// <summary>The canvas is drawn straight into the window, with no texture in between.</summary>
+    private bool straight;
     private bool ownFont;
     private bool disposed;
     private volatile bool closeRequested;
@@ -57,12 +60,13 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     public long FrameCount { get; private set; }
 
-    /// <summary>Canvas texture pixels per canvas unit: below one when the window shows the canvas smaller than its full size.</summary>
-    public float CanvasPixelsPerUnit => canvas.Texture.Width / (float)Letterbox.CanvasWidth;
+    /// <summary>Pixels per canvas unit of what the canvas is drawn into: below one when the window shows the canvas smaller than its full size.</summary>
+    public float CanvasPixelsPerUnit => straight ? Letterbox.Scale : canvas.Texture.Width / (float)Letterbox.CanvasWidth;
 
-    public int CanvasTextureWidth => canvas.Texture.Width;
+    /// <summary>Pixels the canvas covers where it is drawn: the window's letterbox, or the canvas texture.</summary>
+    public int CanvasPixelWidth => straight ? (int)MathF.Round(Letterbox.Size.X) : canvas.Texture.Width;
 
-    public int CanvasTextureHeight => canvas.Texture.Height;
+    public int CanvasPixelHeight => straight ? (int)MathF.Round(Letterbox.Size.Y) : canvas.Texture.Height;
 
     public string? ProfileDirectory => options.ProfileDirectory;
 
@@ -81,8 +85,9 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        // fontconfig answers from a process of its own: asked now, it answers while the window opens.
-        var fontPath = Task.Run(() => new FontLocator().Locate());
+        // Finding the font (fontconfig answers from a process of its own) and rasterising its glyphs need no
+        // window: a worker does both while the window opens.
+        var font = Task.Run(PrepareFont);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Hidden until it has its size and place, so it does not flash up at the wrong size first. No multisampling:
@@ -92,6 +97,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         if (!Raylib.IsWindowReady())
         {
             log.Warn("No window could be opened (is OpenGL available?).");
+            font.GetAwaiter().GetResult().Atlas?.Dispose();
             return null;
         }
 
@@ -103,7 +109,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
-        app.LoadFont(fontPath.GetAwaiter().GetResult());
+        var (fontPath, atlas) = font.GetAwaiter().GetResult();
+        app.LoadFont(fontPath, atlas);
         return app;
     }
 
@@ -112,8 +119,9 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         frame.Start(this);
         var fullSize = options.Screenshot is not null || frame.WantsFullCanvas;
-        FitCanvas(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), fullSize);
-        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}, drawn at {canvas.Texture.Width} x {canvas.Texture.Height}.");
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FitCanvas(Letterbox, fullSize);
+        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}, drawn {(straight ? "straight into the window" : "into a texture")} at {CanvasPixelWidth} x {CanvasPixelHeight}.");
         var stats = options.FrameStats ? new FrameStats() : null;
 
         // Real time between frames, drawn or not: Raylib's own frame time only counts drawn frames.
@@ -146,22 +154,10 @@ internal sealed unsafe class DesktopApp : IDisposable
                 continue;
             }
 
-            // Drawing stays in canvas units; the scale maps them onto the texture's pixels.
-            phase = System.Diagnostics.Stopwatch.GetTimestamp();
-            Raylib.BeginTextureMode(canvas);
-            Rlgl.PushMatrix();
-            Rlgl.Scalef(CanvasPixelsPerUnit, CanvasPixelsPerUnit, 1f);
-            frame.DrawCanvas(this);
-            Rlgl.PopMatrix();
-            Raylib.EndTextureMode();
-            FrameEvents.DrawMilliseconds = FrameEvents.Since(phase);
-
-            phase = System.Diagnostics.Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(BarColour);
-            PresentCanvas();
-            Raylib.EndDrawing();
-            FrameEvents.PresentMilliseconds = FrameEvents.Since(phase);
+            if (straight)
+                DrawStraight(frame);
+            else
+                DrawThroughTexture(frame);
             FrameCount++;
         }
 
@@ -210,7 +206,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         Audio.Dispose();
         if (ownFont)
             Raylib.UnloadFont(Font);
-        Raylib.UnloadRenderTexture(canvas);
+        if (canvas.Id != 0)
+            Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
     }
 
@@ -245,6 +242,49 @@ internal sealed unsafe class DesktopApp : IDisposable
             Log.Warn($"The window's size and place could not be kept in {placementFolder}.");
     }
 
+    /// <summary>
+    /// The canvas drawn into the window's own buffer, moved and scaled onto the letterbox and cut to it: the
+    /// window's pixels are the canvas's, so a texture in between would only cost a full-window copy.
+    /// </summary>
+    private void DrawStraight(IDesktopFrame frame)
+    {
+        var phase = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColour);
+        Raylib.BeginScissorMode((int)Letterbox.Offset.X, (int)Letterbox.Offset.Y, CanvasPixelWidth, CanvasPixelHeight);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(Letterbox.Offset.X, Letterbox.Offset.Y, 0f);
+        Rlgl.Scalef(Letterbox.Scale, Letterbox.Scale, 1f);
+        frame.DrawCanvas(this);
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
+        FrameEvents.DrawMilliseconds = FrameEvents.Since(phase);
+
+        phase = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        FrameEvents.PresentMilliseconds = FrameEvents.Since(phase);
+    }
+
+    private void DrawThroughTexture(IDesktopFrame frame)
+    {
+        // Drawing stays in canvas units; the scale maps them onto the texture's pixels.
+        var phase = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.BeginTextureMode(canvas);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(CanvasPixelsPerUnit, CanvasPixelsPerUnit, 1f);
+        frame.DrawCanvas(this);
+        Rlgl.PopMatrix();
+        Raylib.EndTextureMode();
+        FrameEvents.DrawMilliseconds = FrameEvents.Since(phase);
+
+        phase = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColour);
+        PresentCanvas();
+        Raylib.EndDrawing();
+        FrameEvents.PresentMilliseconds = FrameEvents.Since(phase);
+    }
+
     private void PresentCanvas()
     {
         var size = Letterbox.Size;
@@ -257,9 +297,21 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Color.White);
     }
 
-    /// <summary>Makes the canvas texture as large as the window shows it (a screenshot wants it whole).</summary>
+    /// <summary>
+    /// Draws straight into the window where it shows the canvas below full size; otherwise makes the canvas
+    /// texture as large as the window shows it (a screenshot wants it whole, a large window has it scaled up).
+    /// </summary>
     private void FitCanvas(Letterbox letterbox, bool fullSize)
     {
+        straight = CanvasResolution.DrawsStraight(letterbox, fullSize);
+        if (straight)
+        {
+            if (canvas.Id != 0)
+                Raylib.UnloadRenderTexture(canvas);
+            canvas = default;
+            return;
+        }
+
         var (width, height) = CanvasResolution.For(letterbox, fullSize);
         if (canvas.Id != 0 && canvas.Texture.Width == width && canvas.Texture.Height == height)
             return;
@@ -272,7 +324,13 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
     }
 
-    private void LoadFont(string? path)
+    private static (string? Path, FontAtlas? Atlas) PrepareFont()
+    {
+        var path = new FontLocator().Locate();
+        return (path, path is null ? null : FontAtlas.Rasterise(path, FontPixelSize, FontCodepoints()));
+    }
+
+    private void LoadFont(string? path, FontAtlas? atlas)
     {
         Font = Raylib.GetFontDefault();
         if (path is null)
@@ -281,11 +339,11 @@ internal sealed unsafe class DesktopApp : IDisposable
             return;
         }
 
-        var codepoints = FontCodepoints();
-        var font = Raylib.LoadFontEx(path, FontPixelSize, codepoints, codepoints.Length);
-
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Font.Texture.Id)
+        var font = atlas?.ToFont() ?? default;
+        if (!Raylib.IsFontValid(font))
         {
+            if (font.Glyphs is not null)
+                Raylib.UnloadFont(font);
             Log.Warn($"The font {path} could not be loaded; text uses Raylib's built-in font.");
             return;
         }
@@ -297,7 +355,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     }
 
     /// <summary>Printable ASCII and Latin-1, which covers the game's texts and the player names it makes up.</summary>
-    private static int[] FontCodepoints()
+    internal static int[] FontCodepoints()
     {
         var points = new List<int>();
         for (var c = 0x20; c <= 0x7E; c++)

@@ -38,7 +38,7 @@ internal sealed record DesktopOptions
     /// <summary>Print frame times, allocations and collections at exit.</summary>
     public bool FrameStats { get; init; }
 
-    /// <summary>At exit, print what a frame in play draws (quads, texture switches, texts), level by level.</summary>
+    /// <summary>At exit, print what a frame after the loading screen draws (quads, texture switches, texts), level by level.</summary>
     public bool DrawStats { get; init; }
 
     /// <summary>File that receives where the stickmen and buttons are, for the window tests; null writes none.</summary>

@@ -6,7 +6,7 @@ namespace Stickmen.Desktop;
 /// frames a second keep the idle poses alive at a small share of the processor (input is still read at the
 /// full rate in between).
 /// </summary>
-internal sealed class FrameRateGovernor
+internal sealed class FrameRateGovernor(int activeFrameRate = FrameRateGovernor.ActiveFrameRate)
 {
     public const int ActiveFrameRate = 60;
     public const int IdleFrameRate = 10;
@@ -19,7 +19,7 @@ internal sealed class FrameRateGovernor
     public bool IsIdle => stillFor >= StillBeforeIdle;
 
     /// <summary>The frames a second to draw now.</summary>
-    public int FrameRate => IsIdle ? IdleFrameRate : ActiveFrameRate;
+    public int FrameRate => IsIdle ? Math.Min(IdleFrameRate, activeFrameRate) : activeFrameRate;
 
     /// <summary>Takes one frame: whether anything moved or the player did anything, and the real time it took.</summary>
     public void Update(bool busy, float deltaSeconds) => stillFor = busy ? 0f : stillFor + deltaSeconds;

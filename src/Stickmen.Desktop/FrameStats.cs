@@ -25,6 +25,9 @@ internal sealed class FrameStats
     private long processBytes;
     private bool measuring;
     private double totalMilliseconds;
+    private double updateMilliseconds;
+    private double drawMilliseconds;
+    private double presentMilliseconds;
     private readonly SlowFrame[] slowest = new SlowFrame[SlowestKept];
     private readonly int[] lastCollections = new int[3];
 
@@ -72,6 +75,10 @@ internal sealed class FrameStats
 
     public double MeanMilliseconds => Frames > 0 ? totalMilliseconds / Frames : 0;
 
+    /// <summary>What a measured frame spent on average: the game's step, handing the picture over, and the present that draws it.</summary>
+    public (double Update, double Draw, double Present) MeanParts =>
+        Frames > 0 ? (updateMilliseconds / Frames, drawMilliseconds / Frames, presentMilliseconds / Frames) : default;
+
     /// <summary>Bytes the frame thread allocated per measured frame.</summary>
     public double ThreadBytesPerFrame => Frames > 0 ? (double)threadBytes / Frames : 0;
 
@@ -118,6 +125,9 @@ internal sealed class FrameStats
 
         KeepIfSlow(milliseconds);
         totalMilliseconds += milliseconds;
+        updateMilliseconds += FrameEvents.UpdateMilliseconds;
+        drawMilliseconds += FrameEvents.DrawMilliseconds;
+        presentMilliseconds += FrameEvents.PresentMilliseconds;
         Frames++;
         MaxMilliseconds = Math.Max(MaxMilliseconds, milliseconds);
         bins[Math.Min((int)(milliseconds / BinMilliseconds), bins.Length - 1)]++;
@@ -196,6 +206,7 @@ internal sealed class FrameStats
         {
             string.Create(c, $"frame-stats: {Frames} frames after the loading screen, {LoadingFrames} behind it (slowest of those {LoadingMaxMilliseconds:0.0} ms)"),
             string.Create(c, $"frame-stats: frame time p50 {Percentile(0.5):0.00} ms, p99 {Percentile(0.99):0.00} ms, max {MaxMilliseconds:0.00} ms, mean {MeanMilliseconds:0.00} ms"),
+            string.Create(c, $"frame-stats: a frame's mean parts: update {MeanParts.Update:0.00} ms, draw {MeanParts.Draw:0.00} ms, present {MeanParts.Present:0.00} ms"),
             string.Create(c, $"frame-stats: allocated per frame {ThreadBytesPerFrame:0} B on the frame thread, {ProcessBytesPerFrame:0} B in all threads"),
             string.Create(c, $"frame-stats: collections after the loading screen gen0 {Collections[0]}, gen1 {Collections[1]}, gen2 {Collections[2]}"),
             string.Create(c, $"frame-stats: whole run allocated {whole / 1048576.0:0.0} MB ({wholeThread / 1048576.0:0.0} MB on the frame thread), collections gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB"),

@@ -12,7 +12,7 @@ internal sealed class GameCommandLine
     private readonly Option<int?> addCoins = WholeNumber("--add-coins", "Add this many coins to the balance at start-up.", 0);
     private readonly Option<bool> autoPlay = new("--autoplay") { Description = "Let the game play itself, the win and lose screens included." };
     private readonly Option<int?> frames = WholeNumber("--frames", "Quit after this many frames of play (1/60 s each).", 1);
-    private readonly Option<int?> maxFps = WholeNumber("--max-fps", "Draw at most this many frames a second; play keeps its pace.", 1);
+    private readonly Option<int?> maxFps = WholeNumber("--max-fps", "Draw at most this many frames a second instead of 60 (more only repeats pictures); play keeps its pace.", 1);
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Write the last frame as a 1080 x 1920 PNG to this file.", HelpName = "FILE" };
     private readonly Option<string?> profileDir = new("--profile-dir") { Description = "Keep every file the game writes in this folder.", HelpName = "DIR" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window, in fixed 1/60 s steps (with --frames, or for one minute of game time)." };
@@ -25,7 +25,7 @@ internal sealed class GameCommandLine
 
     private readonly Option<bool> frameStats = new("--frame-stats") { Description = "At exit, print frame-time percentiles, bytes allocated per frame and collections by generation." };
 
-    private readonly Option<bool> drawStats = new("--draw-stats") { Description = "At exit, print what a frame in play draws, level by level: quads, texture switches, texts." };
+    private readonly Option<bool> drawStats = new("--draw-stats") { Description = "At exit, print what a frame after the loading screen draws, level by level: quads, texture switches, texts." };
 
     // For the window tests: where the stickmen and buttons stand, rewritten every second.
     private readonly Option<string?> layoutFile = new("--layout-file") { Hidden = true, HelpName = "FILE" };

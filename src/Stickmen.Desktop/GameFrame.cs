@@ -19,7 +19,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 
     private readonly FocusPause pause = new();
     private readonly FixedStep fixedStep = new();
-    private readonly FrameRateGovernor governor = new();
+    private readonly FrameRateGovernor governor = new(maxFrameRate ?? FrameRateGovernor.ActiveFrameRate);
     private Vector2 lastMouse;
     private int lastWindowWidth;
     private int lastWindowHeight;
@@ -32,7 +32,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 
     public long FramesRun { get; private set; }
 
-    /// <summary>Set to count what each frame in play draws, level by level.</summary>
+    /// <summary>Set to count what each frame after the loading screen draws, level by level.</summary>
     public DrawStats? DrawStats { get; init; }
 
     public string? ScreenName => FrontScreen.Name(session.Game);
@@ -83,14 +83,14 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         DrawCounter.Reset();
         DrawCounter.PixelsPerUnit = app.CanvasPixelsPerUnit;
         renderer.Draw(session.Scene, app.Font);
-        if (DrawStats is not null && IsPlayInFront() && session.Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
+        if (DrawStats is not null && !IsLoading && session.Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
             DrawStats.Add(level.id);
     }
 
     public void Stop(DesktopApp app)
     {
         if (DrawStats is not null)
-            Console.WriteLine(DrawStats.Report(app.CanvasTextureWidth, app.CanvasTextureHeight));
+            Console.WriteLine(DrawStats.Report(app.CanvasPixelWidth, app.CanvasPixelHeight));
         layout?.Write(session.Game);
         session.Save();
     }
@@ -199,21 +199,19 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     /// <summary>Nothing covers the board: no loading screen, and no panel with its backdrop.</summary>
     private bool IsPlayInFront() => session.Game.FrontScreen == GameScene.PlayScreen;
 
-    /// <summary>The game's own wish for a frame rate, no higher than its steps can fill, then the command line's cap.</summary>
+    /// <summary>
+    /// The game's own wish for a frame rate, no higher than its steps can fill; the command line's rate, when
+    /// given, instead (below sixty to try a slow machine, above it to measure what a frame costs unpaced).
+    /// </summary>
     private void ApplyFrameRate()
     {
-        int wanted = session.Scene.Clock.TargetFrameRate;
-        if (wanted <= 0 || wanted > FrameRateGovernor.ActiveFrameRate)
+        int wanted = maxFrameRate ?? session.Scene.Clock.TargetFrameRate;
+        if (wanted <= 0 || (maxFrameRate is null && wanted > FrameRateGovernor.ActiveFrameRate))
         {
             wanted = FrameRateGovernor.ActiveFrameRate;
         }
 
-        if (maxFrameRate is { } cap && (wanted <= 0 || wanted > cap))
-        {
-            wanted = cap;
-        }
-
-        if (wanted == frameRate || wanted <= 0)
+        if (wanted == frameRate)
         {
             return;
         }

@@ -17,4 +17,17 @@ public class CanvasResolutionTests
 
         Assert.Equal((width, height), (w, h));
     }
+
+    // Drawn straight only where the window's letterbox has fewer pixels than the canvas and no screenshot wants it whole.
+    [Theory]
+    [InlineData(540, 960, false, true)]
+    [InlineData(1366, 652, false, true)]
+    [InlineData(540, 960, true, false)]
+    [InlineData(1080, 1920, false, false)]
+    [InlineData(2160, 3840, false, false)]
+    [InlineData(0, 0, false, false)]
+    public void DrawsStraightIntoTheWindowOnlyBelowFullSize(int windowWidth, int windowHeight, bool fullSize, bool straight)
+    {
+        Assert.Equal(straight, CanvasResolution.DrawsStraight(Letterbox.Fit(windowWidth, windowHeight), fullSize));
+    }
 }

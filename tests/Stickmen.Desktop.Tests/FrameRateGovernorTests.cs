@@ -24,4 +24,19 @@ public sealed class FrameRateGovernorTests
         governor.Update(busy: true, 0.1f);
         Assert.Equal(FrameRateGovernor.ActiveFrameRate, governor.FrameRate);
     }
+
+    // A rate from the command line replaces the sixty; the idle rate never rises above it.
+    [Theory]
+    [InlineData(300, 300, FrameRateGovernor.IdleFrameRate)]
+    [InlineData(12, 12, FrameRateGovernor.IdleFrameRate)]
+    [InlineData(5, 5, 5)]
+    public void TheIdleRateStaysAtOrBelowTheActiveRate(int activeRate, int busyRate, int idleRate)
+    {
+        var governor = new FrameRateGovernor(activeRate);
+        governor.Update(busy: true, 0.1f);
+        Assert.Equal(busyRate, governor.FrameRate);
+
+        governor.Update(busy: false, FrameRateGovernor.StillBeforeIdle);
+        Assert.Equal(idleRate, governor.FrameRate);
+    }
 }

@@ -49,6 +49,29 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void TheMeanPartsAreOverTheMeasuredFramesOnly()
+    {
+        var stats = new FrameStats();
+        void Frame(double update, double draw, double present, bool loading)
+        {
+            FrameEvents.UpdateMilliseconds = update;
+            FrameEvents.DrawMilliseconds = draw;
+            FrameEvents.PresentMilliseconds = present;
+            stats.Add(update + draw + present, loading);
+        }
+
+        Frame(5, 300, 40, loading: true);
+        Frame(9, 9, 9, loading: false); // starts the counts
+        Frame(0.5, 1, 2, loading: false);
+        Frame(1.5, 2, 4, loading: false);
+        stats.Finish();
+        FrameEvents.Reset();
+
+        Assert.Equal((1.0, 1.5, 3.0), stats.MeanParts);
+        Assert.Contains("update 1.00 ms, draw 1.50 ms, present 3.00 ms", stats.Report(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AFrameSlowerThanTheHistogramStillCountsAsTheMaximum()
     {
         var stats = new FrameStats();

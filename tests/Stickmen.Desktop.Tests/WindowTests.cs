@@ -159,6 +159,46 @@ public sealed class WindowTests(XvfbFixture xvfb)
     }
 
     [Fact]
+    public void TheWindowShowsTheWholeCanvasInItsLetterboxAndNothingOnTheBars()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--level", "1", "--layout-file", "layout.json");
+        var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+
+        // Half scale: the canvas fills x 230 to 769, every row, with bars either side; all of it on the screen.
+        game.WaitForLine("Window ready", WindowTimeout);
+        xvfb.Xdo.Move(window, 0, 0);
+        xvfb.Xdo.Resize(window, 1000, 960);
+        WaitForWindowSize(window, 1000, 960);
+        GameLayout.WaitFor(layoutFile, l => l.Screen == "play", RunTimeout, game);
+        Thread.Sleep(500);
+        var shown = WindowPixels.Grab(xvfb.Display, window, 1000, 960);
+
+        const uint bar = 0x0C0C10;
+        var onBars = 0;
+        var edgesOnBarColour = 0;
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < shown.Height; y++)
+        {
+            for (var x = 0; x < shown.Width; x++)
+            {
+                var inCanvas = x is >= 230 and < 770;
+                if (!inCanvas && shown[x, y] != bar)
+                    onBars++;
+                if (inCanvas)
+                    colours.Add(shown[x, y]);
+            }
+
+            if (shown[230, y] == bar || shown[769, y] == bar)
+                edgesOnBarColour++;
+        }
+
+        Assert.True(onBars == 0, $"{onBars} pixels on the bars are not the bar colour.");
+        Assert.True(edgesOnBarColour == 0, $"In {edgesOnBarColour} rows the canvas does not reach its letterbox's edges.");
+        Assert.True(colours.Count > 500, $"The canvas shows only {colours.Count} colours: is the level drawn?");
+    }
+
+    [Fact]
     public void EscapeOpensAndClosesTheSettingsAndRRestartsTheLevel()
     {
         using var game = GameProcess.Start(xvfb.Display, "--level", "3", "--layout-file", "layout.json");

@@ -10,7 +10,24 @@ internal static class DrawCounter
     /// <summary>The texture Raylib's untextured shapes draw with, as far as counting goes.</summary>
     public const uint ShapesTexture = 0;
 
+    private static readonly int[] classQuads = new int[SizeClasses];
+    private static readonly double[] classPixels = new double[SizeClasses];
+    private static readonly double[] classTexels = new double[SizeClasses];
     private static uint lastTexture = uint.MaxValue;
+
+    /// <summary>
+    /// Quads by size, since a software rasteriser pays more a pixel for small ones: up to 32 x 32 pixels, up to
+    /// 128 x 128, larger, and as large as the whole canvas (the sky, a popup's dim).
+    /// </summary>
+    public enum SizeClass
+    {
+        Small,
+        Medium,
+        Large,
+        Cover,
+    }
+
+    public const int SizeClasses = 4;
 
     public static int Quads { get; private set; }
 
@@ -25,18 +42,36 @@ internal static class DrawCounter
     /// <summary>Area the quads cover, in canvas-texture pixels (overdraw counted).</summary>
     public static double QuadPixels { get; private set; }
 
+    /// <summary>Quads by <see cref="SizeClass"/>: how many, the pixels they cover and the source texels under them.</summary>
+    public static ReadOnlySpan<int> ClassQuads => classQuads;
+
+    public static ReadOnlySpan<double> ClassPixels => classPixels;
+
+    public static ReadOnlySpan<double> ClassTexels => classTexels;
+
     /// <summary>Sum of the texts' sizes, in canvas-texture pixels.</summary>
     public static double TextPixels { get; private set; }
 
     /// <summary>Canvas-texture pixels per canvas unit in force this frame.</summary>
     public static float PixelsPerUnit { get; set; } = 1f;
 
-    public static void Quad(uint texture, float width, float height)
+    /// <param name="texels">The source rectangle's area in texels (one for a flat colour).</param>
+    public static void Quad(uint texture, float width, float height, float texels)
     {
         Quads++;
         Use(texture);
-        QuadPixels += MathF.Abs(width * height) * PixelsPerUnit * PixelsPerUnit;
+        var pixels = MathF.Abs(width * height) * PixelsPerUnit * PixelsPerUnit;
+        QuadPixels += pixels;
+
+        var size = ClassOf(pixels, CanvasSpace.Width * CanvasSpace.Height * PixelsPerUnit * PixelsPerUnit);
+        classQuads[(int)size]++;
+        classPixels[(int)size] += pixels;
+        classTexels[(int)size] += texels;
     }
+
+    /// <param name="canvasPixels">The whole canvas's area in the same pixels; a hair of slack for rounding, as the sky is exactly the canvas.</param>
+    public static SizeClass ClassOf(double pixels, double canvasPixels) =>
+        pixels >= canvasPixels * 0.99 ? SizeClass.Cover : pixels > 128 * 128 ? SizeClass.Large : pixels > 32 * 32 ? SizeClass.Medium : SizeClass.Small;
 
     public static void Text(uint fontTexture, int characters, float size)
     {
@@ -56,6 +91,9 @@ internal static class DrawCounter
         Texts = 0;
         Glyphs = 0;
         QuadPixels = 0;
+        Array.Clear(classQuads);
+        Array.Clear(classPixels);
+        Array.Clear(classTexels);
         TextPixels = 0;
         lastTexture = uint.MaxValue;
     }

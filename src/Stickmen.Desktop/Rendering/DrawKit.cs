@@ -47,11 +47,11 @@ internal sealed class DrawKit : IDisposable
 
         Blend.Premultiplied();
         Raylib.DrawTexturePro(entry.Texture, source, dest, origin, draw.Rotation, Rgb.Premultiplied(draw.Tint));
-        DrawCounter.Quad(entry.Texture.Id, dest.Width, dest.Height);
+        DrawCounter.Quad(entry.Texture.Id, dest.Width, dest.Height, sourceWidth * entry.Texture.Height);
         if (draw.Highlight > 0f)
         {
             Raylib.DrawTexturePro(entry.Texture, source, dest, origin, draw.Rotation, Rgb.Additive(draw.Highlight * draw.Tint.W));
-            DrawCounter.Quad(entry.Texture.Id, dest.Width, dest.Height);
+            DrawCounter.Quad(entry.Texture.Id, dest.Width, dest.Height, sourceWidth * entry.Texture.Height);
         }
     }
 

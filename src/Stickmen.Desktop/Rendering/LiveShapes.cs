@@ -47,7 +47,7 @@ internal sealed class LiveShapes : IDisposable
         var degrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
         var dest = new Rectangle(middle.X, middle.Y, length, radius * 2f);
         Raylib.DrawTexturePro(atlas, BarSource, dest, new Vector2(length * 0.5f, radius), degrees, Rgb.Premultiplied(colour));
-        DrawCounter.Quad(atlas.Id, length, radius * 2f);
+        DrawCounter.Quad(atlas.Id, length, radius * 2f, BarSource.Width * BarSource.Height);
     }
 
     /// <summary>A glyph filling a box of the given size centred on the point, turned clockwise by degrees.</summary>
@@ -58,8 +58,9 @@ internal sealed class LiveShapes : IDisposable
         Load();
         blend.Premultiplied();
         var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(atlas, sources[(int)glyph], dest, size * 0.5f, degrees, Rgb.Premultiplied(colour));
-        DrawCounter.Quad(atlas.Id, size.X, size.Y);
+        var source = sources[(int)glyph];
+        Raylib.DrawTexturePro(atlas, source, dest, size * 0.5f, degrees, Rgb.Premultiplied(colour));
+        DrawCounter.Quad(atlas.Id, size.X, size.Y, source.Width * source.Height);
     }
 
     /// <summary>A rounded rectangle drawn in pieces that do not overlap, so a see-through colour stays even.</summary>
@@ -73,7 +74,7 @@ internal sealed class LiveShapes : IDisposable
         if (radius < 0.5f)
         {
             Raylib.DrawRectangleRec(rect, tint);
-            DrawCounter.Quad(DrawCounter.ShapesTexture, rect.Width, rect.Height);
+            DrawCounter.Quad(DrawCounter.ShapesTexture, rect.Width, rect.Height, 1f);
             return;
         }
 
@@ -85,9 +86,9 @@ internal sealed class LiveShapes : IDisposable
         Raylib.DrawRectangleRec(new Rectangle(x0 + radius, y0, rect.Width - (2f * radius), rect.Height), tint);
         Raylib.DrawRectangleRec(new Rectangle(x0, y0 + radius, radius, rect.Height - (2f * radius)), tint);
         Raylib.DrawRectangleRec(new Rectangle(x1 - radius, y0 + radius, radius, rect.Height - (2f * radius)), tint);
-        DrawCounter.Quad(DrawCounter.ShapesTexture, rect.Width - (2f * radius), rect.Height);
-        DrawCounter.Quad(DrawCounter.ShapesTexture, radius, rect.Height - (2f * radius));
-        DrawCounter.Quad(DrawCounter.ShapesTexture, radius, rect.Height - (2f * radius));
+        DrawCounter.Quad(DrawCounter.ShapesTexture, rect.Width - (2f * radius), rect.Height, 1f);
+        DrawCounter.Quad(DrawCounter.ShapesTexture, radius, rect.Height - (2f * radius), 1f);
+        DrawCounter.Quad(DrawCounter.ShapesTexture, radius, rect.Height - (2f * radius), 1f);
 
         var disc = sources[(int)Glyph.Disc];
         var half = disc.Width / 2f;
@@ -97,7 +98,7 @@ internal sealed class LiveShapes : IDisposable
         Raylib.DrawTexturePro(atlas, new Rectangle(dx, dy + half, half, half), new Rectangle(x0, y1 - radius, radius, radius), Vector2.Zero, 0f, tint);
         Raylib.DrawTexturePro(atlas, new Rectangle(dx + half, dy + half, half, half), new Rectangle(x1 - radius, y1 - radius, radius, radius), Vector2.Zero, 0f, tint);
         for (var corner = 0; corner < 4; corner++)
-            DrawCounter.Quad(atlas.Id, radius, radius);
+            DrawCounter.Quad(atlas.Id, radius, radius, half * half);
     }
 
     public void Dispose()

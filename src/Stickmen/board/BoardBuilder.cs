@@ -14,7 +14,11 @@ internal static class BoardBuilder
         float b = bounds.Size.Y * 0.5f;
         int rows = model.Rows;
         int columns = model.Columns;
-        board.grid = new LevelGrid();
+
+        // A grid of the same size is laid out again in place, so a level played again makes no new cells.
+        var reused = board.grid is { } last && rows > 0 && last.GetNumberOfRows() == rows && last.GetNumberOfColumns() == columns ? last : null;
+        var grid = reused ?? new LevelGrid();
+        board.grid = grid;
         if (rows < 1)
         {
             return;
@@ -27,16 +31,29 @@ internal static class BoardBuilder
         float tunnelLift = 0.65f * cellHeight;
         for (int i = 0; i < rows; i++)
         {
-            var row = new List<LevelGridCell>(columns);
+            var row = reused?.cells[i] ?? new List<LevelGridCell>(columns);
             float y = p.Y + b - (cellHeight / 2f) - (cellHeight * i);
             for (int j = 0; j < columns; j++)
             {
                 float x = p.X - (g / 2f) + (cellWidth / 2f) + (cellWidth * j);
-                row.Add(new LevelGridCell(i, j, model.CellType(i, j), new Vector3(x, y, 0f)));
-                PlaceCustom(board, model, new Int2(j, i), new Vector3(x, y, 0f), cellHeight, tunnelLift);
+                var centre = new Vector3(x, y, 0f);
+                if (reused is null)
+                {
+                    row.Add(new LevelGridCell(i, j, model.CellType(i, j), centre));
+                }
+                else
+                {
+                    row[j].Type = model.CellType(i, j);
+                    row[j].Position = centre;
+                }
+
+                PlaceCustom(board, model, new Int2(j, i), centre, cellHeight, tunnelLift);
             }
 
-            board.grid.AddRow(row);
+            if (reused is null)
+            {
+                grid.AddRow(row);
+            }
         }
 
         var presenter = board.Presenter;
@@ -66,7 +83,7 @@ internal static class BoardBuilder
                 continue;
             }
 
-            var slot = board.Scene.Instantiate(template, parent);
+            var slot = board.Pool.Take(template, parent);
             slot.Position = new Vector3(SlotRowLayout.SlotX(i, n), slot.Position.Y, 0f);
             if (slot.Get<TargetController>() is not { } target)
             {
@@ -85,12 +102,37 @@ internal static class BoardBuilder
         }
     }
 
-    /// <summary>Destroys what the last build and play left: the slots, then the stickmen, tunnels and boxes.</summary>
+    /// <summary>
+    /// Keeps as many spare stickmen as the level has (those still in its tunnels and boxes too) and as many spare
+    /// slots and boxes as it dealt, so that the next build (a restart clears and builds in one frame, before what
+    /// the clear parks may go out again) makes none. The first build runs behind the loading screen, so play itself
+    /// starts with a full pool.
+    /// </summary>
+    public static void ReserveNextBuild(LevelController board)
+    {
+        if (board.stickmanPrefabs.Count > 0)
+        {
+            int stickmen = board.Model is { } model ? model.StickmanCount + model.PlanCount : board.stickmanControllers.Count;
+            board.Pool.Reserve(board.stickmanPrefabs[0], stickmen);
+        }
+
+        if (board.targetPrefab is { } slot)
+        {
+            board.Pool.Reserve(slot, board.targetControllers.Count + board.queueTargetControllers.Count);
+        }
+
+        if (board.boxPrefab is { } box)
+        {
+            board.Pool.Reserve(box, board.boxControllers.Count);
+        }
+    }
+
+    /// <summary>Takes down what the last build and play left: the slots and stickmen go back to the pool, tunnels and boxes are destroyed.</summary>
     public static void Clear(LevelController board)
     {
-        DestroyAll(board, board.targetControllers);
+        ReturnAll(board, board.targetControllers);
         board.targetControllers.Clear();
-        DestroyAll(board, board.queueTargetControllers);
+        ReturnAll(board, board.queueTargetControllers);
         board.queueTargetControllers.Clear();
         foreach (var stickman in board.stickmanControllers)
         {
@@ -100,7 +142,11 @@ internal static class BoardBuilder
         board.stickmanControllers.Clear();
         DestroyAll(board, board.tunnelControllers.Values);
         board.tunnelControllers.Clear();
-        DestroyAll(board, board.boxControllers.Values);
+        foreach (var box in board.boxControllers.Values)
+        {
+            board.Pool.Return(box.Node);
+        }
+
         board.boxControllers.Clear();
     }
 
@@ -112,12 +158,13 @@ internal static class BoardBuilder
             return;
         }
 
-        var node = board.Scene.Instantiate(template, parent, centre);
+        var node = board.Pool.Take(template, parent, centre);
         if (node.Get<BoxController>() is not { } box)
         {
             return;
         }
 
+        box.release = board.Presenter.ReleaseBox;
         box.gridPosition = centre;
         node.Position = centre + new Vector3(0f, cellHeight * box.offset, 0f);
         board.boxControllers[cell] = box;
@@ -154,6 +201,14 @@ internal static class BoardBuilder
                 tunnelController.SetNumberOfElementsLeft(model.TunnelLeft(cell));
                 board.tunnelControllers[cell] = tunnelController;
             }
+        }
+    }
+
+    private static void ReturnAll(LevelController board, List<TargetController> slots)
+    {
+        foreach (var slot in slots)
+        {
+            board.Pool.Return(slot.Node);
         }
     }
 

@@ -15,10 +15,11 @@ internal sealed class BoardPresenter : IBoardObserver
     private readonly LevelController board;
     private readonly Dictionary<StickmanController, int> ids = [];
     private StickmanController?[] stickmen = [];
+    private int count;
 
-    // Each stickman's calls back into the model, made once a level rather than once a move.
-    private CompletionFunction?[] walkEnds = [];
-    private CompletionFunction?[] arrivals = [];
+    // Each stickman id's calls back into the model, made once for the board rather than once a move or a level.
+    private ModelCalls?[] calls = [];
+    private readonly Stack<BurstRemoval> spareRemovals = new();
     private BoardModel? model;
     private Vector3? nextPosition;
 
@@ -26,7 +27,11 @@ internal sealed class BoardPresenter : IBoardObserver
     {
         this.board = board;
         Release = Forget;
+        ReleaseBox = box => this.board.Pool.Return(box.Node);
     }
+
+    /// <summary>Puts a box that has burst back in the board's pool.</summary>
+    public Action<BoxController> ReleaseBox { get; }
 
     /// <summary>Puts a stickman that leaves play back in the board's pool, made once so that no release makes a delegate.</summary>
     public Action<StickmanController> Release { get; }
@@ -35,9 +40,21 @@ internal sealed class BoardPresenter : IBoardObserver
     {
         End();
         model = next;
-        stickmen = new StickmanController?[next.StickmanCount + next.PlanCount];
-        walkEnds = new CompletionFunction?[stickmen.Length];
-        arrivals = new CompletionFunction?[stickmen.Length];
+        // The arrays only grow, so levels of the same size or smaller make nothing new.
+        Array.Clear(stickmen, 0, count);
+        count = next.StickmanCount + next.PlanCount;
+        if (stickmen.Length < count)
+        {
+            stickmen = new StickmanController?[count];
+            Array.Resize(ref calls, count);
+        }
+
+        // Made with the level rather than at its first moves.
+        for (int id = 0; id < count; id++)
+        {
+            calls[id] ??= new ModelCalls(id);
+        }
+
         next.Observer = this;
     }
 
@@ -75,7 +92,7 @@ internal sealed class BoardPresenter : IBoardObserver
         return bestDistance < reach ? best : null;
     }
 
-    public StickmanController? StickmanOf(int id) => id >= 0 && id < stickmen.Length ? stickmen[id] : null;
+    public StickmanController? StickmanOf(int id) => id >= 0 && id < count ? stickmen[id] : null;
 
     public int IdOf(StickmanController? stickman) => stickman is not null && ids.TryGetValue(stickman, out int id) ? id : -1;
 
@@ -165,7 +182,7 @@ internal sealed class BoardPresenter : IBoardObserver
             return;
         }
 
-        GridWalk.Follow(stickman, grid, current.Columns, path, walkEnds[id] ??= () => current.EndWalk(id));
+        GridWalk.Follow(stickman, grid, current.Columns, path, CallsOf(id).WalkEndIn(current));
     }
 
     public void RunStarted(int id, int slot)
@@ -175,7 +192,7 @@ internal sealed class BoardPresenter : IBoardObserver
             return;
         }
 
-        stickman.Move(SlotOf(slot), arrivals[id] ??= () => current.Arrive(id));
+        stickman.Move(SlotOf(slot), CallsOf(id).ArrivalIn(current));
     }
 
     public void CellChanged(int row, int column, LevelCellType type) => board.grid?.SetCellType(row, column, type);
@@ -253,15 +270,13 @@ internal sealed class BoardPresenter : IBoardObserver
         board.RaiseLevelEnded(won);
     }
 
-    public IEnumerator RemoveExplosion(SceneNode effect, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        board.Bursts.Return(effect);
-    }
+    /// <summary>Waits the delay, then puts the burst back in the board's pool; the routine itself comes from a pool.</summary>
+    public IEnumerator RemoveExplosion(SceneNode effect, float delay) =>
+        (spareRemovals.Count > 0 ? spareRemovals.Pop() : new BurstRemoval(this)).For(effect, delay);
 
     private void Forget(StickmanController stickman)
     {
-        if (ids.Remove(stickman, out int id) && id < stickmen.Length && stickmen[id] == stickman)
+        if (ids.Remove(stickman, out int id) && id < count && stickmen[id] == stickman)
         {
             stickmen[id] = null;
         }
@@ -269,5 +284,97 @@ internal sealed class BoardPresenter : IBoardObserver
         board.Pool.Return(stickman.Node);
     }
 
+    private ModelCalls CallsOf(int id) => calls[id] ??= new ModelCalls(id);
+
     private Vector3 CellCentre(Int2 cell) => board.grid?.GetCellPosition(cell.y, cell.x) ?? Vector3.Zero;
+
+    /// <summary>
+    /// A stickman id's end of walk and arrival, told to the model they were armed for. A call is armed when its
+    /// walk or run starts, and a stickman leaving the board takes its pending calls with it, so the model armed
+    /// last is the one the stickman under way belongs to.
+    /// </summary>
+    private sealed class ModelCalls
+    {
+        private readonly int id;
+        private BoardModel? walkModel;
+        private BoardModel? runModel;
+
+        public ModelCalls(int id)
+        {
+            this.id = id;
+            WalkEnd = () => walkModel?.EndWalk(this.id);
+            Arrival = () => runModel?.Arrive(this.id);
+        }
+
+        private CompletionFunction WalkEnd { get; }
+
+        private CompletionFunction Arrival { get; }
+
+        public CompletionFunction WalkEndIn(BoardModel model)
+        {
+            walkModel = model;
+            return WalkEnd;
+        }
+
+        public CompletionFunction ArrivalIn(BoardModel model)
+        {
+            runModel = model;
+            return Arrival;
+        }
+    }
+
+    /// <summary>A burst's wait and return, stepped by hand so that it can be used again for the next match.</summary>
+    private sealed class BurstRemoval(BoardPresenter presenter) : IEnumerator, IDisposable
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        private SceneNode? effect;
+        private bool waiting;
+        private bool inUse;
+
+        public object? Current => waiting ? wait : null;
+
+        public BurstRemoval For(SceneNode burst, float delay)
+        {
+            effect = burst;
+            wait.Seconds = delay;
+            waiting = false;
+            inUse = true;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (effect is not { } burst)
+            {
+                return false;
+            }
+
+            if (!waiting)
+            {
+                waiting = true;
+                return true;
+            }
+
+            waiting = false;
+            effect = null;
+            presenter.board.Bursts.Return(burst);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        // Dropped before its wait was over (the board going) it leaves the burst where it is, as a stopped task would.
+        public void Dispose()
+        {
+            if (!inUse)
+            {
+                return;
+            }
+
+            inUse = false;
+            waiting = false;
+            effect = null;
+            presenter.spareRemovals.Push(this);
+        }
+    }
 }

@@ -73,7 +73,7 @@ public sealed partial class LevelController : Behaviour
     internal BoardPresenter Presenter => presenter;
 
     /// <summary>The stickmen that left play, kept under the board for the levels after theirs.</summary>
-    internal NodePool Pool => pool ??= new NodePool(Node, inRounds: true);
+    internal NodePool Pool => pool ??= NewPool();
 
     /// <summary>The match bursts that have faded, kept for the next matches.</summary>
     internal NodePool Bursts => bursts ??= new NodePool(Node);
@@ -137,6 +137,16 @@ public sealed partial class LevelController : Behaviour
         }
 
         BoardBuilder.BuildSlots(this, level);
+        BoardBuilder.ReserveNextBuild(this);
+    }
+
+    private NodePool NewPool()
+    {
+        var made = new NodePool(Node, inRounds: true);
+
+        // A stickman of one colour may come back as one of another.
+        made.Share(stickmanPrefabs);
+        return made;
     }
 
     public void AddStickman(Int2 gridPosition, Vector3 position, bool isFromTunnel = false, bool isFromBox = false, bool shouldWakeUp = true)

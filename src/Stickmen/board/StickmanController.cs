@@ -28,7 +28,8 @@ public sealed class StickmanController : Behaviour, IReusable
     public StickmanState stickmanState = StickmanState.Sleeping;
 
     // The walk under way: its points are kept between walks so a walk makes nothing new.
-    private Vector3[] walkPoints = [];
+    // Room for a walk across a large board, made with the stickman rather than on its first walk.
+    private Vector3[] walkPoints = new Vector3[24];
     private int walkLength;
     private int walkNext;
     private CompletionFunction? walkDone;

@@ -17,7 +17,7 @@ internal static class StickmanSpawner
 
         var node = board.Pool.Take(template, parent, position);
         board.stickmanIndex++;
-        node.Name = $"Stickman{board.stickmanIndex}";
+        node.SetNumberedName("Stickman", board.stickmanIndex);
         node.SetUniformScale(board.stickmanSize);
         node.Position = position;
         if (node.Get<StickmanController>() is not { } stickman)
@@ -35,6 +35,14 @@ internal static class StickmanSpawner
             return stickman;
         }
 
+        PopIn(board, model, id, stickman, spawn, wakesAfterPopIn);
+        return stickman;
+    }
+
+    // Apart from the spawn, so that the pop-in's call back is made only for a stickman that pops in.
+    private static void PopIn(LevelController board, BoardModel model, int id, StickmanController stickman, StickmanSpawn spawn, bool wakesAfterPopIn)
+    {
+        var node = stickman.Node;
         Utility.HapticVibration();
         if (wakesAfterPopIn)
         {
@@ -58,7 +66,7 @@ internal static class StickmanSpawner
         node.SetUniformScale(0f);
         if (animations is null)
         {
-            return stickman;
+            return;
         }
 
         // The pop-in is the stickman's own, so it ends with the stickman when the board is cleared.
@@ -71,6 +79,5 @@ internal static class StickmanSpawner
                 model.EndPopIn(id);
             }
         }));
-        return stickman;
     }
 }

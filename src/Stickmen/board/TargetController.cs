@@ -4,7 +4,7 @@ using Stickmen.Host;
 namespace Stickmen.Board;
 
 /// <summary>One target slot: its occupant, the point a stickman runs to, its looks and the last slot's warning.</summary>
-public sealed class TargetController : Behaviour
+public sealed class TargetController : Behaviour, IReusable
 {
     public float shake;
     public bool isShaking;
@@ -25,6 +25,26 @@ public sealed class TargetController : Behaviour
     protected override void Awake()
     {
         spriteRenderer = Node.Get<SpriteView>();
+        SetSprite(normalSprite);
+    }
+
+    /// <summary>Empty, still and a normal slot again, with the template's looks; its repeating shake went with its last use.</summary>
+    public void ResetFrom(Component prototype)
+    {
+        var made = (TargetController)prototype;
+        shake = made.shake;
+        isShaking = made.isShaking;
+        hasShaked = made.hasShaked;
+        isQueue = made.isQueue;
+        startShake = made.startShake;
+        shakeAmount = made.shakeAmount;
+        decreaseFactor = made.decreaseFactor;
+        stickmanController = made.stickmanController;
+        startLocalPosition = made.startLocalPosition;
+        normalSprite = made.normalSprite;
+        lastSprite = made.lastSprite;
+        queueSprite = made.queueSprite;
+        shakeCall = null;
         SetSprite(normalSprite);
     }
 

@@ -7,29 +7,8 @@ namespace Stickmen.Foundation;
 public sealed partial class AnimationManager
 {
     /// <summary>Scales the node uniformly from <paramref name="startScale"/> to <paramref name="endScale"/>; no final snap.</summary>
-    public IEnumerator Scale(SceneNode node, float startScale, float endScale, float duration, InterpolationFunction interpolationFunction, AnimationEnd animationEnd, float delay = 0f)
-    {
-        var clock = node.Scene.Clock;
-        float t = 0f;
-        float rate = 1f / duration;
-        if (delay > 0f)
-        {
-            yield return new WaitForSeconds(delay);
-        }
-
-        while (t < 1f)
-        {
-            t = Advance(t, rate, clock);
-            if (!node.IsDestroyed)
-            {
-                node.SetUniformScale(startScale + ((endScale - startScale) * Shape(interpolationFunction, t)));
-            }
-
-            yield return null;
-        }
-
-        ApplyEnd(node, animationEnd);
-    }
+    public IEnumerator Scale(SceneNode node, float startScale, float endScale, float duration, InterpolationFunction interpolationFunction, AnimationEnd animationEnd, float delay = 0f) =>
+        RentTween().Scale(node, TweenKind.Scale, startScale, endScale, duration, interpolationFunction, animationEnd, delay, null);
 
     /// <summary>
     /// Scales the node uniformly while keeping the point under <paramref name="pivot"/> (in the parent's space) in place.
@@ -73,34 +52,6 @@ public sealed partial class AnimationManager
     /// <summary>
     /// Scales the node by factors of the scale it has when the task begins; calls the completion before the end action.
     /// </summary>
-    public IEnumerator ScaleBy(SceneNode node, float startScale, float endScale, float duration, InterpolationFunction interpolationFunction, AnimationEnd animationEnd, float delay, CompletionFunction? completionFunction = null)
-    {
-        var clock = node.Scene.Clock;
-        float t = 0f;
-        float rate = 1f / duration;
-        if (delay > 0f)
-        {
-            yield return new WaitForSeconds(delay);
-        }
-
-        if (node.IsDestroyed)
-        {
-            yield break;
-        }
-
-        var currentScale = node.LocalScale;
-        while (t < 1f)
-        {
-            t = Advance(t, rate, clock);
-            if (!node.IsDestroyed)
-            {
-                node.LocalScale = currentScale * (startScale + ((endScale - startScale) * Shape(interpolationFunction, t)));
-            }
-
-            yield return null;
-        }
-
-        completionFunction?.Invoke();
-        ApplyEnd(node, animationEnd);
-    }
+    public IEnumerator ScaleBy(SceneNode node, float startScale, float endScale, float duration, InterpolationFunction interpolationFunction, AnimationEnd animationEnd, float delay, CompletionFunction? completionFunction = null) =>
+        RentTween().Scale(node, TweenKind.ScaleBy, startScale, endScale, duration, interpolationFunction, animationEnd, delay, completionFunction);
 }

@@ -78,6 +78,7 @@ public abstract class Behaviour : Component
         if (!IsLive)
         {
             // A handle of no task: it tests as ended, as a task killed at once would.
+            FrameTask.Dispose(routine);
             return default;
         }
 

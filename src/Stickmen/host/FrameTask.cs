@@ -6,6 +6,8 @@ namespace Stickmen.Host;
 /// A resumable routine stepped by the scene. Yield null to wait a frame, a <see cref="WaitForSeconds"/> to wait
 /// scene time, another routine to run it to its end first, or a <see cref="TaskHandle"/> to wait for that task.
 /// The scene keeps ended tasks for reuse; each use has its own generation, so a handle outlives its task safely.
+/// A routine that has run out or is dropped is disposed once nothing is stepping it, so one that a pool hands out
+/// can go back to its pool.
 /// </summary>
 internal sealed class FrameTask
 {
@@ -13,6 +15,7 @@ internal sealed class FrameTask
     private double resumeAt;
     private TaskHandle? waitingFor;
     private bool waitsLong;
+    private bool stepping;
     private Behaviour? owner;
 
     public Behaviour Owner => owner ?? throw new InvalidOperationException("The task has been released.");
@@ -58,7 +61,13 @@ internal sealed class FrameTask
         }
 
         IsDone = true;
-        stack.Clear();
+
+        // A kill from inside a step (the routine destroying its own node) waits for the step to come back out.
+        if (!stepping)
+        {
+            DisposeAll();
+        }
+
         owner?.ForgetTask(this);
     }
 
@@ -92,6 +101,23 @@ internal sealed class FrameTask
         var clock = Owner.Scene.Clock;
         LastStepFrame = clock.FrameCount;
         waitingFor = null;
+        stepping = true;
+        try
+        {
+            StepRoutines(clock);
+        }
+        finally
+        {
+            stepping = false;
+            if (IsDone)
+            {
+                DisposeAll();
+            }
+        }
+    }
+
+    private void StepRoutines(IFrameClock clock)
+    {
         while (!IsDone && stack.Count > 0)
         {
             var top = stack.Peek();
@@ -105,6 +131,7 @@ internal sealed class FrameTask
             if (!more)
             {
                 stack.Pop();
+                Dispose(top);
                 continue;
             }
 
@@ -130,5 +157,16 @@ internal sealed class FrameTask
         }
 
         Kill();
+    }
+
+    /// <summary>Disposes a routine that will not be stepped, as a routine nobody started is.</summary>
+    public static void Dispose(IEnumerator routine) => (routine as IDisposable)?.Dispose();
+
+    private void DisposeAll()
+    {
+        while (stack.Count > 0)
+        {
+            Dispose(stack.Pop());
+        }
     }
 }

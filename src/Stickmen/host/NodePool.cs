@@ -4,8 +4,8 @@ namespace Stickmen.Host;
 
 /// <summary>
 /// Nodes made from templates, kept for reuse so that what comes and goes all through play (stickmen, bursts) is
-/// made once. Only a node without children whose every component is <see cref="IReusable"/> is kept; any other is
-/// made fresh and destroyed on return. A returned node is disabled first (its tasks stop, its timed calls are
+/// made once. Only a node whose every component, its children's included, is <see cref="IReusable"/> is kept, and
+/// only while its children are the template's; any other is made fresh and destroyed on return. A returned node is disabled first (its tasks stop, its timed calls are
 /// cancelled, OnDisable runs) and then parked, inactive, on a shelf under the pool's home node; parked, it tests as
 /// destroyed, as it would have been without the pool. It is handed out again only from the next frame on, so
 /// whatever still held it in the frame it left sees it gone; an owner that counts rounds (a board its levels) gets
@@ -18,7 +18,9 @@ public sealed class NodePool
 {
     private readonly SceneNode home;
     private readonly Dictionary<NodeTemplate, Queue<SceneNode>> spare = [];
+    private readonly Dictionary<NodeTemplate, Stack<SceneNode>> ready = [];
     private readonly Dictionary<NodeTemplate, bool> reusable = [];
+    private readonly Dictionary<NodeTemplate, NodeTemplate> kinds = [];
     private readonly bool inRounds;
     private SceneNode? shelf;
     private int round;
@@ -35,29 +37,102 @@ public sealed class NodePool
     /// <summary>Starts a new round: the nodes parked so far may be handed out again (those parked in this frame from the next).</summary>
     public void NextRound() => round++;
 
+    /// <summary>
+    /// Lets nodes of these templates stand in for one another (stickmen of each colour): a node is reset from the
+    /// template asked for, so templates that make the same components and differ only in their values can share
+    /// one shelf. A template that makes other components keeps its own.
+    /// </summary>
+    public void Share(IReadOnlyList<NodeTemplate> templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        if (templates.Count == 0)
+        {
+            return;
+        }
+
+        var first = templates[0];
+        foreach (var template in templates)
+        {
+            if (SameMake(first.Prototype, template.Prototype))
+            {
+                kinds[template] = first;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes sure that at least <paramref name="count"/> nodes of the template wait on the shelf by making the
+    /// missing ones now, ready at once: a board that builds its next level in the frame it clears this one finds them.
+    /// </summary>
+    public void Reserve(NodeTemplate template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!IsReusable(template) || Shelf() is not { } parked)
+        {
+            return;
+        }
+
+        var kind = KindOf(template);
+        if (!ready.TryGetValue(kind, out var made))
+        {
+            made = new Stack<SceneNode>();
+            ready[kind] = made;
+        }
+
+        for (int i = SpareCount(template); i < count; i++)
+        {
+            // Made on the inactive shelf: awake, but neither enabled nor started until it is taken.
+            var node = home.Scene.Instantiate(template, parked);
+            node.SetActive(false);
+            Park(node);
+            made.Push(node);
+        }
+    }
+
     /// <summary>Nodes of the template waiting on the shelf.</summary>
-    public int SpareCount(NodeTemplate template) => spare.TryGetValue(template, out var queue) ? queue.Count : 0;
+    public int SpareCount(NodeTemplate template)
+    {
+        var kind = KindOf(template);
+        return (spare.TryGetValue(kind, out var queue) ? queue.Count : 0) + (ready.TryGetValue(kind, out var made) ? made.Count : 0);
+    }
 
     /// <summary>A node of the template under the parent at the world position: a parked one reset, or a new one.</summary>
-    public SceneNode Take(NodeTemplate template, SceneNode parent, Vector3 position)
+    public SceneNode Take(NodeTemplate template, SceneNode parent, Vector3 position) => Take(template, parent, (Vector3?)position);
+
+    /// <summary>A node of the template under the parent, placed locally as the template places it.</summary>
+    public SceneNode Take(NodeTemplate template, SceneNode parent) => Take(template, parent, null);
+
+    private SceneNode Take(NodeTemplate template, SceneNode parent, Vector3? position)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(parent);
         var scene = home.Scene;
         if (!TryPop(template, out var node))
         {
-            return scene.Instantiate(template, parent, position);
+            return position is { } at ? scene.Instantiate(template, parent, at) : scene.Instantiate(template, parent);
         }
 
-        var prototype = template.Prototype;
+        node.Template = template;
+        node.SetParent(parent);
+        ResetFrom(node, template.Prototype);
+        if (position is { } world)
+        {
+            node.Position = world;
+        }
+
+        node.SetActive(true);
+        return node;
+    }
+
+    // The node and its children as the template made them, still inactive, and back in the frame.
+    private static void ResetFrom(SceneNode node, SceneNode prototype)
+    {
         node.IsParked = false;
         node.Name = prototype.Name;
         node.Tag = prototype.Tag;
-        node.SetParent(parent);
         node.LocalRotation = prototype.LocalRotation;
         node.LocalScale = prototype.LocalScale;
         node.LocalPosition = prototype.LocalPosition;
-        node.Position = position;
         var components = node.Components;
         var fresh = prototype.Components;
         for (int i = 0; i < components.Count; i++)
@@ -69,9 +144,14 @@ public sealed class NodePool
             }
         }
 
-        scene.Reenter(node);
-        node.SetActive(true);
-        return node;
+        node.Scene.Reenter(node);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            // Under a root that is still inactive, so no child hears of it.
+            ResetFrom(children[i], prototype.Children[i]);
+            children[i].SetActive(prototype.Children[i].ActiveSelf);
+        }
     }
 
     /// <summary>Puts the node back for a later <see cref="Take"/>; one that cannot be reused is destroyed.</summary>
@@ -83,7 +163,7 @@ public sealed class NodePool
         }
 
         var scene = node.Scene;
-        if (node.Template is not { } template || !IsReusable(template) || node.Children.Count > 0 || Shelf() is not { } parked)
+        if (node.Template is not { } template || !IsReusable(template) || !SameShape(node, template.Prototype) || Shelf() is not { } parked)
         {
             scene.Destroy(node);
             return;
@@ -92,6 +172,22 @@ public sealed class NodePool
         // Disabled where it stands, so OnDisable happens as for a node leaving play; tasks and timed calls end
         // even when it was not live, so none comes back with it, and a parked node makes no sound.
         node.SetActive(false);
+        Park(node);
+        node.SetParent(parked);
+        node.ParkedFrame = scene.Clock.FrameCount;
+        node.ParkedRound = round;
+        var kind = KindOf(template);
+        if (!spare.TryGetValue(kind, out var queue))
+        {
+            queue = new Queue<SceneNode>();
+            spare[kind] = queue;
+        }
+
+        queue.Enqueue(node);
+    }
+
+    private static void Park(SceneNode node)
+    {
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -107,48 +203,99 @@ public sealed class NodePool
             }
         }
 
-        node.SetParent(parked);
         node.IsParked = true;
-        node.ParkedFrame = scene.Clock.FrameCount;
-        node.ParkedRound = round;
-        if (!spare.TryGetValue(template, out var queue))
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            queue = new Queue<SceneNode>();
-            spare[template] = queue;
+            Park(children[i]);
+        }
+    }
+
+    // The same children, level by level, as the template's: nothing added to or taken from the node since.
+    private static bool SameShape(SceneNode node, SceneNode prototype)
+    {
+        if (node.Children.Count != prototype.Children.Count || node.Components.Count != prototype.Components.Count)
+        {
+            return false;
         }
 
-        queue.Enqueue(node);
+        for (int i = 0; i < node.Children.Count; i++)
+        {
+            if (!SameShape(node.Children[i], prototype.Children[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool TryPop(NodeTemplate template, out SceneNode node)
     {
         node = null!;
-        if (!IsReusable(template) || !spare.TryGetValue(template, out var queue))
+        if (!IsReusable(template))
         {
             return false;
         }
 
         // The shelf goes with its home: nodes parked there may have been destroyed since.
+        var kind = KindOf(template);
         long frame = home.Scene.Clock.FrameCount;
-        while (queue.TryPeek(out var parked))
+        if (spare.TryGetValue(kind, out var queue))
         {
-            if (parked.WasDestroyed)
+            while (queue.TryPeek(out var parked))
             {
-                queue.Dequeue();
-                continue;
-            }
+                if (parked.WasDestroyed)
+                {
+                    queue.Dequeue();
+                    continue;
+                }
 
-            // Parked in order, so the first that must wait means the rest must too.
-            if (parked.ParkedFrame >= frame || (inRounds && parked.ParkedRound >= round))
+                // Parked in order, so the first that must wait means the rest must too.
+                if (parked.ParkedFrame >= frame || (inRounds && parked.ParkedRound >= round))
+                {
+                    break;
+                }
+
+                node = queue.Dequeue();
+                return true;
+            }
+        }
+
+        // Nodes made in reserve were never out, so they may go at once.
+        if (ready.TryGetValue(kind, out var made))
+        {
+            while (made.TryPop(out var reserved))
             {
-                return false;
+                if (!reserved.WasDestroyed)
+                {
+                    node = reserved;
+                    return true;
+                }
             }
-
-            node = queue.Dequeue();
-            return true;
         }
 
         return false;
+    }
+
+    private NodeTemplate KindOf(NodeTemplate template) => kinds.TryGetValue(template, out var kind) ? kind : template;
+
+    private static bool SameMake(SceneNode a, SceneNode b)
+    {
+        if (a.Components.Count != b.Components.Count || a.Children.Count != b.Children.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < a.Components.Count; i++)
+        {
+            if (a.Components[i].GetType() != b.Components[i].GetType())
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool IsReusable(NodeTemplate template)
@@ -158,15 +305,30 @@ public sealed class NodePool
             return known;
         }
 
-        var prototype = template.Prototype;
-        bool can = prototype.Children.Count == 0;
-        foreach (var component in prototype.Components)
-        {
-            can &= component is IReusable;
-        }
-
+        bool can = AllReusable(template.Prototype);
         reusable[template] = can;
         return can;
+    }
+
+    private static bool AllReusable(SceneNode prototype)
+    {
+        foreach (var component in prototype.Components)
+        {
+            if (component is not IReusable)
+            {
+                return false;
+            }
+        }
+
+        foreach (var child in prototype.Children)
+        {
+            if (!AllReusable(child))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private SceneNode? Shelf()

@@ -7,8 +7,9 @@ public sealed partial class Scene
     private readonly FrameClock clock = new();
     private readonly List<Behaviour> behaviours = [];
     private readonly List<FrameTask> tasks = [];
-    private readonly List<TimedCall> timedCalls = [];
-    private readonly List<TimedCall> dueCalls = [];
+    private readonly List<ScheduledCall> timedCalls = [];
+    private readonly List<ScheduledCall> dueCalls = [];
+    private readonly Stack<ScheduledCall> spareCalls = new();
     private readonly List<SceneNode> pendingDestroy = [];
     private readonly List<SceneNode> destroyBatch = [];
     private readonly List<Component> destroyComponents = [];
@@ -156,7 +157,7 @@ public sealed partial class Scene
 
         if (dueCalls.Count == 0)
         {
-            timedCalls.RemoveAll(static c => c.IsCancelled);
+            DropCancelledCalls();
             return;
         }
 
@@ -185,7 +186,28 @@ public sealed partial class Scene
             Guard(call.Action);
         }
 
-        timedCalls.RemoveAll(static c => c.IsCancelled);
+        dueCalls.Clear();
+        DropCancelledCalls();
+    }
+
+    // Cancelled and spent calls leave the list in order, and their records are kept for the next.
+    private void DropCancelledCalls()
+    {
+        int kept = 0;
+        for (int i = 0; i < timedCalls.Count; i++)
+        {
+            var call = timedCalls[i];
+            if (call.IsCancelled)
+            {
+                call.Release();
+                spareCalls.Push(call);
+                continue;
+            }
+
+            timedCalls[kept++] = call;
+        }
+
+        timedCalls.RemoveRange(kept, timedCalls.Count - kept);
     }
 
     private void RunTasks()
@@ -322,15 +344,16 @@ public sealed partial class Scene
 
     internal TimedCall Schedule(Behaviour owner, Action action, float delay, float interval)
     {
-        var call = new TimedCall(owner, action, clock.TimeAsDouble + Math.Max(delay, 0f), interval, timedCallOrder++);
+        long order = timedCallOrder++;
         if (owner.IsDestroyed)
         {
-            call.Cancel();
-            return call;
+            return default;
         }
 
+        var call = spareCalls.Count > 0 ? spareCalls.Pop() : new ScheduledCall();
+        call.Begin(owner, action, clock.TimeAsDouble + Math.Max(delay, 0f), interval, order);
         timedCalls.Add(call);
-        return call;
+        return new TimedCall(call);
     }
 
     internal void CancelTimedCalls(Behaviour owner)

@@ -9,17 +9,48 @@ public sealed partial class SceneNode
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private bool destroyed;
+    private string name;
+    private string? namePrefix;
+    private int nameNumber;
 
     internal SceneNode(Scene scene, string name, bool isPrototype)
     {
         Scene = scene;
-        Name = name;
+        this.name = name;
         IsPrototype = isPrototype;
     }
 
     public Scene Scene { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get
+        {
+            if (namePrefix is not null)
+            {
+                name = string.Concat(namePrefix, nameNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                namePrefix = null;
+            }
+
+            return name;
+        }
+
+        set
+        {
+            name = value;
+            namePrefix = null;
+        }
+    }
+
+    /// <summary>
+    /// Names the node a prefix and a number ("Stickman12"), the text made only when the name is first read, so
+    /// that nodes numbered as they come and go cost no string each unless someone looks.
+    /// </summary>
+    public void SetNumberedName(string prefix, int number)
+    {
+        namePrefix = prefix;
+        nameNumber = number;
+    }
 
     public string Tag { get; set; } = "Untagged";
 

@@ -1,29 +1,28 @@
 namespace Stickmen.Host;
 
-/// <summary>A delayed call of a behaviour, cancellable; it dies with its owner.</summary>
-public sealed class TimedCall
+/// <summary>A delayed call of a behaviour, cancellable; it dies with its owner. The default is a call already done.</summary>
+public readonly struct TimedCall
 {
-    internal TimedCall(Behaviour owner, Action action, double dueAt, float interval, long order)
+    private readonly ScheduledCall? call;
+    private readonly int generation;
+
+    internal TimedCall(ScheduledCall call)
     {
-        Owner = owner;
-        Action = action;
-        DueAt = dueAt;
-        Interval = interval;
-        Order = order;
+        this.call = call;
+        generation = call.Generation;
     }
 
-    public Behaviour Owner { get; }
+    /// <summary>The behaviour it calls, while the call is still to come; null once it has run or been cancelled.</summary>
+    public Behaviour? Owner => IsCancelled ? null : call!.Owner;
 
-    internal Action Action { get; }
+    /// <summary>True once cancelled, and for a single call once it has run.</summary>
+    public bool IsCancelled => call is null || call.Generation != generation || call.IsCancelled;
 
-    internal double DueAt { get; set; }
-
-    /// <summary>Seconds between repeats; negative for a single call.</summary>
-    internal float Interval { get; }
-
-    internal long Order { get; set; }
-
-    public bool IsCancelled { get; private set; }
-
-    public void Cancel() => IsCancelled = true;
+    public void Cancel()
+    {
+        if (!IsCancelled)
+        {
+            call!.Cancel();
+        }
+    }
 }

@@ -209,4 +209,81 @@ public class FrameTaskTests
         host.Frames(1);
         Assert.Equal("waiter at frame 3", log[^1]);
     }
+
+    [Fact]
+    public void ARoutineIsDisposedOnceWhetherItEndsIsStoppedOrNeverRuns()
+    {
+        var owner = NewOwner();
+        var ends = new Disposable(log, "ends", 1);
+        var stopped = new Disposable(log, "stopped", 5);
+        owner.StartTask(ends);
+        var handle = owner.StartTask(stopped);
+        host.Frames(2);
+        handle.Stop();
+        handle.Stop();
+        var asleep = NewOwner();
+        asleep.Node.SetActive(false);
+        var neverRuns = new Disposable(log, "never", 1);
+        asleep.StartTask(neverRuns);
+
+        Assert.Equal(1, ends.Disposals);
+        Assert.Equal(1, stopped.Disposals);
+        Assert.Equal(1, neverRuns.Disposals);
+        Assert.Equal(0, neverRuns.Steps);
+    }
+
+    [Fact]
+    public void ARoutineThatEndsItsOwnTaskIsDisposedOnlyAfterItsStep()
+    {
+        var owner = NewOwner();
+        var routine = new Disposable(log, "self", 3) { OnStep = () => owner.StopAllTasks() };
+        owner.StartTask(routine);
+        host.Frames(2);
+
+        Assert.Equal(["self step", "self step done", "self disposed"], log);
+        Assert.Equal(1, routine.Disposals);
+    }
+
+    /// <summary>A hand-made routine of a few frame steps that notes its steps and disposals.</summary>
+    private sealed class Disposable(List<string> log, string name, int steps) : IEnumerator, IDisposable
+    {
+        public int Steps { get; private set; }
+
+        public int Disposals { get; private set; }
+
+        public Action? OnStep { get; init; }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (Steps == steps)
+            {
+                return false;
+            }
+
+            Steps++;
+            if (OnStep is not null)
+            {
+                log.Add($"{name} step");
+                OnStep();
+                log.Add($"{name} step done");
+            }
+
+            return true;
+        }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose()
+        {
+            Disposals++;
+            if (OnStep is not null)
+            {
+                log.Add($"{name} disposed");
+            }
+        }
+    }
 }

@@ -169,6 +169,100 @@ public class NodePoolTests
         Assert.Equal(0, pool.SpareCount(plain));
     }
 
+    [Fact]
+    public void ASharedShelfHandsOutANodeAsTheTemplateAskedFor()
+    {
+        var red = Coloured("Red", Color.FromRgb(0xFF4D5E), 3);
+        var blue = Coloured("Blue", Color.FromRgb(0x3D8BFF), 7);
+        var other = new NodeTemplate(host.Scene, "Other", node =>
+        {
+            node.Add<SpriteView>();
+            node.Add<SoundEmitter>();
+        });
+        pool.Share([red, blue, other]);
+
+        var node = pool.Take(red, home, Vector3.Zero);
+        pool.Return(node);
+        var plain = pool.Take(other, home, Vector3.Zero);
+        pool.Return(plain);
+        host.Frames(1);
+        var again = pool.Take(blue, home, Vector3.Zero);
+
+        Assert.Same(node, again);
+        Assert.Same(blue, again.Template);
+        Assert.Equal("Blue", again.Name);
+        Assert.Equal(Color.FromRgb(0x3D8BFF), again.Get<SpriteView>()!.color);
+        Assert.Equal(7, again.Get<SpriteView>()!.sortingOrder);
+        Assert.NotSame(plain, pool.Take(blue, home, Vector3.Zero));
+        Assert.Same(plain, pool.Take(other, home, Vector3.Zero));
+    }
+
+    [Fact]
+    public void ReservedNodesWaitUnseenAndGoOutInTheFrameANodeIsReturned()
+    {
+        pool.Reserve(burst, 2);
+        pool.Reserve(burst, 1);
+        host.Frames(2);
+        Assert.Equal(2, pool.SpareCount(burst));
+        Assert.Empty(log);
+
+        var first = pool.Take(burst, home, Vector3.Zero);
+        pool.Return(first);
+        var second = pool.Take(burst, home, Vector3.Zero);
+        var third = pool.Take(burst, home, Vector3.Zero);
+        Assert.NotSame(first, second);
+        Assert.NotSame(second, third);
+        Assert.Equal(1, second.Get<SoundEmitter>()!.PlayCount);
+        host.Frames(1);
+
+        Assert.Equal(2, log.Count);
+        Assert.Equal(1, second.Get<Counter>()!.Hits);
+    }
+
+    [Fact]
+    public void ChildrenComeBackAsTheTemplateMadeThemAndANodeGivenAnotherChildIsNotKept()
+    {
+        var boxed = new NodeTemplate(host.Scene, "Box", node =>
+        {
+            node.Add<SpriteView>();
+            var inner = node.CreateChild("Burst");
+            inner.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            inner.Add<ParticleEffect>();
+            var hidden = node.CreateChild("Hidden");
+            hidden.SetActive(false);
+            hidden.Add<SpriteView>();
+        });
+        var first = pool.Take(boxed, home, Vector3.Zero);
+        var inner = first.Find("Burst")!;
+        var effect = inner.Get<ParticleEffect>()!;
+        inner.SetActive(false);
+        inner.LocalPosition = Vector3.Zero;
+        first.Find("Hidden")!.SetActive(true);
+        pool.Return(first);
+        Assert.True(effect.IsDestroyed);
+        host.Frames(1);
+
+        var again = pool.Take(boxed, home, Vector3.Zero);
+        Assert.Same(first, again);
+        Assert.False(effect.IsDestroyed);
+        Assert.True(inner.ActiveInHierarchy);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), inner.LocalPosition);
+        Assert.False(again.Find("Hidden")!.ActiveSelf);
+
+        again.CreateChild("Extra");
+        pool.Return(again);
+        host.Frames(1);
+        Assert.NotSame(again, pool.Take(boxed, home, Vector3.Zero));
+        Assert.Null(again.Parent);
+    }
+
+    private NodeTemplate Coloured(string name, Color color, int order) => new(host.Scene, name, node =>
+        node.Add<SpriteView>(v =>
+        {
+            v.color = color;
+            v.sortingOrder = order;
+        }));
+
     private void Dirty(SceneNode node)
     {
         node.Name = "Burst7";

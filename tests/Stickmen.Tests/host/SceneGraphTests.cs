@@ -157,4 +157,20 @@ public class SceneGraphTests
 
         protected override void Awake() => FoundLabelInAwake = Node.GetInChildren<TextLabel>() is not null;
     }
+
+    [Fact]
+    public void ANumberedNameReadsAsPrefixAndNumberUntilANameIsSet()
+    {
+        var parent = host.Scene.CreateNode("parent");
+        var node = host.Scene.CreateNode("first", parent);
+        node.SetNumberedName("Stickman", 1204);
+        Assert.Equal("Stickman1204", node.Name);
+
+        node.SetNumberedName("Stickman", 7);
+        Assert.Same(node, parent.Find("Stickman7"));
+        Assert.Null(parent.Find("Stickman1204"));
+        node.Name = "Renamed";
+        Assert.Equal("Renamed", node.Name);
+    }
 }
+

@@ -85,4 +85,27 @@ public class TimedCallTests
         host.Frames(20);
         Assert.Equal(["x"], log);
     }
+
+    [Fact]
+    public void AHandleOfASpentCallCancelsNothingScheduledAfterIt()
+    {
+        // Spent calls are kept for the next ones: an old handle must not reach the call that reuses its place.
+        var owner = NewOwner();
+        var spent = owner.Invoke(() => log.Add("first"), 0.1f);
+        host.Scene.Tick(0.1f);
+        host.Scene.Tick(0.1f);
+        Assert.True(spent.IsCancelled);
+        Assert.Null(spent.Owner);
+
+        var later = owner.Invoke(() => log.Add("second"), 0.1f);
+        spent.Cancel();
+        Assert.False(later.IsCancelled);
+        Assert.Same(owner, later.Owner);
+        host.Scene.Tick(0.1f);
+
+        Assert.Equal(["first", "second"], log);
+        Assert.True(later.IsCancelled);
+        Assert.True(default(TimedCall).IsCancelled);
+    }
 }
+

@@ -14,8 +14,9 @@ public class SteadyFrameAllocationTests
 {
     private const double BudgetBytesPerFrame = 2;
     private const int MeasuredFrames = 1200;
-    // What play still makes: a move's path and its calls back, a match's animation routines, a tunnel's pop-in.
-    private const double AutoPlayBudgetBytesPerFrame = 120;
+    // What play still makes, about 64 B a frame: undo copies of the board made anew once a level of another size
+    // is played, the path searches of moves, a box's burst. A new board a move comes to about 200 B.
+    private const double AutoPlayBudgetBytesPerFrame = 72;
     private const int AutoPlayFrames = 20_000;
 
     [Theory]

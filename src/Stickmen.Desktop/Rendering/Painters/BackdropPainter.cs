@@ -23,6 +23,6 @@ internal sealed class BackdropPainter : SpritePainter
         var box = draw.Box;
         kit.Blend.Premultiplied();
         Raylib.DrawRectangleGradientV((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width) + 1, (int)MathF.Ceiling(box.Height) + 1, Rgb.Premultiplied(top), Rgb.Premultiplied(bottom));
-        DrawCounter.Quad(DrawCounter.ShapesTexture, box.Width, box.Height);
+        DrawCounter.Quad(DrawCounter.ShapesTexture, box.Width, box.Height, 1f);
     }
 }

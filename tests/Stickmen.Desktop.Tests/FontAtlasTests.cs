@@ -1,0 +1,69 @@
+namespace Stickmen.Desktop.Tests;
+
+public sealed class FontAtlasTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("stickmen-font-").FullName;
+
+    [Fact]
+    public void EveryCodepointTheGameAsksForGetsItsOwnPlaceInTheAtlas()
+    {
+        var codepoints = DesktopApp.FontCodepoints();
+        using var atlas = FontAtlas.Rasterise(MachineFont(), 96, codepoints);
+
+        Assert.NotNull(atlas);
+        Assert.Equal(codepoints.Length, atlas.GlyphCount);
+        var rects = Enumerable.Range(0, atlas.GlyphCount).Select(atlas.GlyphRect).ToArray();
+        for (var i = 0; i < rects.Length; i++)
+        {
+            Assert.Equal(codepoints[i], atlas.Glyph(i).Value);
+            var r = rects[i];
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= atlas.Width && r.Y + r.Height <= atlas.Height, $"U+{codepoints[i]:X4} lies outside the atlas");
+            for (var j = 0; j < i; j++)
+            {
+                var o = rects[j];
+                var overlaps = r.X < o.X + o.Width && o.X < r.X + r.Width && r.Y < o.Y + o.Height && o.Y < r.Y + r.Height;
+                Assert.False(overlaps, $"U+{codepoints[i]:X4} overlaps U+{codepoints[j]:X4}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData('M', true)]
+    [InlineData('\u20AC', true)]
+    [InlineData(' ', false)]
+    public void AGlyphIsInkedWhereItHasAShape(char codepoint, bool inked)
+    {
+        var codepoints = DesktopApp.FontCodepoints();
+        using var atlas = FontAtlas.Rasterise(MachineFont(), 96, codepoints);
+
+        Assert.NotNull(atlas);
+        var index = Array.IndexOf(codepoints, codepoint);
+        var rect = atlas.GlyphRect(index);
+        var ink = 0;
+        for (var y = (int)rect.Y; y < (int)(rect.Y + rect.Height); y++)
+        {
+            for (var x = (int)rect.X; x < (int)(rect.X + rect.Width); x++)
+                ink += atlas.AlphaAt(x, y) > 128 ? 1 : 0;
+        }
+
+        Assert.Equal(inked, ink > 50);
+        Assert.True(atlas.Glyph(index).AdvanceX > 0, "every glyph moves the pen on");
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("This is a text file, not a TrueType font; its tables are missing.\n")]
+    public void AFileThatIsNoFontGivesNoAtlas(string? content)
+    {
+        var path = Path.Combine(folder, "font.ttf");
+        if (content is not null)
+            File.WriteAllText(path, string.Concat(Enumerable.Repeat(content, 40)));
+
+        Assert.Null(FontAtlas.Rasterise(path, 96, DesktopApp.FontCodepoints()));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static string MachineFont() => new FontLocator().Locate() ?? throw new InvalidOperationException("this machine has no TrueType font (.ci/run installs one)");
+}
