@@ -3,16 +3,16 @@ using System.Numerics;
 namespace Stickmen.Host;
 
 /// <summary>
-/// Nodes made from templates, kept for reuse so that what comes and goes all through play (stickmen, bursts) is
-/// made once. Only a node whose every component, its children's included, is <see cref="IReusable"/> is kept, and
-/// only while its children are the template's; any other is made fresh and destroyed on return. A returned node is disabled first (its tasks stop, its timed calls are
-/// cancelled, OnDisable runs) and then parked, inactive, on a shelf under the pool's home node; parked, it tests as
-/// destroyed, as it would have been without the pool. It is handed out again only from the next frame on, so
-/// whatever still held it in the frame it left sees it gone; an owner that counts rounds (a board its levels) gets
-/// back in a round only the nodes parked in earlier ones, so within a round a node is one thing for its whole
-/// life. A node taken again is reset from the template's
-/// prototype (name, tag, placement, every component), put under its new parent, put last in the frame's order as a
-/// new node would be, and enabled last, so OnEnable sees only fresh state.
+/// Nodes made from templates, kept for reuse so that what comes and goes all through play (stickmen, slots, boxes,
+/// bursts) is made once. Only a node whose every component, its children's included, is <see cref="IReusable"/> is
+/// kept, and only while its children are still the template's; any other is made fresh and destroyed on return.
+/// A returned node is disabled first (its tasks stop, its timed calls are cancelled, OnDisable runs) and then
+/// parked, inactive, on a shelf under the pool's home node; parked, it tests as destroyed, as it would have been
+/// without the pool. It is handed out again only from the next frame on, so whatever still held it in the frame it
+/// left sees it gone; a pool in rounds (a board's levels) hands out in a round only the nodes parked in earlier
+/// ones, so within a round a node is one thing for its whole life. A node taken again is reset from the template's
+/// prototype (name, tag, placement, active children, every component), put under its new parent, put last in the
+/// frame's order as a new node would be, and enabled last, so OnEnable sees only fresh state.
 /// </summary>
 public sealed class NodePool
 {
@@ -162,8 +162,9 @@ public sealed class NodePool
             return;
         }
 
+        // A node whose children or components changed since it was made is not the template's any more.
         var scene = node.Scene;
-        if (node.Template is not { } template || !IsReusable(template) || !SameShape(node, template.Prototype) || Shelf() is not { } parked)
+        if (node.Template is not { } template || !IsReusable(template) || !SameMake(node, template.Prototype) || Shelf() is not { } parked)
         {
             scene.Destroy(node);
             return;
@@ -209,25 +210,6 @@ public sealed class NodePool
         {
             Park(children[i]);
         }
-    }
-
-    // The same children, level by level, as the template's: nothing added to or taken from the node since.
-    private static bool SameShape(SceneNode node, SceneNode prototype)
-    {
-        if (node.Children.Count != prototype.Children.Count || node.Components.Count != prototype.Components.Count)
-        {
-            return false;
-        }
-
-        for (int i = 0; i < node.Children.Count; i++)
-        {
-            if (!SameShape(node.Children[i], prototype.Children[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private bool TryPop(NodeTemplate template, out SceneNode node)
@@ -280,6 +262,7 @@ public sealed class NodePool
 
     private NodeTemplate KindOf(NodeTemplate template) => kinds.TryGetValue(template, out var kind) ? kind : template;
 
+    // The same components, type by type, on the same children: one can be reset from the other.
     private static bool SameMake(SceneNode a, SceneNode b)
     {
         if (a.Components.Count != b.Components.Count || a.Children.Count != b.Children.Count)
@@ -290,6 +273,14 @@ public sealed class NodePool
         for (int i = 0; i < a.Components.Count; i++)
         {
             if (a.Components[i].GetType() != b.Components[i].GetType())
+            {
+                return false;
+            }
+        }
+
+        for (int i = 0; i < a.Children.Count; i++)
+        {
+            if (!SameMake(a.Children[i], b.Children[i]))
             {
                 return false;
             }
