@@ -167,38 +167,7 @@ public sealed class BoardPathSearch
     /// </summary>
     public int FindPath(ReadOnlySpan<LevelCellType> types, int startRow, int startColumn, int target, Span<int> path)
     {
-        if (target < 0 || target >= rows * columns)
-        {
-            return 0;
-        }
-
-        Array.Fill(cameFrom, Unvisited);
-        if (startRow >= 0 && startRow < rows && startColumn >= 0 && startColumn < columns)
-        {
-            cameFrom[(startRow * columns) + startColumn] = FromStart;
-        }
-
-        var current = ring.AsSpan();
-        var next = nextRing.AsSpan();
-        bool reached = false;
-        int length = Expand(types, startRow, startColumn, FromStart, next, 0, target, false, ref reached);
-        while (length > 0 && !reached)
-        {
-            var swap = current;
-            current = next;
-            next = swap;
-            current[..length].Sort();
-            int nextLength = 0;
-            for (int i = 0; i < length && !reached; i++)
-            {
-                int row = current[i] / columns;
-                nextLength = Expand(types, row, current[i] - (row * columns), current[i], next, nextLength, target, false, ref reached);
-            }
-
-            length = nextLength;
-        }
-
-        if (!reached)
+        if (target < 0 || target >= rows * columns || !Spread(types, startRow, startColumn, FromStart, target, stopAtBottom: false))
         {
             return 0;
         }
@@ -227,29 +196,8 @@ public sealed class BoardPathSearch
             return false;
         }
 
-        Array.Fill(cameFrom, Unvisited);
         int start = (row * columns) + column;
-        cameFrom[start] = FromStart;
-        var current = ring.AsSpan();
-        var next = nextRing.AsSpan();
-        bool reached = false;
-        int length = Expand(types, row, column, start, next, 0, NoTarget, stopAtBottom, ref reached);
-        while (length > 0 && !reached)
-        {
-            var swap = current;
-            current = next;
-            next = swap;
-            current[..length].Sort();
-            int nextLength = 0;
-            for (int i = 0; i < length && !reached; i++)
-            {
-                int cellRow = current[i] / columns;
-                nextLength = Expand(types, cellRow, current[i] - (cellRow * columns), current[i], next, nextLength, NoTarget, stopAtBottom, ref reached);
-            }
-
-            length = nextLength;
-        }
-
+        bool reached = Spread(types, row, column, start, NoTarget, stopAtBottom);
         if (stopAtBottom)
         {
             return reached;
@@ -267,22 +215,55 @@ public sealed class BoardPathSearch
         return false;
     }
 
-    // Claims the open neighbours of (row, column) for the next ring, up, right, down, left; reached once it claims
-    // target or, with stopAtBottom, any bottom cell. Written out rather than looped over the steps, and inlined: this
-    // is where a search spends its time.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Expand(ReadOnlySpan<LevelCellType> types, int row, int column, int from, Span<int> next, int length, int target, bool stopAtBottom, ref bool reached)
+    // The breadth-first search itself, ring by ring in cell order from (row, column), whose first ring keeps
+    // firstFrom; true once it claims target or, with stopAtBottom, any bottom cell.
+    private bool Spread(ReadOnlySpan<LevelCellType> types, int row, int column, int firstFrom, int target, bool stopAtBottom)
     {
-        if (Claim(types, row - 1, column, from, next, ref length, target, stopAtBottom)
-            || Claim(types, row, column + 1, from, next, ref length, target, stopAtBottom)
-            || Claim(types, row + 1, column, from, next, ref length, target, stopAtBottom)
-            || Claim(types, row, column - 1, from, next, ref length, target, stopAtBottom))
+        Array.Fill(cameFrom, Unvisited);
+        if (row >= 0 && row < rows && column >= 0 && column < columns)
         {
-            reached = true;
+            cameFrom[(row * columns) + column] = FromStart;
         }
 
-        return length;
+        var current = ring.AsSpan();
+        var next = nextRing.AsSpan();
+        int length = 0;
+        if (Expand(types, row, column, firstFrom, next, ref length, target, stopAtBottom))
+        {
+            return true;
+        }
+
+        while (length > 0)
+        {
+            var swap = current;
+            current = next;
+            next = swap;
+            current[..length].Sort();
+            int nextLength = 0;
+            for (int i = 0; i < length; i++)
+            {
+                int cell = current[i];
+                int cellRow = cell / columns;
+                if (Expand(types, cellRow, cell - (cellRow * columns), cell, next, ref nextLength, target, stopAtBottom))
+                {
+                    return true;
+                }
+            }
+
+            length = nextLength;
+        }
+
+        return false;
     }
+
+    // Claims the open neighbours of (row, column) for the next ring, up, right, down, left; true once it claims
+    // target or, with stopAtBottom, any bottom cell. The four steps are written out rather than looped over: this is
+    // where a search spends its time.
+    private bool Expand(ReadOnlySpan<LevelCellType> types, int row, int column, int from, Span<int> next, ref int length, int target, bool stopAtBottom) =>
+        Claim(types, row - 1, column, from, next, ref length, target, stopAtBottom)
+        || Claim(types, row, column + 1, from, next, ref length, target, stopAtBottom)
+        || Claim(types, row + 1, column, from, next, ref length, target, stopAtBottom)
+        || Claim(types, row, column - 1, from, next, ref length, target, stopAtBottom);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Claim(ReadOnlySpan<LevelCellType> types, int row, int column, int from, Span<int> next, ref int length, int target, bool stopAtBottom)
