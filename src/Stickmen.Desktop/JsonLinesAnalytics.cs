@@ -26,6 +26,7 @@ internal sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private readonly string folder;
     private readonly long maxFileBytes;
     private readonly ArrayBufferWriter<byte> buffer = new();
+    private Utf8JsonWriter? writer;
     private FileStream? file;
     private long fileBytes;
     private DateTimeOffset retryAt = DateTimeOffset.MinValue;
@@ -54,11 +55,13 @@ internal sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     /// <summary>Events that could not be written since the last good write.</summary>
     public int Dropped => dropped;
 
-    public void GameStarted(int level) => Write(w =>
+    public void GameStarted(int level)
     {
+        var w = Begin();
         w.WriteString("event", "game_started");
         w.WriteNumber("level", level);
-    });
+        End();
+    }
 
     public void GameFinished(bool levelComplete, int score, int level)
     {
@@ -71,33 +74,52 @@ internal sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             LevelsLost++;
         }
 
-        Write(w =>
-        {
-            w.WriteString("event", "game_finished");
-            w.WriteBoolean("complete", levelComplete);
-            w.WriteNumber("score", score);
-            w.WriteNumber("level", level);
-        });
+        var w = Begin();
+        w.WriteString("event", "game_finished");
+        w.WriteBoolean("complete", levelComplete);
+        w.WriteNumber("score", score);
+        w.WriteNumber("level", level);
+        End();
     }
 
-    public void CustomEvent(string name) => Write(w =>
+    public void CustomEvent(string name)
     {
+        var w = Begin();
         w.WriteString("event", "custom");
         w.WriteString("name", name);
-    });
+        End();
+    }
 
-    public void Dispose() => Close();
+    public void Dispose()
+    {
+        writer?.Dispose();
+        writer = null;
+        Close();
+    }
 
-    private void Write(Action<Utf8JsonWriter> fields)
+    // One writer for every event, reset onto the emptied buffer, so an event makes no writer of its own.
+    private Utf8JsonWriter Begin()
     {
         buffer.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(buffer))
+        if (writer is null)
         {
-            writer.WriteStartObject();
-            fields(writer);
-            writer.WriteString("time", clock.GetUtcNow());
-            writer.WriteEndObject();
+            writer = new Utf8JsonWriter(buffer);
         }
+        else
+        {
+            writer.Reset(buffer);
+        }
+
+        writer.WriteStartObject();
+        return writer;
+    }
+
+    private void End()
+    {
+        var w = writer!;
+        w.WriteString("time", clock.GetUtcNow());
+        w.WriteEndObject();
+        w.Flush();
 
         // One write per line: a process killed mid-event leaves a whole line or none.
         buffer.Write(NewLine);

@@ -31,6 +31,28 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Equal("restart:3", custom.RootElement.GetProperty("name").GetString());
     }
 
+    // A level's start and end each send an event, so a writer made per event is garbage in every level.
+    [Fact]
+    public void EventsAfterTheFirstMakeNoGarbage()
+    {
+        using var analytics = new JsonLinesAnalytics(folder, new ListLog(), clock);
+        analytics.GameStarted(1);
+        analytics.GameFinished(false, 0, 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int level = 2; level < 22; level++)
+        {
+            analytics.GameStarted(level);
+            analytics.GameFinished(level % 2 == 0, 0, level);
+            analytics.CustomEvent("restart");
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var lines = ReadLines();
+        Assert.Equal(62, lines.Count);
+        Assert.Equal("""{"event":"game_started","level":21,"time":"2025-03-04T05:06:07+00:00"}""", lines[^3]);
+    }
+
     [Fact]
     public void ALaterRunAppendsToTheSameLog()
     {
