@@ -12,6 +12,7 @@ public sealed partial class GameManager
 
     private readonly BoosterSelection<StickmanController> selection = new(static s => s.color);
     private double swapDueBy = double.NegativeInfinity;
+    private readonly Dictionary<(string Prefix, int LevelId), string> eventNames = [];
 
     /// <summary>Raised when the picks or the booster they are for change; the HUD redraws its markers and description.</summary>
     public event Action? SelectionChanged;
@@ -148,11 +149,23 @@ public sealed partial class GameManager
         UpdateBonusDescription();
     }
 
+    // A level's events are sent again at every restart: each name is made once.
+    private string EventName(string prefix, int levelId)
+    {
+        if (!eventNames.TryGetValue((prefix, levelId), out var name))
+        {
+            name = prefix + levelId.ToString(CultureInfo.InvariantCulture);
+            eventNames.Add((prefix, levelId), name);
+        }
+
+        return name;
+    }
+
     private void SendBonusEvent(string prefix)
     {
         if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
-            Services.Analytics.CustomEvent(prefix + level.id.ToString(CultureInfo.InvariantCulture));
+            Services.Analytics.CustomEvent(EventName(prefix, level.id));
         }
     }
 }

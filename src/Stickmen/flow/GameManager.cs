@@ -97,7 +97,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
-            Services.Analytics.CustomEvent("restart:" + level.id.ToString(CultureInfo.InvariantCulture));
+            Services.Analytics.CustomEvent(EventName("restart:", level.id));
         }
 
         Utility.HapticVibration(Scene);
@@ -109,7 +109,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
         {
-            Services.Analytics.CustomEvent("keepPlaying:" + level.id.ToString(CultureInfo.InvariantCulture));
+            Services.Analytics.CustomEvent(EventName("keepPlaying:", level.id));
         }
 
         Utility.HapticVibration(Scene);

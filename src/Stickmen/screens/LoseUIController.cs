@@ -9,6 +9,8 @@ namespace Stickmen.Screens;
 /// <summary>The level-lost screen: keep playing for coins while a queue slot is free, or restart.</summary>
 public sealed class LoseUIController : Behaviour
 {
+    private static readonly string PriceText = PriceManager.RevivePrice.ToString(CultureInfo.InvariantCulture);
+
     public SceneNode? popup;
     public Animator? popupAnimator;
     public Animator? coinsAnimator;
@@ -24,6 +26,10 @@ public sealed class LoseUIController : Behaviour
     // cannot pay twice or rebuild a level that keep playing is about to continue.
     private bool leaving;
 
+    // The reason last shown when the coins were short, kept for as long as the balance is the same.
+    private int shortReasonCoins = -1;
+    private string? shortReason;
+
     public void ShowUI(bool canKeepPlaying)
     {
         leaving = false;
@@ -37,7 +43,7 @@ public sealed class LoseUIController : Behaviour
         popup?.SetActive(true);
         if (keepPlayingText is not null)
         {
-            keepPlayingText.text = PriceManager.RevivePrice.ToString(CultureInfo.InvariantCulture);
+            keepPlayingText.text = PriceText;
         }
 
         int coins = Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0;
@@ -47,7 +53,7 @@ public sealed class LoseUIController : Behaviour
         keepPlayingTransform?.SetActive(offer);
         if (gameOverReasonText is not null)
         {
-            gameOverReasonText.text = offer ? "" : Reason(canKeepPlaying, helps, coins);
+            gameOverReasonText.text = offer ? "" : ReasonFor(canKeepPlaying, helps, coins);
         }
     }
 
@@ -70,6 +76,22 @@ public sealed class LoseUIController : Behaviour
             PriceManager.RevivePrice,
             coins,
             PriceManager.LevelPayout);
+    }
+
+    private string ReasonFor(bool queueSlotFree, bool helps, int coins)
+    {
+        if (!queueSlotFree || !helps)
+        {
+            return Reason(queueSlotFree, helps, coins);
+        }
+
+        if (shortReason is null || shortReasonCoins != coins)
+        {
+            shortReason = Reason(queueSlotFree, helps, coins);
+            shortReasonCoins = coins;
+        }
+
+        return shortReason;
     }
 
     public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);

@@ -10,6 +10,8 @@ namespace Stickmen.Screens;
 /// <summary>The level-completed screen: pays the level at once and leads on to the next one.</summary>
 public sealed class WinUIController : Behaviour
 {
+    private static readonly string PayoutText = "+" + PriceManager.LevelPayout.ToString(CultureInfo.InvariantCulture);
+
     public SceneNode? popup;
     public Animator? popupAnimator;
     public Animator? coinsAnimator;
@@ -81,7 +83,7 @@ public sealed class WinUIController : Behaviour
     {
         if (winRewardText is not null)
         {
-            winRewardText.text = "+" + PriceManager.LevelPayout.ToString(CultureInfo.InvariantCulture);
+            winRewardText.text = PayoutText;
         }
     }
 

@@ -161,6 +161,26 @@ public class ProgressScreenTests
         Assert.Contains(reason, f.Game.LoseScreen?.gameOverReasonText?.text);
     }
 
+    [Fact]
+    public void GameOverSaysTheBalanceOfTheMomentEachTimeItOpens()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(4, coins: 20), levels: Catalogue(4, () => Row(3, 2)));
+        Tap(f, _ => true);
+        Tap(f, _ => true);
+        f.Step(2f);
+        Assert.Equal("lose", f.Game.FrontScreen);
+        var lose = f.Game.LoseScreen!;
+        Assert.Contains("you have 20.", lose.gameOverReasonText?.text);
+
+        lose.Scene.GetSingleton<Stickmen.Profile.UserManager>()!.AddCoins(10);
+        lose.ShowLevelCompletedPopup(true);
+        Assert.Contains("you have 30.", lose.gameOverReasonText?.text);
+
+        lose.Scene.GetSingleton<Stickmen.Profile.UserManager>()!.AddCoins(-10);
+        lose.ShowLevelCompletedPopup(true);
+        Assert.Contains("you have 20.", lose.gameOverReasonText?.text);
+    }
+
     private static void Tap(GameFixture f, Func<StickmanController, bool> which)
     {
         var s = f.Game.Board.stickmanControllers.First(s => !s.HasTarget() && which(s));
