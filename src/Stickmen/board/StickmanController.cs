@@ -33,11 +33,18 @@ public sealed class StickmanController : Behaviour, IReusable
     private int walkLength;
     private int walkNext;
     private CompletionFunction? walkDone;
-    private CompletionFunction? walkStep;
-    private CompletionFunction? releaseSelf;
+    private readonly CompletionFunction walkStep;
+    private readonly CompletionFunction releaseSelf;
 
     /// <summary>Takes the stickman once its celebration has shrunk it away; without one it is destroyed.</summary>
     internal Action<StickmanController>? release;
+
+    // Its own calls back are made with the stickman, not on its first walk or celebration in play.
+    public StickmanController()
+    {
+        walkStep = WalkOn;
+        releaseSelf = Release;
+    }
 
     protected override void Awake()
     {
@@ -132,7 +139,7 @@ public sealed class StickmanController : Behaviour, IReusable
     {
         if (walkNext < walkLength)
         {
-            Move(walkPoints[walkNext++], walkStep ??= WalkOn);
+            Move(walkPoints[walkNext++], walkStep);
             return;
         }
 
@@ -215,7 +222,7 @@ public sealed class StickmanController : Behaviour, IReusable
             return;
         }
 
-        StartTask(animations.ScaleBy(Node, 1f, 0f, 0.2f, Easing.Linear, AnimationEnd.None, delay + 0.1f, releaseSelf ??= Release));
+        StartTask(animations.ScaleBy(Node, 1f, 0f, 0.2f, Easing.Linear, AnimationEnd.None, delay + 0.1f, releaseSelf));
     }
 
     private void Release() => release?.Invoke(this);

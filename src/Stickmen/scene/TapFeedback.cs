@@ -20,6 +20,9 @@ public sealed class TapFeedback : Behaviour
     public LevelController? board;
     public SoundEmitter? nope;
 
+    // Shakes that have ended, for the next refused taps.
+    private readonly Stack<SleeperShake> spareShakes = new();
+
     protected override void Start()
     {
         if (board is not null)
@@ -54,7 +57,7 @@ public sealed class TapFeedback : Behaviour
         {
             case RefusedMove.Sleeping:
                 // The stickman's own task: it stops when the stickman leaves the board, and a reused one is not shaken.
-                s.StartTask(Shake(s));
+                s.StartTask((spareShakes.Count > 0 ? spareShakes.Pop() : new SleeperShake(spareShakes)).For(s));
                 break;
             case RefusedMove.WalledIn:
                 Toast("That one has no way down yet: free the cells below it first.");
@@ -67,22 +70,69 @@ public sealed class TapFeedback : Behaviour
 
     private void Toast(string text) => Scene.GetSingleton<GameUIController>()?.ShowToast(text, ToastSeconds);
 
-    /// <summary>A quick side-to-side shake that dies away and leaves the sleeper where it was.</summary>
-    private static IEnumerator Shake(StickmanController s)
+    /// <summary>A quick side-to-side shake that dies away and leaves the sleeper where it was; used again once it ends.</summary>
+    private sealed class SleeperShake(Stack<SleeperShake> spares) : IEnumerator, IDisposable
     {
-        var home = s.Node.Position;
-        float t = 0f;
-        while (t < ShakeSeconds && !s.IsDestroyed && s.IsSleeping())
+        private StickmanController? stickman;
+        private Vector3 home;
+        private float t;
+        private bool started;
+        private bool inUse;
+
+        public object? Current => null;
+
+        public SleeperShake For(StickmanController s)
         {
-            t += s.Scene.Clock.DeltaTime;
-            float fade = 1f - Math.Clamp(t / ShakeSeconds, 0f, 1f);
-            s.Node.Position = home + new Vector3(ShakeWidth * fade * MathF.Sin(t * 60f), 0f, 0f);
-            yield return null;
+            stickman = s;
+            t = 0f;
+            started = false;
+            inUse = true;
+            return this;
         }
 
-        if (!s.IsDestroyed && s.IsSleeping())
+        public bool MoveNext()
         {
-            s.Node.Position = home;
+            if (stickman is not { } s)
+            {
+                return false;
+            }
+
+            if (!started)
+            {
+                started = true;
+                home = s.Node.Position;
+            }
+
+            if (t < ShakeSeconds && !s.IsDestroyed && s.IsSleeping())
+            {
+                t += s.Scene.Clock.DeltaTime;
+                float fade = 1f - Math.Clamp(t / ShakeSeconds, 0f, 1f);
+                s.Node.Position = home + new Vector3(ShakeWidth * fade * MathF.Sin(t * 60f), 0f, 0f);
+                return true;
+            }
+
+            if (!s.IsDestroyed && s.IsSleeping())
+            {
+                s.Node.Position = home;
+            }
+
+            stickman = null;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        // Ended or stopped with its stickman, it goes back to the spares once.
+        public void Dispose()
+        {
+            if (!inUse)
+            {
+                return;
+            }
+
+            inUse = false;
+            stickman = null;
+            spares.Push(this);
         }
     }
 }

@@ -28,6 +28,33 @@ public class TapFeedbackTests
         Assert.False(f.Game.Board.HasMoveBeenMade);
     }
 
+    // Shakes are used again once they end: two at once must each keep to their own sleeper.
+    [Fact]
+    public void SleepersShakenTogetherAndAgainEachComeBackHome()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(4));
+        f.Step(1f);
+        var sleepers = f.Game.Board.stickmanControllers.Where(s => s.IsSleeping()).Take(2).ToArray();
+        Assert.Equal(2, sleepers.Length);
+        var homes = sleepers.Select(s => s.Node.Position).ToArray();
+
+        for (int round = 0; round < 2; round++)
+        {
+            Tap(f, sleepers[0]);
+            f.Step(0.05f);
+            Tap(f, sleepers[1]);
+            f.Step(0.05f);
+            Assert.NotEqual(homes[0], sleepers[0].Node.Position);
+            Assert.NotEqual(homes[1], sleepers[1].Node.Position);
+
+            f.Step(0.6f);
+            Assert.Equal(homes[0], sleepers[0].Node.Position);
+            Assert.Equal(homes[1], sleepers[1].Node.Position);
+        }
+
+        Assert.False(f.Game.Board.HasMoveBeenMade);
+    }
+
     [Fact]
     public void ATapThatFindsTheRowFullSaysSoInTheToast()
     {
