@@ -22,6 +22,9 @@ public sealed partial class GameUIController : Behaviour
     public Vector3 startHandPosition;
     public TaskHandle? handCoroutine;
 
+    // Made once: a refused tap shows a toast every time.
+    private Action? hideToast;
+
     public static GameUIController? Instance => Scene.Current?.GetSingleton<GameUIController>();
 
     protected override void Awake()
@@ -124,7 +127,7 @@ public sealed partial class GameUIController : Behaviour
 
         toastText.text = text;
         toastText.Node.Parent?.SetActive(true);
-        Invoke(HideToast, duration);
+        Invoke(hideToast ??= HideToast, duration);
     }
 
     public void HideToast() => toastText?.Node.Parent?.SetActive(false);
