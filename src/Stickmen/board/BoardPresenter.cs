@@ -324,25 +324,24 @@ internal sealed class BoardPresenter : IBoardObserver
     }
 
     /// <summary>A burst's wait and return, stepped by hand so that it can be used again for the next match.</summary>
-    private sealed class BurstRemoval(BoardPresenter presenter) : IEnumerator, IDisposable
+    private sealed class BurstRemoval(BoardPresenter presenter) : ReusableRoutine
     {
         private readonly WaitForSeconds wait = new(0f);
         private SceneNode? effect;
         private bool waiting;
-        private bool inUse;
 
-        public object? Current => waiting ? wait : null;
+        public override object? Current => waiting ? wait : null;
 
         public BurstRemoval For(SceneNode burst, float delay)
         {
             effect = burst;
             wait.Seconds = delay;
             waiting = false;
-            inUse = true;
+            BeginUse();
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (effect is not { } burst)
             {
@@ -361,17 +360,9 @@ internal sealed class BoardPresenter : IBoardObserver
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
         // Dropped before its wait was over (the board going) it leaves the burst where it is, as a stopped task would.
-        public void Dispose()
+        protected override void Release()
         {
-            if (!inUse)
-            {
-                return;
-            }
-
-            inUse = false;
             waiting = false;
             effect = null;
             presenter.spareRemovals.Push(this);

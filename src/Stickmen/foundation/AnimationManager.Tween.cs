@@ -22,7 +22,7 @@ public sealed partial class AnimationManager
     /// play (each match, each pop-in) come from a pool: the frame task disposes a tween it is done with, and the
     /// tween goes back to its manager. One that nobody starts is left to the collector.
     /// </summary>
-    private sealed class Tween(AnimationManager manager) : IEnumerator, IDisposable
+    private sealed class Tween(AnimationManager manager) : ReusableRoutine
     {
         private const int Begin = 0;
         private const int Waited = 1;
@@ -48,9 +48,9 @@ public sealed partial class AnimationManager
         private Vector3 from;
         private Vector3 to;
         private int state = Over;
-        private bool inUse;
+        private object? current;
 
-        public object? Current { get; private set; }
+        public override object? Current => current;
 
         public Tween Move(SceneNode moved, Vector3 destination, bool offset, AnimationWorld space, float seconds, InterpolationFunction shape, AnimationEnd animationEnd, float wait, CompletionFunction? done)
         {
@@ -69,7 +69,7 @@ public sealed partial class AnimationManager
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var n = node!;
             switch (state)
@@ -94,22 +94,14 @@ public sealed partial class AnimationManager
             }
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
+        protected override void Release()
         {
-            if (!inUse)
-            {
-                return;
-            }
-
-            inUse = false;
             state = Over;
             node = null;
             clock = null;
             curve = null;
             completion = null;
-            Current = null;
+            current = null;
             manager.spareTweens.Push(this);
         }
 
@@ -123,7 +115,7 @@ public sealed partial class AnimationManager
             delay = wait;
             completion = done;
             state = Begin;
-            inUse = true;
+            BeginUse();
         }
 
         // Past the delay: a move or a relative scaling of a node destroyed meanwhile ends without a step.
@@ -192,7 +184,7 @@ public sealed partial class AnimationManager
             var done = kind == TweenKind.Scale ? null : completion;
             var animationEnd = end;
             state = Over;
-            Current = null;
+            current = null;
             done?.Invoke();
             ApplyEnd(n, animationEnd);
             return false;
@@ -201,13 +193,13 @@ public sealed partial class AnimationManager
         private bool Finish()
         {
             state = Over;
-            Current = null;
+            current = null;
             return false;
         }
 
-        private bool Yield(object? current, int next)
+        private bool Yield(object? yielded, int next)
         {
-            Current = current;
+            current = yielded;
             state = next;
             return true;
         }

@@ -71,26 +71,25 @@ public sealed class TapFeedback : Behaviour
     private void Toast(string text) => Scene.GetSingleton<GameUIController>()?.ShowToast(text, ToastSeconds);
 
     /// <summary>A quick side-to-side shake that dies away and leaves the sleeper where it was; used again once it ends.</summary>
-    private sealed class SleeperShake(Stack<SleeperShake> spares) : IEnumerator, IDisposable
+    private sealed class SleeperShake(Stack<SleeperShake> spares) : ReusableRoutine
     {
         private StickmanController? stickman;
         private Vector3 home;
         private float t;
         private bool started;
-        private bool inUse;
 
-        public object? Current => null;
+        public override object? Current => null;
 
         public SleeperShake For(StickmanController s)
         {
             stickman = s;
             t = 0f;
             started = false;
-            inUse = true;
+            BeginUse();
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (stickman is not { } s)
             {
@@ -120,17 +119,9 @@ public sealed class TapFeedback : Behaviour
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
         // Ended or stopped with its stickman, it goes back to the spares once.
-        public void Dispose()
+        protected override void Release()
         {
-            if (!inUse)
-            {
-                return;
-            }
-
-            inUse = false;
             stickman = null;
             spares.Push(this);
         }
