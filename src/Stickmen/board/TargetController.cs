@@ -21,6 +21,7 @@ public sealed class TargetController : Behaviour, IReusable
     public Sprite? queueSprite;
 
     private TimedCall? shakeCall;
+    private Action? shakeAction;
 
     protected override void Awake()
     {
@@ -95,7 +96,8 @@ public sealed class TargetController : Behaviour, IReusable
 
         isShaking = true;
         SetSprite(lastSprite);
-        shakeCall = InvokeRepeating(Shake, 1f, 2f);
+        // The slot warns again and again in a level; one delegate serves every warning.
+        shakeCall = InvokeRepeating(shakeAction ??= Shake, 1f, 2f);
     }
 
     public void StopShaking()
