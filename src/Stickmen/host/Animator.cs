@@ -10,7 +10,7 @@ public sealed class Animator : Behaviour, IReusable
     private static readonly AnimatorGraph NoStates = new([], []);
 
     private readonly HashSet<string> triggers = [];
-    private readonly Dictionary<string, bool> flags = [];
+    private readonly Dictionary<string, bool> flags = new(2);
     private AnimatorGraph graph = NoStates;
     private bool ownsGraph;
     private string? defaultState;
