@@ -14,9 +14,9 @@ public class SteadyFrameAllocationTests
 {
     private const double BudgetBytesPerFrame = 2;
     private const int MeasuredFrames = 1200;
-    // What play still makes, about 4 B a frame: the first use of each spare stickman, a box's burst, the coin count's
+    // What play still makes, under 4 B a frame: the first use of each spare stickman, a box's burst, the coin count's
     // numbers. A new board a move comes to about 200 B.
-    private const double AutoPlayBudgetBytesPerFrame = 6;
+    private const double AutoPlayBudgetBytesPerFrame = 5;
     private const int AutoPlayFrames = 20_000;
 
     [Theory]
