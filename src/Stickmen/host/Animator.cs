@@ -9,7 +9,8 @@ public sealed class Animator : Behaviour, IReusable
 {
     private static readonly AnimatorGraph NoStates = new([], []);
 
-    private readonly HashSet<string> triggers = [];
+    // Room is made with the animator, so that a stickman's first wake or win in play adds no table.
+    private readonly HashSet<string> triggers = new(2);
     private readonly Dictionary<string, bool> flags = new(2);
     private AnimatorGraph graph = NoStates;
     private bool ownsGraph;
@@ -40,7 +41,7 @@ public sealed class Animator : Behaviour, IReusable
     public float NormalizedTime => current is { Duration: > 0f } s ? StateTime / s.Duration : 0f;
 
     /// <summary>Triggers fired so far, oldest first, for tests and the scene check.</summary>
-    public List<string> FiredTriggers { get; } = [];
+    public List<string> FiredTriggers { get; } = new(4);
 
     public IReadOnlyCollection<string> StateNames => graph.StateNames;
 
