@@ -35,6 +35,11 @@ public sealed class StickmanController : Behaviour, IReusable
     private CompletionFunction? walkDone;
     private readonly CompletionFunction walkStep;
     private readonly CompletionFunction releaseSelf;
+    private readonly CompletionFunction popInDone;
+    private LevelController? popInBoard;
+    private BoardModel? popInModel;
+    private int popInDeal;
+    private int popInId;
 
     /// <summary>Takes the stickman once its celebration has shrunk it away; without one it is destroyed.</summary>
     internal Action<StickmanController>? release;
@@ -44,6 +49,7 @@ public sealed class StickmanController : Behaviour, IReusable
     {
         walkStep = WalkOn;
         releaseSelf = Release;
+        popInDone = EndPopIn;
     }
 
     protected override void Awake()
@@ -69,6 +75,18 @@ public sealed class StickmanController : Behaviour, IReusable
         walkNext = 0;
         walkDone = null;
         release = null;
+        popInBoard = null;
+        popInModel = null;
+    }
+
+    /// <summary>The call that ends its pop-in on the model, for the board and deal it popped in on.</summary>
+    internal CompletionFunction PopInEnd(LevelController board, BoardModel model, int id)
+    {
+        popInBoard = board;
+        popInModel = model;
+        popInDeal = board.DealNumber;
+        popInId = id;
+        return popInDone;
     }
 
     /// <summary>Puts it in the state at once, posed awake or asleep without the wake-up animation.</summary>
@@ -226,6 +244,15 @@ public sealed class StickmanController : Behaviour, IReusable
     }
 
     private void Release() => release?.Invoke(this);
+
+    // The board may have been cleared or dealt again during the pop-in: a stickman that is gone must not wake.
+    private void EndPopIn()
+    {
+        if (!IsDestroyed && popInBoard is { } board && popInModel is { } model && board.Model == model && board.DealNumber == popInDeal)
+        {
+            model.EndPopIn(popInId);
+        }
+    }
 
     public void UpdateOffset()
     {

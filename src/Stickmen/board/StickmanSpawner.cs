@@ -70,15 +70,7 @@ internal static class StickmanSpawner
         }
 
         // The pop-in is the stickman's own, so it ends with the stickman when the board is cleared.
-        int deal = board.DealNumber;
         stickman.StartTask(animations.Scale(node, board.stickmanSize, 1.1f, 0.15f, Easing.Linear, AnimationEnd.None, 0.05f));
-        stickman.StartTask(animations.ScaleBy(node, 1f, board.stickmanSize / 1.1f, 0.1f, Easing.Linear, AnimationEnd.None, 0.2f, () =>
-        {
-            // The board may have been cleared or dealt again during the pop-in: a stickman that is gone must not wake.
-            if (!stickman.IsDestroyed && board.Model == model && board.DealNumber == deal)
-            {
-                model.EndPopIn(id);
-            }
-        }));
+        stickman.StartTask(animations.ScaleBy(node, 1f, board.stickmanSize / 1.1f, 0.1f, Easing.Linear, AnimationEnd.None, 0.2f, stickman.PopInEnd(board, model, id)));
     }
 }
