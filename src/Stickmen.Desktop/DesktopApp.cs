@@ -91,7 +91,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Hidden until it has its size and place, so it does not flash up at the wrong size first. No multisampling:
-        // everything is drawn into the canvas texture, which has none, and the window only shows it.
+        // the sprites bring their own smooth edges, so it would only cost a larger buffer.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWindowWidth, DefaultWindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -233,6 +233,9 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// <summary>Keeps the size and place the player left the window at; a fullscreen or minimised window is not a place to come back to.</summary>
     private void SavePlacement()
     {
+        // A stop by signal (a session's end) comes outside the window's event queue: take in a resize or move
+        // that is still waiting there, or the size kept would be the one before it.
+        Raylib.PollInputEvents();
         if (Raylib.IsWindowMinimized() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen())
             return;
 
