@@ -22,16 +22,8 @@ echo "building into $work ..." >&2
 dotnet build -c Release src/Stickmen.Desktop -o "$work/game" >/dev/null
 dotnet build -c Release bench/Stickmen.BareWindow -o "$work/bare" >/dev/null
 
-if [ -z "${DISPLAY:-}" ]; then
-  for n in $(seq 200 260); do
-    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
-    Xvfb ":$n" -screen 0 1366x768x24 -nolisten tcp >/dev/null 2>&1 &
-    xvfb=$!
-    export DISPLAY=":$n"
-    sleep 1
-    break
-  done
-fi
+. bench/xvfb.sh
+start_xvfb 1366x768
 
 game() {
   rm -rf "$work/profile"

@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Stickmen.Board;
@@ -107,21 +106,5 @@ public class FindPathBesideFlatBenchmarks
         return flags;
     }
 
-    private static LevelGrid Build(Func<int, int, bool> isWalkable)
-    {
-        var grid = new LevelGrid();
-        for (var row = 0; row < Rows; row++)
-        {
-            var cells = new List<LevelGridCell>(Columns);
-            for (var column = 0; column < Columns; column++)
-            {
-                var type = isWalkable(row, column) ? LevelCellType.EmptyWalkable : LevelCellType.EmptyNotWalkable;
-                cells.Add(new LevelGridCell(row, column, type, new Vector3(column, -row, 0f)));
-            }
-
-            grid.AddRow(cells);
-        }
-
-        return grid;
-    }
+    private static LevelGrid Build(Func<int, int, bool> isWalkable) => BenchmarkGrids.Build(Rows, Columns, isWalkable);
 }
