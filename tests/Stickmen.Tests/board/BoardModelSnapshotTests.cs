@@ -7,22 +7,7 @@ public class BoardModelSnapshotTests
 {
     private static readonly IReadOnlyList<Level> Shipped = GameFixture.Shipped;
 
-    /// <summary>Plays the first legal move, patiently, until the level ends or <paramref name="moves"/> are made.</summary>
-    private static void Play(BoardModel model, int moves)
-    {
-        Span<int> legal = stackalloc int[model.StickmanCount + 64];
-        for (int i = 0; i < moves && model.Outcome == BoardOutcome.InPlay; i++)
-        {
-            int count = model.GetLegalMoves(legal);
-            if (count == 0)
-            {
-                return;
-            }
-
-            Assert.True(model.ApplyMove(legal[count - 1]));
-            model.SettleAll();
-        }
-    }
+    private static void Play(BoardModel model, int moves) => PatientPlay.Play(model, moves);
 
     [Fact]
     public void RestoreBringsBackTheBoardAndItPlaysOnAsBefore()
