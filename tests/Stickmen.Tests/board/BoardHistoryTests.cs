@@ -85,19 +85,21 @@ public class BoardHistoryTests
         Assert.All(boards.Skip(1), b => Assert.Equal(2, history.SparesFor(b)));
     }
 
-    [Fact]
-    public void ReservedSparesAreCopiedIntoWithoutMakingBoards()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void ReservedSparesAreCopiedIntoWithoutMakingBoards(int moves)
     {
         var history = new BoardHistory();
         var board = new BoardModel(BoxAt(0), seed: 2);
-        history.Reserve(board, 4);
+        history.Reserve(board, moves);
         Play(board, 2);
-        history.Reserve(board, 4);
+        history.Reserve(board, moves);
         history.Remember(history.Copy(board));
         history.Clear();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 4; k++)
+        for (int k = 0; k < moves; k++)
         {
             history.Remember(history.Copy(board));
         }
