@@ -36,6 +36,9 @@ public sealed class WinUIController : Behaviour
     // advance the catalogue again and skip a level.
     private bool leaving;
 
+    // Made once: the screen closes at the end of every won level.
+    private Action? restartCall;
+
     private static readonly Color UnlitStar = Color.FromRgb(0x3A3F63, 0.35f);
 
     public void ShowUI()
@@ -164,10 +167,10 @@ public sealed class WinUIController : Behaviour
     public void CloseLevelCompletedPopupUI(bool animated)
     {
         HideLevelCompletedPopup(animated, true);
-        Invoke(RestartLevel, animated ? 0.3f : 0f);
+        Invoke(restartCall ??= RestartLevel, animated ? 0.3f : 0f);
     }
 
-    public void CloseNewFeatureCompletedUI() => Invoke(RestartLevel, 0f);
+    public void CloseNewFeatureCompletedUI() => Invoke(restartCall ??= RestartLevel, 0f);
 
     public void HideLevelCompletedPopup(bool animated, bool updateBlackBackground = true)
     {
