@@ -19,6 +19,8 @@ internal static class HeadlessRun
         {
             stats?.Mark(IsLoading(session));
             session.Tick(HeadlessHost.FrameStep);
+            if (stats is not null)
+                stats.Screen = FrontScreen.Name(session.Game);
             audio.Sync(session.Scene);
             layout?.Update(session.Game, HeadlessHost.FrameStep);
             ran++;

@@ -44,6 +44,17 @@ public class HeadlessTests
         Assert.False(File.Exists(Path.Combine(game.ProfileDirectory, "crash.log")), "An error was logged:\n" + game.Output);
     }
 
+    [Fact]
+    public void HeadlessFrameStatsNameTheScreenOfEachSlowFrame()
+    {
+        using var game = GameProcess.Start(null, "--headless", "--autoplay", "--level", "2", "--frames", "3000", "--seed", "3", "--frame-stats");
+
+        Assert.True(game.WaitForExit(RunTimeout), "The run did not end:\n" + game.Output);
+        var slow = game.Output.Split('\n').Where(l => l.Contains("slow frame", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(slow);
+        Assert.All(slow, line => Assert.Matches(@" ms on [a-z]+: ", line));
+    }
+
     [Theory]
     [InlineData(5000, "10", 5010)]
     [InlineData(null, "2147483647", 2147483647)]

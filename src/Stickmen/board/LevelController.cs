@@ -45,6 +45,9 @@ public sealed partial class LevelController : Behaviour
     private readonly StickmanColorPlan colorPlan = new();
     private BoardModel? spareModel;
 
+    // Each deal reseeds this one source: a deal draws only while the board is built, and keeps nothing of it.
+    private readonly SeededRandom deal = new(0);
+
     public LevelController()
     {
         presenter = new BoardPresenter(this);
@@ -133,7 +136,7 @@ public sealed partial class LevelController : Behaviour
         if (shapeSpriteRenderer is not null && spotsTransform is not null)
         {
             DealSeed = Services.Random.Range(0, int.MaxValue);
-            var deal = new SeededRandom(DealSeed);
+            deal.Reseed(DealSeed);
             colorPlan.Draw(level, deal);
             FillStickmanColors(colorPlan.TopFirst);
 
