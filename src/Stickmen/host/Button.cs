@@ -3,7 +3,8 @@ namespace Stickmen.Host;
 /// <summary>A clickable UI element; a disabled button ignores clicks.</summary>
 public sealed class Button : Component
 {
-    private readonly List<Action> listeners = [];
+    // Replaced, never changed in place: a click runs the listeners there were when it began without copying them.
+    private Action[] listeners = [];
 
     /// <summary>The enabled flag.</summary>
     public bool interactable = true;
@@ -11,9 +12,9 @@ public sealed class Button : Component
     /// <summary>The pointer is over the button (the host sets it for the hover look).</summary>
     public bool IsHovered { get; set; }
 
-    public void AddListener(Action onClick) => listeners.Add(onClick);
+    public void AddListener(Action onClick) => listeners = [.. listeners, onClick];
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => listeners = [];
 
     /// <summary>A click as the player makes it: nothing when disabled, inactive or gone.</summary>
     public bool Click()
@@ -23,7 +24,7 @@ public sealed class Button : Component
             return false;
         }
 
-        foreach (var listener in listeners.ToArray())
+        foreach (var listener in listeners)
         {
             listener();
         }
