@@ -26,9 +26,19 @@ public sealed class LoseUIController : Behaviour
     // cannot pay twice or rebuild a level that keep playing is about to continue.
     private bool leaving;
 
+    // Made with the screen, so leaving it for the next deal makes no delegate.
+    private readonly Action reviveLevel;
+    private readonly Action restart;
+
     // The reason last shown when the coins were short, kept for as long as the balance is the same.
     private int shortReasonCoins = -1;
     private string? shortReason;
+
+    public LoseUIController()
+    {
+        reviveLevel = ReviveLevel;
+        restart = Restart;
+    }
 
     public void ShowUI(bool canKeepPlaying)
     {
@@ -109,7 +119,7 @@ public sealed class LoseUIController : Behaviour
         Utility.HapticVibration(Scene);
         Scene.GetSingleton<UserManager>()?.AddCoins(-PriceManager.RevivePrice);
         HideLevelCompletedPopup(true);
-        Invoke(ReviveLevel, 0.3f);
+        Invoke(reviveLevel, 0.3f);
     }
 
     public void ReviveLevel()
@@ -138,7 +148,7 @@ public sealed class LoseUIController : Behaviour
 
         leaving = true;
         HideLevelCompletedPopup(animated);
-        Invoke(Restart, animated ? 0.3f : 0f);
+        Invoke(restart, animated ? 0.3f : 0f);
     }
 
     private void Restart()

@@ -36,7 +36,12 @@ public sealed class WinUIController : Behaviour
     // advance the catalogue again and skip a level.
     private bool leaving;
 
+    // Made with the screen, so leaving it for the next deal makes no delegate.
+    private readonly Action restartLevel;
+
     private static readonly Color UnlitStar = Color.FromRgb(0x3A3F63, 0.35f);
+
+    public WinUIController() => restartLevel = RestartLevel;
 
     public void ShowUI()
     {
@@ -164,10 +169,10 @@ public sealed class WinUIController : Behaviour
     public void CloseLevelCompletedPopupUI(bool animated)
     {
         HideLevelCompletedPopup(animated, true);
-        Invoke(RestartLevel, animated ? 0.3f : 0f);
+        Invoke(restartLevel, animated ? 0.3f : 0f);
     }
 
-    public void CloseNewFeatureCompletedUI() => Invoke(RestartLevel, 0f);
+    public void CloseNewFeatureCompletedUI() => Invoke(restartLevel, 0f);
 
     public void HideLevelCompletedPopup(bool animated, bool updateBlackBackground = true)
     {
