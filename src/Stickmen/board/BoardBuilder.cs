@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickmen.Foundation;
 using Stickmen.Host;
 
 namespace Stickmen.Board;
@@ -124,6 +125,28 @@ internal static class BoardBuilder
         if (board.boxPrefab is { } box)
         {
             board.Pool.Reserve(box, board.boxControllers.Count);
+        }
+    }
+
+    /// <summary>
+    /// Makes ahead of play what the level's matches need at once: every stickman its slots hold may be celebrating
+    /// together, with a move and two scalings each, and each match of them plays a burst that waits to be put back.
+    /// The timed calls are the bursting boxes' and the last slot's warning.
+    /// </summary>
+    public static void ReserveCelebrations(LevelController board)
+    {
+        int celebrating = board.targetControllers.Count + board.queueTargetControllers.Count;
+        int tweens = 3 * celebrating;
+        int bursts = (celebrating + 2) / 3;
+        board.Scene.GetSingleton<AnimationManager>()?.Reserve(tweens);
+        board.Scene.Reserve(tweens + bursts, board.boxControllers.Count + 1);
+        if (board.explositionPrefab is { } burst)
+        {
+            // The bursts play under the board, and the board waits for their return.
+            board.Bursts.Reserve(burst, bursts);
+            board.Presenter.ReserveRemovals(bursts);
+            board.Node.MakeRoomForChildren(board.Node.Children.Count + bursts);
+            board.MakeRoomForTasks(bursts);
         }
     }
 

@@ -270,6 +270,15 @@ internal sealed class BoardPresenter : IBoardObserver
         board.RaiseLevelEnded(won);
     }
 
+    /// <summary>Makes sure that as many bursts as given can wait for their return at once without making a routine.</summary>
+    public void ReserveRemovals(int count)
+    {
+        while (spareRemovals.Count < count)
+        {
+            spareRemovals.Push(new BurstRemoval(this));
+        }
+    }
+
     /// <summary>Waits the delay, then puts the burst back in the board's pool; the routine itself comes from a pool.</summary>
     public IEnumerator RemoveExplosion(SceneNode effect, float delay) =>
         (spareRemovals.Count > 0 ? spareRemovals.Pop() : new BurstRemoval(this)).For(effect, delay);

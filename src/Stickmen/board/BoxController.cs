@@ -13,7 +13,10 @@ public sealed class BoxController : Behaviour, IReusable
     /// <summary>Takes the box once it has burst; without one it is destroyed.</summary>
     internal Action<BoxController>? release;
 
-    private Action? destroyCall;
+    // Made with the box, which bursts in play.
+    private readonly Action destroyCall;
+
+    public BoxController() => destroyCall = Destroy;
 
     protected override void Awake() => explosion ??= Node.GetInChildren<ParticleEffect>(includeInactive: true);
 
@@ -36,7 +39,7 @@ public sealed class BoxController : Behaviour, IReusable
             sprite.visible = false;
         }
 
-        Invoke(destroyCall ??= Destroy, 0.3f);
+        Invoke(destroyCall, 0.3f);
     }
 
     public void Destroy()

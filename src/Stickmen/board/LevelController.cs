@@ -163,6 +163,7 @@ public sealed partial class LevelController : Behaviour
 
         BoardBuilder.BuildSlots(this, level);
         BoardBuilder.ReserveNextBuild(this);
+        BoardBuilder.ReserveCelebrations(this);
     }
 
     private void FillStickmanColors(ReadOnlySpan<StickmanColor> topFirst)

@@ -50,6 +50,9 @@ public sealed class StickmanController : Behaviour, IReusable
         walkStep = WalkOn;
         releaseSelf = Release;
         popInDone = EndPopIn;
+
+        // A pop-in or a celebration runs three tasks at once.
+        MakeRoomForTasks(4);
     }
 
     protected override void Awake()

@@ -21,7 +21,11 @@ public sealed class TargetController : Behaviour, IReusable
     public Sprite? queueSprite;
 
     private TimedCall? shakeCall;
-    private Action? shakeAction;
+
+    // Made with the slot: the slot warns again and again in a level, the first time in play too.
+    private readonly Action shakeAction;
+
+    public TargetController() => shakeAction = Shake;
 
     protected override void Awake()
     {
@@ -96,8 +100,7 @@ public sealed class TargetController : Behaviour, IReusable
 
         isShaking = true;
         SetSprite(lastSprite);
-        // The slot warns again and again in a level; one delegate serves every warning.
-        shakeCall = InvokeRepeating(shakeAction ??= Shake, 1f, 2f);
+        shakeCall = InvokeRepeating(shakeAction, 1f, 2f);
     }
 
     public void StopShaking()

@@ -10,6 +10,18 @@ public sealed partial class AnimationManager
 
     private Tween RentTween() => spareTweens.Count > 0 ? spareTweens.Pop() : new Tween(this);
 
+    /// <summary>
+    /// Makes sure that at least <paramref name="count"/> moves and scalings are spare, so that as many started at
+    /// once in play (the celebrations of a row of matches) make none. For the build of a level, ahead of its play.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        while (spareTweens.Count < count)
+        {
+            spareTweens.Push(new Tween(this));
+        }
+    }
+
     private enum TweenKind
     {
         Move,

@@ -9,7 +9,6 @@ namespace Stickmen.Host;
 public abstract class Behaviour : Component
 {
     private List<FrameTask>? tasks;
-    private List<FrameTask>? stopping;
 
     public bool Enabled { get; set; } = true;
 
@@ -99,18 +98,23 @@ public abstract class Behaviour : Component
             return;
         }
 
-        // The running list is swapped out before the kills, so a task that starts another as it dies is kept.
+        // The running list is swapped out before the kills, so a task that starts another as it dies is kept; the
+        // swap comes from the scene's spares, so a behaviour keeps one list however often it is stopped.
         var running = tasks;
-        tasks = stopping ?? [];
-        stopping = null;
+        tasks = Scene.RentTaskList();
         foreach (var task in running)
         {
             task.Kill();
         }
 
-        running.Clear();
-        stopping = running;
+        Scene.ReturnTaskList(running);
     }
+
+    /// <summary>
+    /// Makes the list of its tasks now, with room for the given number at once, so that one made ahead of play
+    /// (a pooled stickman) starts its first tasks in play without making it.
+    /// </summary>
+    protected internal void MakeRoomForTasks(int count) => (tasks ??= new List<FrameTask>(count)).EnsureCapacity(count);
 
     internal void ForgetTask(FrameTask task) => tasks?.Remove(task);
 

@@ -3,8 +3,11 @@ namespace Stickmen.Host;
 /// <summary>A clickable UI element; a disabled button ignores clicks.</summary>
 public sealed class Button : Component
 {
-    // Replaced, never changed in place: a click runs the listeners there were when it began without copying them.
-    private Action[] listeners = [];
+    private readonly List<Action> listeners = [];
+
+    // The listeners as a click calls them, made again when they change (as the scene is built) rather than at
+    // each press; a listener may add or remove others during a click.
+    private Action[] calling = [];
 
     /// <summary>The enabled flag.</summary>
     public bool interactable = true;
@@ -12,9 +15,17 @@ public sealed class Button : Component
     /// <summary>The pointer is over the button (the host sets it for the hover look).</summary>
     public bool IsHovered { get; set; }
 
-    public void AddListener(Action onClick) => listeners = [.. listeners, onClick];
+    public void AddListener(Action onClick)
+    {
+        listeners.Add(onClick);
+        calling = [.. listeners];
+    }
 
-    public void RemoveAllListeners() => listeners = [];
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        calling = [];
+    }
 
     /// <summary>A click as the player makes it: nothing when disabled, inactive or gone.</summary>
     public bool Click()
@@ -24,7 +35,7 @@ public sealed class Button : Component
             return false;
         }
 
-        foreach (var listener in listeners)
+        foreach (var listener in calling)
         {
             listener();
         }

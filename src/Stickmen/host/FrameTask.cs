@@ -11,7 +11,9 @@ namespace Stickmen.Host;
 /// </summary>
 internal sealed class FrameTask
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // Room for a routine and the few it runs in turn, made with the task rather than at its first use, which for a
+    // task kept in reserve is in play.
+    private readonly Stack<IEnumerator> stack = new(4);
     private double resumeAt;
     private TaskHandle? waitingFor;
     private bool waitsLong;

@@ -79,6 +79,14 @@ public sealed class NodePool
             ready[kind] = made;
         }
 
+        // The nodes come back to a queue that has room for them all.
+        if (!spare.TryGetValue(kind, out var back))
+        {
+            back = new Queue<SceneNode>(count);
+            spare[kind] = back;
+        }
+
+        back.EnsureCapacity(count);
         for (int i = SpareCount(template); i < count; i++)
         {
             // Made on the inactive shelf: awake, but neither enabled nor started until it is taken.

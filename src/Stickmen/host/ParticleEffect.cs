@@ -32,10 +32,19 @@ public sealed class ParticleEffect : Behaviour, IReusable
 
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, alive);
 
+    /// <summary>
+    /// The most particles alive at once: the burst, and what the emission adds while the longest-lived of them
+    /// lasts (a particle lives up to 1.1 lifetimes).
+    /// </summary>
+    public int MostAlive => Math.Max(burstCount, 8) + (emitRate > 0f ? (int)MathF.Ceiling(emitRate * lifetime * 1.1f) + 1 : 0);
+
+    // The buffer is made with the effect, ahead of play, rather than at its first burst.
+    protected override void Awake() => EnsureCapacity(MostAlive);
+
     public void Play()
     {
         IsPlaying = true;
-        EnsureCapacity(Math.Max(burstCount, 8));
+        EnsureCapacity(MostAlive);
         for (int i = 0; i < burstCount; i++)
         {
             Emit();

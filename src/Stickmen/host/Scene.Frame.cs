@@ -16,6 +16,9 @@ public sealed partial class Scene
     private readonly List<SoundEmitter> soundEmitters = [];
     private readonly List<Camera> cameras = [];
     private readonly Stack<FrameTask> spareTasks = new();
+    private readonly Stack<List<FrameTask>> spareTaskLists = new();
+    private int madeTasks;
+    private int madeCalls;
     private long timedCallOrder;
     private bool movedBehaviours;
 
@@ -161,7 +164,7 @@ public sealed partial class Scene
             return;
         }
 
-        dueCalls.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        dueCalls.Sort(EarliestFirst);
         foreach (var call in dueCalls)
         {
             if (call.IsCancelled || call.Owner.IsDestroyed)
@@ -189,6 +192,9 @@ public sealed partial class Scene
         dueCalls.Clear();
         DropCancelledCalls();
     }
+
+    // Made once, with the type, rather than the first time two calls fall due together in play.
+    private static readonly Comparison<ScheduledCall> EarliestFirst = static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order);
 
     // Cancelled and spent calls leave the list in order, and their records are kept for the next.
     private void DropCancelledCalls()
@@ -254,9 +260,50 @@ public sealed partial class Scene
 
     internal FrameTask RentTask(Behaviour owner, IEnumerator routine)
     {
-        var task = spareTasks.Count > 0 ? spareTasks.Pop() : new FrameTask();
+        var task = spareTasks.Count > 0 ? spareTasks.Pop() : MakeTask();
         task.Begin(owner, routine);
         return task;
+    }
+
+    private FrameTask MakeTask()
+    {
+        madeTasks++;
+        return new FrameTask();
+    }
+
+    /// <summary>
+    /// Makes sure that at least <paramref name="count"/> frame tasks and <paramref name="calls"/> timed calls are
+    /// spare, with room in the frame's lists for them all, so that work started in play (a match's celebrations)
+    /// makes none. For the build of a level, ahead of its play.
+    /// </summary>
+    public void Reserve(int count, int calls)
+    {
+        while (spareTasks.Count < count)
+        {
+            spareTasks.Push(MakeTask());
+        }
+
+        // Every task or call made may be running, or back in its spares, at once.
+        tasks.EnsureCapacity(madeTasks);
+        spareTasks.EnsureCapacity(madeTasks);
+        while (spareCalls.Count < calls)
+        {
+            spareCalls.Push(MakeCall());
+        }
+
+        timedCalls.EnsureCapacity(madeCalls);
+        dueCalls.EnsureCapacity(madeCalls);
+        spareCalls.EnsureCapacity(madeCalls);
+    }
+
+    // The list a behaviour's tasks are swapped into while it stops them all; it hands the old one back. One made
+    // here has the room a list gets at its first task, so whichever behaviour it goes to finds that room.
+    internal List<FrameTask> RentTaskList() => spareTaskLists.Count > 0 ? spareTaskLists.Pop() : new List<FrameTask>(4);
+
+    internal void ReturnTaskList(List<FrameTask> list)
+    {
+        list.Clear();
+        spareTaskLists.Push(list);
     }
 
     /// <summary>Takes back an ended task that is in no list; handles to it test as ended from now on.</summary>
@@ -350,10 +397,16 @@ public sealed partial class Scene
             return default;
         }
 
-        var call = spareCalls.Count > 0 ? spareCalls.Pop() : new ScheduledCall();
+        var call = spareCalls.Count > 0 ? spareCalls.Pop() : MakeCall();
         call.Begin(owner, action, clock.TimeAsDouble + Math.Max(delay, 0f), interval, order);
         timedCalls.Add(call);
         return new TimedCall(call);
+    }
+
+    private ScheduledCall MakeCall()
+    {
+        madeCalls++;
+        return new ScheduledCall();
     }
 
     internal void CancelTimedCalls(Behaviour owner)

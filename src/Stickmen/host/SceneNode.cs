@@ -58,6 +58,9 @@ public sealed partial class SceneNode
 
     public IReadOnlyList<SceneNode> Children => children;
 
+    /// <summary>Makes room for this many children, ahead of the frames that put them here.</summary>
+    public void MakeRoomForChildren(int count) => children.EnsureCapacity(count);
+
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>

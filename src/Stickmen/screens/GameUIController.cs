@@ -22,8 +22,10 @@ public sealed partial class GameUIController : Behaviour
     public Vector3 startHandPosition;
     public TaskHandle? handCoroutine;
 
-    // Made once: a refused tap shows a toast every time.
-    private Action? hideToast;
+    // Made with the controller: a refused tap shows a toast every time, the first one in play too.
+    private readonly Action hideToast;
+
+    public GameUIController() => hideToast = HideToast;
 
     public static GameUIController? Instance => Scene.Current?.GetSingleton<GameUIController>();
 
@@ -127,7 +129,7 @@ public sealed partial class GameUIController : Behaviour
 
         toastText.text = text;
         toastText.Node.Parent?.SetActive(true);
-        Invoke(hideToast ??= HideToast, duration);
+        Invoke(hideToast, duration);
     }
 
     public void HideToast() => toastText?.Node.Parent?.SetActive(false);

@@ -36,12 +36,10 @@ public sealed class WinUIController : Behaviour
     // advance the catalogue again and skip a level.
     private bool leaving;
 
-    // Made with the screen, so leaving it for the next deal makes no delegate.
-    private readonly Action restartLevel;
+    // Made once: the screen closes at the end of every won level.
+    private Action? restartCall;
 
     private static readonly Color UnlitStar = Color.FromRgb(0x3A3F63, 0.35f);
-
-    public WinUIController() => restartLevel = RestartLevel;
 
     public void ShowUI()
     {
@@ -169,10 +167,10 @@ public sealed class WinUIController : Behaviour
     public void CloseLevelCompletedPopupUI(bool animated)
     {
         HideLevelCompletedPopup(animated, true);
-        Invoke(restartLevel, animated ? 0.3f : 0f);
+        Invoke(restartCall ??= RestartLevel, animated ? 0.3f : 0f);
     }
 
-    public void CloseNewFeatureCompletedUI() => Invoke(restartLevel, 0f);
+    public void CloseNewFeatureCompletedUI() => Invoke(restartCall ??= RestartLevel, 0f);
 
     public void HideLevelCompletedPopup(bool animated, bool updateBlackBackground = true)
     {

@@ -6,37 +6,48 @@ namespace Stickmen.Tests.Host;
 public class ButtonTests
 {
     private readonly HeadlessHost host = new();
-    private readonly List<string> log = [];
-    private readonly Button button;
+    private readonly List<string> calls = [];
 
-    public ButtonTests()
+    [Fact]
+    public void ListenersChangedBetweenClicksAreTheOnesTheNextClickCalls()
     {
-        button = host.Scene.CreateNode("button").Add<Button>();
+        var button = host.Scene.CreateNode("button").Add<Button>();
+        button.AddListener(() => calls.Add("first"));
+        button.Click();
+
+        button.AddListener(() => calls.Add("second"));
+        button.Click();
+        button.RemoveAllListeners();
+        button.Click();
+        button.AddListener(() => calls.Add("third"));
+        button.Click();
+
+        Assert.Equal(["first", "first", "second", "third"], calls);
     }
 
     [Fact]
-    public void AClickRunsTheListenersThereWereWhenItBegan()
+    public void ListenersChangedDuringAClickTakeEffectFromTheNextClick()
     {
+        var button = host.Scene.CreateNode("button").Add<Button>();
         button.AddListener(() =>
         {
-            log.Add("first");
+            calls.Add("clearing");
             button.RemoveAllListeners();
-            button.AddListener(() => log.Add("late"));
+            button.AddListener(() => calls.Add("added"));
         });
-        button.AddListener(() => log.Add("second"));
+        button.AddListener(() => calls.Add("after"));
 
-        Assert.True(button.Click());
-        Assert.Equal(["first", "second"], log);
+        button.Click();
+        button.Click();
 
-        log.Clear();
-        Assert.True(button.Click());
-        Assert.Equal(["late"], log);
+        Assert.Equal(["clearing", "after", "added"], calls);
     }
 
     [Fact]
     public void AClickAllocatesNothing()
     {
         int clicks = 0;
+        var button = host.Scene.CreateNode("button").Add<Button>();
         button.AddListener(() => clicks++);
         button.AddListener(() => clicks++);
         button.Click();

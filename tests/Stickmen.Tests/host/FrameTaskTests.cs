@@ -244,6 +244,27 @@ public class FrameTaskTests
         Assert.Equal(1, routine.Disposals);
     }
 
+    [Fact]
+    public void AListATaskWasStoppedFromCarriesNothingToTheBehaviourThatGetsItNext()
+    {
+        // The first owner's list, holding its task, goes back when the owner stops; the task goes back at the frame's end.
+        var first = NewOwner();
+        var second = NewOwner();
+        var third = NewOwner();
+        first.StartTask(Steps(null, null, null));
+        first.StopAllTasks();
+        host.Frames(1);
+
+        // The third owner gets the first one's task anew; the second, stopping, takes the first one's list.
+        var kept = third.StartTask(Steps(null, null, null));
+        second.StartTask(Steps(new object?[] { null }));
+        second.StopAllTasks();
+        second.StopAllTasks();
+        host.Frames(1);
+
+        Assert.True(kept.IsRunning, "stopping the second owner ended the third one's task");
+    }
+
     /// <summary>A hand-made routine of a few frame steps that notes its steps and disposals.</summary>
     private sealed class Disposable(List<string> log, string name, int steps) : IEnumerator, IDisposable
     {
