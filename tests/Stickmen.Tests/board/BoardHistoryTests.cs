@@ -107,6 +107,26 @@ public class BoardHistoryTests
         Assert.Equal(0, history.SparesFor(board));
     }
 
+    // A level of many stickmen remembers many moves: the history itself must not grow in play either.
+    [Fact]
+    public void AsManyMovesAsReservedAreRememberedWithoutGrowingTheHistory()
+    {
+        const int moves = 40;
+        var history = new BoardHistory();
+        var board = new BoardModel(BoxAt(0), seed: 2);
+        history.Reserve(board, moves);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < moves; k++)
+        {
+            history.Remember(history.Copy(board));
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{bytes} B remembering {moves} moves");
+        Assert.Equal(moves, history.Count);
+    }
+
     [Fact]
     public void ABoardGivenBackIsNotHandedOutTwice()
     {

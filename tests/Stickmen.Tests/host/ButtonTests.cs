@@ -42,4 +42,24 @@ public class ButtonTests
 
         Assert.Equal(["clearing", "after", "added"], calls);
     }
+
+    [Fact]
+    public void AClickAllocatesNothing()
+    {
+        int clicks = 0;
+        var button = host.Scene.CreateNode("button").Add<Button>();
+        button.AddListener(() => clicks++);
+        button.AddListener(() => clicks++);
+        button.Click();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            button.Click();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2002, clicks);
+        Assert.True(bytes == 0, $"{bytes} B over 1000 clicks");
+    }
 }
