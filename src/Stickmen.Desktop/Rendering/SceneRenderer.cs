@@ -247,7 +247,7 @@ internal sealed class SceneRenderer : ISceneRenderer
 
     private void DrawUiText(TextElement label, RectTransform transform, Rectangle rect)
     {
-        if (string.IsNullOrEmpty(label.text))
+        if (label.Chars.IsEmpty)
             return;
 
         // Laid out at the element's own size and drawn scaled, so a panel popping in does not re-break its lines every frame.

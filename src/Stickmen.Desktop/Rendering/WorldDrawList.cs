@@ -45,7 +45,7 @@ internal sealed class WorldDrawList
                 case SpriteView { visible: true, sprite: not null } view:
                     sprites.Add(new SpriteEntry(view, view.sortingOrder, index));
                     break;
-                case TextElement label when label.text.Length > 0 && !node.Has<RectTransform>():
+                case TextElement label when !label.Chars.IsEmpty && !node.Has<RectTransform>():
                     labels.Add(label);
                     break;
                 case ParticleEffect { inCanvas: false } effect when effect.Particles.Length > 0:

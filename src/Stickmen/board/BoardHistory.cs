@@ -66,7 +66,7 @@ public sealed class BoardHistory
 
     /// <summary>
     /// Makes sure <paramref name="count"/> spares of <paramref name="board"/>'s size are kept (besides the boards
-    /// remembered), so that as many moves of it are remembered without making boards, or room to list them.
+    /// remembered), and room to remember as many, so that as many moves of it are remembered without making boards.
     /// </summary>
     public void Reserve(BoardModel board, int count)
     {

@@ -30,6 +30,38 @@ public static partial class Extensions
         return value.ToString(culture);
     }
 
+    /// <summary>
+    /// The same text as <see cref="FormatNumber(int)"/>, written into the chars given so that a counter makes no
+    /// string; false when they are too few.
+    /// </summary>
+    public static bool TryFormatNumber(this int value, Span<char> destination, out int written)
+    {
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        if (value >= 1000000)
+        {
+            return TryFormatScaled(value / 1000000.0, 'm', destination, culture, out written);
+        }
+
+        if (value >= 1000)
+        {
+            return TryFormatScaled(value / 1000.0, 'k', destination, culture, out written);
+        }
+
+        return value.TryFormat(destination, out written, default, culture);
+    }
+
+    private static bool TryFormatScaled(double scaled, char suffix, Span<char> destination, CultureInfo culture, out int written)
+    {
+        if (!scaled.TryFormat(destination, out written, "0.##", culture) || written >= destination.Length)
+        {
+            written = 0;
+            return false;
+        }
+
+        destination[written++] = suffix;
+        return true;
+    }
+
     /// <summary>A price with one decimal and always a "." separator.</summary>
     public static string FormatPrice(this float price) =>
         // A float pattern works on 7 significant digits, so 2.05f (stored as 2.0499999) shows as 2.1.

@@ -30,6 +30,53 @@ public sealed class UiDrawOrder
         }
     }
 
+    /// <summary>
+    /// Makes room for every UI node there is, shown or hidden, and collects once: a screen shown later then
+    /// grows nothing, and the first press in play makes nothing the build could have made.
+    /// </summary>
+    public void Reserve(Scene scene)
+    {
+        int canvasCount = 0;
+        int nodeCount = 0;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CountCanvases(roots[i], ref canvasCount, ref nodeCount);
+        }
+
+        canvases.EnsureCapacity(canvasCount);
+        nodes.EnsureCapacity(nodeCount);
+        Collect(scene);
+    }
+
+    private static void CountCanvases(SceneNode node, ref int canvasCount, ref int nodeCount)
+    {
+        if (node.Get<Canvas>() is not null)
+        {
+            canvasCount++;
+            nodeCount += CountSubtree(node);
+            return;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CountCanvases(children[i], ref canvasCount, ref nodeCount);
+        }
+    }
+
+    private static int CountSubtree(SceneNode node)
+    {
+        int count = 1;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            count += CountSubtree(children[i]);
+        }
+
+        return count;
+    }
+
     private void FindCanvases(SceneNode node)
     {
         if (!node.ActiveInHierarchy)

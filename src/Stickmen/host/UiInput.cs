@@ -17,6 +17,9 @@ public sealed class UiInput(Scene scene)
     /// <summary>The button under the pointer after the last move, for the hover look.</summary>
     public Button? Hovered => hovered;
 
+    /// <summary>Makes room for routing through the whole UI as built; called once the screens are made.</summary>
+    public void Reserve() => drawOrder.Reserve(scene);
+
     public void PointerMove(Vector2 screen)
     {
         var target = Pick(screen);

@@ -5,9 +5,9 @@ using Stickmen.Profile;
 namespace Stickmen.Screens;
 
 /// <summary>
-/// A coin balance on show. While its node is active it follows the profile's balance as it changes, so whoever
-/// pays or spends coins need not know which counters are up. A gain counts up to the new balance with a coin
-/// tick; a spend shows at once, as a price paid should.
+/// A coin balance on show. It follows the profile's balance as it changes, so whoever pays or spends coins need
+/// not know which counters are up. A gain counts up to the new balance with a coin tick while the counter is up;
+/// a spend, or any change while it is hidden, shows at once, as a price paid should.
 /// </summary>
 public sealed class CoinCounter : Behaviour
 {
@@ -16,6 +16,9 @@ public sealed class CoinCounter : Behaviour
 
     /// <summary>Seconds between two coin ticks while counting.</summary>
     public const float TickSeconds = 0.07f;
+
+    // Room for any balance in any locale's digits and signs.
+    private const int NumberChars = 32;
 
     public TextLabel? label;
 
@@ -35,15 +38,19 @@ public sealed class CoinCounter : Behaviour
 
     public bool IsCounting => counting;
 
-    protected override void Awake() => label ??= Node.Get<TextLabel>();
+    // Following from the start puts the subscription and the label's first number in the build of the scene.
+    protected override void Awake()
+    {
+        label ??= Node.Get<TextLabel>();
+        Follow();
+    }
 
     protected override void OnEnable() => Follow();
 
     // The profile may be added after the counter's node was enabled; the first frame catches up.
     protected override void Start() => Follow();
 
-    protected override void OnDisable() => Unfollow();
-
+    // A hidden counter stays subscribed: a screen shown at every level's end adds no handler to the profile each time.
     protected override void OnDestroy() => Unfollow();
 
     /// <summary>Puts the balance on a label now: through its counter when it has one, else directly.</summary>
@@ -62,7 +69,7 @@ public sealed class CoinCounter : Behaviour
 
         if (label.Scene.GetSingleton<UserManager>() is { } user)
         {
-            label.text = user.GetCoins().FormatNumber();
+            ShowNumber(label, user.GetCoins());
         }
     }
 
@@ -99,8 +106,9 @@ public sealed class CoinCounter : Behaviour
 
     private void Follow()
     {
-        if (followed is null && Scene.GetSingleton<UserManager>() is { } user)
+        if (Scene.GetSingleton<UserManager>() is { } user && user != followed)
         {
+            Unfollow();
             followed = user;
             user.CoinsChanged += Show;
         }
@@ -139,7 +147,20 @@ public sealed class CoinCounter : Behaviour
         shown = coins;
         if (label is not null)
         {
-            label.text = coins.FormatNumber();
+            ShowNumber(label, coins);
         }
+    }
+
+    // Each counted value is new, so it goes on the label as chars rather than as a string of its own.
+    private static void ShowNumber(TextElement label, int coins)
+    {
+        Span<char> chars = stackalloc char[NumberChars];
+        if (coins.TryFormatNumber(chars, out int written))
+        {
+            label.SetText(chars[..written]);
+            return;
+        }
+
+        label.text = coins.FormatNumber();
     }
 }

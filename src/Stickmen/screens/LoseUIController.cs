@@ -26,9 +26,17 @@ public sealed class LoseUIController : Behaviour
     // cannot pay twice or rebuild a level that keep playing is about to continue.
     private bool leaving;
 
-    // The reason last shown when the coins were short, kept for as long as the balance is the same.
-    private int shortReasonCoins = -1;
-    private string? shortReason;
+    private const int ReasonChars = 160;
+
+    // Made with the screen: it closes at the end of every lost level.
+    private readonly Action reviveCall;
+    private readonly Action restartCall;
+
+    public LoseUIController()
+    {
+        reviveCall = ReviveLevel;
+        restartCall = Restart;
+    }
 
     public void ShowUI(bool canKeepPlaying)
     {
@@ -53,7 +61,7 @@ public sealed class LoseUIController : Behaviour
         keepPlayingTransform?.SetActive(offer);
         if (gameOverReasonText is not null)
         {
-            gameOverReasonText.text = offer ? "" : ReasonFor(canKeepPlaying, helps, coins);
+            ShowReason(gameOverReasonText, offer, canKeepPlaying, helps, coins);
         }
     }
 
@@ -70,28 +78,31 @@ public sealed class LoseUIController : Behaviour
             return "No other stickman could move into a freed slot, so keeping on would not help.";
         }
 
-        return string.Format(
-            CultureInfo.InvariantCulture,
-            "Keeping on costs {0} coins and you have {1}. Every level you win pays {2}.",
-            PriceManager.RevivePrice,
-            coins,
-            PriceManager.LevelPayout);
+        Span<char> chars = stackalloc char[ReasonChars];
+        return new string(ShortOfCoins(chars, coins));
     }
 
-    private string ReasonFor(bool queueSlotFree, bool helps, int coins)
+    // The balance differs from one loss to the next, so the coins-short reason goes on the label as chars.
+    private static void ShowReason(TextLabel label, bool offer, bool queueSlotFree, bool helps, int coins)
     {
-        if (!queueSlotFree || !helps)
+        if (offer || !queueSlotFree || !helps)
         {
-            return Reason(queueSlotFree, helps, coins);
+            label.text = offer ? "" : Reason(queueSlotFree, helps, coins);
+            return;
         }
 
-        if (shortReason is null || shortReasonCoins != coins)
-        {
-            shortReason = Reason(queueSlotFree, helps, coins);
-            shortReasonCoins = coins;
-        }
+        Span<char> chars = stackalloc char[ReasonChars];
+        label.SetText(ShortOfCoins(chars, coins));
+    }
 
-        return shortReason;
+    // The chars hold the sentence with any three numbers in it, so the write always fits.
+    private static ReadOnlySpan<char> ShortOfCoins(Span<char> chars, int coins)
+    {
+        _ = chars.TryWrite(
+            CultureInfo.InvariantCulture,
+            $"Keeping on costs {PriceManager.RevivePrice} coins and you have {coins}. Every level you win pays {PriceManager.LevelPayout}.",
+            out int written);
+        return chars[..written];
     }
 
     public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);
@@ -109,7 +120,7 @@ public sealed class LoseUIController : Behaviour
         Utility.HapticVibration(Scene);
         Scene.GetSingleton<UserManager>()?.AddCoins(-PriceManager.RevivePrice);
         HideLevelCompletedPopup(true);
-        Invoke(ReviveLevel, 0.3f);
+        Invoke(reviveCall, 0.3f);
     }
 
     public void ReviveLevel()
@@ -138,7 +149,7 @@ public sealed class LoseUIController : Behaviour
 
         leaving = true;
         HideLevelCompletedPopup(animated);
-        Invoke(Restart, animated ? 0.3f : 0f);
+        Invoke(restartCall, animated ? 0.3f : 0f);
     }
 
     private void Restart()

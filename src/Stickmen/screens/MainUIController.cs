@@ -31,6 +31,7 @@ public sealed class MainUIController : Behaviour
 
     public static MainUIController? Instance => Scene.Current?.GetSingleton<MainUIController>();
 
+    private readonly Stack<ScreenSwitch> spareSwitches = new();
     private GameManager? driver;
     private LevelController? board;
 
@@ -42,6 +43,8 @@ public sealed class MainUIController : Behaviour
             return;
         }
 
+        // The switches play makes have no delay and end at once, so one spare made with the screens serves them all.
+        spareSwitches.Push(new ScreenSwitch(this));
         Follow();
     }
 
@@ -163,13 +166,16 @@ public sealed class MainUIController : Behaviour
         }
     }
 
-    public IEnumerator ShowWinUI(bool updateBlackBackground = true, float delay = 0f, bool show = true)
-    {
-        if (delay > 0f)
-        {
-            yield return new WaitForSeconds(delay);
-        }
+    public IEnumerator ShowWinUI(bool updateBlackBackground = true, float delay = 0f, bool show = true) =>
+        RentSwitch().For(ScreenKind.Win, updateBlackBackground, false, delay, show);
 
+    public IEnumerator ShowLoseUI(bool canKeepPlaying, float delay = 0f, bool show = true) =>
+        RentSwitch().For(ScreenKind.Lose, true, canKeepPlaying, delay, show);
+
+    private ScreenSwitch RentSwitch() => spareSwitches.Count > 0 ? spareSwitches.Pop() : new ScreenSwitch(this);
+
+    private void SwitchWinUI(bool updateBlackBackground, bool show)
+    {
         if (updateBlackBackground)
         {
             ShowBlackBackground(show);
@@ -177,7 +183,7 @@ public sealed class MainUIController : Behaviour
 
         if (winUIController is null)
         {
-            yield break;
+            return;
         }
 
         Utility.HapticVibration(Scene);
@@ -188,17 +194,12 @@ public sealed class MainUIController : Behaviour
         }
     }
 
-    public IEnumerator ShowLoseUI(bool canKeepPlaying, float delay = 0f, bool show = true)
+    private void SwitchLoseUI(bool canKeepPlaying, bool show)
     {
-        if (delay > 0f)
-        {
-            yield return new WaitForSeconds(delay);
-        }
-
         ShowBlackBackground(show);
         if (loseUIController is null)
         {
-            yield break;
+            return;
         }
 
         Utility.HapticVibration(Scene);
@@ -245,4 +246,76 @@ public sealed class MainUIController : Behaviour
     }
 
     public void ShowAlertUI() => alertUIController?.ShowAlert();
+
+    private enum ScreenKind
+    {
+        Win,
+        Lose,
+    }
+
+    /// <summary>
+    /// A win or lose screen shown or hidden after its delay, stepped by hand as the routine it stands for, so the
+    /// switch made at every level's end and every press that leaves a screen comes from the router's spares.
+    /// </summary>
+    private sealed class ScreenSwitch(MainUIController router) : ReusableRoutine
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        private ScreenKind kind;
+        private bool updateBlackBackground;
+        private bool canKeepPlaying;
+        private bool show;
+        private float delay;
+        private bool waiting;
+        private bool over = true;
+
+        public override object? Current => waiting ? wait : null;
+
+        public ScreenSwitch For(ScreenKind screen, bool blackBackground, bool keepPlaying, float seconds, bool shown)
+        {
+            kind = screen;
+            updateBlackBackground = blackBackground;
+            canKeepPlaying = keepPlaying;
+            delay = seconds;
+            show = shown;
+            waiting = false;
+            over = false;
+            BeginUse();
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (over)
+            {
+                return false;
+            }
+
+            if (!waiting && delay > 0f)
+            {
+                waiting = true;
+                wait.Seconds = delay;
+                return true;
+            }
+
+            waiting = false;
+            over = true;
+            if (kind == ScreenKind.Win)
+            {
+                router.SwitchWinUI(updateBlackBackground, show);
+            }
+            else
+            {
+                router.SwitchLoseUI(canKeepPlaying, show);
+            }
+
+            return false;
+        }
+
+        protected override void Release()
+        {
+            waiting = false;
+            over = true;
+            router.spareSwitches.Push(this);
+        }
+    }
 }

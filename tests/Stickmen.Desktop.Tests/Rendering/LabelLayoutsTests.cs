@@ -40,6 +40,27 @@ public sealed class LabelLayoutsTests
         Assert.True(measure.Calls > calls);
     }
 
+    [Theory]
+    [InlineData("12", "13")]
+    [InlineData("1.01k", "999")]
+    [InlineData("7", "1k")]
+    public void ALabelGivenCharsIsLaidOutAgainWhenTheyChangeAndAsItsStringWouldBe(string before, string after)
+    {
+        var counted = host.Scene.CreateNode("counted").Add<TextLabel>(t => t.SetText(before));
+        var written = host.Scene.CreateNode("written").Add<TextLabel>(t => t.text = after);
+        layouts.For(counted, 40f, 300f, 80f, measure);
+
+        counted.SetText(after);
+        var again = layouts.For(counted, 40f, 300f, 80f, measure);
+        var calls = measure.Calls;
+        var same = layouts.For(counted, 40f, 300f, 80f, measure);
+
+        Assert.Same(again, same);
+        Assert.Equal(calls, measure.Calls);
+        var reference = layouts.For(written, 40f, 300f, 80f, measure);
+        Assert.Equal(reference.Pieces, again.Pieces);
+    }
+
     [Fact]
     public void MarkupIsReadInLabelsAndShownAsWrittenInPlainText()
     {

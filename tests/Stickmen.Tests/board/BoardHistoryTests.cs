@@ -85,21 +85,19 @@ public class BoardHistoryTests
         Assert.All(boards.Skip(1), b => Assert.Equal(2, history.SparesFor(b)));
     }
 
-    [Theory]
-    [InlineData(4)]
-    [InlineData(12)]
-    public void ReservedSparesAreCopiedIntoWithoutMakingBoards(int moves)
+    [Fact]
+    public void ReservedSparesAreCopiedIntoWithoutMakingBoards()
     {
         var history = new BoardHistory();
         var board = new BoardModel(BoxAt(0), seed: 2);
-        history.Reserve(board, moves);
+        history.Reserve(board, 4);
         Play(board, 2);
-        history.Reserve(board, moves);
+        history.Reserve(board, 4);
         history.Remember(history.Copy(board));
         history.Clear();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < moves; k++)
+        for (int k = 0; k < 4; k++)
         {
             history.Remember(history.Copy(board));
         }
@@ -107,6 +105,26 @@ public class BoardHistoryTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(board, history.TakeBack());
         Assert.Equal(0, history.SparesFor(board));
+    }
+
+    // A level of many stickmen remembers many moves: the history itself must not grow in play either.
+    [Fact]
+    public void AsManyMovesAsReservedAreRememberedWithoutGrowingTheHistory()
+    {
+        const int moves = 40;
+        var history = new BoardHistory();
+        var board = new BoardModel(BoxAt(0), seed: 2);
+        history.Reserve(board, moves);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < moves; k++)
+        {
+            history.Remember(history.Copy(board));
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{bytes} B remembering {moves} moves");
+        Assert.Equal(moves, history.Count);
     }
 
     [Fact]

@@ -49,6 +49,24 @@ public sealed class FormattingTests
         Assert.Equal(expected, CultureScope.Run(culture, () => value.FormatNumber()));
     }
 
+    [Theory]
+    [MemberData(nameof(NumberCases))]
+    public void TryFormatNumber_WritesTheSameTextIntoChars(string culture, int value, string expected)
+    {
+        var chars = new char[32];
+        int written = CultureScope.Run(culture, () => value.TryFormatNumber(chars, out int n) ? n : -1);
+        Assert.Equal(expected, new string(chars, 0, Math.Max(written, 0)));
+    }
+
+    [Theory]
+    [InlineData(999, 2)]
+    [InlineData(1500, 3)]
+    [InlineData(1234567, 4)]
+    public void TryFormatNumber_SaysSoWhenTheCharsAreTooFew(int value, int room)
+    {
+        Assert.False(CultureScope.Run("", () => value.TryFormatNumber(new char[room], out _)));
+    }
+
     public static TheoryData<string, float, string> PriceCases()
     {
         (float Price, string Text)[] prices =

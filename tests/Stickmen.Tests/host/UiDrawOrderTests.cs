@@ -54,6 +54,43 @@ public sealed class UiDrawOrderTests
         Assert.Equal([clicked], taken);
     }
 
+    [Fact]
+    public void AfterTheRoomIsMadeShowingHiddenScreensGrowsNothing()
+    {
+        var host = new HeadlessHost();
+        var scene = host.Scene;
+        var hud = Canvas(scene, "hud", 0, null);
+        var screen = Node(scene, "screen", hud);
+        for (int i = 0; i < 300; i++)
+        {
+            Node(scene, "row", Node(scene, "card", screen));
+        }
+
+        var popups = Canvas(scene, "popups", 5, null);
+        Node(scene, "panel", popups);
+        var badges = new List<SceneNode>();
+        for (int i = 0; i < 40; i++)
+        {
+            badges.Add(Canvas(scene, "badge", i, scene.CreateNode("holder")));
+            badges[^1].SetActive(false);
+        }
+
+        screen.SetActive(false);
+        var order = new UiDrawOrder();
+        order.Reserve(scene);
+        Assert.Equal(["hud", "popups", "panel"], order.Nodes.Select(n => n.Name));
+
+        screen.SetActive(true);
+        badges.ForEach(b => b.SetActive(true));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        order.Collect(scene);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2 + (300 * 2) + 2 + 40, order.Nodes.Count);
+        Assert.True(bytes == 0, $"{bytes} B collecting the screens shown after the room was made");
+    }
+
     private static SceneNode Canvas(Scene scene, string name, int order, SceneNode? parent)
     {
         var node = scene.CreateNode(name, parent);

@@ -1,4 +1,7 @@
+using Stickmen.Foundation;
 using Stickmen.Host;
+using Stickmen.Host.Headless;
+using Stickmen.Profile;
 using Stickmen.Screens;
 using Stickmen.Tests.Kit;
 
@@ -63,6 +66,68 @@ public class CoinCounterTests
 
         f.Game.User.AddCoins(-50);
         Assert.Equal("75", f.Game.Hud?.coinsText?.text);
+    }
+
+    // Counts through values with fewer chars than the one before ("999" to "1k", "1.01k" to "1.1k"), then spends.
+    [Theory]
+    [InlineData(100, 1000, "1.1k", -101, "999")]
+    [InlineData(995, 10, "1.01k", -10, "995")]
+    [InlineData(5, 1_000_000, "1m", -999_996, "9")]
+    public void TheLabelShowsEachCountedValueAndTheBalanceAfterASpend(int coins, int gain, string counted, int spend, string spent)
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(3, coins));
+        var label = f.Game.Hud?.coinsText ?? throw new InvalidOperationException("no HUD label");
+        var hud = label.Node.Get<CoinCounter>() ?? throw new InvalidOperationException("no HUD counter");
+        f.Step(0.5f);
+
+        f.Game.User.AddCoins(gain);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step(1f / 60f);
+            Assert.Equal(hud.Shown.FormatNumber(), label.text);
+            seen.Add(label.text);
+        }
+
+        Assert.Equal(counted, label.text);
+        Assert.True(seen.Count > 5, $"only {seen.Count} values were shown while counting");
+        f.Game.User.AddCoins(spend);
+        Assert.Equal(spent, label.text);
+    }
+
+    [Fact]
+    public void CountingUpAndShowingAHiddenCounterAgainAllocateNothing()
+    {
+        var host = new HeadlessHost(preferences: new MemoryPreferenceStore());
+        var user = host.Scene.CreateNode("User").Add<UserManager>();
+        var counting = Counter(host, "Hud");
+        var hidden = Counter(host, "Screen");
+        hidden.Node.SetActive(false);
+        host.Frames(1);
+        CountAndShow(host, user, hidden);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        CountAndShow(host, user, hidden);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal(1000, counting.Shown);
+        Assert.Equal("1k", counting.label?.text);
+    }
+
+    private static CoinCounter Counter(HeadlessHost host, string name)
+    {
+        var node = host.Scene.CreateNode(name);
+        node.Add<TextLabel>();
+        return node.Add<CoinCounter>();
+    }
+
+    private static void CountAndShow(HeadlessHost host, UserManager user, CoinCounter hidden)
+    {
+        user.AddCoins(500);
+        host.Frames(60);
+        hidden.Node.SetActive(true);
+        hidden.Node.SetActive(false);
     }
 
     [Fact]

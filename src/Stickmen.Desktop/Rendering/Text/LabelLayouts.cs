@@ -14,9 +14,11 @@ internal sealed class LabelLayouts
     public TextLayout For(TextElement element, float fontSize, float boxWidth, float boxHeight, ITextMeasure measure)
     {
         var cached = layouts.GetValue(element, static _ => new Cached());
-        var text = element.text ?? "";
-        if (cached.IsFor(text, fontSize, boxWidth, boxHeight, element.alignment, measure))
+        if (cached.IsFor(element.Chars, fontSize, boxWidth, boxHeight, element.alignment, measure))
             return cached.Layout;
+
+        // Only a changed text is read as a string: a counter's chars become one here, once per value drawn.
+        var text = element.text;
 
         // Plain text needs no parse, nor a place in the parser's cache for every value a counter passes through.
         IReadOnlyList<RichText.Run> runs = element is TextLabel && text.Contains('<') ? RichText.Parse(text) : Plain(cached, text);
@@ -47,8 +49,8 @@ internal sealed class LabelLayouts
         public List<RichText.Run> PlainRuns { get; } = [];
 
         // Boxes are compared to a tenth of a unit: a panel sliding in does not move its text's line breaks.
-        public bool IsFor(string newText, float newSize, float newWidth, float newHeight, TextAlign newAlign, ITextMeasure newMeasure) =>
-            string.Equals(text, newText, StringComparison.Ordinal) && fontSize == newSize && MathF.Abs(width - newWidth) < 0.1f
+        public bool IsFor(ReadOnlySpan<char> newText, float newSize, float newWidth, float newHeight, TextAlign newAlign, ITextMeasure newMeasure) =>
+            text is not null && newText.SequenceEqual(text) && fontSize == newSize && MathF.Abs(width - newWidth) < 0.1f
             && MathF.Abs(height - newHeight) < 0.1f && align == newAlign && ReferenceEquals(measure, newMeasure);
 
         public void Remember(string newText, float newSize, float newWidth, float newHeight, TextAlign newAlign, ITextMeasure newMeasure)
