@@ -128,18 +128,29 @@ internal static class BoardBuilder
         }
     }
 
+    // A stickman leaving its cell bursts the boxes on its four sides together.
+    private const int BoxesBurstingTogether = 4;
+
     /// <summary>
     /// Makes ahead of play what the level's matches need at once: every stickman its slots hold may be celebrating
-    /// together, with a move and two scalings each, and each match of them plays a burst that waits to be put back.
-    /// The timed calls are the bursting boxes' and the last slot's warning.
+    /// together, with a move and two scalings each, and each match of them plays a burst that waits to be put back;
+    /// the timed calls are those of boxes bursting together and of the last slot's warning. What is made stays in its
+    /// pools, so only a level with more slots than any before adds to them: a restart builds while the closing
+    /// screen still holds a few tasks, which are back long before the next match.
     /// </summary>
     public static void ReserveCelebrations(LevelController board)
     {
         int celebrating = board.targetControllers.Count + board.queueTargetControllers.Count;
+        if (celebrating <= board.ReservedCelebrations)
+        {
+            return;
+        }
+
+        board.ReservedCelebrations = celebrating;
         int tweens = 3 * celebrating;
         int bursts = (celebrating + 2) / 3;
         board.Scene.GetSingleton<AnimationManager>()?.Reserve(tweens);
-        board.Scene.Reserve(tweens + bursts, board.boxControllers.Count + 1);
+        board.Scene.Reserve(tweens + bursts, BoxesBurstingTogether + 1);
         if (board.explositionPrefab is { } burst)
         {
             // The bursts play under the board, and the board waits for their return.

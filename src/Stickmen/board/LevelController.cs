@@ -86,6 +86,9 @@ public sealed partial class LevelController : Behaviour
     /// <summary>The match bursts that have faded, kept for the next matches.</summary>
     internal NodePool Bursts => bursts ??= new NodePool(Node);
 
+    /// <summary>The most stickmen whose celebrations at once were made room for, by this board's builds so far.</summary>
+    internal int ReservedCelebrations { get; set; }
+
     internal HostServices BoardServices => Services;
 
     protected override void Awake()
