@@ -28,9 +28,15 @@ public sealed class LoseUIController : Behaviour
 
     private const int ReasonChars = 160;
 
-    // Made once: the screen closes at the end of every lost level.
-    private Action? reviveCall;
-    private Action? restartCall;
+    // Made with the screen: it closes at the end of every lost level.
+    private readonly Action reviveCall;
+    private readonly Action restartCall;
+
+    public LoseUIController()
+    {
+        reviveCall = ReviveLevel;
+        restartCall = Restart;
+    }
 
     public void ShowUI(bool canKeepPlaying)
     {
@@ -114,7 +120,7 @@ public sealed class LoseUIController : Behaviour
         Utility.HapticVibration(Scene);
         Scene.GetSingleton<UserManager>()?.AddCoins(-PriceManager.RevivePrice);
         HideLevelCompletedPopup(true);
-        Invoke(reviveCall ??= ReviveLevel, 0.3f);
+        Invoke(reviveCall, 0.3f);
     }
 
     public void ReviveLevel()
@@ -143,7 +149,7 @@ public sealed class LoseUIController : Behaviour
 
         leaving = true;
         HideLevelCompletedPopup(animated);
-        Invoke(restartCall ??= Restart, animated ? 0.3f : 0f);
+        Invoke(restartCall, animated ? 0.3f : 0f);
     }
 
     private void Restart()

@@ -43,6 +43,8 @@ public sealed class MainUIController : Behaviour
             return;
         }
 
+        // The switches play makes have no delay and end at once, so one spare made with the screens serves them all.
+        spareSwitches.Push(new ScreenSwitch(this));
         Follow();
     }
 

@@ -36,10 +36,12 @@ public sealed class WinUIController : Behaviour
     // advance the catalogue again and skip a level.
     private bool leaving;
 
-    // Made once: the screen closes at the end of every won level.
-    private Action? restartCall;
+    // Made with the screen: it closes at the end of every won level.
+    private readonly Action restartCall;
 
     private static readonly Color UnlitStar = Color.FromRgb(0x3A3F63, 0.35f);
+
+    public WinUIController() => restartCall = RestartLevel;
 
     public void ShowUI()
     {
@@ -167,10 +169,10 @@ public sealed class WinUIController : Behaviour
     public void CloseLevelCompletedPopupUI(bool animated)
     {
         HideLevelCompletedPopup(animated, true);
-        Invoke(restartCall ??= RestartLevel, animated ? 0.3f : 0f);
+        Invoke(restartCall, animated ? 0.3f : 0f);
     }
 
-    public void CloseNewFeatureCompletedUI() => Invoke(restartCall ??= RestartLevel, 0f);
+    public void CloseNewFeatureCompletedUI() => Invoke(restartCall, 0f);
 
     public void HideLevelCompletedPopup(bool animated, bool updateBlackBackground = true)
     {
