@@ -149,6 +149,30 @@ public sealed partial class GameManager
         UpdateBonusDescription();
     }
 
+    // Every event a level sends by name; their names are made with the game, not at a level's first restart.
+    private static readonly string[] LevelEventPrefixes = ["restart:", "keepPlaying:", "undo:", "rocket:", "swap:"];
+
+    private void MakeEventNames()
+    {
+        if (Scene.GetSingleton<LevelManager>() is not { } catalogue)
+        {
+            return;
+        }
+
+        foreach (var level in catalogue.levels)
+        {
+            if (level is null)
+            {
+                continue;
+            }
+
+            foreach (var prefix in LevelEventPrefixes)
+            {
+                EventName(prefix, level.id);
+            }
+        }
+    }
+
     // A level's events are sent again at every restart: each name is made once.
     private string EventName(string prefix, int levelId)
     {

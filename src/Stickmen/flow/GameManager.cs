@@ -46,6 +46,7 @@ public sealed partial class GameManager : Behaviour
             time.TimeFetched += OnTimeFetched;
         }
 
+        MakeEventNames();
         StartLevel();
     }
 
