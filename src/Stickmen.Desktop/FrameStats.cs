@@ -207,7 +207,7 @@ internal sealed class FrameStats
             string.Create(c, $"frame-stats: {Frames} frames after the loading screen, {LoadingFrames} behind it (slowest of those {LoadingMaxMilliseconds:0.0} ms)"),
             string.Create(c, $"frame-stats: frame time p50 {Percentile(0.5):0.00} ms, p99 {Percentile(0.99):0.00} ms, max {MaxMilliseconds:0.00} ms, mean {MeanMilliseconds:0.00} ms"),
             string.Create(c, $"frame-stats: a frame's mean parts: update {MeanParts.Update:0.00} ms, draw {MeanParts.Draw:0.00} ms, present {MeanParts.Present:0.00} ms"),
-            string.Create(c, $"frame-stats: allocated per frame {ThreadBytesPerFrame:0} B on the frame thread, {ProcessBytesPerFrame:0} B in all threads"),
+            string.Create(c, $"frame-stats: allocated per frame {ThreadBytesPerFrame:0.00} B on the frame thread, {ProcessBytesPerFrame:0.00} B in all threads"),
             string.Create(c, $"frame-stats: collections after the loading screen gen0 {Collections[0]}, gen1 {Collections[1]}, gen2 {Collections[2]}"),
             string.Create(c, $"frame-stats: whole run allocated {whole / 1048576.0:0.0} MB ({wholeThread / 1048576.0:0.0} MB on the frame thread), collections gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}, peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:0} MB"),
         };

@@ -46,6 +46,15 @@ public abstract class TextElement : Component
     /// <summary>The text as it stands, read without making a string of it.</summary>
     public ReadOnlySpan<char> Chars => charsNewer ? chars.AsSpan(0, charCount) : shown.AsSpan();
 
+    /// <summary>Makes room for a text of this many chars now, so a label set as chars in play grows nothing.</summary>
+    public void MakeRoomForChars(int count)
+    {
+        if (chars.Length < count)
+        {
+            Array.Resize(ref chars, count);
+        }
+    }
+
     /// <summary>Shows a copy of these chars; the same text again changes nothing.</summary>
     public void SetText(ReadOnlySpan<char> value)
     {

@@ -36,7 +36,12 @@ public sealed class LoseUIController : Behaviour
     {
         reviveCall = ReviveLevel;
         restartCall = Restart;
+
+        // Its one task, the screen's close, starts at the end of a lost level.
+        MakeRoomForTasks(1);
     }
+
+    protected override void Awake() => gameOverReasonText?.MakeRoomForChars(ReasonChars);
 
     public void ShowUI(bool canKeepPlaying)
     {

@@ -45,6 +45,7 @@ public sealed class MainUIController : Behaviour
 
         // The switches play makes have no delay and end at once, so one spare made with the screens serves them all.
         spareSwitches.Push(new ScreenSwitch(this));
+        MakeRoomForTasks(2);
         Follow();
     }
 

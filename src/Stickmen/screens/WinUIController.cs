@@ -41,7 +41,13 @@ public sealed class WinUIController : Behaviour
 
     private static readonly Color UnlitStar = Color.FromRgb(0x3A3F63, 0.35f);
 
-    public WinUIController() => restartCall = RestartLevel;
+    public WinUIController()
+    {
+        restartCall = RestartLevel;
+
+        // Its one task, the screen's close, starts at the end of a won level.
+        MakeRoomForTasks(1);
+    }
 
     public void ShowUI()
     {

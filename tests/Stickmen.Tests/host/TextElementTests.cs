@@ -56,4 +56,20 @@ public class TextElementTests
 
         Assert.Equal("125", label.text);
     }
+
+    [Fact]
+    public void CharsWithinTheRoomMadeAheadAllocateNothingAndReadBackWhole()
+    {
+        var label = host.Scene.CreateNode("label").Add<TextLabel>();
+        label.text = "before";
+        var sentence = "Keeping on costs 100 coins and you have 35. Every level you win pays 20.".AsSpan();
+        label.MakeRoomForChars(sentence.Length);
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        label.SetText(sentence);
+        long made = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, made);
+        Assert.Equal(sentence.ToString(), label.text);
+    }
 }

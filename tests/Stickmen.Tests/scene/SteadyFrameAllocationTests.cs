@@ -6,16 +6,18 @@ using Stickmen.Tests.Kit;
 namespace Stickmen.Tests.Scenes;
 
 /// <summary>
-/// A running level's frame allocates nothing; the profile's once-a-second note of the clock (a short string, about
-/// 1 B a frame on average) is the only allowance. Anything made per frame, or per move, is well over it. Played by
+/// A running level's frame allocates nothing; the profile's note of the last-play time (a short string, at most
+/// every 30 s) is the only allowance. Anything made per frame, or per move, is well over it. Played by
 /// the auto-player, a level's frames stay within a budget that a new board per move would break.
 /// </summary>
 public class SteadyFrameAllocationTests
 {
     private const double BudgetBytesPerFrame = 2;
     private const int MeasuredFrames = 1200;
-    // What play still makes, under 4 B a frame: the first use of each spare stickman, a box's burst, the coin count's
-    // numbers. A new board a move comes to about 200 B.
+    // The game's own play makes nothing here (the shipped pieces are held to that across levels in the desktop
+    // tests); the room is for this host's recording fakes, under 0.5 B a frame, and a one-off of the runtime's (a cast
+    // cache shared by all threads that grows by about 24 KB on whichever thread needs it). A new board a move comes to
+    // about 200 B.
     private const double AutoPlayBudgetBytesPerFrame = 5;
     private const int AutoPlayFrames = 20_000;
 
