@@ -189,6 +189,24 @@ public sealed class BoardPathSearch
 
     // Without stopAtBottom the search runs until every reachable cell is claimed. With it, it stops at the first
     // bottom cell claimed and says whether there was one.
+    // A ring holds a few cells, and the library's sort of a span makes a comparer delegate on each call in the
+    // native build, so the rings are put in cell order by insertion.
+    private static void SortRing(Span<int> cells)
+    {
+        for (int i = 1; i < cells.Length; i++)
+        {
+            int cell = cells[i];
+            int at = i - 1;
+            while (at >= 0 && cells[at] > cell)
+            {
+                cells[at + 1] = cells[at];
+                at--;
+            }
+
+            cells[at + 1] = cell;
+        }
+    }
+
     private bool Search(ReadOnlySpan<LevelCellType> types, int row, int column, bool stopAtBottom)
     {
         if (row < 0 || row >= rows || column < 0 || column >= columns)
@@ -238,7 +256,7 @@ public sealed class BoardPathSearch
             var swap = current;
             current = next;
             next = swap;
-            current[..length].Sort();
+            SortRing(current[..length]);
             int nextLength = 0;
             for (int i = 0; i < length; i++)
             {
