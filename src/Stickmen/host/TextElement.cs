@@ -63,11 +63,7 @@ public abstract class TextElement : Component
             return;
         }
 
-        if (chars.Length < value.Length)
-        {
-            chars = new char[Math.Max(value.Length, 16)];
-        }
-
+        MakeRoomForChars(Math.Max(value.Length, 16));
         value.CopyTo(chars);
         charCount = value.Length;
         charsNewer = true;

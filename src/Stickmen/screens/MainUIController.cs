@@ -45,6 +45,8 @@ public sealed class MainUIController : Behaviour
 
         // The switches play makes have no delay and end at once, so one spare made with the screens serves them all.
         spareSwitches.Push(new ScreenSwitch(this));
+
+        // Room for the switches it runs at a level's end, made with the screens rather than at the first one.
         MakeRoomForTasks(2);
         Follow();
     }
