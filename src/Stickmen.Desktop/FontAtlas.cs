@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace Stickmen.Desktop;
@@ -44,7 +45,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             return null;
         }
 
-        if (file.Length == 0 || codepoints.Length == 0)
+        if (codepoints.Length == 0 || !HasWholeTables(file))
             return null;
 
         GlyphInfo* glyphs;
@@ -65,6 +66,39 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
 
         return new FontAtlas(pixelSize, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    private const int HeaderBytes = 12;
+    private const int RecordBytes = 16;
+
+    /// <summary>
+    /// Whether the file starts as a TrueType or OpenType font whose table directory and tables all lie within it.
+    /// The rasteriser reads wherever a file's offsets point, so a file that is no font, or a font cut short, would
+    /// make it read past the end of the bytes.
+    /// </summary>
+    internal static bool HasWholeTables(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < HeaderBytes)
+            return false;
+
+        uint version = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (version is not (0x00010000u or 0x74727565u /* "true" */ or 0x4F54544Fu /* "OTTO" */))
+            return false;
+
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (tables == 0 || HeaderBytes + ((long)tables * RecordBytes) > file.Length)
+            return false;
+
+        for (var i = 0; i < tables; i++)
+        {
+            var record = file.Slice(HeaderBytes + (i * RecordBytes), RecordBytes);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > file.Length)
+                return false;
+        }
+
+        return true;
     }
 
     /// <summary>Where a glyph lies in the atlas, by its place in the codepoints asked for.</summary>

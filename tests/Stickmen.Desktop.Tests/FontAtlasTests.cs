@@ -63,6 +63,21 @@ public sealed class FontAtlasTests : IDisposable
         Assert.Null(FontAtlas.Rasterise(path, 96, DesktopApp.FontCodepoints()));
     }
 
+    // The rasteriser reads wherever the directory points, so a font cut short must not reach it. A text file's
+    // bytes read as a table count in the thousands, far past its end.
+    [Theory]
+    [InlineData(11)]
+    [InlineData(200)]
+    [InlineData(4096)]
+    [InlineData(-1)]
+    public void OnlyAWholeFontHasWholeTables(int keptBytes)
+    {
+        var font = File.ReadAllBytes(MachineFont());
+
+        Assert.Equal(keptBytes < 0, FontAtlas.HasWholeTables(keptBytes < 0 ? font : font[..keptBytes]));
+        Assert.False(FontAtlas.HasWholeTables("This is a text file, not a TrueType font; its tables are missing.\n"u8));
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private static string MachineFont() => new FontLocator().Locate() ?? throw new InvalidOperationException("this machine has no TrueType font (.ci/run installs one)");
