@@ -113,13 +113,11 @@ public sealed partial class GameUIController
     /// </summary>
     public void DidBuyBonus(BonusType bonusType)
     {
-        if (!CanBuyBonus(bonusType) || Scene.GetSingleton<UserManager>() is not { } user)
+        if (!CanBuyBonus(bonusType) || Scene.GetSingleton<UserManager>() is not { } user || !user.Wallet.TryBuy(bonusType))
         {
             return;
         }
 
-        user.AddCoins(-PriceManager.GetBonusPrice(bonusType));
-        user.IncrementNumberOfBonus((int)bonusType, 1);
         if (bonusType == BonusType.Undo)
         {
             UndoLastMove();
@@ -167,7 +165,10 @@ public sealed partial class GameUIController
 
     public void EndBonus(int bonus) => EndBonus((BonusType)bonus);
 
-    /// <summary>The description panel's validate control: leaves booster mode and applies the booster.</summary>
+    /// <summary>
+    /// The description panel's validate control: leaves booster mode and applies the booster. One booster leaves
+    /// stock as it takes effect (a swap a moment later), so one that never does stays the player's.
+    /// </summary>
     public void EndBonus(BonusType bonusType)
     {
         ShowGameUI(true);
@@ -177,14 +178,10 @@ public sealed partial class GameUIController
         if (bonusType == BonusType.Swap)
         {
             Invoke(SwapSelectedBoardActiveElements, 0.1f);
-            Scene.GetSingleton<UserManager>()?.IncrementNumberOfBonus((int)BonusType.Swap, -1);
-            UpdateBonus();
         }
         else if (bonusType == BonusType.Rocket)
         {
-            Scene.GetSingleton<GameManager>()?.LaunchRocket();
-            Scene.GetSingleton<UserManager>()?.IncrementNumberOfBonus((int)BonusType.Rocket, -1);
-            UpdateBonus();
+            UseFromStock(BonusType.Rocket, static driver => driver.LaunchRocket());
         }
     }
 
@@ -207,9 +204,7 @@ public sealed partial class GameUIController
             return;
         }
 
-        driver.UndoLastMove();
-        Scene.GetSingleton<UserManager>()?.IncrementNumberOfBonus((int)BonusType.Undo, -1);
-        UpdateBonus();
+        UseFromStock(BonusType.Undo, static d => d.UndoLastMove());
     }
 
     public void ShowSwapButton(bool show = true) => swapButtonController?.Node.SetActive(show);
@@ -233,7 +228,7 @@ public sealed partial class GameUIController
         Scene.GetSingleton<GameManager>()?.SwapBoardActiveElements();
     }
 
-    public void SwapSelectedBoardActiveElements() => Scene.GetSingleton<GameManager>()?.SwapSelectedBoardActiveElements();
+    public void SwapSelectedBoardActiveElements() => UseFromStock(BonusType.Swap, static driver => driver.SwapSelectedBoardActiveElements());
 
     public void SelectBoardElement(Vector3 position, BonusType bonusType)
     {
@@ -260,6 +255,22 @@ public sealed partial class GameUIController
         }
 
         selectedBoardElements.Clear();
+    }
+
+    /// <summary>Applies an owned booster through the driver and takes it from stock when it took effect.</summary>
+    private void UseFromStock(BonusType kind, Func<GameManager, bool> apply)
+    {
+        if (Scene.GetSingleton<GameManager>() is not { } driver || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
+        {
+            return;
+        }
+
+        if (wallet.Stock(kind) > 0 && apply(driver))
+        {
+            wallet.TryUse(kind);
+        }
+
+        UpdateBonus();
     }
 
     /// <summary>
