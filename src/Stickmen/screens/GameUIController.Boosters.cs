@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickmen.Board;
 using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
@@ -177,7 +178,7 @@ public sealed partial class GameUIController
         Scene.GetSingleton<GameManager>()?.EndBonus(bonusType);
         if (bonusType == BonusType.Swap)
         {
-            Invoke(SwapSelectedBoardActiveElements, 0.1f);
+            Invoke(SwapSelectedBoardActiveElements, BoardTiming.SwapDelay);
         }
         else if (bonusType == BonusType.Rocket)
         {
