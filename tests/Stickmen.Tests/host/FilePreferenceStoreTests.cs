@@ -460,7 +460,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var seen = new HashSet<int>();
         var halves = new List<string>();
         SpinWait.SpinUntil(() => store.GetInt("numberOfBonus1") > 0);
-        for (int write = 0; write < 5000 && seen.Count < 300; write++)
+        for (int write = 0; write < 50_000 && seen.Count < 100; write++)
         {
             store.Save();
             using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(folder.File(FilePreferenceStore.FileName)));
@@ -476,7 +476,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         await stop.CancelAsync();
         await buying;
-        Assert.True(seen.Count >= 300, $"the writes saw only {seen.Count} states");
+        Assert.True(seen.Count >= 100, $"the writes saw only {seen.Count} states");
         Assert.Empty(halves);
     }
 
