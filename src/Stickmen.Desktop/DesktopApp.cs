@@ -85,8 +85,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        // Finding the font (fontconfig answers from a process of its own) and rasterising its glyphs need no
-        // window: a worker does both while the window opens.
+        // Rasterising the font's glyphs needs no window: a worker does it while the window opens.
         var font = Task.Run(PrepareFont);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
@@ -97,7 +96,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         if (!Raylib.IsWindowReady())
         {
             log.Warn("No window could be opened (is OpenGL available?).");
-            font.GetAwaiter().GetResult().Atlas?.Dispose();
+            font.GetAwaiter().GetResult()?.Dispose();
             return null;
         }
 
@@ -109,8 +108,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
 
-        var (fontPath, atlas) = font.GetAwaiter().GetResult();
-        app.LoadFont(fontPath, atlas);
+        app.LoadFont(font.GetAwaiter().GetResult());
         return app;
     }
 
@@ -327,34 +325,28 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
     }
 
-    private static (string? Path, FontAtlas? Atlas) PrepareFont()
+    private static FontAtlas? PrepareFont()
     {
-        var path = new FontLocator().Locate();
-        return (path, path is null ? null : FontAtlas.Rasterise(path, FontPixelSize, FontCodepoints()));
+        var file = ShippedFont.Read();
+        return file is null ? null : FontAtlas.Rasterise(file, FontPixelSize, FontCodepoints());
     }
 
-    private void LoadFont(string? path, FontAtlas? atlas)
+    private void LoadFont(FontAtlas? atlas)
     {
         Font = Raylib.GetFontDefault();
-        if (path is null)
-        {
-            Log.Warn("No TrueType font was found; text uses Raylib's built-in font.");
-            return;
-        }
-
         var font = atlas?.ToFont() ?? default;
         if (!Raylib.IsFontValid(font))
         {
             if (font.Glyphs is not null)
                 Raylib.UnloadFont(font);
-            Log.Warn($"The font {path} could not be loaded; text uses Raylib's built-in font.");
+            Log.Warn($"The game's font ({ShippedFont.Name}) could not be loaded; text uses Raylib's built-in font.");
             return;
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Font = font;
         ownFont = true;
-        Log.Info($"Text uses the font {path}.");
+        Log.Info($"Text uses the game's font, {ShippedFont.Name}.");
     }
 
     /// <summary>Printable ASCII and Latin-1, which covers the game's texts and the player names it makes up.</summary>
