@@ -3,6 +3,7 @@ using Raylib_cs;
 using Stickmen.Desktop.Input;
 using Stickmen.Host;
 using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 namespace Stickmen.Desktop;
 
@@ -91,6 +92,7 @@ internal sealed unsafe class DesktopApp : IDisposable
 
         // Rasterising the font's glyphs needs no window: a worker does it while the window opens.
         var font = Task.Run(PrepareFont);
+        var icons = Task.Run(PaintIcons);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Hidden until it has its size and place, so it does not flash up at the wrong size first. No multisampling:
@@ -104,6 +106,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
+        SetIcons(icons.GetAwaiter().GetResult());
         Place(WindowPlacement.Restore(WindowPlacement.Load(placementFolder), CurrentMonitor()));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
@@ -331,6 +334,32 @@ internal sealed unsafe class DesktopApp : IDisposable
             Raylib.UnloadRenderTexture(canvas);
         canvas = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+    }
+
+    private static (int Size, byte[] Pixels)[] PaintIcons() =>
+        OperatingSystem.IsMacOS() ? [] : Array.ConvertAll(Identity.AppIcon.WindowSizes, size => (size, Identity.AppIcon.Paint(size)));
+
+    // A Mac window shows its bundle's icon and has none of its own to set.
+    private static void SetIcons((int Size, byte[] Pixels)[] icons)
+    {
+        if (icons.Length == 0)
+            return;
+
+        var pixels = new byte[icons.Sum(icon => icon.Pixels.Length)];
+        var images = new Image[icons.Length];
+        fixed (byte* data = pixels)
+        {
+            var offset = 0;
+            for (var i = 0; i < icons.Length; i++)
+            {
+                icons[i].Pixels.CopyTo(pixels, offset);
+                images[i] = new Image { Data = data + offset, Width = icons[i].Size, Height = icons[i].Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                offset += icons[i].Pixels.Length;
+            }
+
+            fixed (Image* first = images)
+                Raylib.SetWindowIcons(first, images.Length);
+        }
     }
 
     private static FontAtlas? PrepareFont()
