@@ -12,9 +12,16 @@ namespace Stickmen.Trials;
 internal sealed class BoosterShopper(string display, string layoutFile, Random random)
 {
     private static readonly string[] Kinds = ["Undo", "Rocket", "Swap"];
+    private static readonly string[] Panels = ["Feature1Ok", "Feature2Ok", "TipsOk", "HardLevelPopupOk"];
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>The way it bought ("use now" or "one for later") once the Buy click is sent; null if none could be made in time.</summary>
+    /// <summary>Why the last try bought nothing.</summary>
+    public string Missed { get; private set; } = "";
+
+    /// <summary>
+    /// The way it bought ("use now", "one for later", or "from stock" when one owned was aimed and validated
+    /// instead) once the last click is sent; null if none could be made in time.
+    /// </summary>
     public string? BuyBefore(TimeSpan within, GameRun game)
     {
         var clock = Stopwatch.StartNew();
@@ -22,8 +29,17 @@ internal sealed class BoosterShopper(string display, string layoutFile, Random r
         string kind = Kinds[random.Next(Kinds.Length)];
         while (clock.Elapsed < within && !game.HasExited)
         {
+            if (Read() is { Screen: not "play" } panel && Panels.FirstOrDefault(panel.Buttons.ContainsKey) is { } ok)
+            {
+                // A level's first panel (a new booster, a tip, a hard level) comes before play.
+                Click(panel, panel.Buttons[ok]);
+                Thread.Sleep(TimeSpan.FromSeconds(1.2));
+                continue;
+            }
+
             if (Read() is not { } layout || layout.Screen != "play" || !layout.Buttons.TryGetValue("Booster" + kind, out var booster))
             {
+                Missed = Read() is { } seen ? $"screen {seen.Screen} with {string.Join(' ', seen.Buttons.Keys)}, no Booster{kind} in play" : "no layout";
                 Thread.Sleep(Poll);
                 continue;
             }
@@ -33,6 +49,7 @@ internal sealed class BoosterShopper(string display, string layoutFile, Random r
                 // An undo needs a move to take back.
                 if (layout.Stickmen.FirstOrDefault(m => m.CanLeave) is not { } mover)
                 {
+                    Missed = "no stickman to move before an undo";
                     return null;
                 }
 
@@ -43,14 +60,21 @@ internal sealed class BoosterShopper(string display, string layoutFile, Random r
             Click(layout, booster);
             if (later)
             {
-                if (WaitFor("Stock" + kind, clock, within, game) is not { } stock)
+                if (WaitForEither("Stock" + kind, "Cancel" + kind, clock, within, game) is not { } stock)
                 {
+                    Missed = $"no Stock{kind}";
                     continue;
+                }
+
+                if (stock.Button.StartsWith("Cancel", StringComparison.Ordinal))
+                {
+                    return UseOwned(kind, stock.Layout, clock, within, game) ? "from stock" : null;
                 }
 
                 Click(stock.Layout, stock.Point);
                 if (WaitFor("BuyOne", clock, within, game) is not { } buyOne)
                 {
+                    Missed = "no BuyOne";
                     continue;
                 }
 
@@ -58,9 +82,16 @@ internal sealed class BoosterShopper(string display, string layoutFile, Random r
                 return "one for later";
             }
 
-            if (WaitFor("Buy" + kind, clock, within, game) is not { } buy)
+            if (WaitForEither("Buy" + kind, "Cancel" + kind, clock, within, game) is not { } buy)
             {
+                Missed = $"no Buy{kind}";
                 continue;
+            }
+
+            if (buy.Button.StartsWith("Cancel", StringComparison.Ordinal))
+            {
+                // One owned: the button went straight to aiming it, and the Buy click is the pick and the validation.
+                return UseOwned(kind, buy.Layout, clock, within, game) ? "from stock" : null;
             }
 
             Click(buy.Layout, buy.Point);
@@ -76,6 +107,56 @@ internal sealed class BoosterShopper(string display, string layoutFile, Random r
             }
 
             return "use now";
+        }
+
+        return null;
+    }
+
+    private bool UseOwned(string kind, Layout layout, Stopwatch clock, TimeSpan within, GameRun game)
+    {
+        var movers = layout.Stickmen.Where(m => m.CanLeave).ToList();
+        var picks = kind == "Rocket"
+            ? movers.Take(1).ToList()
+            : movers.Take(1).Concat(movers.Where(m => movers.Count > 0 && m.Color != movers[0].Color).Take(1)).ToList();
+        if (picks.Count < (kind == "Rocket" ? 1 : 2))
+        {
+            Missed = $"nothing to aim the {kind} at";
+            return false;
+        }
+
+        foreach (var pick in picks)
+        {
+            Click(layout, pick.Point);
+            Thread.Sleep(TimeSpan.FromMilliseconds(200));
+        }
+
+        if (WaitFor("Validate" + kind, clock, within, game) is not { } validate)
+        {
+            Missed = $"no Validate{kind}";
+            return false;
+        }
+
+        Click(validate.Layout, validate.Point);
+        return true;
+    }
+
+    private (Layout Layout, string Button, (float X, float Y) Point)? WaitForEither(string button, string other, Stopwatch clock, TimeSpan within, GameRun game)
+    {
+        var until = clock.Elapsed + TimeSpan.FromSeconds(3);
+        while (clock.Elapsed < within && clock.Elapsed < until && !game.HasExited)
+        {
+            if (Read() is { } layout)
+            {
+                foreach (var name in new[] { button, other })
+                {
+                    if (layout.Buttons.TryGetValue(name, out var point))
+                    {
+                        return (layout, name, point);
+                    }
+                }
+            }
+
+            Thread.Sleep(Poll);
         }
 
         return null;
@@ -145,7 +226,7 @@ internal sealed class BoosterShopper(string display, string layoutFile, Random r
             }
 
             var stickmen = root.GetProperty("stickmen").EnumerateArray()
-                .Select(m => new Stickman(m.GetProperty("canLeave").GetBoolean(), (m.GetProperty("x").GetSingle(), m.GetProperty("y").GetSingle())))
+                .Select(m => new Stickman(m.GetProperty("canLeave").GetBoolean(), m.GetProperty("color").GetString() ?? "", (m.GetProperty("x").GetSingle(), m.GetProperty("y").GetSingle())))
                 .ToList();
             var buttons = new Dictionary<string, (float, float)>(StringComparer.Ordinal);
             foreach (var b in root.GetProperty("buttons").EnumerateArray())
@@ -161,7 +242,7 @@ internal sealed class BoosterShopper(string display, string layoutFile, Random r
         }
     }
 
-    private sealed record Stickman(bool CanLeave, (float X, float Y) Point);
+    private sealed record Stickman(bool CanLeave, string Color, (float X, float Y) Point);
 
     private sealed record Layout(string Screen, Dictionary<string, (float X, float Y)> Buttons, List<Stickman> Stickmen, float Scale, float OffsetX, float OffsetY);
 }

@@ -64,13 +64,18 @@ internal sealed class KillTrials(int seed, string? display, int windowedEvery, T
         string[] arguments = windowed
             ? ["--seed", $"{trial}", "--profile-dir", folder, "--level", $"{ShopLevels[random.Next(ShopLevels.Length)]}", "--add-coins", "60", "--layout-file", layout]
             : ["--headless", "--autoplay", "--frames", "1000000000", "--seed", $"{trial}", "--profile-dir", folder];
-        var wait = windowed ? 1.0 + (random.NextDouble() * 7.0) : 0.15 + (random.NextDouble() * 2.5);
+        var wait = 0.15 + (random.NextDouble() * 2.5);
         DateTimeOffset killedAt;
         using (var game = GameRun.Start(windowed ? display : null, arguments))
         {
             if (windowed && display is not null)
             {
-                if (new BoosterShopper(display, layout, random).BuyBefore(TimeSpan.FromSeconds(8 + wait), game) is { } bought)
+                var shopper = new BoosterShopper(display, layout, random);
+                if (shopper.BuyBefore(TimeSpan.FromSeconds(20), game) is not { } bought)
+                {
+                    output.WriteLine($"trial {trial}: bought nothing ({shopper.Missed})");
+                }
+                else
                 {
                     report.BuyClicks++;
                     report.PurchasesByWay[bought]++;
@@ -105,8 +110,8 @@ internal sealed class KillTrials(int seed, string? display, int windowedEvery, T
         report.Events += events.Count;
         report.Wins += events.Count(e => e.IsWin);
         report.WalletEvents += events.Count(e => e.IsWallet);
-        report.Purchases += events.Count(e => e.Kind == "custom" && e.Name.StartsWith(WalletLedger.Buy, StringComparison.Ordinal));
-        report.Uses += events.Count(e => e.Kind == "custom" && e.Name.StartsWith(WalletLedger.Use, StringComparison.Ordinal));
+        report.Purchases += events.Count(e => e.Kind == "custom" && (e.Name.StartsWith(WalletLedger.Buy, StringComparison.Ordinal) || e.Name.StartsWith(WalletLedger.BuyAndUse, StringComparison.Ordinal)));
+        report.Uses += events.Count(e => e.Kind == "custom" && (e.Name.StartsWith(WalletLedger.Use, StringComparison.Ordinal) || e.Name.StartsWith(WalletLedger.BuyAndUse, StringComparison.Ordinal)));
         var start = before?.Wallet ?? default;
         if (after is null)
         {

@@ -109,6 +109,19 @@ public sealed class Wallet
         return true;
     }
 
+    /// <summary>Coins straight to a booster's effect (an undo bought as it is taken); false, changing nothing, when the balance is short.</summary>
+    public bool TryBuyAndUse(BonusType kind)
+    {
+        int price = PriceManager.GetBonusPrice(kind);
+        if (!Enum.IsDefined(kind) || !CanAfford(price))
+        {
+            return false;
+        }
+
+        Commit(state with { Coins = state.Coins - price }, WalletLedger.BuyAndUseName(kind));
+        return true;
+    }
+
     /// <summary>One booster out of stock, as it takes effect; false, changing nothing, when none is owned.</summary>
     public bool TryUse(BonusType kind)
     {

@@ -24,6 +24,9 @@ public static class WalletLedger
     /// <summary>"buy:KIND": the booster's price in coins for one more in stock.</summary>
     public const string Buy = "buy:";
 
+    /// <summary>"buyAndUse:KIND": the booster's price in coins for one put to use at once, never in stock.</summary>
+    public const string BuyAndUse = "buyAndUse:";
+
     /// <summary>"use:KIND": one booster from stock put to use.</summary>
     public const string Use = "use:";
 
@@ -32,11 +35,14 @@ public static class WalletLedger
 
     private static readonly string[] KindNames = [nameof(BonusType.Undo), nameof(BonusType.Rocket), nameof(BonusType.Swap)];
     private static readonly string[] BuyNames = [Buy + nameof(BonusType.Undo), Buy + nameof(BonusType.Rocket), Buy + nameof(BonusType.Swap)];
+    private static readonly string[] BuyAndUseNames = [BuyAndUse + nameof(BonusType.Undo), BuyAndUse + nameof(BonusType.Rocket), BuyAndUse + nameof(BonusType.Swap)];
     private static readonly string[] UseNames = [Use + nameof(BonusType.Undo), Use + nameof(BonusType.Rocket), Use + nameof(BonusType.Swap)];
 
     public static string BuyName(BonusType kind) => BuyNames[(int)kind];
 
     public static string UseName(BonusType kind) => UseNames[(int)kind];
+
+    public static string BuyAndUseName(BonusType kind) => BuyAndUseNames[(int)kind];
 
     /// <summary>
     /// The wallet after the event; an event that is not the wallet's leaves it as it was and gives false. A change
@@ -75,6 +81,12 @@ public static class WalletLedger
             {
                 Coins = WalletState.Add(state.Coins, -PriceManager.GetBonusPrice(bought)),
             };
+            return true;
+        }
+
+        if (Kind(name, BuyAndUse) is BonusType paid)
+        {
+            state = state with { Coins = WalletState.Add(state.Coins, -PriceManager.GetBonusPrice(paid)) };
             return true;
         }
 

@@ -108,24 +108,34 @@ public sealed partial class GameUIController
     }
 
     /// <summary>
-    /// Takes the price and applies the booster. The bought booster goes into stock first and is used from there,
-    /// so one that is cancelled before it is applied stays the player's. A booster that cannot be paid for or
+    /// Takes the price and applies the booster. A bought rocket or swap goes into stock first and is used from
+    /// there as it takes effect, so one that is cancelled or never applied stays the player's. A booster that cannot be paid for or
     /// applied now costs nothing.
     /// </summary>
     public void DidBuyBonus(BonusType bonusType)
     {
-        if (!CanBuyBonus(bonusType) || Scene.GetSingleton<UserManager>() is not { } user || !user.Wallet.TryBuy(bonusType))
+        if (!CanBuyBonus(bonusType) || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
         {
             return;
         }
 
         if (bonusType == BonusType.Undo)
         {
-            UndoLastMove();
+            // Taken back at once, so paid for at once: the coins go straight to the effect, never through stock.
+            ShowBonusPopup(BonusType.Undo, false);
+            if (Scene.GetSingleton<GameManager>() is { } driver && driver.UndoLastMove())
+            {
+                wallet.TryBuyAndUse(BonusType.Undo);
+            }
+
+            UpdateBonus();
             return;
         }
 
-        StartBonus(bonusType);
+        if (wallet.TryBuy(bonusType))
+        {
+            StartBonus(bonusType);
+        }
     }
 
     public void StartBonus(BonusType bonusType)

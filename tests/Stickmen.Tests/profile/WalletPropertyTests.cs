@@ -19,6 +19,7 @@ public class WalletPropertyTests
     private enum Op
     {
         Buy,
+        BuyAndUse,
         Use,
         KeepPlaying,
         WinReward,
@@ -69,6 +70,9 @@ public class WalletPropertyTests
             {
                 case Op.Buy:
                     Assert.Equal(before >= PriceManager.GetBonusPrice(step.Kind), wallet.TryBuy(step.Kind));
+                    break;
+                case Op.BuyAndUse:
+                    Assert.Equal(before >= PriceManager.GetBonusPrice(step.Kind), wallet.TryBuyAndUse(step.Kind));
                     break;
                 case Op.Use:
                     int owned = wallet.Stock(step.Kind);
@@ -126,9 +130,9 @@ public class WalletPropertyTests
             for (int i = firstEvent; i < analytics.Events.Count; i++)
             {
                 string e = analytics.Events[i];
-                if (e.StartsWith(WalletLedger.Buy, StringComparison.Ordinal))
+                if (e.StartsWith(WalletLedger.Buy, StringComparison.Ordinal) || e.StartsWith(WalletLedger.BuyAndUse, StringComparison.Ordinal))
                 {
-                    var kind = Enum.Parse<BonusType>(e[WalletLedger.Buy.Length..]);
+                    var kind = Enum.Parse<BonusType>(e[(e.IndexOf(':') + 1)..]);
                     Assert.True(state.Coins >= PriceManager.GetBonusPrice(kind), $"{e} logged with {state.Coins} coins");
                 }
                 else if (e.StartsWith(WalletLedger.Use, StringComparison.Ordinal))

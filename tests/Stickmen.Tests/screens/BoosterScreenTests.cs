@@ -154,7 +154,10 @@ public class BoosterScreenTests
     [Fact]
     public void AfterAMoveTheUndoIsOfferedAndTakesTheMoveBackForItsPrice()
     {
-        var f = At(8, 100);
+        var store = new CountingPreferenceStore();
+        store.SetInt("coins", 100);
+        store.SetInt("currentLevel", 7);
+        var f = new GameFixture(store);
         var board = f.Game.Board;
         var before = BoardPicture.Of(board);
         var mover = board.stickmanControllers.First(s => s.CanMove() && board.CanLeaveGrid(s));
@@ -170,6 +173,11 @@ public class BoosterScreenTests
         Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Undo));
         Assert.False(Popup(f, BonusType.Undo).Node.ActiveSelf);
         Assert.Contains("undo:8", f.Host.Analytics.Events);
+
+        // Paid as it is taken: one change of the coins, the stock never holding it on the way.
+        Assert.Single(f.Host.Analytics.Events, "buyAndUse:Undo");
+        Assert.Equal(0, store.Sets("numberOfBonus1"));
+        Assert.Equal(2, store.Sets("coins"));
     }
 
     [Fact]
