@@ -30,8 +30,8 @@ public sealed class AgentTests
     {
         { AgentKind.Greedy, Pace.Patient },
         { AgentKind.Greedy, Pace.Quick },
-        { AgentKind.LookAhead, Pace.Patient },
-        { AgentKind.LookAhead, Pace.Quick },
+        { AgentKind.Casual, Pace.Patient },
+        { AgentKind.Casual, Pace.Quick },
     };
 
     [Theory]

@@ -32,8 +32,8 @@ public static class CurvePlot
 
         AddSeries(plot, ids, levels, AgentKind.Random, Pace.Patient, Colors.Gray, 1, "random, patient");
         AddSeries(plot, ids, levels, AgentKind.Greedy, Pace.Patient, Colors.Orange, 1.5f, "greedy, patient");
-        AddSeries(plot, ids, levels, AgentKind.LookAhead, Pace.Quick, Colors.SteelBlue.WithAlpha(0.6), 1.5f, "look-ahead, quick");
-        AddSeries(plot, ids, levels, AgentKind.LookAhead, Pace.Patient, Colors.Navy, 3, "look-ahead, patient");
+        AddSeries(plot, ids, levels, AgentKind.Casual, Pace.Quick, Colors.SteelBlue.WithAlpha(0.6), 1.5f, "look-ahead, quick");
+        AddSeries(plot, ids, levels, AgentKind.Casual, Pace.Patient, Colors.Navy, 3, "look-ahead, patient");
 
         var hard = levels.Where(l => l.IsHard).ToList();
         if (hard.Count > 0)
