@@ -1,4 +1,4 @@
-using System.Diagnostics;
+
 using System.Globalization;
 
 namespace Stickmen.LevelTool;
@@ -32,8 +32,8 @@ public static class CostReport
             parts.Add($"{name} {Seconds(ticks[DealResult.Index(agent, Pace.Patient)])}/{Seconds(ticks[DealResult.Index(agent, Pace.Quick)])}");
         }
 
-        return "thread seconds (patient/quick): " + string.Join(", ", parts);
+        return "processor seconds (patient/quick): " + string.Join(", ", parts);
     }
 
-    private static string Seconds(long ticks) => (ticks / (double)Stopwatch.Frequency).ToString("0.0", CultureInfo.InvariantCulture);
+    private static string Seconds(long ticks) => (ticks / 1e9).ToString("0.0", CultureInfo.InvariantCulture);
 }

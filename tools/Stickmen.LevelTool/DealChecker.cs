@@ -21,9 +21,9 @@ public sealed class DealChecker(IDealer dealer, Solver solver, bool full = true)
         var deal = dealer.Deal(level, seed);
         int stickmen = deal.Stickmen;
         var costs = new long[DealResult.Games + 1];
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long started = ThreadTime.Now();
         var solve = solver.Solve(deal.Clone());
-        costs[DealResult.Games] = System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        costs[DealResult.Games] = ThreadTime.Now() - started;
         var outcomes = new PlayOutcome[DealResult.Games];
         var board = deal.Clone();
         foreach (var agent in Agents)
@@ -36,9 +36,9 @@ public sealed class DealChecker(IDealer dealer, Solver solver, bool full = true)
                 }
 
                 deal.CopyTo(board);
-                started = System.Diagnostics.Stopwatch.GetTimestamp();
+                started = ThreadTime.Now();
                 outcomes[DealResult.Index(agent, pace)] = Playout.Play(board, Agent(agent, seed), pace);
-                costs[DealResult.Index(agent, pace)] = System.Diagnostics.Stopwatch.GetTimestamp() - started;
+                costs[DealResult.Index(agent, pace)] = ThreadTime.Now() - started;
             }
         }
 

@@ -3,7 +3,7 @@ using Stickmen.Board;
 namespace Stickmen.LevelTool;
 
 /// <summary>One seeded deal of a level: its size, the solver's answer and how every agent fared at each pace.</summary>
-/// <remarks><paramref name="Costs"/> holds each game's thread time in stopwatch ticks, the solver's at <see cref="Games"/>.</remarks>
+/// <remarks><paramref name="Costs"/> holds each game's processor time in nanoseconds, the solver's at <see cref="Games"/>.</remarks>
 public sealed record DealResult(int Seed, int Stickmen, SolveResult Solve, PlayOutcome[] Outcomes, long[]? Costs = null)
 {
     /// <summary>Games per deal: every agent at both paces.</summary>

@@ -72,6 +72,11 @@ public sealed class ExpertPlayer : IPlayer
             return offered[0];
         }
 
+        if (Judgement.Completing(view, offered) is var completing and >= 0)
+        {
+            return completing;
+        }
+
         var top = moves[Depth];
         offered.CopyTo(top);
         int count = Order(view, top, offered.Length, Depth);
@@ -111,6 +116,10 @@ public sealed class ExpertPlayer : IPlayer
         if (count == 0)
         {
             best = Judgement.Of(position, scratch);
+        }
+        else if (Judgement.Completing(position, mine.AsSpan(0, count)) is var completing and >= 0)
+        {
+            best = Expect(position, completing, depth);
         }
         else
         {

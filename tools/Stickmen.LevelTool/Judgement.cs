@@ -19,6 +19,36 @@ public static class Judgement
     private const double PerChoice = 0.5;
     private const int ChoicesCounted = 6;
 
+    /// <summary>
+    /// The first move that completes a colour waiting in the row as a pair, or −1: a thinking player takes it at once,
+    /// since it frees two slots and the stickman has to go some time anyway.
+    /// </summary>
+    public static int Completing(PlayerView view, ReadOnlySpan<int> moves)
+    {
+        foreach (int move in moves)
+        {
+            var color = view.ColorOf(move);
+            if (color == StickmanColor.None || (view.SlotOf(move) is var slot and >= 0 && slot < view.SlotCount))
+            {
+                continue;
+            }
+
+            int waiting = 0;
+            for (int i = 0; i < view.SlotCount; i++)
+            {
+                int id = view.NormalSlot(i);
+                waiting += id >= 0 && view.ColorOf(id) == color ? 1 : 0;
+            }
+
+            if (waiting % BoardModel.MatchSize == BoardModel.MatchSize - 1)
+            {
+                return move;
+            }
+        }
+
+        return -1;
+    }
+
     public static double Of(PlayerView view, Span<int> moves)
     {
         switch (view.Outcome)

@@ -1,3 +1,5 @@
+using Stickmen.Board;
+
 namespace Stickmen.LevelTool;
 
 /// <summary>Lets a player that sees only what a person sees play where agents play: it is shown a view, never the board.</summary>
