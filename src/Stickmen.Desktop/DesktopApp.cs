@@ -85,6 +85,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
+        X11Display.OnLostConnection(() => Program.LostDisplayWarning(log), Program.LostDisplay);
+
         // Finding the font (fontconfig answers from a process of its own) and rasterising its glyphs need no
         // window: a worker does both while the window opens.
         var font = Task.Run(PrepareFont);
@@ -101,7 +103,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        Place(WindowPlacement.Restore(WindowPlacement.Load(placementFolder), CurrentMonitor()));
+        Place(WindowPlacement.Restore(WindowPlacement.Load(placementFolder, log), CurrentMonitor()));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         var app = new DesktopApp(options, placementFolder, log, AudioBackend.Open(log));
