@@ -1,4 +1,4 @@
-using Stickmen.LevelTool;
+using Stickmen.Board;
 
 namespace Stickmen.LevelTool.Tests;
 

@@ -1,3 +1,5 @@
+using Stickmen.Board;
+
 namespace Stickmen.LevelTool;
 
 /// <summary>One seeded deal of a level: its size, the solver's answer and how every agent fared at each pace.</summary>

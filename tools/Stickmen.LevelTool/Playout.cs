@@ -1,3 +1,4 @@
+using Stickmen.Board;
 using Stickmen.Host;
 
 namespace Stickmen.LevelTool;

@@ -1,4 +1,4 @@
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// Exact search over patient play: depth first, the most promising position tried first, with a memo of
@@ -6,6 +6,11 @@ namespace Stickmen.LevelTool;
 /// </summary>
 public sealed class Solver
 {
+    /// <summary>Enough for the solver to settle every deal of the shipped campaign; a few of the hard ones need most of it.</summary>
+    public const long DefaultNodeBudget = 1_000_000;
+
+    public const long DefaultFirstMoveBudget = 2_000;
+
     private const int MaxMoves = 256;
 
     private readonly HashSet<ulong> lost = [];
@@ -14,10 +19,10 @@ public sealed class Solver
     private long budget;
 
     /// <summary>Positions the budget allows per search.</summary>
-    public long NodeBudget { get; init; } = CheckOptions.DefaultNodeBudget;
+    public long NodeBudget { get; init; } = DefaultNodeBudget;
 
     /// <summary>Positions allowed for each first move when counting the ones that still win; 0 skips the count.</summary>
-    public long FirstMoveBudget { get; init; } = CheckOptions.DefaultFirstMoveBudget;
+    public long FirstMoveBudget { get; init; } = DefaultFirstMoveBudget;
 
     public SolveResult Solve(IPlayBoard deal)
     {
@@ -133,7 +138,7 @@ public sealed class Solver
             position.CopyTo(child);
             child.Click(level.moves[i]);
             child.Settle();
-            level.scores[i] = -(LookAheadAgent.Evaluate(child) + (GreedyAgent.Score(position, level.moves[i]) * 1e-6));
+            level.scores[i] = -(PlayScore.Evaluate(child) + (PlayScore.RowRank(position, level.moves[i]) * 1e-6));
             level.order[i] = i;
         }
 

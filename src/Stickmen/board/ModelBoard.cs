@@ -1,8 +1,7 @@
 using System.Numerics;
-using Stickmen.Board;
 using Stickmen.Host;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// The game's board model with a clock: runs and pop-ins end when the scene's stickmen would finish them, so a

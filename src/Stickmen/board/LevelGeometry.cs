@@ -1,9 +1,8 @@
 using System.Numerics;
-using Stickmen.Board;
 using Stickmen.Host.Headless;
 using Stickmen.Scenes;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// Where the real scene puts a level's cells and slots, read once from a built board, so that the tool's clock

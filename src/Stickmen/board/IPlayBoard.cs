@@ -1,7 +1,6 @@
-using Stickmen.Board;
 using Stickmen.Host;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// One dealt board as the agents and the solver see it: clicked, advanced by game time, copied and compared.

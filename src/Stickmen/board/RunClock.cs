@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// Times the stickmen's runs the way the scene moves them: a fixed step of <see cref="Speed"/> per 60th of a
