@@ -23,14 +23,13 @@ public sealed partial class EndingTests
     {
         // Levels change many times a second here: a profile left by the background writer trails the last ones.
         using var game = GameProcess.Start(null, "--headless", "--autoplay", "--frames", "100000000", "--seed", "2");
-        WaitForPlay(game);
+        var before = SavedProfile.WaitForPlay(game, RunTimeout);
 
-        var stoppedAt = DateTime.Now;
         game.Signal(signal);
 
         Assert.True(game.WaitForExit(RunTimeout), $"Signal {signal} did not end the run:\n{game.Output}");
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode} on signal {signal}:\n{game.Output}");
-        var saved = SavedProfile.AssertSavedAtTheEnd(game, stoppedAt);
+        var saved = SavedProfile.AssertSavedSince(game, before);
         var reported = int.Parse(NowAtLevel().Match(game.Output).Groups[1].Value);
         Assert.Equal(reported, saved.CurrentLevel + 1);
     }
@@ -39,26 +38,17 @@ public sealed partial class EndingTests
     public void APipeSignalIsIgnoredAndPlayGoesOn()
     {
         using var game = GameProcess.Start(null, "--headless", "--autoplay", "--frames", "100000000", "--seed", "2");
-        WaitForPlay(game);
+        SavedProfile.WaitForPlay(game, RunTimeout);
 
         game.Signal(Sigpipe);
 
         Assert.False(game.WaitForExit(TimeSpan.FromSeconds(2)), "A pipe signal ended the run:\n" + game.Output);
         Assert.True(game.Ignores(Sigpipe));
-        var stoppedAt = DateTime.Now;
+        var before = SavedProfile.Read(game);
         game.Signal(Sigterm);
         Assert.True(game.WaitForExit(RunTimeout), "The run did not end when asked:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
-        SavedProfile.AssertSavedAtTheEnd(game, stoppedAt);
-    }
-
-    private static void WaitForPlay(GameProcess game)
-    {
-        var prefs = Path.Combine(game.ProfileDirectory, "prefs.json");
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(prefs), RunTimeout), "No profile was written:\n" + game.Output);
-
-        // Past the first half-minute write of the last-play time, so only the final save can bring it up to date.
-        Thread.Sleep(2500);
+        SavedProfile.AssertSavedSince(game, before);
     }
 
     [GeneratedRegex("now at level (\\d+)")]

@@ -17,14 +17,13 @@ public sealed class WindowEndingTests(XvfbFixture xvfb)
     public void EachEndingSignalSavesTheProfileAndTheWindowAndExitsCleanly(int signal)
     {
         using var game = GameProcess.Start(xvfb.Display, "--autoplay", "--seed", "2");
-        WaitForPlay(game);
+        var before = WaitForPlay(game);
 
-        var stoppedAt = DateTime.Now;
         game.Signal(signal);
 
         Assert.True(game.WaitForExit(RunTimeout), $"Signal {signal} did not end the game:\n{game.Output}");
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode} on signal {signal}:\n{game.Output}");
-        SavedProfile.AssertSavedAtTheEnd(game, stoppedAt);
+        SavedProfile.AssertSavedSince(game, before);
         Assert.True(File.Exists(Path.Combine(game.ProfileDirectory, WindowPlacement.FileName)), "The window's place was not kept:\n" + game.Output);
     }
 
@@ -33,15 +32,14 @@ public sealed class WindowEndingTests(XvfbFixture xvfb)
     {
         using var doomed = new XvfbFixture();
         using var game = GameProcess.Start(doomed.Display, "--autoplay", "--seed", "2");
-        WaitForPlay(game);
+        var before = WaitForPlay(game);
 
-        var stoppedAt = DateTime.Now;
         doomed.KillServer();
 
         Assert.True(game.WaitForExit(RunTimeout), "The game did not end with its display:\n" + game.Output);
         Assert.True(game.ExitCode == Program.LostDisplay, $"Exit code {game.ExitCode}:\n{game.Output}");
         Assert.Contains("connection to the display was lost", game.Output);
-        SavedProfile.AssertSavedAtTheEnd(game, stoppedAt);
+        SavedProfile.AssertSavedSince(game, before);
         Assert.False(File.Exists(Path.Combine(game.ProfileDirectory, "crash.log")), "The loss was taken for a crash:\n" + game.Output);
     }
 
@@ -61,13 +59,9 @@ public sealed class WindowEndingTests(XvfbFixture xvfb)
         Assert.Single(game.Output.Split('\n'), l => l.StartsWith("[warn]", StringComparison.Ordinal) && l.Contains(WindowPlacement.FileName, StringComparison.Ordinal));
     }
 
-    private static void WaitForPlay(GameProcess game)
+    private static SavedProfile WaitForPlay(GameProcess game)
     {
         game.WaitForLine("Window ready", WindowTimeout);
-        var prefs = Path.Combine(game.ProfileDirectory, "prefs.json");
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(prefs), WindowTimeout), "No profile was written:\n" + game.Output);
-
-        // Past the first write of the last-play time, so only the final save can bring it up to date.
-        Thread.Sleep(2500);
+        return SavedProfile.WaitForPlay(game, WindowTimeout);
     }
 }
