@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stickmen.Desktop.Input;
 using Stickmen.Host;
 using Color = Raylib_cs.Color;
 
@@ -58,6 +59,9 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     public bool MouseOnCanvas { get; private set; }
 
+    /// <summary>The button's presses and releases since the last frame, each where it happened; null where the window cannot report them.</summary>
+    public PointerChangeQueue? PointerChanges { get; private set; }
+
     public long FrameCount { get; private set; }
 
     /// <summary>Pixels per canvas unit of what the canvas is drawn into: below one when the window shows the canvas smaller than its full size.</summary>
@@ -110,6 +114,10 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        if (GlfwPointerHook.TryInstall(out var unhooked))
+            app.PointerChanges = GlfwPointerHook.Queue;
+        else
+            log.Info($"Clicks are read as one state a frame ({unhooked}): a press and release within one frame may be missed.");
 
         var (fontPath, atlas) = font.GetAwaiter().GetResult();
         app.LoadFont(fontPath, atlas);

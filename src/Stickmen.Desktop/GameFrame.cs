@@ -48,6 +48,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         sinceDrawn += deltaSeconds;
         if (UpdatePause(app))
         {
+            // A click that brings the window back is not a move in play.
+            app.PointerChanges?.Clear();
             // Nothing moves while paused: the overlay needs only a few frames a second.
             governor.Update(busy: false, deltaSeconds);
             return;
@@ -69,7 +71,11 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         audio?.Sync(scene);
         governor.Update(acted || WindowChanged() || !session.Game.IsStill(), deltaSeconds);
         ApplyFrameRate();
-        layout?.Update(session.Game, deltaSeconds);
+        if (layout is not null)
+        {
+            layout.Canvas = app.Letterbox;
+            layout.Update(session.Game, deltaSeconds);
+        }
     }
 
     /// <summary>Every frame while anything moves; once all is still, only a few a second.</summary>
@@ -113,31 +119,51 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     /// <summary>Passes the pointer on; true if it moved or a button changed.</summary>
     private bool HandlePointer(DesktopApp app)
     {
-        var input = session.Game.Input;
         var mouse = app.CanvasMouse;
         bool acted = mouse != lastMouse || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
         lastMouse = mouse;
+        if (app.PointerChanges is { } changes)
+        {
+            // Each press and release where it happened, in order, however many came since the last frame.
+            acted |= changes.Count > 0;
+            for (int i = 0; i < changes.Count; i++)
+            {
+                var change = changes[i];
+                bool onCanvas = app.Letterbox.TryToCanvas(change.Position, out var at);
+                Pointer(at, onCanvas, change.Pressed, !change.Pressed);
+            }
+
+            changes.Clear();
+            Pointer(mouse, app.MouseOnCanvas, pressed: false, released: false);
+            return acted;
+        }
+
+        Pointer(mouse, app.MouseOnCanvas, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        return acted;
+    }
+
+    private void Pointer(Vector2 canvasPoint, bool onCanvas, bool pressed, bool released)
+    {
+        var input = session.Game.Input;
 
         // The window's canvas runs y down; the game's screen runs y up from the bottom.
-        var screen = new Vector2(mouse.X, Letterbox.CanvasHeight - mouse.Y);
+        var screen = new Vector2(canvasPoint.X, Letterbox.CanvasHeight - canvasPoint.Y);
         input.PointerMove(screen);
-        if (app.MouseOnCanvas && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (onCanvas && pressed)
         {
             input.PointerDown(screen);
         }
 
-        if (!Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (!released)
         {
-            return acted;
+            return;
         }
 
         input.PointerUp(screen);
-        if (layout is not null && app.MouseOnCanvas)
+        if (layout is not null && onCanvas)
         {
-            layout.LastRelease = mouse;
+            layout.LastRelease = canvasPoint;
         }
-
-        return acted;
     }
 
     private bool WindowChanged()

@@ -26,6 +26,9 @@ internal sealed class LayoutWriter(string path)
     /// <summary>Where the last release on the canvas landed, in canvas units from the top-left; null before the first.</summary>
     public Vector2? LastRelease { get; set; }
 
+    /// <summary>Where the canvas sits in the window, written so that a test can turn canvas points into window pixels.</summary>
+    public Letterbox Canvas { get; set; }
+
     public void Update(GameScene game, float deltaSeconds)
     {
         sinceWrite += deltaSeconds;
@@ -47,6 +50,7 @@ internal sealed class LayoutWriter(string path)
             json.WriteNumber("frame", game.Scene.Clock.FrameCount);
             json.WriteNumber("level", game.Levels.GetCurrentLevel()?.id ?? 0);
             json.WriteString("screen", game.FrontScreen);
+            WriteCanvas(json, Canvas);
             if (LastRelease is { } release)
             {
                 json.WriteStartObject("lastRelease");
@@ -68,6 +72,17 @@ internal sealed class LayoutWriter(string path)
 
         File.WriteAllBytes(tempPath, buffer.WrittenSpan);
         File.Move(tempPath, FilePath, overwrite: true);
+    }
+
+    private static void WriteCanvas(Utf8JsonWriter json, Letterbox canvas)
+    {
+        json.WriteStartObject("canvas");
+        json.WriteNumber("width", canvas.Width);
+        json.WriteNumber("height", canvas.Height);
+        json.WriteNumber("scale", canvas.Scale);
+        json.WriteNumber("offsetX", canvas.Offset.X);
+        json.WriteNumber("offsetY", canvas.Offset.Y);
+        json.WriteEndObject();
     }
 
     private static void WriteStickmen(Utf8JsonWriter json, GameScene game)

@@ -53,7 +53,11 @@ public static class Program
         };
         solve.SetAction(result => Solve(result.GetValue(solveLevels), result.GetValue(solveSeeds), result.GetValue(solveBudget), result.GetValue(solveFolder)));
 
-        var root = new RootCommand("The level tool: solver, player agents and the difficulty curve of the campaign.") { check, replay, solve };
+        var varietyFolder = new Option<string?>("--dir") { Description = "Read the level files from this folder.", HelpName = "DIR" };
+        var variety = new Command("variety", "Check that the campaign keeps changing: sizes, mechanics, slot counts and board silhouettes.") { varietyFolder };
+        variety.SetAction(result => Variety(result.GetValue(varietyFolder)));
+
+        var root = new RootCommand("The level tool: solver, player agents and the difficulty curve of the campaign.") { check, replay, solve, variety };
         var parsed = root.Parse(args);
         if (parsed.Action is ParseErrorAction)
         {
@@ -125,7 +129,35 @@ public static class Program
         int missed = verdicts.Count(v => v.Count > 0);
         Console.WriteLine($"{total} deals in {started.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores; wrote {csv}, {markdown} and {png}.");
         Console.WriteLine(missed == 0 ? "Every level meets its targets." : $"{missed} of {summaries.Count} levels miss a target.");
-        return missed == 0 ? 0 : TargetsMissed;
+
+        // Variety is a property of the whole campaign, so only a check of every level speaks of it.
+        bool varied = options.Levels is not null || ReportVariety(catalogue);
+        return missed == 0 && varied ? 0 : TargetsMissed;
+    }
+
+    private static int Variety(string? folder)
+    {
+        if (Choose(folder, null) is not { } choice)
+        {
+            return UsageError;
+        }
+
+        return ReportVariety(choice.All) ? 0 : TargetsMissed;
+    }
+
+    /// <summary>Prints what the campaign's variety misses; true when it misses nothing.</summary>
+    private static bool ReportVariety(IReadOnlyList<Level> all)
+    {
+        var misses = LevelTool.Variety.Misses(all);
+        foreach (var miss in misses)
+        {
+            Console.WriteLine("variety: " + miss);
+        }
+
+        Console.WriteLine(misses.Count == 0
+            ? $"The campaign keeps changing: {LevelTool.Variety.Silhouettes(all)} board silhouettes, every mechanic recurs."
+            : $"The campaign's variety misses {misses.Count} rule(s).");
+        return misses.Count == 0;
     }
 
     private static int Replay(string? levels, int seeds, string? folder)

@@ -9,9 +9,6 @@ namespace Stickmen.Board;
 /// </summary>
 public sealed class ModelBoard : IPlayBoard, IBoardObserver
 {
-    /// <summary>Frames from a stickman's release by a tunnel or box until it can be clicked.</summary>
-    public const int PopInFrames = 18;
-
     private const int MaxPopIns = 16;
 
     private readonly BoardModel model;
@@ -51,7 +48,7 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
 
     public bool IsSettled => clock.Count == 0 && popCount == 0;
 
-    public float NextEventIn => NextEvent(out int frame, out _, out _) ? (frame - clock.Now) / 60f : float.PositiveInfinity;
+    public float NextEventIn => NextEvent(out int frame, out _, out _) ? (frame - clock.Now) / (float)BoardTiming.StepsPerSecond : float.PositiveInfinity;
 
     public int FreeSlots
     {
@@ -102,7 +99,7 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
 
     public void Advance(float seconds)
     {
-        int until = clock.Now + (int)MathF.Round(seconds * 60f);
+        int until = clock.Now + (int)MathF.Round(seconds * BoardTiming.StepsPerSecond);
         while (NextEvent(out int frame, out int id, out bool popIn) && frame <= until)
         {
             Happen(frame, id, popIn);
@@ -228,7 +225,7 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
         if (spawn != StickmanSpawn.Build && popCount < MaxPopIns)
         {
             popId[popCount] = id;
-            popEnd[popCount] = clock.Now + PopInFrames;
+            popEnd[popCount] = clock.Now + BoardTiming.PopInFrames;
             popCount++;
         }
     }
