@@ -56,7 +56,7 @@ public sealed class DesignTests
         foreach (var shape in Silhouette.Names)
         {
             var level = new Blueprint(7, 6, 3, 8, shape, Tunnels: 1, Boxes: 1).Build();
-            var summary = new CheckRunner(new ModelDealer(Design.Placed(level, 12)), () => new Solver { FirstMoveBudget = 0 }, full: false).Run([level], 4).Single();
+            var summary = Design.Deal(level, Design.Placed(level, 12), 4, cores: 2);
             if (summary.Unwinnable + summary.Unknown > 0)
             {
                 losing.Add(shape);
@@ -80,15 +80,16 @@ public sealed class DesignTests
     }
 
     [Fact]
-    public void Distance_IsZeroInsideTheBandAndUnfairDealsCostMoreThanAnyMiss()
+    public void Distance_IsZeroInsideTheBandAndUnfairDealsCostMoreThanAMissedBand()
     {
         var inside = Campaign.Level(20, 80);
         var low = Campaign.Level(20, 60);
         var unfair = Campaign.Level(20, 80, unwinnable: 5);
 
-        Assert.Equal(0, Design.Distance(inside, AgentKind.LookAhead, (75, 95)));
-        Assert.Equal(15, Design.Distance(low, AgentKind.LookAhead, (75, 95)), 6);
-        Assert.True(Design.Distance(unfair, AgentKind.LookAhead, (75, 95)) > Design.Distance(low, AgentKind.LookAhead, (75, 95)));
+        Assert.Equal(0, Design.Outside(inside, AgentKind.Casual, (75, 95)) + Design.Unfairness(inside));
+        Assert.Equal(15, Design.Outside(low, AgentKind.Casual, (75, 95)), 6);
+        Assert.Equal(5, Design.Outside(inside, AgentKind.Casual, (60, 75)), 6);
+        Assert.True(Design.Unfairness(unfair) > Design.Outside(low, AgentKind.Casual, (75, 95)));
     }
 
     [Fact]

@@ -53,18 +53,20 @@ public static class Design
         }
     }
 
+    /// <summary>The patient players a design search plays: the casual, thoughtful and expert ones, and random for "unlosable".</summary>
+    public static readonly AgentKind[] Players = [AgentKind.Random, AgentKind.Casual, AgentKind.Thoughtful, AgentKind.Expert];
+
     /// <summary>Measures the candidates as level <paramref name="id"/> (its number decides its plan and whether it is hard), best first.</summary>
     public static List<DesignResult> Measure(
-        IEnumerable<Blueprint> candidates, int id, int seeds, AgentKind player, (double Low, double High) want,
-        Func<Solver> solvers, Action<DesignResult>? measured = null)
+        IEnumerable<Blueprint> candidates, int id, int seeds, AgentKind player, (double Low, double High) want, IReadOnlyList<(AgentKind Player, (double Low, double High) Band)> others,
+        int cores, Action<DesignResult>? measured = null)
     {
         var results = new List<DesignResult>();
         foreach (var blueprint in candidates)
         {
             var level = blueprint.Build();
-            var catalogue = Placed(level, id);
-            var summary = new CheckRunner(new ModelDealer(catalogue), solvers, full: false).Run([level], seeds).Single();
-            var result = new DesignResult(blueprint, summary, Distance(summary, player, want));
+            var summary = Deal(level, Placed(level, id), seeds, cores);
+            var result = new DesignResult(blueprint, summary, Outside(summary, player, want) + others.Sum(o => Outside(summary, o.Player, o.Band)) + Unfairness(summary));
             measured?.Invoke(result);
             results.Add(result);
         }
@@ -72,14 +74,46 @@ public static class Design
         return [.. results.OrderBy(r => r.Distance).ThenBy(r => r.Summary.LuckSpread)];
     }
 
-    /// <summary>How far the level lies from the band, in points, with unfair deals and a level nobody can lose counting against it.</summary>
-    public static double Distance(LevelSummary summary, AgentKind player, (double Low, double High) want)
+    /// <summary>Deals seeds 1 to <paramref name="seeds"/> of the level, solves each and lets <see cref="Players"/> play it at the patient pace.</summary>
+    public static LevelSummary Deal(Level level, IReadOnlyList<Level> catalogue, int seeds, int cores)
+    {
+        var dealer = new ModelDealer(catalogue);
+        var deals = new DealResult[seeds];
+        using var checkers = new ThreadLocal<DealChecker>(() => new DealChecker(dealer, new Solver { FirstMoveBudget = 0 }));
+        using var solvers = new ThreadLocal<Solver>(() => new Solver { FirstMoveBudget = 0 });
+        Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = cores }, i =>
+        {
+            int seed = i + 1;
+            var checker = checkers.Value ?? throw new InvalidOperationException("no checker for this thread");
+            var solver = solvers.Value ?? throw new InvalidOperationException("no solver for this thread");
+            var deal = dealer.Deal(level, seed);
+            var solve = solver.Solve(deal.Clone());
+            var outcomes = new PlayOutcome[DealResult.Games];
+            var board = deal.Clone();
+            foreach (var player in Players)
+            {
+                deal.CopyTo(board);
+                outcomes[DealResult.Index(player, Pace.Patient)] = Playout.Play(board, checker.Agent(player, seed), Pace.Patient);
+            }
+
+            deals[i] = new DealResult(seed, deal.Stickmen, solve, outcomes);
+        });
+
+        return new LevelSummary { Level = level, Deals = deals };
+    }
+
+    /// <summary>How far the player's win rate lies outside the band, in points.</summary>
+    public static double Outside(LevelSummary summary, AgentKind player, (double Low, double High) want)
     {
         double rate = summary.WinRate(player, Pace.Patient);
-        double outside = rate < want.Low ? want.Low - rate : rate > want.High ? rate - want.High : 0;
+        return rate < want.Low ? want.Low - rate : rate > want.High ? rate - want.High : 0;
+    }
+
+    /// <summary>What unfair deals and a level nobody can lose cost, in points: a fair level comes first.</summary>
+    public static double Unfairness(LevelSummary summary)
+    {
         double unfair = UnfairDealCost * 100.0 * (summary.Unwinnable + summary.Unknown) / Math.Max(1, summary.Deals.Count);
-        double unlosable = summary.WinRate(AgentKind.Random, Pace.Patient) >= 100 ? 100 : 0;
-        return outside + unfair + unlosable;
+        return unfair + (summary.WinRate(AgentKind.Random, Pace.Patient) >= 100 ? 100 : 0);
     }
 
     /// <summary>A catalogue with the level at number <paramref name="id"/>; the levels before it are never built, only counted.</summary>
