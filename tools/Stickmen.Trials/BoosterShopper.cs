@@ -44,7 +44,7 @@ internal sealed class BoosterShopper(string display, string layoutFile, Random r
                 continue;
             }
 
-            if (kind == "Undo" && !later)
+            if (kind == "Undo")
             {
                 // An undo needs a move to take back.
                 if (layout.Stickmen.FirstOrDefault(m => m.CanLeave) is not { } mover)
@@ -62,6 +62,12 @@ internal sealed class BoosterShopper(string display, string layoutFile, Random r
             {
                 if (WaitForEither("Stock" + kind, "Cancel" + kind, clock, within, game) is not { } stock)
                 {
+                    if (kind == "Undo")
+                    {
+                        // An owned undo takes the move back at the button, with no popup.
+                        return "from stock";
+                    }
+
                     Missed = $"no Stock{kind}";
                     continue;
                 }
@@ -84,6 +90,11 @@ internal sealed class BoosterShopper(string display, string layoutFile, Random r
 
             if (WaitForEither("Buy" + kind, "Cancel" + kind, clock, within, game) is not { } buy)
             {
+                if (kind == "Undo")
+                {
+                    return "from stock";
+                }
+
                 Missed = $"no Buy{kind}";
                 continue;
             }

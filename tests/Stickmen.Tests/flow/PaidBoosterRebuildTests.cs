@@ -67,6 +67,25 @@ public class PaidBoosterRebuildTests
         Assert.Equal((70, 0), (game.Game.User.GetCoins(), game.Game.User.GetNumberOfBonus((int)BonusType.Swap)));
     }
 
+    [Fact]
+    public void RestartingAfterARocketWithNoMoveMadeAsksFirst()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(8, coins: 100));
+        f.Press("BoosterRocket");
+        f.Press("BuyRocket");
+        var board = f.Game.Board;
+        var target = board.stickmanControllers.First(board.CanRocket);
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(target.Node.Position)));
+        f.Press("ValidateRocket");
+        Assert.Equal((80, 0), (f.Game.User.GetCoins(), f.Game.User.GetNumberOfBonus((int)BonusType.Rocket)));
+        Assert.False(board.HasMoveBeenMade);
+
+        f.Press("Restart");
+
+        Assert.Equal("restart", f.Game.FrontScreen);
+        Assert.DoesNotContain("restart:8", f.Host.Analytics.Events);
+    }
+
     /// <summary>Buys a swap from its popup (100 coins to 70, one in stock), picks two stickmen and validates.</summary>
     private static (StickmanController First, StickmanController Second, Int2 FirstCell, Int2 SecondCell) BuyAndValidateSwap(GameScene game, Action<string> press)
     {
