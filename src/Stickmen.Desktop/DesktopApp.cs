@@ -90,6 +90,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
+        X11Display.OnLostConnection(() => Program.LostDisplayWarning(log), Program.LostDisplay);
+
         // Rasterising the font's glyphs needs no window: a worker does it while the window opens.
         var font = Task.Run(PrepareFont);
         var icons = Task.Run(PaintIcons);
@@ -107,7 +109,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
 
         SetIcons(icons.GetAwaiter().GetResult());
-        Place(WindowPlacement.Restore(WindowPlacement.Load(placementFolder), CurrentMonitor()));
+        Place(WindowPlacement.Restore(WindowPlacement.Load(placementFolder, log), CurrentMonitor()));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         var app = new DesktopApp(options, placementFolder, log, AudioBackend.Open(log));
