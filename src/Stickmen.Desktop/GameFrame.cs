@@ -50,8 +50,14 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         {
             // A click that brings the window back is not a move in play.
             app.PointerChanges?.Clear();
-            // Nothing moves while paused: the overlay needs only a few frames a second.
-            governor.Update(busy: false, deltaSeconds);
+
+            // Nothing moves while paused: the overlay is drawn again only as the governor's paused rate asks, or
+            // at once for a new window size.
+            if (WindowChanged())
+            {
+                sinceDrawn = float.PositiveInfinity;
+            }
+
             return;
         }
 
@@ -110,6 +116,10 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         }
 
         session.SetPaused(pause.IsPaused);
+        governor.IsPaused = pause.IsPaused;
+
+        // The overlay shows, or goes, in the next frame drawn: now.
+        sinceDrawn = float.PositiveInfinity;
         fixedStep.Reset();
         app.Audio.SetPaused(pause.IsPaused);
         app.Log.Info(pause.IsPaused ? "Paused: the window is in the background." : "Resumed.");
