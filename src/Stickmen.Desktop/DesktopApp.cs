@@ -144,7 +144,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         {
             stats?.Mark(frame.IsLoading);
             var now = clock.Elapsed.TotalSeconds;
-            var delta = (float)Math.Min(now - last, MaxFrameSeconds);
+            var delta = (float)Math.Min(now - last, frame.MaxFrameSeconds);
             last = now;
             KeepMinimumSize();
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -17,6 +17,14 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 {
     private static readonly Vector2 CanvasSize = new(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
 
+    /// <summary>
+    /// Longest frame the loading screen takes whole. Its bar is timed in real seconds, and nothing behind it
+    /// shows a leap, so the slow frames of start-up and of the level's building are caught up, not dropped.
+    /// </summary>
+    public const float LoadingMaxFrameSeconds = LoadingMaxSteps * FixedStep.Step;
+
+    private const int LoadingMaxSteps = 30;
+
     private readonly FocusPause pause = new();
     private readonly FixedStep fixedStep = new();
     private readonly FrameRateGovernor governor = new(maxFrameRate ?? FrameRateGovernor.ActiveFrameRate);
@@ -29,6 +37,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private int frameRate;
 
     public bool IsLoading => FrontScreen.Name(session.Game) == FrontScreen.Loading;
+
+    public float MaxFrameSeconds => IsLoading ? LoadingMaxFrameSeconds : DesktopApp.MaxFrameSeconds;
 
     public long FramesRun { get; private set; }
 
@@ -67,7 +77,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         bool acted = HandleKeys();
         acted |= HandlePointer(app);
         // The first frame is drawn as soon as the window is up, after the scene's first step.
-        int owed = fixedStep.Accumulate(deltaSeconds);
+        int owed = fixedStep.Accumulate(deltaSeconds, IsLoading ? LoadingMaxSteps : FixedStep.MaxStepsPerFrame);
         for (int steps = FramesRun == 0 ? Math.Max(owed, 1) : owed; steps > 0; steps--)
         {
             session.Tick(FixedStep.Step);
