@@ -127,7 +127,8 @@ public static class Program
         }
 
         int missed = verdicts.Count(v => v.Count > 0);
-        Console.WriteLine($"{total} deals in {started.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores; wrote {csv}, {markdown} and {png}.");
+        Console.WriteLine($"{total} deals in {started.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores, peak working set {Environment.WorkingSet / 1_000_000} MB now, {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1_000_000} MB at most; wrote {csv}, {markdown} and {png}.");
+        Console.WriteLine(CostReport.Build(summaries));
         Console.WriteLine(missed == 0 ? "Every level meets its targets." : $"{missed} of {summaries.Count} levels miss a target.");
 
         // Variety is a property of the whole campaign, so only a check of every level speaks of it.
