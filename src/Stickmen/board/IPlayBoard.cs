@@ -32,8 +32,11 @@ public interface IPlayBoard
 
     IPlayBoard Clone();
 
-    /// <summary>Makes <paramref name="target"/> a copy of this board (both from the same deal).</summary>
+    /// <summary>Makes <paramref name="target"/> an exact copy of this board; it must be one <see cref="CanCopyTo"/> allows.</summary>
     void CopyTo(IPlayBoard target);
+
+    /// <summary>Whether <see cref="CopyTo"/> can make <paramref name="target"/> a copy: always a clone of this board, and for some boards one of another deal or level too.</summary>
+    bool CanCopyTo(IPlayBoard target);
 
     ulong StateHash();
 

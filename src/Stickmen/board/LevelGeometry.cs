@@ -35,6 +35,12 @@ public sealed class LevelGeometry
 
     public Vector2 QueueSlot(int index) => queueSlots[index] + Offset;
 
+    /// <summary>Whether the two put every cell and slot in the same place.</summary>
+    public bool SameAs(LevelGeometry other) =>
+        ReferenceEquals(this, other)
+        || (other.Columns == Columns && other.Offset == Offset && other.cells.AsSpan().SequenceEqual(cells)
+            && other.slots.AsSpan().SequenceEqual(slots) && other.queueSlots.AsSpan().SequenceEqual(queueSlots));
+
     public static LevelGeometry Read(IReadOnlyList<Level> catalogue, int levelNumber)
     {
         var host = new HeadlessHost(1, resources: GameResources.Instance);

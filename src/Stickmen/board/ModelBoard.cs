@@ -14,7 +14,7 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
     private readonly BoardModel model;
     private readonly LevelGeometry geometry;
     private readonly RunClock clock = new();
-    private readonly Vector2[] standing;
+    private Vector2[] standing;
     private readonly int[] popId = new int[MaxPopIns];
     private readonly int[] popEnd = new int[MaxPopIns];
     private readonly Vector2[] points = new Vector2[Route.Capacity];
@@ -25,7 +25,6 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
         this.model = model;
         this.geometry = geometry;
         standing = new Vector2[model.StickmanCount + model.PlanCount];
-        Stickmen = standing.Length;
         for (int id = 0; id < model.StickmanCount; id++)
         {
             var cell = model.CellOf(id);
@@ -44,7 +43,7 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
         _ => PlayOutcome.Playing,
     };
 
-    public int Stickmen { get; }
+    public int Stickmen => standing.Length;
 
     public bool IsSettled => clock.Count == 0 && popCount == 0;
 
@@ -115,16 +114,36 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
         return copy;
     }
 
+    /// <summary>Makes the target a copy of this board: any board of the same size and geometry, whatever level or deal it held.</summary>
     public void CopyTo(IPlayBoard target)
     {
         var other = (ModelBoard)target;
-        model.CopyTo(other.model);
+        if (ReferenceEquals(other, this))
+        {
+            return;
+        }
+
+        // A deal of another plan length (tunnels are filled anew each deal) regrows only the per-stickman arrays.
+        if (!CanCopyTo(other) || !model.TryCopyInto(other.model))
+        {
+            throw new ArgumentException("A board can only be copied onto a board of the same size and geometry.", nameof(target));
+        }
+
+        if (other.standing.Length != standing.Length)
+        {
+            other.standing = new Vector2[standing.Length];
+        }
+
         clock.CopyTo(other.clock);
         Array.Copy(standing, other.standing, model.StickmanCount);
         Array.Copy(popId, other.popId, popCount);
         Array.Copy(popEnd, other.popEnd, popCount);
         other.popCount = popCount;
     }
+
+    public bool CanCopyTo(IPlayBoard target) =>
+        target is ModelBoard other && other.model.Rows == model.Rows && other.model.Columns == model.Columns
+        && other.model.SlotCount == model.SlotCount && geometry.SameAs(other.geometry);
 
     public ulong StateHash() => model.StateHash64();
 

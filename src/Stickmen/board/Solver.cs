@@ -24,10 +24,17 @@ public sealed class Solver
     /// <summary>Positions allowed for each first move when counting the ones that still win; 0 skips the count.</summary>
     public long FirstMoveBudget { get; init; } = DefaultFirstMoveBudget;
 
-    public SolveResult Solve(IPlayBoard deal)
+    public SolveResult Solve(IPlayBoard deal) => Solve(deal, []);
+
+    /// <summary>
+    /// Solves the deal (which is left as it is) and writes what each first move keeps, in the order the deal's
+    /// <see cref="IPlayBoard.GetMoves"/> gives them: <see cref="SolveVerdict.Winnable"/> for a move after which a
+    /// win is still reachable, <see cref="SolveVerdict.Unknown"/> where the first-move budget ran out or is 0.
+    /// Moves past the span's end are counted but not written.
+    /// </summary>
+    public SolveResult Solve(IPlayBoard deal, Span<SolveVerdict> firstMoveVerdicts)
     {
-        // Scratch boards copy only within one deal.
-        levels.Clear();
+        KeepScratchFor(deal);
         lost.Clear();
         nodes = 0;
         budget = NodeBudget;
@@ -38,6 +45,8 @@ public sealed class Solver
         int firstMoves = deal.Outcome == PlayOutcome.Playing ? Expand(deal, top) : 0;
         int winning = 0;
         int unknown = 0;
+        var written = firstMoveVerdicts[..Math.Min(firstMoves, firstMoveVerdicts.Length)];
+        written.Fill(winnable == false ? SolveVerdict.Unwinnable : SolveVerdict.Unknown);
         if (FirstMoveBudget > 0 && winnable != false)
         {
             for (int i = 0; i < firstMoves; i++)
@@ -54,6 +63,11 @@ public sealed class Solver
                 {
                     unknown++;
                 }
+
+                if (i < written.Length)
+                {
+                    written[i] = Verdict(wins);
+                }
             }
 
             if (winnable is null && winning > 0)
@@ -62,13 +76,37 @@ public sealed class Solver
             }
         }
 
-        var verdict = winnable switch
+        return new SolveResult(Verdict(winnable), firstMoves, winning, unknown, total);
+    }
+
+    private static SolveVerdict Verdict(bool? wins) => wins switch
+    {
+        true => SolveVerdict.Winnable,
+        false => SolveVerdict.Unwinnable,
+        null => SolveVerdict.Unknown,
+    };
+
+    /// <summary>
+    /// The scratch boards stay from deal to deal, so a run of deals of one level allocates nothing new; a deal
+    /// they cannot be copies of (another level) drops them all.
+    /// </summary>
+    private void KeepScratchFor(IPlayBoard deal)
+    {
+        foreach (var level in levels)
         {
-            true => SolveVerdict.Winnable,
-            false => SolveVerdict.Unwinnable,
-            null => SolveVerdict.Unknown,
-        };
-        return new SolveResult(verdict, firstMoves, winning, unknown, total);
+            if (level.children.Count > 0)
+            {
+                if (!deal.CanCopyTo(level.children[0]))
+                {
+                    foreach (var dropped in levels)
+                    {
+                        dropped.children.Clear();
+                    }
+                }
+
+                return;
+            }
+        }
     }
 
     /// <summary>True: a win is reachable; false: none is; null: the budget ran out.</summary>

@@ -32,6 +32,10 @@ public sealed class Xdo(string display)
     public void Resize(string window, int width, int height) =>
         ToolProcess.RunChecked("xdotool", ["windowsize", "--sync", window, $"{width}", $"{height}"], CommandTimeout, display);
 
+    /// <summary>Asks for a size without waiting for it: the game may answer with a size of its own.</summary>
+    public void AskSize(string window, int width, int height) =>
+        ToolProcess.RunChecked("xdotool", ["windowsize", window, $"{width}", $"{height}"], CommandTimeout, display);
+
     public void Move(string window, int screenX, int screenY) =>
         ToolProcess.RunChecked("xdotool", ["windowmove", "--sync", window, $"{screenX}", $"{screenY}"], CommandTimeout, display);
 
