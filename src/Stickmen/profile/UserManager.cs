@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Stickmen.Flow;
 using Stickmen.Foundation;
@@ -27,6 +28,9 @@ public sealed class UserManager : Behaviour, IPlayerSettings
 
     /// <summary>Begins the key of a level's best stars, "bestStars:N" for level N (1 is the first); none stored is none yet.</summary>
     public const string BEST_STARS = "bestStars:";
+
+    // Made once per level: a win reads and writes its level's key, and a level end makes no garbage.
+    private static readonly ConcurrentDictionary<int, string> BestStarsKeys = new();
 
     /// <summary>
     /// The last-play time changes every second; on its own it reaches the store at most this often (and on a
@@ -192,7 +196,7 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     public int GetBestStars(int levelNumber) => Math.Clamp(Prefs.GetInt(BestStarsKey(levelNumber)), 0, StarRating.MaxStars);
 
     /// <summary>The profile's key for a level's best stars; the wallet stores it with the coins the stars earn.</summary>
-    public static string BestStarsKey(int levelNumber) => BEST_STARS + levelNumber.ToString(CultureInfo.InvariantCulture);
+    public static string BestStarsKey(int levelNumber) => BestStarsKeys.GetOrAdd(levelNumber, static n => BEST_STARS + n.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
     /// Pays a won level and keeps its stars, in one transaction: a first win pays the level's payout, a replay
