@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stickmen.Desktop.Input;
 using Stickmen.Desktop.Rendering;
 using Stickmen.Host;
 using Stickmen.Board;
@@ -17,8 +18,19 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 {
     private static readonly Vector2 CanvasSize = new(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
 
+    /// <summary>
+    /// Longest frame the loading screen takes whole. Its bar is timed in real seconds, and nothing behind it
+    /// shows a leap, so the slow frames of start-up and of the level's building are caught up, not dropped.
+    /// </summary>
+    public const float LoadingMaxFrameSeconds = LoadingMaxSteps * FixedStep.Step;
+
+    private const int LoadingMaxSteps = 30;
+
     private readonly FocusPause pause = new();
     private readonly FixedStep fixedStep = new();
+    private const int Gamepad = 0;
+
+    private readonly StickFocus stick = new();
     private readonly FrameRateGovernor governor = new(maxFrameRate ?? FrameRateGovernor.ActiveFrameRate);
     private Vector2 lastMouse;
     private int lastWindowWidth;
@@ -29,6 +41,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private int frameRate;
 
     public bool IsLoading => FrontScreen.Name(session.Game) == FrontScreen.Loading;
+
+    public float MaxFrameSeconds => IsLoading ? LoadingMaxFrameSeconds : DesktopApp.MaxFrameSeconds;
 
     public long FramesRun { get; private set; }
 
@@ -50,8 +64,14 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         {
             // A click that brings the window back is not a move in play.
             app.PointerChanges?.Clear();
-            // Nothing moves while paused: the overlay needs only a few frames a second.
-            governor.Update(busy: false, deltaSeconds);
+
+            // Nothing moves while paused: the overlay is drawn again only as the governor's paused rate asks, or
+            // at once for a new window size.
+            if (WindowChanged())
+            {
+                sinceDrawn = float.PositiveInfinity;
+            }
+
             return;
         }
 
@@ -59,9 +79,10 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         scene.MakeCurrent();
         session.Game.Camera.screenSize = CanvasSize;
         bool acted = HandleKeys();
+        acted |= HandleGamepad();
         acted |= HandlePointer(app);
         // The first frame is drawn as soon as the window is up, after the scene's first step.
-        int owed = fixedStep.Accumulate(deltaSeconds);
+        int owed = fixedStep.Accumulate(deltaSeconds, IsLoading ? LoadingMaxSteps : FixedStep.MaxStepsPerFrame);
         for (int steps = FramesRun == 0 ? Math.Max(owed, 1) : owed; steps > 0; steps--)
         {
             session.Tick(FixedStep.Step);
@@ -110,6 +131,10 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         }
 
         session.SetPaused(pause.IsPaused);
+        governor.IsPaused = pause.IsPaused;
+
+        // The overlay shows, or goes, in the next frame drawn: now.
+        sinceDrawn = float.PositiveInfinity;
         fixedStep.Reset();
         app.Audio.SetPaused(pause.IsPaused);
         app.Log.Info(pause.IsPaused ? "Paused: the window is in the background." : "Resumed.");
@@ -151,6 +176,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         input.PointerMove(screen);
         if (onCanvas && pressed)
         {
+            session.Game.Focus?.PointerUsed();
             input.PointerDown(screen);
         }
 
@@ -180,50 +206,48 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private bool HandleKeys()
     {
         bool any = false;
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         // The queue keeps a tap that went down and up within one frame, which the key-state checks miss.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             any = true;
-            switch (key)
+            if (key == KeyboardKey.F11)
             {
-                case KeyboardKey.Escape:
-                    Escape();
-                    break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space:
-                    session.Game.PressMainButton();
-                    break;
-                case KeyboardKey.F11:
-                    Raylib.ToggleBorderlessWindowed();
-                    break;
-                case KeyboardKey.R when IsPlayInFront():
-                    session.Game.RestartPrompt?.Ask();
-                    break;
-                case KeyboardKey.F3:
-                    session.Game.ToggleFps();
-                    break;
+                Raylib.ToggleBorderlessWindowed();
+            }
+            else if (InputMap.ForKey(key, shift) is { } action)
+            {
+                session.Game.Act(action);
             }
         }
 
         return any;
     }
 
-    /// <summary>Esc closes the popup in front; over play it opens the settings.</summary>
-    private void Escape()
+    /// <summary>Acts on the first gamepad's buttons and stick; true if any did something.</summary>
+    private bool HandleGamepad()
     {
-        if (session.Game.CloseFrontPopup())
+        if (!Raylib.IsGamepadAvailable(Gamepad))
         {
-            return;
+            return false;
         }
 
-        // Settings open over play only: over a win or lose screen, closing them would lift that screen's backdrop too.
-        if (IsPlayInFront())
+        bool any = false;
+        foreach (var button in InputMap.GamepadButtons)
         {
-            GameUIController.Instance?.OpenSettings(true);
+            if (Raylib.IsGamepadButtonPressed(Gamepad, button) && InputMap.ForGamepad(button) is { } action)
+            {
+                any |= session.Game.Act(action);
+            }
         }
+
+        if (stick.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY)) is { } step)
+        {
+            any |= session.Game.Act(step);
+        }
+
+        return any;
     }
-
-    /// <summary>Nothing covers the board: no loading screen, and no panel with its backdrop.</summary>
-    private bool IsPlayInFront() => session.Game.FrontScreen == GameScene.PlayScreen;
 
     /// <summary>
     /// The game's own wish for a frame rate, no higher than its steps can fill; the command line's rate, when

@@ -58,6 +58,7 @@ internal sealed class LayoutWriter(string path)
                 json.WriteEndObject();
             }
 
+            WriteFocus(json, game);
             WriteStickmen(json, game);
             WriteSlots(json, game);
             WriteButtons(json, game);
@@ -82,6 +83,32 @@ internal sealed class LayoutWriter(string path)
         json.WriteNumber("scale", canvas.Scale);
         json.WriteNumber("offsetX", canvas.Offset.X);
         json.WriteNumber("offsetY", canvas.Offset.Y);
+        json.WriteEndObject();
+    }
+
+    /// <summary>What the keyboard's focus is on, while it shows.</summary>
+    private static void WriteFocus(Utf8JsonWriter json, GameScene game)
+    {
+        if (game.Focus is not { Shown: true } focus)
+        {
+            return;
+        }
+
+        json.WriteStartObject("focus");
+        if (focus.Stickman is { } stickman)
+        {
+            json.WriteNumber("stickman", RuntimeHelpers.GetHashCode(stickman));
+        }
+
+        foreach (var (name, button) in game.Buttons)
+        {
+            if (button == focus.Button)
+            {
+                json.WriteString("button", name);
+                break;
+            }
+        }
+
         json.WriteEndObject();
     }
 

@@ -105,6 +105,51 @@ public sealed class WindowTests(XvfbFixture xvfb)
         Assert.DoesNotContain("one state a frame", game.Output, StringComparison.Ordinal);
     }
 
+    // Each stickman is reached with the arrows from wherever the focus stands, then sent off with Enter.
+    [Fact]
+    public void KeysAlonePlayLevelOneToItsWinScreen()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--level", "1", "--layout-file", "layout.json");
+        var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+        var layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
+
+        xvfb.Xdo.Key(window, "Left");
+        layout = GameLayout.WaitFor(layoutFile, l => l.FocusedStickman is not null, StepTimeout, game);
+        var bottomLeft = layout.Stickmen.Where(s => s.State == "Idle").OrderByDescending(s => s.Point.Y).ThenBy(s => s.Point.X).First();
+        Assert.Equal(bottomLeft.Id, layout.FocusedStickman);
+
+        int keys = 0;
+        while (layout.Screen != "win")
+        {
+            Assert.True(keys < 80, $"Still no win after {keys} keys:\n{game.Output}");
+            var focused = layout.Stickmen.FirstOrDefault(s => s.Id == layout.FocusedStickman);
+            var target = layout.Stickmen.Where(s => s.State == "Idle" && s.CanLeave).OrderBy(s => s.Column).ThenByDescending(s => s.Row).FirstOrDefault();
+            if (focused is null || target is null)
+            {
+                layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "win" || l.Stickmen.Any(s => s.Id == l.FocusedStickman && s.State == "Idle" && s.CanLeave), StepTimeout, game);
+                continue;
+            }
+
+            keys++;
+            if (focused.Id != target.Id)
+            {
+                var key = Math.Abs(target.Point.X - focused.Point.X) > 1f ? (target.Point.X < focused.Point.X ? "Left" : "Right") : (target.Point.Y < focused.Point.Y ? "Up" : "Down");
+                var from = focused.Id;
+                xvfb.Xdo.Key(window, key);
+                layout = GameLayout.WaitFor(layoutFile, l => l.FocusedStickman != from, StepTimeout, game);
+                continue;
+            }
+
+            xvfb.Xdo.Key(window, keys % 2 == 0 ? "Return" : "space");
+            layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "win" || !l.Stickmen.Any(s => s.Id == target.Id && !s.HasTarget), StepTimeout, game);
+        }
+
+        // With --level, Continue plays the same level again.
+        xvfb.Xdo.Key(window, "Return");
+        GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9 && !l.Stickmen.Any(s => s.HasTarget), StepTimeout, game);
+    }
+
     [Fact]
     public void EnterPressesContinueOnTheWinScreen()
     {
@@ -113,8 +158,9 @@ public sealed class WindowTests(XvfbFixture xvfb)
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
         PlayLevelOne(game, window, layoutFile);
 
+        // With --level, Continue plays the same level again.
         xvfb.Xdo.Key(window, "Return");
-        GameLayout.WaitFor(layoutFile, l => l.Level == 2 && l.Screen == "play", StepTimeout, game);
+        GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9 && !l.Stickmen.Any(s => s.HasTarget), StepTimeout, game);
     }
 
     [Fact]

@@ -98,6 +98,7 @@ public sealed partial class GameScene
         };
         built.BuildUi(options);
         built.BuildExtras(options);
+        built.BuildFocus(options);
         built.Input.Reserve();
         return built;
     }

@@ -21,6 +21,12 @@ public sealed record GameLayout(long Frame, int Level, string Screen, IReadOnlyL
 
     public LayoutCanvas? Canvas { get; init; }
 
+    /// <summary>The id of the stickman the keyboard's focus is on, while it shows.</summary>
+    public int? FocusedStickman { get; init; }
+
+    /// <summary>The name of the button the keyboard's focus frames, while it shows.</summary>
+    public string? FocusedButton { get; init; }
+
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
 
     public static GameLayout? TryRead(string path)
@@ -45,7 +51,16 @@ public sealed record GameLayout(long Frame, int Level, string Screen, IReadOnlyL
         LayoutCanvas? canvas = root.TryGetProperty("canvas", out var c)
             ? new LayoutCanvas(c.GetProperty("width").GetInt32(), c.GetProperty("height").GetInt32(), c.GetProperty("scale").GetSingle(), c.GetProperty("offsetX").GetSingle(), c.GetProperty("offsetY").GetSingle())
             : null;
-        return new GameLayout(root.GetProperty("frame").GetInt64(), root.GetProperty("level").GetInt32(), root.GetProperty("screen").GetString() ?? "", stickmen, buttons, release) { Slots = slots, Canvas = canvas };
+        var focus = root.TryGetProperty("focus", out var f) ? f : default;
+        int? focusedStickman = focus.ValueKind == JsonValueKind.Object && focus.TryGetProperty("stickman", out var fs) ? fs.GetInt32() : null;
+        string? focusedButton = focus.ValueKind == JsonValueKind.Object && focus.TryGetProperty("button", out var fb) ? fb.GetString() : null;
+        return new GameLayout(root.GetProperty("frame").GetInt64(), root.GetProperty("level").GetInt32(), root.GetProperty("screen").GetString() ?? "", stickmen, buttons, release)
+        {
+            Slots = slots,
+            Canvas = canvas,
+            FocusedStickman = focusedStickman,
+            FocusedButton = focusedButton,
+        };
     }
 
     /// <summary>Waits for a layout that meets the condition; fails with the last layout seen and the game's output.</summary>
