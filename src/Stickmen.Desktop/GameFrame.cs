@@ -16,8 +16,6 @@ namespace Stickmen.Desktop;
 /// </summary>
 internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, LayoutWriter? layout = null, int? maxFrameRate = null) : IDesktopFrame
 {
-    private static readonly Vector2 CanvasSize = new(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
-
     private readonly FocusPause pause = new();
     private readonly FixedStep fixedStep = new();
     private const int Gamepad = 0;
@@ -41,6 +39,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 
     public string? ScreenName => FrontScreen.Name(session.Game);
 
+    public bool FollowsWindowShape => true;
+
     public void Start(DesktopApp app)
     {
         audio = new AudioSync(app.Audio);
@@ -61,7 +61,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 
         var scene = session.Scene;
         scene.MakeCurrent();
-        session.Game.Camera.screenSize = CanvasSize;
+        session.FitCanvas(app.Letterbox.Width, app.Letterbox.Height);
         bool acted = HandleKeys();
         acted |= HandleGamepad();
         acted |= HandlePointer(app);
@@ -135,24 +135,24 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
             {
                 var change = changes[i];
                 bool onCanvas = app.Letterbox.TryToCanvas(change.Position, out var at);
-                Pointer(at, onCanvas, change.Pressed, !change.Pressed);
+                Pointer(at, app.Letterbox.Height, onCanvas, change.Pressed, !change.Pressed);
             }
 
             changes.Clear();
-            Pointer(mouse, app.MouseOnCanvas, pressed: false, released: false);
+            Pointer(mouse, app.Letterbox.Height, app.MouseOnCanvas, pressed: false, released: false);
             return acted;
         }
 
-        Pointer(mouse, app.MouseOnCanvas, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        Pointer(mouse, app.Letterbox.Height, app.MouseOnCanvas, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
         return acted;
     }
 
-    private void Pointer(Vector2 canvasPoint, bool onCanvas, bool pressed, bool released)
+    private void Pointer(Vector2 canvasPoint, float canvasHeight, bool onCanvas, bool pressed, bool released)
     {
         var input = session.Game.Input;
 
         // The window's canvas runs y down; the game's screen runs y up from the bottom.
-        var screen = new Vector2(canvasPoint.X, Letterbox.CanvasHeight - canvasPoint.Y);
+        var screen = new Vector2(canvasPoint.X, canvasHeight - canvasPoint.Y);
         input.PointerMove(screen);
         if (onCanvas && pressed)
         {
