@@ -36,6 +36,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// <summary>The canvas is drawn straight into the window, with no texture in between.</summary>
     private bool straight;
     private bool ownFont;
+    private (int Width, int Height)? askedSize;
     private bool disposed;
     private volatile bool closeRequested;
 
@@ -90,7 +91,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        X11Display.OnLostConnection(() => Program.LostDisplayWarning(log), Program.LostDisplay);
+        // Until the game has a profile to save, a lost display only says so.
+        _ = X11Display.OnLostConnection(() => Program.LostDisplayWarning(log), Program.LostDisplay);
 
         // Rasterising the font's glyphs needs no window: a worker does it while the window opens.
         var font = Task.Run(PrepareFont);
@@ -115,7 +117,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         var app = new DesktopApp(options, placementFolder, log, AudioBackend.Open(log));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
-        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        // The window manager's limit is one box for both shapes; the loop grows a window of either shape to its own minimum.
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumShortSide, WindowPlacement.MinimumShortSide);
         if (GlfwPointerHook.TryInstall(out var unhooked))
             app.PointerChanges = GlfwPointerHook.Queue;
         else
@@ -142,8 +145,9 @@ internal sealed unsafe class DesktopApp : IDisposable
         {
             stats?.Mark(frame.IsLoading);
             var now = clock.Elapsed.TotalSeconds;
-            var delta = (float)Math.Min(now - last, MaxFrameSeconds);
+            var delta = (float)Math.Min(now - last, frame.MaxFrameSeconds);
             last = now;
+            KeepMinimumSize();
             Letterbox = Fit(frame);
             FitCanvas(Letterbox, fullSize);
             Rendering.CanvasSpace.Resize(Letterbox.Width, Letterbox.Height);
@@ -244,6 +248,29 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
+    }
+
+    /// <summary>
+    /// Grows a window made smaller than its shape's minimum: without a window manager (or with one that ignores
+    /// the size limit) nothing else stops it. A size asked for is asked once, until the window changes again.
+    /// </summary>
+    private void KeepMinimumSize()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            return;
+
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var wanted = WindowPlacement.AtLeastMinimum(size.Item1, size.Item2);
+        if (wanted == size)
+        {
+            askedSize = null;
+            return;
+        }
+
+        if (askedSize == wanted)
+            return;
+        askedSize = wanted;
+        Raylib.SetWindowSize(wanted.Width, wanted.Height);
     }
 
     /// <summary>Keeps the size and place the player left the window at; a fullscreen or minimised window is not a place to come back to.</summary>

@@ -16,6 +16,14 @@ namespace Stickmen.Desktop;
 /// </summary>
 internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, LayoutWriter? layout = null, int? maxFrameRate = null) : IDesktopFrame
 {
+    /// <summary>
+    /// Longest frame the loading screen takes whole. Its bar is timed in real seconds, and nothing behind it
+    /// shows a leap, so the slow frames of start-up and of the level's building are caught up, not dropped.
+    /// </summary>
+    public const float LoadingMaxFrameSeconds = LoadingMaxSteps * FixedStep.Step;
+
+    private const int LoadingMaxSteps = 30;
+
     private readonly FocusPause pause = new();
     private readonly FixedStep fixedStep = new();
     private const int Gamepad = 0;
@@ -31,6 +39,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private int frameRate;
 
     public bool IsLoading => FrontScreen.Name(session.Game) == FrontScreen.Loading;
+
+    public float MaxFrameSeconds => IsLoading ? LoadingMaxFrameSeconds : DesktopApp.MaxFrameSeconds;
 
     public long FramesRun { get; private set; }
 
@@ -54,8 +64,14 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         {
             // A click that brings the window back is not a move in play.
             app.PointerChanges?.Clear();
-            // Nothing moves while paused: the overlay needs only a few frames a second.
-            governor.Update(busy: false, deltaSeconds);
+
+            // Nothing moves while paused: the overlay is drawn again only as the governor's paused rate asks, or
+            // at once for a new window size.
+            if (WindowChanged())
+            {
+                sinceDrawn = float.PositiveInfinity;
+            }
+
             return;
         }
 
@@ -66,7 +82,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         acted |= HandleGamepad();
         acted |= HandlePointer(app);
         // The first frame is drawn as soon as the window is up, after the scene's first step.
-        int owed = fixedStep.Accumulate(deltaSeconds);
+        int owed = fixedStep.Accumulate(deltaSeconds, IsLoading ? LoadingMaxSteps : FixedStep.MaxStepsPerFrame);
         for (int steps = FramesRun == 0 ? Math.Max(owed, 1) : owed; steps > 0; steps--)
         {
             session.Tick(FixedStep.Step);
@@ -115,6 +131,10 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         }
 
         session.SetPaused(pause.IsPaused);
+        governor.IsPaused = pause.IsPaused;
+
+        // The overlay shows, or goes, in the next frame drawn: now.
+        sinceDrawn = float.PositiveInfinity;
         fixedStep.Reset();
         app.Audio.SetPaused(pause.IsPaused);
         app.Log.Info(pause.IsPaused ? "Paused: the window is in the background." : "Resumed.");

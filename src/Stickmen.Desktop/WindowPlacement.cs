@@ -20,17 +20,21 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
 
     private static long writes;
 
-    /// <summary>A window smaller than this is not worth restoring; the game opens at its first size instead.</summary>
-    public const int MinimumWidth = 135;
+    /// <summary>
+    /// The smallest window the game is played in: 360 x 480 standing, or its mirror 480 x 360 lying (a square
+    /// counts as lying). Below that the pieces are too small to pick.
+    /// </summary>
+    public const int MinimumShortSide = 360;
 
-    public const int MinimumHeight = 240;
+    public const int MinimumLongSide = 480;
 
     /// <summary>The widest shape a first window takes on a wide monitor.</summary>
     public const float WideShape = 16f / 10f;
 
     /// <summary>
     /// The first window, centred: on a wide monitor a wide window a share of its height, 16:10 or the monitor's
-    /// own shape if that is narrower; on a tall one a 9:16 portrait. Either is made smaller if the monitor is narrow.
+    /// own shape if that is narrower; on a tall one a 9:16 portrait. Either is made smaller if the monitor is
+    /// narrow, but never below the smallest window while the monitor has room for it.
     /// </summary>
     public static WindowPlacement FirstFor(MonitorArea monitor)
     {
@@ -46,23 +50,39 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
             height = (int)MathF.Floor(width / shape);
         }
 
-        return Centred(monitor, Math.Max(width, 1), Math.Max(height, 1));
+        // A small screen's share may fall below the smallest playable window; the screen itself is the limit.
+        (width, height) = AtLeastMinimum(width, height);
+        return Centred(monitor, Math.Max(Math.Min(width, monitor.Width), 1), Math.Max(Math.Min(height, monitor.Height), 1));
     }
 
-    /// <summary>The saved placement if it still makes sense on this monitor, brought inside it; otherwise the first one.</summary>
+    /// <summary>
+    /// The saved placement if it still makes sense on this monitor, brought inside it; otherwise the first one.
+    /// A size that no longer fits is scaled down whole, as a first window would be, so it keeps its shape.
+    /// </summary>
     public static WindowPlacement Restore(WindowPlacement? saved, MonitorArea monitor)
     {
-        if (saved is not { } s || s.Width < MinimumWidth || s.Height < MinimumHeight)
+        if (saved is not { } s || AtLeastMinimum(s.Width, s.Height) != (s.Width, s.Height))
         {
             return FirstFor(monitor);
         }
 
-        var width = Math.Min(s.Width, monitor.Width);
-        var height = Math.Min(s.Height, monitor.Height);
+        var (width, height) = (s.Width, s.Height);
+        if (width > monitor.Width || height > monitor.Height)
+        {
+            var scale = MathF.Min(monitor.Width * MonitorShare / width, monitor.Height * MonitorShare / height);
+            (width, height) = AtLeastMinimum((int)MathF.Floor(width * scale), (int)MathF.Floor(height * scale));
+            (width, height) = (Math.Min(width, monitor.Width), Math.Min(height, monitor.Height));
+        }
+
         var x = Math.Clamp(s.X, monitor.X, monitor.X + monitor.Width - width);
         var y = Math.Clamp(s.Y, monitor.Y, monitor.Y + monitor.Height - height);
         return new WindowPlacement(x, y, width, height);
     }
+
+    /// <summary>The size grown, where it falls short, to the smallest window of its own shape.</summary>
+    public static (int Width, int Height) AtLeastMinimum(int width, int height) => height > width
+        ? (Math.Max(width, MinimumShortSide), Math.Max(height, MinimumLongSide))
+        : (Math.Max(width, MinimumLongSide), Math.Max(height, MinimumShortSide));
 
     /// <summary>
     /// The placement saved in the folder, or null when there is none or it cannot be read: a file that is no

@@ -23,16 +23,41 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData(0, 0, 3440, 1440, 741, 108, 1958, 1224)]
     [InlineData(1920, 0, 1080, 1920, 2001, 144, 918, 1632)]
     [InlineData(0, 0, 600, 1200, 45, 147, 510, 906)]
+    [InlineData(0, 0, 800, 600, 60, 45, 680, 510)]
+    [InlineData(0, 0, 320, 240, 0, 0, 320, 240)]
+    [InlineData(0, 0, 400, 700, 20, 52, 360, 595)]
     public void FirstWindowHasTheMonitorsShapeAtAShareOfItsHeightCentred(int mx, int my, int mw, int mh, int x, int y, int w, int h) =>
         Assert.Equal(new WindowPlacement(x, y, w, h), WindowPlacement.FirstFor(new MonitorArea(mx, my, mw, mh)));
 
     [Theory]
     [InlineData(100, 50, 400, 700, 100, 50, 400, 700)]
     [InlineData(1200, 600, 400, 700, 966, 68, 400, 700)]
-    [InlineData(-300, -20, 2000, 2000, 0, 0, 1366, 768)]
     [InlineData(10, 10, 20, 30, 161, 58, 1043, 652)]
-    public void ASavedWindowComesBackOnTheMonitor(int sx, int sy, int sw, int sh, int x, int y, int w, int h) =>
+    [InlineData(10, 10, 300, 400, 161, 58, 1043, 652)]
+    [InlineData(10, 10, 470, 360, 161, 58, 1043, 652)]
+    [InlineData(10, 10, 480, 360, 10, 10, 480, 360)]
+    // Kept on a larger screen: scaled down whole, to the share of the screen a first window takes.
+    [InlineData(702, 81, 516, 918, 702, 81, 366, 652)]
+    [InlineData(-300, -20, 2000, 2000, 0, 0, 652, 652)]
+    [InlineData(40, 30, 1800, 1000, 40, 30, 1161, 645)]
+    public void ASavedWindowComesBackOnTheMonitorInItsShape(int sx, int sy, int sw, int sh, int x, int y, int w, int h) =>
         Assert.Equal(new WindowPlacement(x, y, w, h), WindowPlacement.Restore(new WindowPlacement(sx, sy, sw, sh), new MonitorArea(0, 0, 1366, 768)));
+
+    [Fact]
+    public void OnAScreenSmallerThanTheMinimumTheWindowTakesTheScreen() =>
+        Assert.Equal(new WindowPlacement(0, 0, 320, 240), WindowPlacement.Restore(new WindowPlacement(0, 0, 1000, 800), new MonitorArea(0, 0, 320, 240)));
+
+    [Theory]
+    [InlineData(150, 200, 360, 480)]
+    [InlineData(100, 900, 360, 900)]
+    [InlineData(360, 470, 360, 480)]
+    [InlineData(400, 300, 480, 360)]
+    [InlineData(360, 360, 480, 360)]
+    [InlineData(1000, 200, 1000, 360)]
+    [InlineData(366, 652, 366, 652)]
+    [InlineData(500, 470, 500, 470)]
+    public void ASmallWindowGrowsToTheMinimumOfItsOwnShape(int width, int height, int grownWidth, int grownHeight) =>
+        Assert.Equal((grownWidth, grownHeight), WindowPlacement.AtLeastMinimum(width, height));
 
     [Fact]
     public void APlacementSurvivesTheFile()
