@@ -43,6 +43,7 @@ internal sealed class GameSession : IDisposable
         var analytics = new JsonLinesAnalytics(paths.DataFolder, log, TimeProvider.System);
         var http = new SystemHttpClient();
         var screen = new CanvasScreen();
+        var haptics = new Input.GamepadHaptics(log);
         var services = new HostServices
         {
             Random = new SeededRandom(options.Seed),
@@ -53,7 +54,7 @@ internal sealed class GameSession : IDisposable
             Preferences = preferences,
             Resources = GameResources.Instance,
             Analytics = analytics,
-            Haptics = new NoHaptics(),
+            Haptics = haptics,
             Http = http,
             Screen = screen,
             Sound = sound,
@@ -122,5 +123,6 @@ internal sealed class GameSession : IDisposable
         preferences.Dispose();
         analytics.Dispose();
         http.Dispose();
+        (Scene.Services.Haptics as IDisposable)?.Dispose();
     }
 }

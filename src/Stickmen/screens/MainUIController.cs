@@ -150,7 +150,7 @@ public sealed class MainUIController : Behaviour
     {
         bool wasUp = IsTutorialUp;
         tutorialUITransform?.SetActive(show);
-        if (wasUp == show)
+        if (tutorialUITransform is null || wasUp == show)
         {
             return;
         }
