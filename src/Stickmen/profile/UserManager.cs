@@ -29,6 +29,9 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     /// <summary>Begins the key of a level's best stars, "bestStars:N" for level N (1 is the first); none stored is none yet.</summary>
     public const string BEST_STARS = "bestStars:";
 
+    /// <summary>The board of the level in progress, kept at every settled move so that quitting or a crash loses no move.</summary>
+    public const string LEVEL_IN_PROGRESS = "levelInProgress";
+
     // Made once per level: a win reads and writes its level's key, and a level end makes no garbage.
     private static readonly ConcurrentDictionary<int, string> BestStarsKeys = new();
 
@@ -215,6 +218,12 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         Wallet.PayWinReward((BestStarsKey(levelNumber), Math.Max(best, stars)));
         return Wallet.Coins - before;
     }
+
+    /// <summary>The level in progress as last kept at a settled move, or empty when none is.</summary>
+    public string GetLevelInProgress() => Prefs.GetString(LEVEL_IN_PROGRESS, string.Empty);
+
+    /// <summary>Keeps the level in progress with the profile (empty forgets it); the store writes it with the rest, whole.</summary>
+    public void SetLevelInProgress(ReadOnlySpan<char> text) => Prefs.SetText(LEVEL_IN_PROGRESS, text);
 
     public int GetSkin() => skin;
 

@@ -77,11 +77,14 @@ public sealed partial class GameScene
         uiRoot.Add<Canvas>();
         uiRoot.Add<RectTransform>();
         var router = uiRoot.Add<MainUIController>();
+        var resume = managers.Add<LevelResume>(r => r.board = board);
         var gameManager = managers.Add<GameManager>(g =>
         {
             g.cameraController = cameraController;
             g.levelController = board;
+            g.resume = resume;
         });
+        resume.game = gameManager;
 
         var built = new GameScene(scene)
         {
