@@ -116,7 +116,7 @@ public sealed partial class GameScene
         scene.CreateNode("Customs", boardNode);
         scene.CreateNode("Stickmans", boardNode);
         scene.CreateNode("QueueTargets", boardNode).LocalPosition = new Vector3(0f, QueueRowY, 0f);
-        boardNode.Add<SoundEmitter>(e => e.clip = GameSounds.Tap);
+        boardNode.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Tap));
         return boardNode.Add<LevelController>(b =>
         {
             b.targetPrefab = BoardTemplates.Slot(scene);

@@ -100,6 +100,12 @@ public sealed class WinUIController : Behaviour
 
     public void ShowConfetti(bool show)
     {
+        // Confetti is all motion and says nothing the screen does not; calmer pictures go without it.
+        if (show && Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true)
+        {
+            show = false;
+        }
+
         confettiTransform?.SetActive(show);
         if (show)
         {
