@@ -14,7 +14,7 @@ level=${LEVEL:-8}
 frames=${FRAMES:-600}
 rounds=${ROUNDS:-5}
 rate=${RATE:-1000}
-font=${FONT:-/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf}
+font=${FONT:-src/Stickmen.Desktop/Fonts/DejaVuSans-Bold.ttf}
 work=$(mktemp -d)
 trap 'rm -rf "$work"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Stickmen.Desktop.Input;
 using Stickmen.Host;
 using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 namespace Stickmen.Desktop;
 
@@ -34,6 +36,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// <summary>The canvas is drawn straight into the window, with no texture in between.</summary>
     private bool straight;
     private bool ownFont;
+    private (int Width, int Height)? askedSize;
     private bool disposed;
     private volatile bool closeRequested;
 
@@ -57,6 +60,9 @@ internal sealed unsafe class DesktopApp : IDisposable
     public Vector2 CanvasMouse { get; private set; }
 
     public bool MouseOnCanvas { get; private set; }
+
+    /// <summary>The button's presses and releases since the last frame, each where it happened; null where the window cannot report them.</summary>
+    public PointerChangeQueue? PointerChanges { get; private set; }
 
     public long FrameCount { get; private set; }
 
@@ -85,9 +91,11 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        // Finding the font (fontconfig answers from a process of its own) and rasterising its glyphs need no
-        // window: a worker does both while the window opens.
+        X11Display.OnLostConnection(() => Program.LostDisplayWarning(log), Program.LostDisplay);
+
+        // Rasterising the font's glyphs needs no window: a worker does it while the window opens.
         var font = Task.Run(PrepareFont);
+        var icons = Task.Run(PaintIcons);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Hidden until it has its size and place, so it does not flash up at the wrong size first. No multisampling:
@@ -97,20 +105,25 @@ internal sealed unsafe class DesktopApp : IDisposable
         if (!Raylib.IsWindowReady())
         {
             log.Warn("No window could be opened (is OpenGL available?).");
-            font.GetAwaiter().GetResult().Atlas?.Dispose();
+            font.GetAwaiter().GetResult()?.Dispose();
             return null;
         }
 
-        Place(WindowPlacement.Restore(WindowPlacement.Load(placementFolder), CurrentMonitor()));
+        SetIcons(icons.GetAwaiter().GetResult());
+        Place(WindowPlacement.Restore(WindowPlacement.Load(placementFolder, log), CurrentMonitor()));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         var app = new DesktopApp(options, placementFolder, log, AudioBackend.Open(log));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
-        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        // The window manager's limit is one box for both shapes; the loop grows a window of either shape to its own minimum.
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumShortSide, WindowPlacement.MinimumShortSide);
+        if (GlfwPointerHook.TryInstall(out var unhooked))
+            app.PointerChanges = GlfwPointerHook.Queue;
+        else
+            log.Info($"Clicks are read as one state a frame ({unhooked}): a press and release within one frame may be missed.");
 
-        var (fontPath, atlas) = font.GetAwaiter().GetResult();
-        app.LoadFont(fontPath, atlas);
+        app.LoadFont(font.GetAwaiter().GetResult());
         return app;
     }
 
@@ -131,8 +144,9 @@ internal sealed unsafe class DesktopApp : IDisposable
         {
             stats?.Mark(frame.IsLoading);
             var now = clock.Elapsed.TotalSeconds;
-            var delta = (float)Math.Min(now - last, MaxFrameSeconds);
+            var delta = (float)Math.Min(now - last, frame.MaxFrameSeconds);
             last = now;
+            KeepMinimumSize();
             Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             FitCanvas(Letterbox, fullSize);
             MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
@@ -228,6 +242,29 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
+    }
+
+    /// <summary>
+    /// Grows a window made smaller than its shape's minimum: without a window manager (or with one that ignores
+    /// the size limit) nothing else stops it. A size asked for is asked once, until the window changes again.
+    /// </summary>
+    private void KeepMinimumSize()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            return;
+
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var wanted = WindowPlacement.AtLeastMinimum(size.Item1, size.Item2);
+        if (wanted == size)
+        {
+            askedSize = null;
+            return;
+        }
+
+        if (askedSize == wanted)
+            return;
+        askedSize = wanted;
+        Raylib.SetWindowSize(wanted.Width, wanted.Height);
     }
 
     /// <summary>Keeps the size and place the player left the window at; a fullscreen or minimised window is not a place to come back to.</summary>
@@ -327,34 +364,54 @@ internal sealed unsafe class DesktopApp : IDisposable
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
     }
 
-    private static (string? Path, FontAtlas? Atlas) PrepareFont()
+    private static (int Size, byte[] Pixels)[] PaintIcons() =>
+        OperatingSystem.IsMacOS() ? [] : Array.ConvertAll(Identity.AppIcon.WindowSizes, size => (size, Identity.AppIcon.Paint(size)));
+
+    // A Mac window shows its bundle's icon and has none of its own to set.
+    private static void SetIcons((int Size, byte[] Pixels)[] icons)
     {
-        var path = new FontLocator().Locate();
-        return (path, path is null ? null : FontAtlas.Rasterise(path, FontPixelSize, FontCodepoints()));
+        if (icons.Length == 0)
+            return;
+
+        var pixels = new byte[icons.Sum(icon => icon.Pixels.Length)];
+        var images = new Image[icons.Length];
+        fixed (byte* data = pixels)
+        {
+            var offset = 0;
+            for (var i = 0; i < icons.Length; i++)
+            {
+                icons[i].Pixels.CopyTo(pixels, offset);
+                images[i] = new Image { Data = data + offset, Width = icons[i].Size, Height = icons[i].Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                offset += icons[i].Pixels.Length;
+            }
+
+            fixed (Image* first = images)
+                Raylib.SetWindowIcons(first, images.Length);
+        }
     }
 
-    private void LoadFont(string? path, FontAtlas? atlas)
+    private static FontAtlas? PrepareFont()
+    {
+        var file = ShippedFont.Read();
+        return file is null ? null : FontAtlas.Rasterise(file, FontPixelSize, FontCodepoints());
+    }
+
+    private void LoadFont(FontAtlas? atlas)
     {
         Font = Raylib.GetFontDefault();
-        if (path is null)
-        {
-            Log.Warn("No TrueType font was found; text uses Raylib's built-in font.");
-            return;
-        }
-
         var font = atlas?.ToFont() ?? default;
         if (!Raylib.IsFontValid(font))
         {
             if (font.Glyphs is not null)
                 Raylib.UnloadFont(font);
-            Log.Warn($"The font {path} could not be loaded; text uses Raylib's built-in font.");
+            Log.Warn($"The game's font ({ShippedFont.Name}) could not be loaded; text uses Raylib's built-in font.");
             return;
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Font = font;
         ownFont = true;
-        Log.Info($"Text uses the font {path}.");
+        Log.Info($"Text uses the game's font, {ShippedFont.Name}.");
     }
 
     /// <summary>Printable ASCII and Latin-1, which covers the game's texts and the player names it makes up.</summary>

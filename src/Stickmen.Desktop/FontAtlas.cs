@@ -32,19 +32,9 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public int Height => atlas.Height;
 
-    /// <summary>The glyphs of the codepoints at the pixel size, or null when the file cannot be read or is no font.</summary>
-    public static FontAtlas? Rasterise(string path, int pixelSize, int[] codepoints)
+    /// <summary>The glyphs of the codepoints at the pixel size, or null when the bytes are no whole font.</summary>
+    public static FontAtlas? Rasterise(byte[] file, int pixelSize, int[] codepoints)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-
         if (codepoints.Length == 0 || !HasWholeTables(file))
             return null;
 

@@ -69,6 +69,9 @@ internal sealed class FrameStats
 
     public double LoadingMaxMilliseconds { get; private set; }
 
+    /// <summary>Real time the loading screen was up, its fade included, from the first frame on.</summary>
+    public double LoadingMilliseconds { get; private set; }
+
     public double MaxMilliseconds { get; private set; }
 
     public int[] Collections { get; } = new int[3];
@@ -108,6 +111,7 @@ internal sealed class FrameStats
         if (loading)
         {
             LoadingFrames++;
+            LoadingMilliseconds += milliseconds;
             LoadingMaxMilliseconds = Math.Max(LoadingMaxMilliseconds, milliseconds);
             return;
         }
@@ -204,7 +208,7 @@ internal sealed class FrameStats
 
         var lines = new List<string>
         {
-            string.Create(c, $"frame-stats: {Frames} frames after the loading screen, {LoadingFrames} behind it (slowest of those {LoadingMaxMilliseconds:0.0} ms)"),
+            string.Create(c, $"frame-stats: {Frames} frames after the loading screen, {LoadingFrames} behind it over {LoadingMilliseconds / 1000:0.00} s (slowest of those {LoadingMaxMilliseconds:0.0} ms)"),
             string.Create(c, $"frame-stats: frame time p50 {Percentile(0.5):0.00} ms, p99 {Percentile(0.99):0.00} ms, max {MaxMilliseconds:0.00} ms, mean {MeanMilliseconds:0.00} ms"),
             string.Create(c, $"frame-stats: a frame's mean parts: update {MeanParts.Update:0.00} ms, draw {MeanParts.Draw:0.00} ms, present {MeanParts.Present:0.00} ms"),
             string.Create(c, $"frame-stats: allocated per frame {ThreadBytesPerFrame:0.00} B on the frame thread, {ProcessBytesPerFrame:0.00} B in all threads"),

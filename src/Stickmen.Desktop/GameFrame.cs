@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stickmen.Desktop.Input;
 using Stickmen.Desktop.Rendering;
 using Stickmen.Host;
 using Stickmen.Board;
@@ -17,8 +18,19 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 {
     private static readonly Vector2 CanvasSize = new(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
 
+    /// <summary>
+    /// Longest frame the loading screen takes whole. Its bar is timed in real seconds, and nothing behind it
+    /// shows a leap, so the slow frames of start-up and of the level's building are caught up, not dropped.
+    /// </summary>
+    public const float LoadingMaxFrameSeconds = LoadingMaxSteps * FixedStep.Step;
+
+    private const int LoadingMaxSteps = 30;
+
     private readonly FocusPause pause = new();
     private readonly FixedStep fixedStep = new();
+    private const int Gamepad = 0;
+
+    private readonly StickFocus stick = new();
     private readonly FrameRateGovernor governor = new(maxFrameRate ?? FrameRateGovernor.ActiveFrameRate);
     private Vector2 lastMouse;
     private int lastWindowWidth;
@@ -29,6 +41,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private int frameRate;
 
     public bool IsLoading => FrontScreen.Name(session.Game) == FrontScreen.Loading;
+
+    public float MaxFrameSeconds => IsLoading ? LoadingMaxFrameSeconds : DesktopApp.MaxFrameSeconds;
 
     public long FramesRun { get; private set; }
 
@@ -48,8 +62,16 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         sinceDrawn += deltaSeconds;
         if (UpdatePause(app))
         {
-            // Nothing moves while paused: the overlay needs only a few frames a second.
-            governor.Update(busy: false, deltaSeconds);
+            // A click that brings the window back is not a move in play.
+            app.PointerChanges?.Clear();
+
+            // Nothing moves while paused: the overlay is drawn again only as the governor's paused rate asks, or
+            // at once for a new window size.
+            if (WindowChanged())
+            {
+                sinceDrawn = float.PositiveInfinity;
+            }
+
             return;
         }
 
@@ -57,9 +79,10 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         scene.MakeCurrent();
         session.Game.Camera.screenSize = CanvasSize;
         bool acted = HandleKeys();
+        acted |= HandleGamepad();
         acted |= HandlePointer(app);
         // The first frame is drawn as soon as the window is up, after the scene's first step.
-        int owed = fixedStep.Accumulate(deltaSeconds);
+        int owed = fixedStep.Accumulate(deltaSeconds, IsLoading ? LoadingMaxSteps : FixedStep.MaxStepsPerFrame);
         for (int steps = FramesRun == 0 ? Math.Max(owed, 1) : owed; steps > 0; steps--)
         {
             session.Tick(FixedStep.Step);
@@ -69,7 +92,11 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         audio?.Sync(scene);
         governor.Update(acted || WindowChanged() || !session.Game.IsStill(), deltaSeconds);
         ApplyFrameRate();
-        layout?.Update(session.Game, deltaSeconds);
+        if (layout is not null)
+        {
+            layout.Canvas = app.Letterbox;
+            layout.Update(session.Game, deltaSeconds);
+        }
     }
 
     /// <summary>Every frame while anything moves; once all is still, only a few a second.</summary>
@@ -104,6 +131,10 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         }
 
         session.SetPaused(pause.IsPaused);
+        governor.IsPaused = pause.IsPaused;
+
+        // The overlay shows, or goes, in the next frame drawn: now.
+        sinceDrawn = float.PositiveInfinity;
         fixedStep.Reset();
         app.Audio.SetPaused(pause.IsPaused);
         app.Log.Info(pause.IsPaused ? "Paused: the window is in the background." : "Resumed.");
@@ -113,31 +144,52 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     /// <summary>Passes the pointer on; true if it moved or a button changed.</summary>
     private bool HandlePointer(DesktopApp app)
     {
-        var input = session.Game.Input;
         var mouse = app.CanvasMouse;
         bool acted = mouse != lastMouse || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
         lastMouse = mouse;
-
-        // The window's canvas runs y down; the game's screen runs y up from the bottom.
-        var screen = new Vector2(mouse.X, Letterbox.CanvasHeight - mouse.Y);
-        input.PointerMove(screen);
-        if (app.MouseOnCanvas && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (app.PointerChanges is { } changes)
         {
-            input.PointerDown(screen);
-        }
+            // Each press and release where it happened, in order, however many came since the last frame.
+            acted |= changes.Count > 0;
+            for (int i = 0; i < changes.Count; i++)
+            {
+                var change = changes[i];
+                bool onCanvas = app.Letterbox.TryToCanvas(change.Position, out var at);
+                Pointer(at, onCanvas, change.Pressed, !change.Pressed);
+            }
 
-        if (!Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
+            changes.Clear();
+            Pointer(mouse, app.MouseOnCanvas, pressed: false, released: false);
             return acted;
         }
 
-        input.PointerUp(screen);
-        if (layout is not null && app.MouseOnCanvas)
+        Pointer(mouse, app.MouseOnCanvas, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        return acted;
+    }
+
+    private void Pointer(Vector2 canvasPoint, bool onCanvas, bool pressed, bool released)
+    {
+        var input = session.Game.Input;
+
+        // The window's canvas runs y down; the game's screen runs y up from the bottom.
+        var screen = new Vector2(canvasPoint.X, Letterbox.CanvasHeight - canvasPoint.Y);
+        input.PointerMove(screen);
+        if (onCanvas && pressed)
         {
-            layout.LastRelease = mouse;
+            session.Game.Focus?.PointerUsed();
+            input.PointerDown(screen);
         }
 
-        return acted;
+        if (!released)
+        {
+            return;
+        }
+
+        input.PointerUp(screen);
+        if (layout is not null && onCanvas)
+        {
+            layout.LastRelease = canvasPoint;
+        }
     }
 
     private bool WindowChanged()
@@ -154,50 +206,48 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     private bool HandleKeys()
     {
         bool any = false;
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         // The queue keeps a tap that went down and up within one frame, which the key-state checks miss.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             any = true;
-            switch (key)
+            if (key == KeyboardKey.F11)
             {
-                case KeyboardKey.Escape:
-                    Escape();
-                    break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space:
-                    session.Game.PressMainButton();
-                    break;
-                case KeyboardKey.F11:
-                    Raylib.ToggleBorderlessWindowed();
-                    break;
-                case KeyboardKey.R when IsPlayInFront():
-                    session.Game.RestartPrompt?.Ask();
-                    break;
-                case KeyboardKey.F3:
-                    session.Game.ToggleFps();
-                    break;
+                Raylib.ToggleBorderlessWindowed();
+            }
+            else if (InputMap.ForKey(key, shift) is { } action)
+            {
+                session.Game.Act(action);
             }
         }
 
         return any;
     }
 
-    /// <summary>Esc closes the popup in front; over play it opens the settings.</summary>
-    private void Escape()
+    /// <summary>Acts on the first gamepad's buttons and stick; true if any did something.</summary>
+    private bool HandleGamepad()
     {
-        if (session.Game.CloseFrontPopup())
+        if (!Raylib.IsGamepadAvailable(Gamepad))
         {
-            return;
+            return false;
         }
 
-        // Settings open over play only: over a win or lose screen, closing them would lift that screen's backdrop too.
-        if (IsPlayInFront())
+        bool any = false;
+        foreach (var button in InputMap.GamepadButtons)
         {
-            GameUIController.Instance?.OpenSettings(true);
+            if (Raylib.IsGamepadButtonPressed(Gamepad, button) && InputMap.ForGamepad(button) is { } action)
+            {
+                any |= session.Game.Act(action);
+            }
         }
+
+        if (stick.Update(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY)) is { } step)
+        {
+            any |= session.Game.Act(step);
+        }
+
+        return any;
     }
-
-    /// <summary>Nothing covers the board: no loading screen, and no panel with its backdrop.</summary>
-    private bool IsPlayInFront() => session.Game.FrontScreen == GameScene.PlayScreen;
 
     /// <summary>
     /// The game's own wish for a frame rate, no higher than its steps can fill; the command line's rate, when

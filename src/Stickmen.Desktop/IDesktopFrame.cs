@@ -9,7 +9,10 @@ internal interface IDesktopFrame
     /// <summary>Frames of the game run so far, which is what <c>--frames</c> counts.</summary>
     long FramesRun { get; }
 
-    /// <summary>Advances by the frame's (clamped) real duration; input is already polled and mapped to the canvas.</summary>
+    /// <summary>Longest real time one frame may report: a stall beyond it is dropped, not caught up.</summary>
+    float MaxFrameSeconds => DesktopApp.MaxFrameSeconds;
+
+    /// <summary>Advances by the frame's real duration, clamped to <see cref="MaxFrameSeconds"/>; input is already polled and mapped to the canvas.</summary>
     void Update(DesktopApp app, float deltaSeconds);
 
     /// <summary>Draws in canvas units (1080 x 1920, origin top-left) into the canvas texture.</summary>

@@ -26,6 +26,9 @@ internal sealed class LayoutWriter(string path)
     /// <summary>Where the last release on the canvas landed, in canvas units from the top-left; null before the first.</summary>
     public Vector2? LastRelease { get; set; }
 
+    /// <summary>Where the canvas sits in the window, written so that a test can turn canvas points into window pixels.</summary>
+    public Letterbox Canvas { get; set; }
+
     public void Update(GameScene game, float deltaSeconds)
     {
         sinceWrite += deltaSeconds;
@@ -47,6 +50,7 @@ internal sealed class LayoutWriter(string path)
             json.WriteNumber("frame", game.Scene.Clock.FrameCount);
             json.WriteNumber("level", game.Levels.GetCurrentLevel()?.id ?? 0);
             json.WriteString("screen", game.FrontScreen);
+            WriteCanvas(json, Canvas);
             if (LastRelease is { } release)
             {
                 json.WriteStartObject("lastRelease");
@@ -54,6 +58,7 @@ internal sealed class LayoutWriter(string path)
                 json.WriteEndObject();
             }
 
+            WriteFocus(json, game);
             WriteStickmen(json, game);
             WriteSlots(json, game);
             WriteButtons(json, game);
@@ -68,6 +73,43 @@ internal sealed class LayoutWriter(string path)
 
         File.WriteAllBytes(tempPath, buffer.WrittenSpan);
         File.Move(tempPath, FilePath, overwrite: true);
+    }
+
+    private static void WriteCanvas(Utf8JsonWriter json, Letterbox canvas)
+    {
+        json.WriteStartObject("canvas");
+        json.WriteNumber("width", canvas.Width);
+        json.WriteNumber("height", canvas.Height);
+        json.WriteNumber("scale", canvas.Scale);
+        json.WriteNumber("offsetX", canvas.Offset.X);
+        json.WriteNumber("offsetY", canvas.Offset.Y);
+        json.WriteEndObject();
+    }
+
+    /// <summary>What the keyboard's focus is on, while it shows.</summary>
+    private static void WriteFocus(Utf8JsonWriter json, GameScene game)
+    {
+        if (game.Focus is not { Shown: true } focus)
+        {
+            return;
+        }
+
+        json.WriteStartObject("focus");
+        if (focus.Stickman is { } stickman)
+        {
+            json.WriteNumber("stickman", RuntimeHelpers.GetHashCode(stickman));
+        }
+
+        foreach (var (name, button) in game.Buttons)
+        {
+            if (button == focus.Button)
+            {
+                json.WriteString("button", name);
+                break;
+            }
+        }
+
+        json.WriteEndObject();
     }
 
     private static void WriteStickmen(Utf8JsonWriter json, GameScene game)

@@ -11,6 +11,11 @@ internal readonly record struct Letterbox
     public const int CanvasWidth = 1080;
     public const int CanvasHeight = 1920;
 
+    /// <summary>The canvas's size in canvas units.</summary>
+    public int Width => CanvasWidth;
+
+    public int Height => CanvasHeight;
+
     /// <summary>Window pixels per canvas unit; 0 when the window has no area (minimised).</summary>
     public float Scale { get; }
 

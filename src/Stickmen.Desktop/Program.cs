@@ -7,11 +7,17 @@ namespace Stickmen.Desktop;
 
 public static class Program
 {
+    /// <summary>No window could be opened: no X display is reachable, or it offers no OpenGL.</summary>
+    public const int NoDisplay = 1;
+
     /// <summary>A value on the command line the game cannot use, or levels it cannot read.</summary>
     public const int UsageError = 2;
 
     /// <summary>The game stopped on an error of its own; the crash log has the details.</summary>
     public const int Crashed = 3;
+
+    /// <summary>The display went away under the window (the X server ended); the game saved first.</summary>
+    public const int LostDisplay = 4;
 
     public static int Main(string[] args)
     {
@@ -76,41 +82,32 @@ public static class Program
         using var app = DesktopApp.Open(options, paths.ProfileFolder, log);
         if (app is null)
         {
-            return 1;
+            return NoDisplay;
         }
 
-        // A polite stop from outside (a terminal's Ctrl+C or closing, a session ending) closes the window like its close button.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
+        // A stop from outside (a terminal's Ctrl+C or closing, a session ending) closes the window like its close button.
+        using var signals = StopSignals.Register(app.RequestClose);
         using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
+        X11Display.OnLostConnection(() =>
+        {
+            LostDisplayWarning(log);
+            session.Save();
+            session.Dispose();
+        }, LostDisplay);
         using var renderer = new Rendering.SceneRenderer { PaintAhead = true };
         return app.Run(new GameFrame(session, renderer, Layout(options), options.MaxFrameRate) { DrawStats = options.DrawStats ? new DrawStats() : null });
-
-        void Stop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            app.RequestClose();
-        }
     }
 
     private static int RunHeadless(DesktopOptions options, ProfilePaths paths, IReadOnlyList<Level> levels, ILog log)
     {
         var stop = false;
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-
-        // The terminal closing: the run ends as on a polite stop, saved.
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
+        using var signals = StopSignals.Register(() => Volatile.Write(ref stop, true));
         using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
         return HeadlessRun.Run(session, options, log, () => Volatile.Read(ref stop), Layout(options));
-
-        void Stop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            Volatile.Write(ref stop, true);
-        }
     }
+
+    internal static void LostDisplayWarning(ILog log) =>
+        log.Warn($"The connection to the display was lost; the game saves and quits (exit code {LostDisplay}).");
 
     private static LayoutWriter? Layout(DesktopOptions options) => options.LayoutFile is { } file ? new LayoutWriter(file) : null;
 }

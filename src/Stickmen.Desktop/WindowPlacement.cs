@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Stickmen.Host;
 
 namespace Stickmen.Desktop;
 
@@ -13,10 +15,18 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
 
     public const string FileName = "window.json";
 
-    /// <summary>A window smaller than this is not worth restoring; the game opens at its first size instead.</summary>
-    public const int MinimumWidth = 135;
+    /// <summary>A placement takes some sixty bytes; a file far larger is not one, and is not read whole.</summary>
+    public const int MaxFileBytes = 4096;
 
-    public const int MinimumHeight = 240;
+    private static long writes;
+
+    /// <summary>
+    /// The smallest window the game is played in: 360 x 480 standing, or its mirror 480 x 360 lying (a square
+    /// counts as lying). Below that the pieces are too small to pick.
+    /// </summary>
+    public const int MinimumShortSide = 360;
+
+    public const int MinimumLongSide = 480;
 
     /// <summary>The first window: 9:16 portrait, a share of the monitor's height (or less if the monitor is narrow), centred.</summary>
     public static WindowPlacement FirstFor(MonitorArea monitor)
@@ -33,55 +43,95 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
         return Centred(monitor, Math.Max(width, 1), Math.Max(height, 1));
     }
 
-    /// <summary>The saved placement if it still makes sense on this monitor, brought inside it; otherwise the first one.</summary>
+    /// <summary>
+    /// The saved placement if it still makes sense on this monitor, brought inside it; otherwise the first one.
+    /// A size that no longer fits is scaled down whole, as a first window would be, so it keeps its shape.
+    /// </summary>
     public static WindowPlacement Restore(WindowPlacement? saved, MonitorArea monitor)
     {
-        if (saved is not { } s || s.Width < MinimumWidth || s.Height < MinimumHeight)
+        if (saved is not { } s || AtLeastMinimum(s.Width, s.Height) != (s.Width, s.Height))
         {
             return FirstFor(monitor);
         }
 
-        var width = Math.Min(s.Width, monitor.Width);
-        var height = Math.Min(s.Height, monitor.Height);
+        var (width, height) = (s.Width, s.Height);
+        if (width > monitor.Width || height > monitor.Height)
+        {
+            var scale = MathF.Min(monitor.Width * MonitorShare / width, monitor.Height * MonitorShare / height);
+            (width, height) = AtLeastMinimum((int)MathF.Floor(width * scale), (int)MathF.Floor(height * scale));
+            (width, height) = (Math.Min(width, monitor.Width), Math.Min(height, monitor.Height));
+        }
+
         var x = Math.Clamp(s.X, monitor.X, monitor.X + monitor.Width - width);
         var y = Math.Clamp(s.Y, monitor.Y, monitor.Y + monitor.Height - height);
         return new WindowPlacement(x, y, width, height);
     }
 
-    /// <summary>The placement saved in the folder, or null when there is none or it cannot be read.</summary>
-    public static WindowPlacement? Load(string folder)
+    /// <summary>The size grown, where it falls short, to the smallest window of its own shape.</summary>
+    public static (int Width, int Height) AtLeastMinimum(int width, int height) => height > width
+        ? (Math.Max(width, MinimumShortSide), Math.Max(height, MinimumLongSide))
+        : (Math.Max(width, MinimumLongSide), Math.Max(height, MinimumShortSide));
+
+    /// <summary>
+    /// The placement saved in the folder, or null when there is none or it cannot be read: a file that is no
+    /// placement (a pipe, a device, something huge, broken JSON) is left out with one warning.
+    /// </summary>
+    public static WindowPlacement? Load(string folder, ILog log)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path))
+            var target = SafeFile.Target(path);
+            SafeFile.RemoveLeftovers(target);
+            switch (SafeFile.KindOf(target))
             {
-                return null;
+                case SafeFile.Kind.Missing:
+                    return null;
+                case SafeFile.Kind.Other:
+                    return Ignore(log, path, "it is not a regular file");
             }
 
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var content = SafeFile.ReadBounded(target, MaxFileBytes);
+            if (content.Length > MaxFileBytes)
+                return Ignore(log, path, $"it is larger than {MaxFileBytes} bytes");
+
+            using var document = JsonDocument.Parse(content);
             var root = document.RootElement;
             return new WindowPlacement(Int(root, "x"), Int(root, "y"), Int(root, "width"), Int(root, "height"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
-            return null;
+            return Ignore(log, path, e.Message);
         }
     }
 
-    /// <summary>Writes the placement into the folder; false (and nothing lost but the placement) if it cannot.</summary>
+    /// <summary>
+    /// Writes the placement into the folder, replacing the file whole (through a link, to its target); false
+    /// (and nothing lost but the placement) if it cannot. A pipe or device in the file's place is left alone.
+    /// </summary>
     public bool TrySave(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllText(Path.Combine(folder, FileName), $"{{\"x\":{X},\"y\":{Y},\"width\":{Width},\"height\":{Height}}}\n");
+            var target = SafeFile.Target(Path.Combine(folder, FileName));
+            if (SafeFile.KindOf(target) == SafeFile.Kind.Other)
+                return true;
+
+            var json = Encoding.UTF8.GetBytes($"{{\"x\":{X},\"y\":{Y},\"width\":{Width},\"height\":{Height}}}\n");
+            SafeFile.Replace(target, ref writes, stream => stream.Write(json));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+    }
+
+    private static WindowPlacement? Ignore(ILog log, string path, string problem)
+    {
+        log.Warn($"The window's size and place in {path} cannot be read ({problem}); the window opens at its first size.");
+        return null;
     }
 
     private static WindowPlacement Centred(MonitorArea monitor, int width, int height) =>

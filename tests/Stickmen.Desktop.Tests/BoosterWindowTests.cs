@@ -21,7 +21,7 @@ public sealed class BoosterWindowTests(XvfbFixture xvfb)
 
         // One move, then take it back.
         var mover = start.Stickmen.First(s => s.State == "Idle" && s.CanLeave);
-        xvfb.Xdo.ClickCanvas(window, mover.Point);
+        xvfb.Xdo.ClickCanvas(window, start, mover.Point);
         var moved = GameLayout.WaitFor(file, l => l.Stickmen.Any(s => s.HasTarget) && IsStill(l), StepTimeout, game);
         Assert.NotEqual(before, Board(moved));
         Press(window, file, game, "BoosterUndo");
@@ -39,8 +39,8 @@ public sealed class BoosterWindowTests(XvfbFixture xvfb)
             .Take(2).Select(s => s.Id).Append(target.Id).ToHashSet();
         Press(window, file, game, "BoosterRocket");
         Press(window, file, game, "BuyRocket");
-        GameLayout.WaitFor(file, l => l.Screen == "booster" && !l.Buttons.ContainsKey("ValidateRocket"), StepTimeout, game);
-        xvfb.Xdo.ClickCanvas(window, target.Point);
+        var aiming = GameLayout.WaitFor(file, l => l.Screen == "booster" && !l.Buttons.ContainsKey("ValidateRocket"), StepTimeout, game);
+        xvfb.Xdo.ClickCanvas(window, aiming, target.Point);
         Press(window, file, game, "ValidateRocket");
         var after = GameLayout.WaitFor(file, l => l.Screen == "play" && l.Stickmen.Count == undone.Stickmen.Count - 3 && IsStill(l), StepTimeout, game);
         Assert.Equal(undone.Stickmen.Select(s => s.Id).Where(id => !expectedGone.Contains(id)).Order(), after.Stickmen.Select(s => s.Id).Order());
@@ -62,10 +62,10 @@ public sealed class BoosterWindowTests(XvfbFixture xvfb)
         .Select(s => $"{s.Column},{s.Row}:{s.Color}:{s.State}")
         .Order(StringComparer.Ordinal));
 
+    // What a press leads to is waited for by the step after it: the next button to show, or the board's new state.
     private void Press(string window, string file, GameProcess game, string button)
     {
         var layout = GameLayout.WaitFor(file, l => l.Buttons.ContainsKey(button), StepTimeout, game);
-        xvfb.Xdo.ClickCanvas(window, layout.Buttons[button]);
-        GameLayout.WaitFor(file, l => l.Frame > layout.Frame, StepTimeout, game);
+        xvfb.Xdo.ClickCanvas(window, layout, layout.Buttons[button]);
     }
 }

@@ -1,14 +1,12 @@
 namespace Stickmen.Desktop.Tests;
 
-public sealed class FontAtlasTests : IDisposable
+public sealed class FontAtlasTests
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("stickmen-font-").FullName;
-
     [Fact]
     public void EveryCodepointTheGameAsksForGetsItsOwnPlaceInTheAtlas()
     {
         var codepoints = DesktopApp.FontCodepoints();
-        using var atlas = FontAtlas.Rasterise(MachineFont(), 96, codepoints);
+        using var atlas = FontAtlas.Rasterise(GameFont(), 96, codepoints);
 
         Assert.NotNull(atlas);
         Assert.Equal(codepoints.Length, atlas.GlyphCount);
@@ -34,7 +32,7 @@ public sealed class FontAtlasTests : IDisposable
     public void AGlyphIsInkedWhereItHasAShape(char codepoint, bool inked)
     {
         var codepoints = DesktopApp.FontCodepoints();
-        using var atlas = FontAtlas.Rasterise(MachineFont(), 96, codepoints);
+        using var atlas = FontAtlas.Rasterise(GameFont(), 96, codepoints);
 
         Assert.NotNull(atlas);
         var index = Array.IndexOf(codepoints, codepoint);
@@ -51,16 +49,13 @@ public sealed class FontAtlasTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null)]
     [InlineData("")]
     [InlineData("This is a text file, not a TrueType font; its tables are missing.\n")]
-    public void AFileThatIsNoFontGivesNoAtlas(string? content)
+    public void BytesThatAreNoFontGiveNoAtlas(string content)
     {
-        var path = Path.Combine(folder, "font.ttf");
-        if (content is not null)
-            File.WriteAllText(path, string.Concat(Enumerable.Repeat(content, 40)));
+        var bytes = System.Text.Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat(content, 40)));
 
-        Assert.Null(FontAtlas.Rasterise(path, 96, DesktopApp.FontCodepoints()));
+        Assert.Null(FontAtlas.Rasterise(bytes, 96, DesktopApp.FontCodepoints()));
     }
 
     // The rasteriser reads wherever the directory points, so a font cut short must not reach it. A text file's
@@ -72,13 +67,11 @@ public sealed class FontAtlasTests : IDisposable
     [InlineData(-1)]
     public void OnlyAWholeFontHasWholeTables(int keptBytes)
     {
-        var font = File.ReadAllBytes(MachineFont());
+        var font = GameFont();
 
         Assert.Equal(keptBytes < 0, FontAtlas.HasWholeTables(keptBytes < 0 ? font : font[..keptBytes]));
         Assert.False(FontAtlas.HasWholeTables("This is a text file, not a TrueType font; its tables are missing.\n"u8));
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private static string MachineFont() => new FontLocator().Locate() ?? throw new InvalidOperationException("this machine has no TrueType font (.ci/run installs one)");
+    private static byte[] GameFont() => ShippedFont.Read() ?? throw new InvalidOperationException($"the build left {ShippedFont.ResourceName} out of the game");
 }

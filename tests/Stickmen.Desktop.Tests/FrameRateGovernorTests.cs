@@ -39,4 +39,19 @@ public sealed class FrameRateGovernorTests
         governor.Update(busy: false, FrameRateGovernor.StillBeforeIdle);
         Assert.Equal(idleRate, governor.FrameRate);
     }
+
+    // Paused, nothing moves: even a frame that reports movement (the pointer over the overlay) draws no faster.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APausedGameDrawsAtThePausedRateBelowTheIdleOne(bool busy)
+    {
+        var governor = new FrameRateGovernor { IsPaused = true };
+        governor.Update(busy, FrameRateGovernor.StillBeforeIdle);
+        Assert.Equal(FrameRateGovernor.PausedFrameRate, governor.FrameRate);
+        Assert.True(FrameRateGovernor.PausedFrameRate < FrameRateGovernor.IdleFrameRate);
+
+        governor.IsPaused = false;
+        Assert.Equal(busy ? FrameRateGovernor.ActiveFrameRate : FrameRateGovernor.IdleFrameRate, governor.FrameRate);
+    }
 }

@@ -9,6 +9,7 @@ public class FrameStatsTests
     {
         var stats = new FrameStats();
         stats.Add(900, loading: true);
+        stats.Add(350, loading: true);
         stats.Add(5, loading: false); // the first frame after loading starts the counts
         for (var i = 0; i < 98; i++)
             stats.Add(16.6, loading: false);
@@ -17,8 +18,9 @@ public class FrameStatsTests
         stats.Finish();
 
         Assert.Equal(100, stats.Frames);
-        Assert.Equal(1, stats.LoadingFrames);
+        Assert.Equal(2, stats.LoadingFrames);
         Assert.Equal(900, stats.LoadingMaxMilliseconds);
+        Assert.Equal(1250, stats.LoadingMilliseconds);
         Assert.Equal(16.6, stats.Percentile(0.5), 0.05);
         Assert.Equal(40, stats.Percentile(0.99), 0.05);
         Assert.Equal(75.5, stats.MaxMilliseconds);

@@ -55,6 +55,33 @@ public sealed class LaptopWindowTests(LaptopScreenFixture xvfb)
         }
     }
 
+    [Theory]
+    [InlineData(150, 200, 360, 480)]
+    [InlineData(400, 300, 480, 360)]
+    public void AWindowMadeTooSmallGrowsToTheMinimumOfItsShape(int width, int height, int grownWidth, int grownHeight)
+    {
+        using var game = GameProcess.Start(xvfb.Display);
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+        game.WaitForLine("Window ready", WindowTimeout);
+
+        xvfb.Xdo.AskSize(window, width, height);
+
+        WaitFor(() => xvfb.Xdo.Geometry(window) is var g && g.Width == grownWidth && g.Height == grownHeight, $"the window to grow to {grownWidth} x {grownHeight}");
+        Thread.Sleep(500);
+        Assert.Equal((grownWidth, grownHeight), (xvfb.Xdo.Geometry(window).Width, xvfb.Xdo.Geometry(window).Height));
+    }
+
+    [Fact]
+    public void ASizeKeptOnALargerScreenComesBackInItsShape()
+    {
+        // The first window of a 1920 x 1080 screen, left there.
+        using var game = GameProcess.Start(xvfb.Display, profile => File.WriteAllText(Path.Combine(profile, WindowPlacement.FileName), "{\"x\":702,\"y\":81,\"width\":516,\"height\":918}"));
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+        game.WaitForLine("Window ready", WindowTimeout);
+
+        Assert.Equal(new WindowGeometry(702, 81, 366, 652), xvfb.Xdo.Geometry(window));
+    }
+
     private static void WaitFor(Func<bool> condition, string what)
     {
         var deadline = DateTime.UtcNow + WindowTimeout;

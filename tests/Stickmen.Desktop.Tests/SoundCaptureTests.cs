@@ -110,7 +110,7 @@ public sealed class SoundCaptureTests(XvfbFixture xvfb, ITestOutputHelper output
     {
         // A move to where the pointer already is never completes, and the same switch is clicked again and again.
         xvfb.Xdo.MoveTo(1, 1);
-        xvfb.Xdo.ClickCanvas(window, settings.Buttons[button]);
+        xvfb.Xdo.ClickCanvas(window, settings, settings.Buttons[button]);
     }
 
     private GameLayout OpenSettings(string window, string layoutFile, GameProcess game)

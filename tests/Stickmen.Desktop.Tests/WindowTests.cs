@@ -88,6 +88,68 @@ public sealed class WindowTests(XvfbFixture xvfb)
         Assert.False(game.HasExited, "The game quit:\n" + game.Output);
     }
 
+    // A touchpad's tap can press and release within one frame, and the pointer may move on before the next.
+    [Fact]
+    public void TenZeroLengthClicksOnAwakeStickmenMakeTenMoves()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--layout-file", "layout.json");
+        var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+
+        var (_, clicks) = PlayLevelOne(game, window, layoutFile, zeroLength: true);
+        xvfb.Xdo.Key(window, "Return");
+        var second = GameLayout.WaitFor(layoutFile, l => l is { Level: 2, Screen: "play" } && l.Stickmen.Any(s => s.State == "Idle" && s.CanLeave), StepTimeout, game);
+        ClickUntilItLeaves(game, window, layoutFile, second, second.Stickmen.First(s => s.State == "Idle" && s.CanLeave), zeroLength: true);
+
+        Assert.Equal(10, clicks + 1);
+        Assert.DoesNotContain("one state a frame", game.Output, StringComparison.Ordinal);
+    }
+
+    // Each stickman is reached with the arrows from wherever the focus stands, then sent off with Enter.
+    [Fact]
+    public void KeysAlonePlayLevelOneToItsWinScreen()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--level", "1", "--layout-file", "layout.json");
+        var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+        var layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
+
+        xvfb.Xdo.Key(window, "Left");
+        layout = GameLayout.WaitFor(layoutFile, l => l.FocusedStickman is not null, StepTimeout, game);
+        var bottomLeft = layout.Stickmen.Where(s => s.State == "Idle").OrderByDescending(s => s.Point.Y).ThenBy(s => s.Point.X).First();
+        Assert.Equal(bottomLeft.Id, layout.FocusedStickman);
+
+        int keys = 0;
+        while (layout.Screen != "win")
+        {
+            Assert.True(keys < 80, $"Still no win after {keys} keys:\n{game.Output}");
+            var focused = layout.Stickmen.FirstOrDefault(s => s.Id == layout.FocusedStickman);
+            var target = layout.Stickmen.Where(s => s.State == "Idle" && s.CanLeave).OrderBy(s => s.Column).ThenByDescending(s => s.Row).FirstOrDefault();
+            if (focused is null || target is null)
+            {
+                layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "win" || l.Stickmen.Any(s => s.Id == l.FocusedStickman && s.State == "Idle" && s.CanLeave), StepTimeout, game);
+                continue;
+            }
+
+            keys++;
+            if (focused.Id != target.Id)
+            {
+                var key = Math.Abs(target.Point.X - focused.Point.X) > 1f ? (target.Point.X < focused.Point.X ? "Left" : "Right") : (target.Point.Y < focused.Point.Y ? "Up" : "Down");
+                var from = focused.Id;
+                xvfb.Xdo.Key(window, key);
+                layout = GameLayout.WaitFor(layoutFile, l => l.FocusedStickman != from, StepTimeout, game);
+                continue;
+            }
+
+            xvfb.Xdo.Key(window, keys % 2 == 0 ? "Return" : "space");
+            layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "win" || !l.Stickmen.Any(s => s.Id == target.Id && !s.HasTarget), StepTimeout, game);
+        }
+
+        // With --level, Continue plays the same level again.
+        xvfb.Xdo.Key(window, "Return");
+        GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9 && !l.Stickmen.Any(s => s.HasTarget), StepTimeout, game);
+    }
+
     [Fact]
     public void EnterPressesContinueOnTheWinScreen()
     {
@@ -96,8 +158,9 @@ public sealed class WindowTests(XvfbFixture xvfb)
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
         PlayLevelOne(game, window, layoutFile);
 
+        // With --level, Continue plays the same level again.
         xvfb.Xdo.Key(window, "Return");
-        GameLayout.WaitFor(layoutFile, l => l.Level == 2 && l.Screen == "play", StepTimeout, game);
+        GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9 && !l.Stickmen.Any(s => s.HasTarget), StepTimeout, game);
     }
 
     [Fact]
@@ -149,7 +212,9 @@ public sealed class WindowTests(XvfbFixture xvfb)
         var first = GameLayout.WaitFor(layoutFile, _ => true, RunTimeout, game);
 
         xvfb.Xdo.ClickInWindow(window, 100, 480);
-        var afterBar = GameLayout.WaitFor(layoutFile, l => l.Frame > first.Frame, StepTimeout, game);
+        // The second write after the click is surely after the game took it.
+        var written = GameLayout.WaitFor(layoutFile, l => l.Frame > first.Frame, StepTimeout, game);
+        var afterBar = GameLayout.WaitFor(layoutFile, l => l.Frame > written.Frame, StepTimeout, game);
         Assert.Null(afterBar.LastRelease);
 
         xvfb.Xdo.ClickInWindow(window, 230 + 135, 240);
@@ -305,7 +370,7 @@ public sealed class WindowTests(XvfbFixture xvfb)
     }
 
     /// <summary>Plays the first level to its win screen with real clicks on awake stickmen; the last layout and the clicks it took.</summary>
-    private (GameLayout Layout, int Clicks) PlayLevelOne(GameProcess game, string window, string layoutFile)
+    private (GameLayout Layout, int Clicks) PlayLevelOne(GameProcess game, string window, string layoutFile, bool zeroLength = false)
     {
         var layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
         Assert.Equal(1, layout.Level);
@@ -313,21 +378,32 @@ public sealed class WindowTests(XvfbFixture xvfb)
         while (layout.Screen != "win")
         {
             Assert.True(clicks < 20, $"Still no win after {clicks} clicks:\n{game.Output}");
-            var before = layout;
             var target = layout.Stickmen.FirstOrDefault(s => s.State == "Idle" && s.CanLeave);
             if (target is null)
             {
-                layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
+                layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "win" || l.Stickmen.Any(s => s.State == "Idle" && s.CanLeave), StepTimeout, game);
                 continue;
             }
 
-            xvfb.Xdo.ClickCanvas(window, target.Point);
             clicks++;
-            layout = GameLayout.WaitFor(layoutFile, l => l.Frame > before.Frame, StepTimeout, game);
-            Assert.True(layout.Screen == "win" || !layout.Stickmen.Any(s => s.Id == target.Id && !s.HasTarget), $"The click at {target.Point} did not send the {target.Color} stickman at {target.Column},{target.Row} off.");
+            layout = ClickUntilItLeaves(game, window, layoutFile, layout, target, zeroLength);
         }
 
         return (layout, clicks);
+    }
+
+    /// <summary>Clicks a stickman and waits for it to be on its way; the layout that shows it.</summary>
+    private GameLayout ClickUntilItLeaves(GameProcess game, string window, string layoutFile, GameLayout layout, LayoutStickman target, bool zeroLength)
+    {
+        xvfb.Xdo.ClickCanvas(window, layout, target.Point, zeroLength);
+        try
+        {
+            return GameLayout.WaitFor(layoutFile, l => l.Screen == "win" || !l.Stickmen.Any(s => s.Id == target.Id && !s.HasTarget), StepTimeout, game);
+        }
+        catch (TimeoutException e)
+        {
+            throw new Xunit.Sdk.XunitException($"The click at {target.Point} did not send the {target.Color} stickman at {target.Column},{target.Row} off. {e.Message}");
+        }
     }
 
     private void WaitForWindowSize(string window, int width, int height)

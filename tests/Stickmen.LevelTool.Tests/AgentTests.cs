@@ -30,13 +30,17 @@ public sealed class AgentTests
     {
         { AgentKind.Greedy, Pace.Patient },
         { AgentKind.Greedy, Pace.Quick },
-        { AgentKind.LookAhead, Pace.Patient },
-        { AgentKind.LookAhead, Pace.Quick },
+        { AgentKind.Casual, Pace.Patient },
+        { AgentKind.Casual, Pace.Quick },
+        { AgentKind.Thoughtful, Pace.Patient },
+        { AgentKind.Thoughtful, Pace.Quick },
+        { AgentKind.Expert, Pace.Patient },
+        { AgentKind.Expert, Pace.Quick },
     };
 
     [Theory]
     [MemberData(nameof(Players))]
-    public void TheGreedyAndLookAheadPlayers_KeepAColourTogetherAndWin(AgentKind kind, Pace pace)
+    public void TheThinkingPlayers_KeepAColourTogetherAndWin(AgentKind kind, Pace pace)
     {
         var agent = new DealChecker(new FixedDealer(), new Solver()).Agent(kind, seed: 1);
 

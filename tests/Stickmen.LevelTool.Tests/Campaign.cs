@@ -13,8 +13,8 @@ internal static class Campaign
         var deals = new List<DealResult>();
         for (int seed = 1; seed <= Deals; seed++)
         {
-            var outcomes = new PlayOutcome[6];
-            outcomes[DealResult.Index(AgentKind.LookAhead, Pace.Patient)] = Result(wins?.Invoke(seed) ?? Spread(seed, rate));
+            var outcomes = new PlayOutcome[DealResult.Games];
+            outcomes[DealResult.Index(AgentKind.Casual, Pace.Patient)] = Result(wins?.Invoke(seed) ?? Spread(seed, rate));
             outcomes[DealResult.Index(AgentKind.Random, Pace.Patient)] = Result(Spread(seed, random));
             var verdict = seed <= unwinnable ? SolveVerdict.Unwinnable : SolveVerdict.Winnable;
             deals.Add(new DealResult(seed, stickmen?.Invoke(seed) ?? 30, new SolveResult(verdict, 5, 3, 0, 100), outcomes));

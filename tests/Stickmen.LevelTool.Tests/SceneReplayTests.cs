@@ -19,6 +19,6 @@ public sealed class SceneReplayTests
         var report = SceneReplay.Run(Shipped, sample, seeds: 2, new ModelDealer(Shipped), line => { lock (disagreements) { disagreements.Add(line); } });
 
         Assert.Empty(disagreements);
-        Assert.Equal(sample.Count * 2 * 3 * 2, report.Games);
+        Assert.Equal(sample.Count * 2 * DealChecker.Agents.Length * DealChecker.Paces.Length, report.Games);
     }
 }

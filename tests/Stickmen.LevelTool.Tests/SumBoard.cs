@@ -10,6 +10,8 @@ namespace Stickmen.LevelTool.Tests;
 /// </summary>
 internal sealed class SumBoard(int target, params int[] traps) : IPlayBoard
 {
+    private readonly int target = target;
+    private readonly int[] traps = traps;
     private int sum;
 
     public PlayOutcome Outcome => sum == target ? PlayOutcome.Won : sum > target || traps.Contains(sum) ? PlayOutcome.Lost : PlayOutcome.Playing;
@@ -50,6 +52,8 @@ internal sealed class SumBoard(int target, params int[] traps) : IPlayBoard
     public IPlayBoard Clone() => new SumBoard(target, traps) { sum = sum };
 
     public void CopyTo(IPlayBoard other) => ((SumBoard)other).sum = sum;
+
+    public bool CanCopyTo(IPlayBoard other) => other is SumBoard board && board.target == target && board.traps.SequenceEqual(traps);
 
     public ulong StateHash() => (ulong)sum;
 

@@ -1,12 +1,13 @@
+using Stickmen.Board;
+
 namespace Stickmen.LevelTool;
 
 /// <summary>What one run of the check is asked to do.</summary>
 public sealed record CheckOptions
 {
-    /// <summary>Enough for the solver to settle every deal of the shipped campaign; a few of the hard ones need most of it.</summary>
-    public const long DefaultNodeBudget = 1_000_000;
+    public const long DefaultNodeBudget = Solver.DefaultNodeBudget;
 
-    public const long DefaultFirstMoveBudget = 2_000;
+    public const long DefaultFirstMoveBudget = Solver.DefaultFirstMoveBudget;
 
     public string? Levels { get; init; }
 

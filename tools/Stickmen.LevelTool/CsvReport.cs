@@ -11,7 +11,7 @@ public static class CsvReport
         var text = new StringBuilder();
         text.AppendLine(
             "level,columns,rows,colours,tunnels,boxes,slots,hard,deals,stickmen_min,stickmen_median,stickmen_max,winnable,unwinnable,unknown,"
-            + "winning_first_moves,random_patient,random_quick,greedy_patient,greedy_quick,lookahead_patient,lookahead_quick,luck_spread,band_low,band_high,verdict");
+            + "winning_first_moves,random_patient,random_quick,greedy_patient,greedy_quick,casual_patient,casual_quick,thoughtful_patient,thoughtful_quick,expert_patient,expert_quick,luck_spread,band_low,band_high,verdict");
         for (int i = 0; i < levels.Count; i++)
         {
             var level = levels[i];
@@ -24,7 +24,9 @@ public static class CsvReport
                 Percent(level.WinnablePercent), level.Unwinnable, level.Unknown, Percent(level.WinningFirstMovesPercent),
                 Percent(level.WinRate(AgentKind.Random, Pace.Patient)), Percent(level.WinRate(AgentKind.Random, Pace.Quick)),
                 Percent(level.WinRate(AgentKind.Greedy, Pace.Patient)), Percent(level.WinRate(AgentKind.Greedy, Pace.Quick)),
-                Percent(level.WinRate(AgentKind.LookAhead, Pace.Patient)), Percent(level.WinRate(AgentKind.LookAhead, Pace.Quick)),
+                Percent(level.WinRate(AgentKind.Casual, Pace.Patient)), Percent(level.WinRate(AgentKind.Casual, Pace.Quick)),
+                Percent(level.WinRate(AgentKind.Thoughtful, Pace.Patient)), Percent(level.WinRate(AgentKind.Thoughtful, Pace.Quick)),
+                Percent(level.WinRate(AgentKind.Expert, Pace.Patient)), Percent(level.WinRate(AgentKind.Expert, Pace.Quick)),
                 Percent(level.LuckSpread),
                 band is { } b ? Percent(b.Low) : "", band is { } h ? Percent(h.High) : "",
                 Quote(verdicts[i].Count == 0 ? "ok" : string.Join("; ", verdicts[i])),

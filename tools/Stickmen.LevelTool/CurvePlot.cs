@@ -2,7 +2,7 @@ using ScottPlot;
 
 namespace Stickmen.LevelTool;
 
-/// <summary>The difficulty curve: every agent's win rate per level over the target band, hard levels marked.</summary>
+/// <summary>The difficulty curve: every player's win rate per level over the target band, hard levels marked.</summary>
 public static class CurvePlot
 {
     public static void Save(IReadOnlyList<LevelSummary> levels, string path, int width = 1400, int height = 700)
@@ -32,8 +32,11 @@ public static class CurvePlot
 
         AddSeries(plot, ids, levels, AgentKind.Random, Pace.Patient, Colors.Gray, 1, "random, patient");
         AddSeries(plot, ids, levels, AgentKind.Greedy, Pace.Patient, Colors.Orange, 1.5f, "greedy, patient");
-        AddSeries(plot, ids, levels, AgentKind.LookAhead, Pace.Quick, Colors.SteelBlue.WithAlpha(0.6), 1.5f, "look-ahead, quick");
-        AddSeries(plot, ids, levels, AgentKind.LookAhead, Pace.Patient, Colors.Navy, 3, "look-ahead, patient");
+        AddSeries(plot, ids, levels, AgentKind.Casual, Pace.Quick, Colors.SteelBlue.WithAlpha(0.6), 1.5f, "casual, quick");
+        AddSeries(plot, ids, levels, AgentKind.Casual, Pace.Patient, Colors.Navy, 3, "casual, patient");
+        AddSeries(plot, ids, levels, AgentKind.Thoughtful, Pace.Quick, Colors.MediumSeaGreen.WithAlpha(0.6), 1.5f, "thoughtful, quick");
+        AddSeries(plot, ids, levels, AgentKind.Thoughtful, Pace.Patient, Colors.DarkGreen, 3, "thoughtful, patient");
+        AddSeries(plot, ids, levels, AgentKind.Expert, Pace.Patient, Colors.Purple, 2, "expert, patient");
 
         var hard = levels.Where(l => l.IsHard).ToList();
         if (hard.Count > 0)

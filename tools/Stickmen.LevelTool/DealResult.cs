@@ -1,8 +1,14 @@
+using Stickmen.Board;
+
 namespace Stickmen.LevelTool;
 
 /// <summary>One seeded deal of a level: its size, the solver's answer and how every agent fared at each pace.</summary>
-public sealed record DealResult(int Seed, int Stickmen, SolveResult Solve, PlayOutcome[] Outcomes)
+/// <remarks><paramref name="Costs"/> holds each game's processor time in nanoseconds, the solver's at <see cref="Games"/>.</remarks>
+public sealed record DealResult(int Seed, int Stickmen, SolveResult Solve, PlayOutcome[] Outcomes, long[]? Costs = null)
 {
+    /// <summary>Games per deal: every agent at both paces.</summary>
+    public const int Games = 10;
+
     public static int Index(AgentKind agent, Pace pace) => ((int)agent * 2) + (int)pace;
 
     public bool Won(AgentKind agent, Pace pace) => Outcomes[Index(agent, pace)] == PlayOutcome.Won;

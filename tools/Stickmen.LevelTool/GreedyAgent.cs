@@ -1,3 +1,5 @@
+using Stickmen.Board;
+
 namespace Stickmen.LevelTool;
 
 /// <summary>
@@ -26,10 +28,5 @@ public sealed class GreedyAgent : IAgent
     }
 
     /// <summary>Higher is better: the row rank first, then fewer sleepers of the colour.</summary>
-    public static long Score(IPlayBoard board, int move)
-    {
-        var color = board.ColorOf(move);
-        int inRow = board.InRow(color) % 3;
-        return (inRow * 1000L) - board.Asleep(color);
-    }
+    public static long Score(IPlayBoard board, int move) => PlayScore.RowRank(board, move);
 }

@@ -1,3 +1,5 @@
+using Stickmen.Board;
+
 namespace Stickmen.LevelTool;
 
 /// <summary>A player: picks one of the moves the board offers now.</summary>

@@ -55,7 +55,7 @@ public sealed class LevelSummary
     public double WinRate(AgentKind agent, Pace pace) => Percent(Deals.Count(d => d.Won(agent, pace)), Deals.Count);
 
     /// <summary>The patient look-ahead player's win rate, the figure the targets speak of.</summary>
-    public double Rate => WinRate(AgentKind.LookAhead, Pace.Patient);
+    public double Rate => WinRate(AgentKind.Casual, Pace.Patient);
 
     /// <summary>
     /// The patient look-ahead's win rate on the quarter of deals with the fewest stickmen less its rate on the
@@ -72,8 +72,8 @@ public sealed class LevelSummary
             }
 
             var sorted = Deals.OrderBy(d => d.Stickmen).ThenBy(d => d.Seed).ToList();
-            double easy = Percent(sorted.Take(quarter).Count(d => d.Won(AgentKind.LookAhead, Pace.Patient)), quarter);
-            double hard = Percent(sorted.TakeLast(quarter).Count(d => d.Won(AgentKind.LookAhead, Pace.Patient)), quarter);
+            double easy = Percent(sorted.Take(quarter).Count(d => d.Won(AgentKind.Casual, Pace.Patient)), quarter);
+            double hard = Percent(sorted.TakeLast(quarter).Count(d => d.Won(AgentKind.Casual, Pace.Patient)), quarter);
             return easy - hard;
         }
     }

@@ -1,3 +1,5 @@
+using Stickmen.Board;
+
 namespace Stickmen.LevelTool;
 
 /// <summary>
@@ -7,8 +9,7 @@ namespace Stickmen.LevelTool;
 public sealed class LookAheadAgent : IAgent
 {
     private const int MaxMoves = 256;
-    private const double WinScore = 1e6;
-    private const double LossScore = -1e6;
+    private const double LossScore = PlayScore.LossScore;
 
     private readonly int[] first = new int[MaxMoves];
     private readonly int[] second = new int[MaxMoves];
@@ -73,10 +74,5 @@ public sealed class LookAheadAgent : IAgent
     }
 
     /// <summary>Room in the row matters most; a row of few colours is easier to clear.</summary>
-    public static double Evaluate(IPlayBoard position) => position.Outcome switch
-    {
-        PlayOutcome.Won => WinScore,
-        PlayOutcome.Lost or PlayOutcome.Stalled => LossScore,
-        _ => (position.FreeSlots * 10.0) - (position.ColorsInRow * 3.0),
-    };
+    public static double Evaluate(IPlayBoard position) => PlayScore.Evaluate(position);
 }

@@ -1,3 +1,4 @@
+using Stickmen.Board;
 using Stickmen.Host;
 
 namespace Stickmen.LevelTool;
@@ -9,7 +10,7 @@ public static class Playout
     public const float QuickInterval = 0.2f;
 
     /// <summary>One 60th of a second: how long the quick player waits when nothing can be clicked yet.</summary>
-    public const float Frame = 1f / 60f;
+    public const float Frame = 1f / BoardTiming.StepsPerSecond;
 
     private const int MaxMoves = 256;
     private const int MaxClicks = 10_000;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using Spectre.Console;
@@ -53,7 +54,48 @@ public static class Program
         };
         solve.SetAction(result => Solve(result.GetValue(solveLevels), result.GetValue(solveSeeds), result.GetValue(solveBudget), result.GetValue(solveFolder)));
 
-        var root = new RootCommand("The level tool: solver, player agents and the difficulty curve of the campaign.") { check, replay, solve };
+        var varietyFolder = new Option<string?>("--dir") { Description = "Read the level files from this folder.", HelpName = "DIR" };
+        var variety = new Command("variety", "Check that the campaign keeps changing: sizes, mechanics, slot counts and board silhouettes.") { varietyFolder };
+        variety.SetAction(result => Variety(result.GetValue(varietyFolder)));
+
+        var designId = new Option<int>("--id") { Description = "The number the level will have: it decides the colour plan's tunnel sizes and whether the level is hard.", Required = true, HelpName = "N" };
+        var designRows = new Option<string>("--rows") { Description = "Rows to try: 7, 6-8 or 6,8.", DefaultValueFactory = _ => "7", HelpName = "LIST" };
+        var designColumns = new Option<string>("--columns") { Description = "Columns to try.", DefaultValueFactory = _ => "6", HelpName = "LIST" };
+        var designColors = new Option<string>("--colors") { Description = "Colour counts to try (1-6).", DefaultValueFactory = _ => "5", HelpName = "LIST" };
+        var designSlots = new Option<string>("--slots") { Description = "Slot counts to try (1-8).", DefaultValueFactory = _ => "5", HelpName = "LIST" };
+        var designTunnels = new Option<string>("--tunnels") { Description = "Tunnel counts to try.", DefaultValueFactory = _ => "0", HelpName = "LIST" };
+        var designBoxes = new Option<string>("--boxes") { Description = "Box counts to try.", DefaultValueFactory = _ => "0", HelpName = "LIST" };
+        var designShapes = new Option<string>("--shape") { Description = $"Board shapes to try: {string.Join(", ", Silhouette.Names)}.", DefaultValueFactory = _ => "plain", HelpName = "NAMES" };
+        var designAwake = new Option<string>("--awake") { Description = $"Which stickmen start awake: {string.Join(", ", Blueprint.AwakePatterns)}.", DefaultValueFactory = _ => "row", HelpName = "NAMES" };
+        var designLayouts = new Option<int>("--layouts") { Description = "Layout seeds per combination (where tunnels and boxes stand).", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var designSeeds = new Option<int>("--seeds") { Description = "Deals per candidate.", DefaultValueFactory = _ => 100, HelpName = "N" };
+        var designPlayer = new Option<AgentKind>("--player") { Description = "Whose patient win rate the band speaks of.", DefaultValueFactory = _ => AgentKind.Thoughtful, HelpName = "PLAYER" };
+        var designExpert = new Option<string>("--expert") { Description = "The band the patient expert's win rate should lie in, LOW-HIGH.", DefaultValueFactory = _ => "0-100", HelpName = "BAND" };
+        var designCasual = new Option<string>("--casual") { Description = "The band the patient casual player's win rate should lie in, LOW-HIGH.", DefaultValueFactory = _ => "0-100", HelpName = "BAND" };
+        var designCores = new Option<int>("--cores") { Description = "Deals played at once.", DefaultValueFactory = _ => Math.Min(6, Environment.ProcessorCount), HelpName = "N" };
+        var designWant = new Option<string>("--want") { Description = "The wanted win rate band in percent, LOW-HIGH.", DefaultValueFactory = _ => "75-95", HelpName = "BAND" };
+        var designTop = new Option<int>("--top") { Description = "How many of the best candidates to print.", DefaultValueFactory = _ => 10, HelpName = "N" };
+        var designWrite = new Option<string?>("--write") { Description = "Write the best candidate with every deal winnable to this level file.", HelpName = "FILE" };
+        var design = new Command("design", "Propose levels from lists of choices, measure every combination as the level it would be, and print the ones nearest a wanted band.")
+        {
+            designId, designRows, designColumns, designColors, designSlots, designTunnels, designBoxes, designShapes, designAwake, designLayouts, designSeeds, designPlayer, designWant, designExpert, designCasual, designCores, designTop, designWrite,
+        };
+        design.SetAction(result => DesignLevels(
+            result.GetValue(designId),
+            [result.GetValue(designRows), result.GetValue(designColumns), result.GetValue(designColors), result.GetValue(designSlots), result.GetValue(designTunnels), result.GetValue(designBoxes)],
+            result.GetValue(designShapes) ?? "plain",
+            result.GetValue(designAwake) ?? "row",
+            result.GetValue(designLayouts),
+            result.GetValue(designSeeds),
+            result.GetValue(designPlayer),
+            result.GetValue(designWant) ?? "",
+            result.GetValue(designExpert) ?? "",
+            result.GetValue(designCasual) ?? "",
+            result.GetValue(designCores),
+            result.GetValue(designTop),
+            result.GetValue(designWrite)));
+
+        var root = new RootCommand("The level tool: solver, player agents and the difficulty curve of the campaign.") { check, replay, solve, variety, design };
         var parsed = root.Parse(args);
         if (parsed.Action is ParseErrorAction)
         {
@@ -123,9 +165,102 @@ public static class Program
         }
 
         int missed = verdicts.Count(v => v.Count > 0);
-        Console.WriteLine($"{total} deals in {started.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores; wrote {csv}, {markdown} and {png}.");
+        Console.WriteLine($"{total} deals in {started.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores, peak working set {Environment.WorkingSet / 1_000_000} MB now, {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1_000_000} MB at most; wrote {csv}, {markdown} and {png}.");
+        Console.WriteLine(CostReport.Build(summaries));
         Console.WriteLine(missed == 0 ? "Every level meets its targets." : $"{missed} of {summaries.Count} levels miss a target.");
-        return missed == 0 ? 0 : TargetsMissed;
+
+        // Variety is a property of the whole campaign, so only a check of every level speaks of it.
+        bool varied = options.Levels is not null || ReportVariety(catalogue);
+        return missed == 0 && varied ? 0 : TargetsMissed;
+    }
+
+    private static int DesignLevels(int id, string?[] lists, string shapes, string awake, int layouts, int seeds, AgentKind player, string want, string expert, string casual, int cores, int top, string? write)
+    {
+        string[] names = ["--rows", "--columns", "--colors", "--slots", "--tunnels", "--boxes"];
+        var numbers = new IReadOnlyList<int>[lists.Length];
+        for (int i = 0; i < lists.Length; i++)
+        {
+            if (Design.Numbers(lists[i] ?? "") is not { } parsed)
+            {
+                Console.Error.WriteLine($"{names[i]}: '{lists[i]}' is not a list of whole numbers such as 5, 4-6 or 4,6.");
+                return UsageError;
+            }
+
+            numbers[i] = parsed;
+        }
+
+        var band = Design.Numbers(want);
+        var expertBand = Design.Numbers(expert);
+        var casualBand = Design.Numbers(casual);
+        var shapeList = shapes.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var awakeList = awake.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string? wrong = shapeList.FirstOrDefault(s => !Silhouette.Names.Contains(s)) is { } shape ? $"--shape: no shape named '{shape}'; the shapes are {string.Join(", ", Silhouette.Names)}."
+            : awakeList.FirstOrDefault(a => !Blueprint.AwakePatterns.Contains(a)) is { } pattern ? $"--awake: no pattern named '{pattern}'; the patterns are {string.Join(", ", Blueprint.AwakePatterns)}."
+            : id < 1 ? "--id must be 1 or more."
+            : seeds < 1 || layouts < 1 ? "--seeds and --layouts need at least 1."
+            : band is null || !want.Contains('-', StringComparison.Ordinal) ? $"--want: '{want}' is not a band such as 75-95."
+            : expertBand is null || !expert.Contains('-', StringComparison.Ordinal) ? $"--expert: '{expert}' is not a band such as 95-100."
+            : casualBand is null || !casual.Contains('-', StringComparison.Ordinal) ? $"--casual: '{casual}' is not a band such as 35-60."
+            : cores < 1 ? "--cores needs at least 1."
+            : numbers[2].Any(k => k is < 1 or > 6) ? "--colors must lie in 1-6."
+            : numbers[3].Any(s => s is < 1 or > LevelLoader.MaxTargets) ? $"--slots must lie in 1-{LevelLoader.MaxTargets}."
+            : numbers[0].Any(r => r is < 2 or > LevelLoader.MaxRows) || numbers[1].Any(c => c is < 2 or > LevelLoader.MaxColumns) ? $"--rows must lie in 2-{LevelLoader.MaxRows} and --columns in 2-{LevelLoader.MaxColumns}."
+            : null;
+        if (wrong is not null || band is null || expertBand is null || casualBand is null)
+        {
+            Console.Error.WriteLine(wrong);
+            return UsageError;
+        }
+
+        var candidates = Design.Candidates(numbers[0], numbers[1], numbers[2], numbers[3], shapeList, numbers[4], numbers[5], awakeList, layouts).ToList();
+        Console.WriteLine($"{candidates.Count} candidates for level {id}{(Level.IsHardLevel(id) ? " (hard)" : "")}, {seeds} deals each, aiming the patient {player} at {band[0]}-{band[^1]}%.");
+        var results = Design.Measure(candidates, id, seeds, player, (band[0], band[^1]), [(AgentKind.Expert, (expertBand[0], expertBand[^1])), (AgentKind.Casual, (casualBand[0], casualBand[^1]))], cores);
+        Console.WriteLine("distance  winnable  random  casual  thoughtful  expert  luck  stickmen  candidate");
+        foreach (var r in results.Take(top))
+        {
+            var s = r.Summary;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{r.Distance,8:0.0}  {s.WinnablePercent,8:0.0}  {r.Rate(AgentKind.Random),6:0}  {r.Rate(AgentKind.Casual),6:0}  {r.Rate(AgentKind.Thoughtful),10:0}  {r.Rate(AgentKind.Expert),6:0}  {s.LuckSpread,4:0}  {s.MinStickmen,3}-{s.MaxStickmen,-3}   {r.Blueprint}"));
+        }
+
+        if (write is null)
+        {
+            return 0;
+        }
+
+        if (results.FirstOrDefault(r => r.Summary.Unwinnable + r.Summary.Unknown == 0) is not { } best)
+        {
+            Console.Error.WriteLine("No candidate had every deal proven winnable; nothing written.");
+            return TargetsMissed;
+        }
+
+        File.WriteAllText(write, Blueprint.ToJson(best.Blueprint.Build()));
+        Console.WriteLine($"wrote {write}: {best.Blueprint}");
+        return 0;
+    }
+
+    private static int Variety(string? folder)
+    {
+        if (Choose(folder, null) is not { } choice)
+        {
+            return UsageError;
+        }
+
+        return ReportVariety(choice.All) ? 0 : TargetsMissed;
+    }
+
+    /// <summary>Prints what the campaign's variety misses; true when it misses nothing.</summary>
+    private static bool ReportVariety(IReadOnlyList<Level> all)
+    {
+        var misses = LevelTool.Variety.Misses(all);
+        foreach (var miss in misses)
+        {
+            Console.WriteLine("variety: " + miss);
+        }
+
+        Console.WriteLine(misses.Count == 0
+            ? $"The campaign keeps changing: {LevelTool.Variety.Silhouettes(all)} board silhouettes, every mechanic recurs."
+            : $"The campaign's variety misses {misses.Count} rule(s).");
+        return misses.Count == 0;
     }
 
     private static int Replay(string? levels, int seeds, string? folder)

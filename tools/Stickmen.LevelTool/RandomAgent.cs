@@ -1,3 +1,5 @@
+using Stickmen.Board;
+
 namespace Stickmen.LevelTool;
 
 /// <summary>Clicks any legal move, uniformly, from its own seeded source.</summary>

@@ -10,7 +10,7 @@ public static class ReportTable
     public static readonly string[] Headers =
     [
         "level", "grid", "colours", "tunnels", "boxes", "slots", "hard", "stickmen", "winnable", "1st wins",
-        "random P/Q", "greedy P/Q", "look P/Q", "luck", "band", "verdict",
+        "random P/Q", "greedy P/Q", "casual P/Q", "thoughtful P/Q", "expert P/Q", "luck", "band", "verdict",
     ];
 
     public static string[] Row(LevelSummary level, IReadOnlyList<string> misses)
@@ -31,7 +31,9 @@ public static class ReportTable
             double.IsNaN(level.WinningFirstMovesPercent) ? "-" : Percent(level.WinningFirstMovesPercent),
             Pair(level, AgentKind.Random),
             Pair(level, AgentKind.Greedy),
-            Pair(level, AgentKind.LookAhead),
+            Pair(level, AgentKind.Casual),
+            Pair(level, AgentKind.Thoughtful),
+            Pair(level, AgentKind.Expert),
             Percent(level.LuckSpread),
             band is { } b ? $"{b.Low:0}-{b.High:0}" : level.IsHard ? "-15..-30" : "teach",
             misses.Count == 0 ? "ok" : string.Join("; ", misses),

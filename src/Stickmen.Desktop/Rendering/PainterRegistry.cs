@@ -35,9 +35,11 @@ internal sealed class PainterRegistry
         registry.Add("Board/Tunnel", new TunnelPainter());
         registry.Add("Board/Box", new BoxPainter());
         registry.Add("Board/Spot", new SpotPainter());
+        registry.Add("Board/Wall", new WallPainter());
         registry.Add("Board/Dim", new BackdropPainter());
         registry.Add("Board/SelectRocket", new SelectMarkerPainter(rocket: true));
         registry.Add("Board/SelectSwap", new SelectMarkerPainter(rocket: false));
+        registry.Add("Board/Focus", new FocusRingPainter());
         var board = new BoardShapePainter();
         foreach (var shape in new[] { "Small", "Square", "Tall", "Large" })
             registry.Add("Shapes/" + shape, board);
@@ -68,6 +70,7 @@ internal sealed class PainterRegistry
         // The feature panels show the very pieces they introduce.
         registry.Add("Icons/tunnel", new TunnelPainter());
         registry.Add("Icons/box", new BoxPainter());
+        registry.Add("Icons/wall", new WallPainter());
 
         registry.Add("UI/panel", new PanelPainter());
         registry.Add("UI/banner", new BannerPainter());

@@ -49,6 +49,10 @@ internal static class BoardBuilder
                 }
 
                 PlaceCustom(board, model, new Int2(j, i), centre, cellHeight, tunnelLift);
+                if (level.GetCustomCellType(j, i) == LevelCellType.EmptyNotWalkable)
+                {
+                    PlaceWall(board, centre, cellWidth, cellHeight);
+                }
             }
 
             if (reused is null)
@@ -126,6 +130,11 @@ internal static class BoardBuilder
         {
             board.Pool.Reserve(box, board.boxControllers.Count);
         }
+
+        if (board.wallPrefab is { } wall)
+        {
+            board.Pool.Reserve(wall, board.wallNodes.Count);
+        }
     }
 
     // A stickman leaving its cell bursts the boxes on its four sides together.
@@ -182,7 +191,28 @@ internal static class BoardBuilder
         }
 
         board.boxControllers.Clear();
+        foreach (var wall in board.wallNodes)
+        {
+            board.Pool.Return(wall);
+        }
+
+        board.wallNodes.Clear();
     }
+
+    /// <summary>A wall's block filling its cell, but for a hair of floor between neighbouring walls.</summary>
+    private static void PlaceWall(LevelController board, Vector3 centre, float cellWidth, float cellHeight)
+    {
+        if (board.wallPrefab is not { } template || board.customsTransform is not { } parent)
+        {
+            return;
+        }
+
+        var node = board.Pool.Take(template, parent, centre);
+        node.LocalScale = new Vector3(cellWidth * WallFill, cellHeight * WallFill, 1f);
+        board.wallNodes.Add(node);
+    }
+
+    private const float WallFill = 0.96f;
 
     /// <summary>A box over its cell's centre, lifted by its offset in cell heights, listed under its cell.</summary>
     public static void PlaceBox(LevelController board, Int2 cell, Vector3 centre, float cellHeight)

@@ -85,6 +85,21 @@ public sealed class Level
 
     public int GetNumberOfTunnels() => CountCustomCells(LevelCellType.Tunnel);
 
+    /// <summary>Whether a wall stands on the grid; one listed outside it blocks nothing a player sees.</summary>
+    public bool HasWalls()
+    {
+        foreach (LevelCustomCell cell in customCells)
+        {
+            var at = cell.position;
+            if (at.x >= 0 && at.x < columns && at.y >= 0 && at.y < rows && GetCustomCellType(at) == LevelCellType.EmptyNotWalkable)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public List<LevelFeature> GetLevelFeatures() => features;
 
     public List<LevelObjective> GetLevelObjectives() => objectives;

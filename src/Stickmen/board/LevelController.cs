@@ -30,6 +30,8 @@ public sealed partial class LevelController : Behaviour
     public NodeTemplate? targetPrefab;
     public NodeTemplate? tunnelPrefab;
     public NodeTemplate? boxPrefab;
+    public NodeTemplate? wallPrefab;
+    public List<SceneNode> wallNodes = [];
     public List<NodeTemplate> stickmanPrefabs = [];
     public float stickmanSize = 0.8f;
     public NodeTemplate? explositionPrefab;

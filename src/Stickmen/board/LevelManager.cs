@@ -78,6 +78,20 @@ public sealed class LevelManager : Behaviour
         Scene.GetSingleton<UserManager>()?.IncrementCurrentLevel();
     }
 
+    /// <summary>The number of the first level with a wall on its grid, where the walls' tip belongs; 0 if none has one.</summary>
+    public int GetFirstLevelWithWalls()
+    {
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (levels[i] is { } level && level.HasWalls())
+            {
+                return i + 1;
+            }
+        }
+
+        return 0;
+    }
+
     public LevelFeatureToUnlock? GetPreviousLevelWithFeatureToUnlock() => null;
 
     public LevelFeatureToUnlock? GetNextLevelWithFeatureToUnlock() => null;

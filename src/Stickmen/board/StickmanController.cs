@@ -18,7 +18,7 @@ public sealed class StickmanController : Behaviour, IReusable
     public Animator? animator;
     public StickmanColor color;
     public SpriteView? spriteRenderer;
-    public float speed = 14f;
+    public float speed = BoardTiming.RunSpeed;
     public Vector3 offset;
     public Vector3 destination;
     public Int2 gridPosition;
@@ -311,7 +311,7 @@ public sealed class StickmanController : Behaviour, IReusable
         var now = Node.Position;
         float dx = destination.X - now.X;
         float dy = destination.Y - now.Y;
-        if ((dx * dx) + (dy * dy) > 0.25f * 0.25f)
+        if ((dx * dx) + (dy * dy) > BoardTiming.ArrivalRadius * BoardTiming.ArrivalRadius)
         {
             return;
         }

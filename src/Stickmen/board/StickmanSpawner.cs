@@ -71,6 +71,6 @@ internal static class StickmanSpawner
 
         // The pop-in is the stickman's own, so it ends with the stickman when the board is cleared.
         stickman.StartTask(animations.Scale(node, board.stickmanSize, 1.1f, 0.15f, Easing.Linear, AnimationEnd.None, 0.05f));
-        stickman.StartTask(animations.ScaleBy(node, 1f, board.stickmanSize / 1.1f, 0.1f, Easing.Linear, AnimationEnd.None, 0.2f, stickman.PopInEnd(board, model, id)));
+        stickman.StartTask(animations.ScaleBy(node, 1f, board.stickmanSize / 1.1f, BoardTiming.PopInSettleSeconds, Easing.Linear, AnimationEnd.None, BoardTiming.PopInSettleDelay, stickman.PopInEnd(board, model, id)));
     }
 }

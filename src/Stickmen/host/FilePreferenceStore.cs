@@ -16,7 +16,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public const string FileName = "prefs.json";
 
     /// <summary>Ends the names of temporary files; a crash mid-write may leave one, and the next start removes it.</summary>
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = SafeFile.TempSuffix;
 
     /// <summary>Bursts of changes (a slider dragged, the clock writing every second) share one write per interval.</summary>
     public static readonly TimeSpan WriteInterval = TimeSpan.FromMilliseconds(250);
@@ -252,24 +252,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     private bool TryWrite(PreferenceFile snapshot)
     {
-        // A fresh name, created exclusively: a link planted under a temporary name is never followed.
-        var tempPath = $"{TargetPath}.{Environment.ProcessId}-{++tempCount}{TempSuffix}";
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, snapshot, PreferenceFileJsonContext.Default.PreferenceFile);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tempPath, TargetPath, overwrite: true);
+            SafeFile.Replace(TargetPath, ref tempCount, stream => JsonSerializer.Serialize(stream, snapshot, PreferenceFileJsonContext.Default.PreferenceFile));
             failureLogged = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(tempPath);
-
             // A full disk fails every write; one line says it, the next change tries again.
             if (!failureLogged)
             {
@@ -298,12 +288,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
 
-        RemoveLeftTemporaryFiles();
-        switch (FileKind.Of(TargetPath))
+        SafeFile.RemoveLeftovers(TargetPath);
+        switch (SafeFile.KindOf(TargetPath))
         {
-            case FileKind.Kind.Missing:
+            case SafeFile.Kind.Missing:
                 return;
-            case FileKind.Kind.Other:
+            case SafeFile.Kind.Other:
                 LeaveAlone("it is not a regular file");
                 return;
         }
@@ -311,7 +301,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         byte[] content;
         try
         {
-            content = ReadBounded(TargetPath);
+            content = SafeFile.ReadBounded(TargetPath, PreferenceFileReader.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -338,11 +328,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         try
         {
-            if (new FileInfo(FilePath).LinkTarget is not null && File.ResolveLinkTarget(FilePath, returnFinalTarget: true) is { } target)
-            {
-                TargetPath = target.FullName;
-            }
-
+            TargetPath = SafeFile.Target(FilePath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -352,43 +338,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private static byte[] ReadBounded(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
-        var content = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = stream.Read(chunk)) > 0 && content.Length <= PreferenceFileReader.MaxBytes)
-        {
-            content.Write(chunk, 0, read);
-        }
-
-        return content.ToArray();
-    }
-
     /// <summary>A file that exists but cannot be read may still be the player's: it is not moved and never written.</summary>
     private void LeaveAlone(string problem)
     {
         IsReadOnly = true;
         log?.Warn($"The preferences in {FilePath} cannot be read ({problem}); the game plays with defaults and does not save into that file.");
-    }
-
-    /// <summary>Temporary files are written beside the target; any left there was a write that never finished.</summary>
-    private void RemoveLeftTemporaryFiles()
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(TargetPath) ?? Folder;
-            var name = Path.GetFileName(TargetPath);
-            foreach (var left in Directory.EnumerateFiles(folder, name + "*" + TempSuffix))
-            {
-                TryDelete(left);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder that cannot be listed cannot be written either; the write will say so.
-        }
     }
 
     private void KeepCopyAside(List<string> problems)
@@ -430,17 +384,5 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
 
         return aside;
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Harmless: the next write truncates it.
-        }
     }
 }

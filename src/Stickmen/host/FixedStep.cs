@@ -17,8 +17,11 @@ public sealed class FixedStep
     /// <summary>Time carried over to the next frame, always less than one step.</summary>
     public double Owed => owed;
 
-    /// <summary>Takes a drawn frame's real duration and says how many steps to run for it.</summary>
-    public int Accumulate(double realSeconds)
+    /// <summary>
+    /// Takes a drawn frame's real duration and says how many steps to run for it, at most
+    /// <paramref name="maxSteps"/> (where leaping ahead shows nothing, a caller may allow more).
+    /// </summary>
+    public int Accumulate(double realSeconds, int maxSteps = MaxStepsPerFrame)
     {
         // A clock that jumps back or reports nonsense owes nothing.
         if (!(realSeconds > 0))
@@ -30,10 +33,10 @@ public sealed class FixedStep
 
         // The hair of slack keeps 1/60 s frames from rounding down to no step at all.
         int steps = (int)Math.Floor((owed / Step) + 1e-6);
-        if (steps >= MaxStepsPerFrame)
+        if (steps >= maxSteps)
         {
             owed = 0;
-            return MaxStepsPerFrame;
+            return maxSteps;
         }
 
         owed = Math.Max(0, owed - (steps * (double)Step));

@@ -21,7 +21,7 @@ public sealed class AutoPlayer : Behaviour
     // Checked in this order: a panel that covers the others first, the board's own screens after.
     private static readonly string[] ScreenControls =
     [
-        "TipsOk", "Feature1Ok", "Feature2Ok", "HardLevelPopupOk", "ClearedOk", "CancelRestart", "Continue", "KeepPlaying", "TryAgain",
+        "TipsOk", "Feature1Ok", "Feature2Ok", "Feature3Ok", "HardLevelPopupOk", "ClearedOk", "CancelRestart", "Continue", "KeepPlaying", "TryAgain",
     ];
 
     public GameScene? game;

@@ -118,6 +118,13 @@ public static class BoardTemplates
         node.Add<BoxController>();
     });
 
+    /// <summary>A wall cell's block; its sprite is one world unit square, scaled to the cell it stands on.</summary>
+    public static NodeTemplate Wall(Scene scene) => new(scene, "Wall", node => node.Add<SpriteView>(v =>
+    {
+        v.sprite = SpriteCatalog.Get("Board/Wall");
+        v.sortingOrder = 1;
+    }));
+
     public static NodeTemplate MatchEffect(Scene scene) => new(scene, "Explosion", node =>
     {
         node.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Match));

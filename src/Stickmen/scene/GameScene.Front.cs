@@ -50,7 +50,7 @@ public sealed partial class GameScene
                 return "booster";
             }
 
-            if (IsUp(Router.tipsUITransform) || IsUp(Router.feature1UITransform) || IsUp(Router.feature2UITransform) || IsUp(Router.hardLevelTransform) || IsUp(Router.clearedUITransform))
+            if (IsUp(Router.tipsUITransform) || IsUp(Router.feature1UITransform) || IsUp(Router.feature2UITransform) || IsUp(Router.feature3UITransform) || IsUp(Router.hardLevelTransform) || IsUp(Router.clearedUITransform))
             {
                 return "panel";
             }
@@ -67,7 +67,7 @@ public sealed partial class GameScene
         "win" => ["Continue"],
         "lose" => ["KeepPlaying", "TryAgain"],
         "settings" => ["CloseSettings"],
-        "panel" => ["TipsOk", "Feature1Ok", "Feature2Ok", "HardLevelPopupOk", "ClearedOk"],
+        "panel" => ["TipsOk", "Feature1Ok", "Feature2Ok", "Feature3Ok", "HardLevelPopupOk", "ClearedOk"],
 
         // Only one booster popup or panel takes taps at a time, so the first live one of these is the front one's.
         "booster" => ["BuyUndo", "BuyRocket", "BuySwap", "BuyOne", "CloseLocked", "ValidateRocket", "ValidateSwap"],
@@ -80,7 +80,7 @@ public sealed partial class GameScene
         "restart" => ["CancelRestart"],
         "levels" => ["CloseLevels"],
         "settings" => ["CloseSettings"],
-        "panel" => ["TipsOk", "Feature1Ok", "Feature2Ok", "HardLevelPopupOk", "ClearedOk"],
+        "panel" => ["TipsOk", "Feature1Ok", "Feature2Ok", "Feature3Ok", "HardLevelPopupOk", "ClearedOk"],
         _ => [],
     });
 

@@ -70,6 +70,7 @@ public sealed partial class GameScene
         Router.tipsUITransform = BuildInfoPanel(ui, "Tips", "Tip", "Icons/tip", "Stickmen of one colour line up together.\nThree side by side vanish: plan your moves so the row never fills up!", "Got it", () => Router.ShowTipsUI(false));
         Router.feature1UITransform = BuildInfoPanel(ui, "Feature1", "New: tunnels", "Icons/tunnel", "A tunnel sends out a new stickman each time the one below it leaves.\nThe number shows how many are still inside.", "Nice!", () => Router.ShowFeature1UI(false));
         Router.feature2UITransform = BuildInfoPanel(ui, "Feature2", "New: boxes", "Icons/box", "A box bursts into a stickman as soon as a neighbour leaves.\nWatch what waits inside!", "Nice!", () => Router.ShowFeature2UI(false));
+        Router.feature3UITransform = BuildInfoPanel(ui, "Feature3", "New: walls", "Icons/wall", "A wall blocks the way down.\nStickmen behind one must go round it: clear a path first!", "Nice!", () => Router.ShowFeature3UI(false));
         Router.hardLevelTransform = BuildInfoPanel(ui, "HardLevelPopup", "Hard level", "Icons/skull", "The next level is a tough one.\nTake your time and good luck!", "Let's go", () => Router.ShowHardLevelPopupUI(false));
         BuildBoosterScreens(ui, Hud);
         BuildBoosterWorld(Hud);

@@ -98,6 +98,7 @@ public sealed partial class GameScene
         };
         built.BuildUi(options);
         built.BuildExtras(options);
+        built.BuildFocus(options);
         built.Input.Reserve();
         return built;
     }
@@ -122,6 +123,7 @@ public sealed partial class GameScene
             b.targetPrefab = BoardTemplates.Slot(scene);
             b.tunnelPrefab = BoardTemplates.Tunnel(scene);
             b.boxPrefab = BoardTemplates.Box(scene);
+            b.wallPrefab = BoardTemplates.Wall(scene);
             b.stickmanPrefabs = BoardTemplates.Stickmen(scene);
             b.explositionPrefab = BoardTemplates.MatchEffect(scene);
             b.debugStickmans = options.DebugStickmans;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickmen.Board;
 using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
@@ -176,7 +177,7 @@ public sealed partial class GameUIController
         Scene.GetSingleton<GameManager>()?.EndBonus(bonusType);
         if (bonusType == BonusType.Swap)
         {
-            Invoke(SwapSelectedBoardActiveElements, 0.1f);
+            Invoke(SwapSelectedBoardActiveElements, BoardTiming.SwapDelay);
             Scene.GetSingleton<UserManager>()?.IncrementNumberOfBonus((int)BonusType.Swap, -1);
             UpdateBonus();
         }

@@ -17,6 +17,9 @@ public sealed class MainUIController : Behaviour
     public SceneNode? tipsUITransform;
     public SceneNode? feature1UITransform;
     public SceneNode? feature2UITransform;
+
+    /// <summary>The walls' tip, shown before the first level with walls.</summary>
+    public SceneNode? feature3UITransform;
     public SceneNode? hardLevelTransform;
 
     /// <summary>The screen after the last level of the catalogue is won.</summary>
@@ -154,6 +157,8 @@ public sealed class MainUIController : Behaviour
     public void ShowFeature1UI(bool show = true) => ShowBlockingPanel(feature1UITransform, show);
 
     public void ShowFeature2UI(bool show = true) => ShowBlockingPanel(feature2UITransform, show);
+
+    public void ShowFeature3UI(bool show = true) => ShowBlockingPanel(feature3UITransform, show);
 
     public void ShowHardLevelPopupUI(bool show = true) => ShowBlockingPanel(hardLevelTransform, show);
 

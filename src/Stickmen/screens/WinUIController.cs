@@ -156,6 +156,10 @@ public sealed class WinUIController : Behaviour
         {
             router?.ShowTipsUI(true);
         }
+        else if (id + 1 == catalogue.GetFirstLevelWithWalls())
+        {
+            router?.ShowFeature3UI(true);
+        }
         else if (id >= 6 && id % 5 == 3)
         {
             router?.ShowHardLevelPopupUI(true);

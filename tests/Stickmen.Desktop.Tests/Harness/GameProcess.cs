@@ -56,13 +56,18 @@ public sealed class GameProcess : IDisposable
         var profile = Directory.CreateTempSubdirectory("stickmen-test-").FullName;
         prepareProfile(profile);
         var published = Environment.GetEnvironmentVariable(PublishedGameVariable);
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(published) ? DotnetHost() : published)
+
+        // Started as a desktop or a terminal's foreground starts it: a shell running the tests in the background
+        // has the game ignore Ctrl+C and Ctrl+\ (SIGINT, SIGQUIT), and the game honours what it inherits.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = profile,
         };
+        start.ArgumentList.Add("--default-signal=INT,QUIT");
+        start.ArgumentList.Add(string.IsNullOrEmpty(published) ? DotnetHost() : published);
         if (string.IsNullOrEmpty(published))
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stickmen.Desktop.dll"));
         foreach (var argument in arguments)
@@ -127,10 +132,21 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Sends the hang-up a closing terminal sends (SIGHUP); the game should save and exit as on a stop.</summary>
-    public void HangUp()
+    public void HangUp() => Signal(Sighup);
+
+    /// <summary>Sends the signal with this number (Linux's numbering) while the game runs.</summary>
+    public void Signal(int number)
     {
         if (!process.HasExited)
-            _ = SendSignal(process.Id, Sighup);
+            Assert.Equal(0, SendSignal(process.Id, number));
+    }
+
+    /// <summary>Whether the game runs with the signal ignored, as it inherited it or chose to.</summary>
+    public bool Ignores(int number)
+    {
+        var line = File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        var mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        return (mask & (1UL << (number - 1))) != 0;
     }
 
     public void Dispose()

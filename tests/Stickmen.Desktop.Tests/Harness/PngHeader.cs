@@ -13,8 +13,14 @@ public static class PngHeader
         using (var file = File.OpenRead(path))
             file.ReadExactly(head);
 
-        if (!head[..8].SequenceEqual(Signature) || !head[12..16].SequenceEqual("IHDR"u8))
-            throw new InvalidDataException($"{path} is not a PNG file.");
-        return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
+        return ReadSize(head, path);
+    }
+
+    /// <summary>The size the PNG at the start of <paramref name="bytes"/> declares.</summary>
+    public static (int Width, int Height) ReadSize(ReadOnlySpan<byte> bytes, string what)
+    {
+        if (bytes.Length < 24 || !bytes[..8].SequenceEqual(Signature) || !bytes[12..16].SequenceEqual("IHDR"u8))
+            throw new InvalidDataException($"{what} is not a PNG file.");
+        return (BinaryPrimitives.ReadInt32BigEndian(bytes[16..]), BinaryPrimitives.ReadInt32BigEndian(bytes[20..]));
     }
 }

@@ -4,8 +4,8 @@ namespace Stickmen.Desktop.Tests.Harness;
 
 /// <summary>
 /// Real X input through xdotool. Under Xvfb there is no window manager, so the pointer is moved to absolute
-/// screen positions, and a click is pressed and released in separate frames: a plain click fits inside one
-/// frame and Raylib misses the release.
+/// screen positions. A click holds the button a tenth of a second, as a hand does; <see cref="ClickCanvas"/> sends
+/// press and release back to back, as a touchpad's tap can.
 /// </summary>
 public sealed class Xdo(string display)
 {
@@ -32,6 +32,10 @@ public sealed class Xdo(string display)
     public void Resize(string window, int width, int height) =>
         ToolProcess.RunChecked("xdotool", ["windowsize", "--sync", window, $"{width}", $"{height}"], CommandTimeout, display);
 
+    /// <summary>Asks for a size without waiting for it: the game may answer with a size of its own.</summary>
+    public void AskSize(string window, int width, int height) =>
+        ToolProcess.RunChecked("xdotool", ["windowsize", window, $"{width}", $"{height}"], CommandTimeout, display);
+
     public void Move(string window, int screenX, int screenY) =>
         ToolProcess.RunChecked("xdotool", ["windowmove", "--sync", window, $"{screenX}", $"{screenY}"], CommandTimeout, display);
 
@@ -54,12 +58,25 @@ public sealed class Xdo(string display)
         Click(geometry.X + x, geometry.Y + y);
     }
 
-    /// <summary>Clicks where a canvas point (canvas units from the top-left) shows in the window, through its letterbox.</summary>
-    public void ClickCanvas(string window, Vector2 canvasPoint)
+    /// <summary>
+    /// Clicks where a canvas point shows in the window, by where the game's layout file says its canvas sits.
+    /// When <paramref name="zeroLength"/>, press and release go back to back and the pointer moves on to the
+    /// window's corner at once, all between two frames of the game.
+    /// </summary>
+    public void ClickCanvas(string window, GameLayout layout, Vector2 canvasPoint, bool zeroLength = false)
     {
+        var canvas = layout.Canvas ?? throw new InvalidOperationException("The layout file does not say where the canvas sits.");
         var geometry = Geometry(window);
-        var at = Letterbox.Fit(geometry.Width, geometry.Height).ToWindow(canvasPoint);
-        Click(geometry.X + (int)MathF.Round(at.X), geometry.Y + (int)MathF.Round(at.Y));
+        var at = canvas.ToWindow(canvasPoint);
+        var x = geometry.X + (int)MathF.Round(at.X);
+        var y = geometry.Y + (int)MathF.Round(at.Y);
+        if (!zeroLength)
+        {
+            Click(x, y);
+            return;
+        }
+
+        ToolProcess.RunChecked("xdotool", ["mousemove", "--sync", $"{x}", $"{y}", "click", "1", "mousemove", $"{geometry.X}", $"{geometry.Y}"], CommandTimeout, display);
     }
 
     /// <summary>Sends a key (an X keysym name such as "Escape") to the window; keys arrive only once it has focus.</summary>

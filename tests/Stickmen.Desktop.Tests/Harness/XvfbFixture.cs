@@ -61,6 +61,13 @@ public class XvfbFixture : IDisposable
 
     public Xdo Xdo { get; }
 
+    /// <summary>Ends the X server at once, as a crash of it would, under whatever windows it shows.</summary>
+    public void KillServer()
+    {
+        server.Kill();
+        server.WaitForExit();
+    }
+
     public void Dispose()
     {
         GC.SuppressFinalize(this);

@@ -32,6 +32,35 @@ public class BoardSetupTests
     }
 
     [Fact]
+    public void EveryWallCellGetsABlockThatFillsItAndARestartLaysThemAgainWithoutLeftovers()
+    {
+        var shape = new Sprite("test/6x8", 6f, 8f);
+        var level = TestLevels.Make(rows: 7, columns: 5, shape: shape, shapeOffset: 1f, custom: [(1, 2, LevelCellType.EmptyNotWalkable), (3, 5, LevelCellType.EmptyNotWalkable), (2, 2, LevelCellType.EmptyWalkable), (0, 6, LevelCellType.Box)]);
+        var f = new BoardFixture(level);
+        var grid = f.Board.grid!;
+        var cell = new Vector2(5.95f / 5f, 7.85f / 7f);
+
+        void AssertBlocks()
+        {
+            var blocks = f.Board.customsTransform!.Children.Where(n => n.ActiveSelf && n.Get<SpriteView>()?.sprite?.Name == "Board/Wall").ToList();
+            Assert.Equal(2, blocks.Count);
+            foreach (var (x, y) in new[] { (1, 2), (3, 5) })
+            {
+                var at = grid.GetCellPosition(y, x);
+                var block = Assert.Single(blocks, b => Vector3.Distance(b.Position, at) < 1e-3f);
+                var size = block.Get<SpriteView>()!.Bounds.Size;
+                Assert.InRange(size.X, 0.9f * cell.X, cell.X);
+                Assert.InRange(size.Y, 0.9f * cell.Y, cell.Y);
+            }
+        }
+
+        AssertBlocks();
+        f.Game.GameManager.RestartLevel();
+        f.Step(0.1f);
+        AssertBlocks();
+    }
+
+    [Fact]
     public void FirstLevelColoursItsRowsFromTheTopDown()
     {
         var level = TestLevels.Make(rows: 3, columns: 3, idle: TestLevels.Row(2, 3));

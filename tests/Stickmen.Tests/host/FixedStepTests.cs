@@ -36,6 +36,18 @@ public class FixedStepTests
         Assert.Equal(1, step.Accumulate(1.0 / 60));
     }
 
+    // A caller that lets a stall be caught up (nothing shows it) gets the steps it owes, to its own limit.
+    [Theory]
+    [InlineData(0.41, 30, 24)]
+    [InlineData(2.0, 30, 30)]
+    public void AStallIsCaughtUpToTheCallersLimit(double frameSeconds, int maxSteps, int steps)
+    {
+        var step = new FixedStep();
+
+        Assert.Equal(steps, step.Accumulate(frameSeconds, maxSteps));
+        Assert.Equal(1, step.Accumulate(1.0 / 60, maxSteps));
+    }
+
     [Theory]
     [InlineData(0.0)]
     [InlineData(-1.0)]

@@ -1,4 +1,7 @@
+using Stickmen.Board;
+using Stickmen.Host;
 using Stickmen.Host.Headless;
+using Stickmen.Scenes;
 using Stickmen.Tests.Kit;
 
 namespace Stickmen.Tests.Screens;
@@ -75,6 +78,31 @@ public class ScreenFlowTests
         Assert.True(node.ActiveSelf);
         f.Press(panel + "Ok");
         Assert.Equal(level + 1, f.LevelId);
+    }
+
+    [Fact]
+    public void WinningTheLevelBeforeTheFirstWallsOpensTheWallTipAndItsOkBuildsTheWalledLevel()
+    {
+        // The first two shipped levels, the second raised by a row of wall over its stickmen: the tip follows the content.
+        var levels = new LevelLoader(SpriteCatalog.Find).LoadEmbedded().Levels.Take(2).ToList();
+        var walled = levels[1];
+        walled.rows++;
+        walled.idleCells = [.. walled.idleCells.Select(c => new Int2(c.x, c.y + 1))];
+        walled.customCells.AddRange(Enumerable.Range(0, walled.columns).Select(x => new LevelCustomCell { position = new Int2(x, 0), type = LevelCellType.EmptyNotWalkable }));
+        var f = new GameFixture(levels: levels);
+        var walls = f.Game.Router.feature3UITransform;
+        Assert.False(walls?.ActiveSelf);
+        Assert.True(f.PlayOut());
+        f.Press("Continue");
+
+        Assert.True(walls?.ActiveSelf);
+        Assert.True(f.Game.Router.blackBackground?.ActiveSelf);
+        Assert.Equal(1, f.LevelId);
+        f.Press("Feature3Ok");
+        Assert.False(walls?.ActiveSelf);
+        Assert.Equal(2, f.LevelId);
+        Assert.Equal(3, f.Game.Board.wallNodes.Count);
+        Assert.True(f.PlayOut());
     }
 
     [Fact]

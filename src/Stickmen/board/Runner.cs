@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>One stickman on its way: where it set off, when, and the points it runs through.</summary>
 public struct Runner

@@ -1,7 +1,6 @@
-using Stickmen.Board;
 using Stickmen.Host;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// One dealt board as the agents and the solver see it: clicked, advanced by game time, copied and compared.
@@ -33,8 +32,11 @@ public interface IPlayBoard
 
     IPlayBoard Clone();
 
-    /// <summary>Makes <paramref name="target"/> a copy of this board (both from the same deal).</summary>
+    /// <summary>Makes <paramref name="target"/> an exact copy of this board; it must be one <see cref="CanCopyTo"/> allows.</summary>
     void CopyTo(IPlayBoard target);
+
+    /// <summary>Whether <see cref="CopyTo"/> can make <paramref name="target"/> a copy: always a clone of this board, and for some boards one of another deal or level too.</summary>
+    bool CanCopyTo(IPlayBoard target);
 
     ulong StateHash();
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Stickmen.Board;
 using Stickmen.Host;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// The game's board model with a clock: runs and pop-ins end when the scene's stickmen would finish them, so a
@@ -10,15 +9,12 @@ namespace Stickmen.LevelTool;
 /// </summary>
 public sealed class ModelBoard : IPlayBoard, IBoardObserver
 {
-    /// <summary>Frames from a stickman's release by a tunnel or box until it can be clicked.</summary>
-    public const int PopInFrames = 18;
-
     private const int MaxPopIns = 16;
 
     private readonly BoardModel model;
     private readonly LevelGeometry geometry;
     private readonly RunClock clock = new();
-    private readonly Vector2[] standing;
+    private Vector2[] standing;
     private readonly int[] popId = new int[MaxPopIns];
     private readonly int[] popEnd = new int[MaxPopIns];
     private readonly Vector2[] points = new Vector2[Route.Capacity];
@@ -29,7 +25,6 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
         this.model = model;
         this.geometry = geometry;
         standing = new Vector2[model.StickmanCount + model.PlanCount];
-        Stickmen = standing.Length;
         for (int id = 0; id < model.StickmanCount; id++)
         {
             var cell = model.CellOf(id);
@@ -48,11 +43,11 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
         _ => PlayOutcome.Playing,
     };
 
-    public int Stickmen { get; }
+    public int Stickmen => standing.Length;
 
     public bool IsSettled => clock.Count == 0 && popCount == 0;
 
-    public float NextEventIn => NextEvent(out int frame, out _, out _) ? (frame - clock.Now) / 60f : float.PositiveInfinity;
+    public float NextEventIn => NextEvent(out int frame, out _, out _) ? (frame - clock.Now) / (float)BoardTiming.StepsPerSecond : float.PositiveInfinity;
 
     public int FreeSlots
     {
@@ -103,7 +98,7 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
 
     public void Advance(float seconds)
     {
-        int until = clock.Now + (int)MathF.Round(seconds * 60f);
+        int until = clock.Now + (int)MathF.Round(seconds * BoardTiming.StepsPerSecond);
         while (NextEvent(out int frame, out int id, out bool popIn) && frame <= until)
         {
             Happen(frame, id, popIn);
@@ -119,16 +114,36 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
         return copy;
     }
 
+    /// <summary>Makes the target a copy of this board: any board of the same size and geometry, whatever level or deal it held.</summary>
     public void CopyTo(IPlayBoard target)
     {
         var other = (ModelBoard)target;
-        model.CopyTo(other.model);
+        if (ReferenceEquals(other, this))
+        {
+            return;
+        }
+
+        // A deal of another plan length (tunnels are filled anew each deal) regrows only the per-stickman arrays.
+        if (!CanCopyTo(other) || !model.TryCopyInto(other.model))
+        {
+            throw new ArgumentException("A board can only be copied onto a board of the same size and geometry.", nameof(target));
+        }
+
+        if (other.standing.Length != standing.Length)
+        {
+            other.standing = new Vector2[standing.Length];
+        }
+
         clock.CopyTo(other.clock);
         Array.Copy(standing, other.standing, model.StickmanCount);
         Array.Copy(popId, other.popId, popCount);
         Array.Copy(popEnd, other.popEnd, popCount);
         other.popCount = popCount;
     }
+
+    public bool CanCopyTo(IPlayBoard target) =>
+        target is ModelBoard other && other.model.Rows == model.Rows && other.model.Columns == model.Columns
+        && other.model.SlotCount == model.SlotCount && geometry.SameAs(other.geometry);
 
     public ulong StateHash() => model.StateHash64();
 
@@ -229,7 +244,7 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
         if (spawn != StickmanSpawn.Build && popCount < MaxPopIns)
         {
             popId[popCount] = id;
-            popEnd[popCount] = clock.Now + PopInFrames;
+            popEnd[popCount] = clock.Now + BoardTiming.PopInFrames;
             popCount++;
         }
     }

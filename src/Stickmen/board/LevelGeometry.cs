@@ -1,9 +1,8 @@
 using System.Numerics;
-using Stickmen.Board;
 using Stickmen.Host.Headless;
 using Stickmen.Scenes;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// Where the real scene puts a level's cells and slots, read once from a built board, so that the tool's clock
@@ -35,6 +34,12 @@ public sealed class LevelGeometry
     public Vector2 Slot(int index) => slots[index] + Offset;
 
     public Vector2 QueueSlot(int index) => queueSlots[index] + Offset;
+
+    /// <summary>Whether the two put every cell and slot in the same place.</summary>
+    public bool SameAs(LevelGeometry other) =>
+        ReferenceEquals(this, other)
+        || (other.Columns == Columns && other.Offset == Offset && other.cells.AsSpan().SequenceEqual(cells)
+            && other.slots.AsSpan().SequenceEqual(slots) && other.queueSlots.AsSpan().SequenceEqual(queueSlots));
 
     public static LevelGeometry Read(IReadOnlyList<Level> catalogue, int levelNumber)
     {

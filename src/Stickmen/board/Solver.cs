@@ -1,4 +1,4 @@
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// Exact search over patient play: depth first, the most promising position tried first, with a memo of
@@ -6,6 +6,11 @@ namespace Stickmen.LevelTool;
 /// </summary>
 public sealed class Solver
 {
+    /// <summary>Enough for the solver to settle every deal of the shipped campaign; a few of the hard ones need most of it.</summary>
+    public const long DefaultNodeBudget = 1_000_000;
+
+    public const long DefaultFirstMoveBudget = 2_000;
+
     private const int MaxMoves = 256;
 
     private readonly HashSet<ulong> lost = [];
@@ -14,15 +19,22 @@ public sealed class Solver
     private long budget;
 
     /// <summary>Positions the budget allows per search.</summary>
-    public long NodeBudget { get; init; } = CheckOptions.DefaultNodeBudget;
+    public long NodeBudget { get; init; } = DefaultNodeBudget;
 
     /// <summary>Positions allowed for each first move when counting the ones that still win; 0 skips the count.</summary>
-    public long FirstMoveBudget { get; init; } = CheckOptions.DefaultFirstMoveBudget;
+    public long FirstMoveBudget { get; init; } = DefaultFirstMoveBudget;
 
-    public SolveResult Solve(IPlayBoard deal)
+    public SolveResult Solve(IPlayBoard deal) => Solve(deal, []);
+
+    /// <summary>
+    /// Solves the deal (which is left as it is) and writes what each first move keeps, in the order the deal's
+    /// <see cref="IPlayBoard.GetMoves"/> gives them: <see cref="SolveVerdict.Winnable"/> for a move after which a
+    /// win is still reachable, <see cref="SolveVerdict.Unknown"/> where the first-move budget ran out or is 0.
+    /// Moves past the span's end are counted but not written.
+    /// </summary>
+    public SolveResult Solve(IPlayBoard deal, Span<SolveVerdict> firstMoveVerdicts)
     {
-        // Scratch boards copy only within one deal.
-        levels.Clear();
+        KeepScratchFor(deal);
         lost.Clear();
         nodes = 0;
         budget = NodeBudget;
@@ -33,6 +45,8 @@ public sealed class Solver
         int firstMoves = deal.Outcome == PlayOutcome.Playing ? Expand(deal, top) : 0;
         int winning = 0;
         int unknown = 0;
+        var written = firstMoveVerdicts[..Math.Min(firstMoves, firstMoveVerdicts.Length)];
+        written.Fill(winnable == false ? SolveVerdict.Unwinnable : SolveVerdict.Unknown);
         if (FirstMoveBudget > 0 && winnable != false)
         {
             for (int i = 0; i < firstMoves; i++)
@@ -49,6 +63,11 @@ public sealed class Solver
                 {
                     unknown++;
                 }
+
+                if (i < written.Length)
+                {
+                    written[i] = Verdict(wins);
+                }
             }
 
             if (winnable is null && winning > 0)
@@ -57,13 +76,37 @@ public sealed class Solver
             }
         }
 
-        var verdict = winnable switch
+        return new SolveResult(Verdict(winnable), firstMoves, winning, unknown, total);
+    }
+
+    private static SolveVerdict Verdict(bool? wins) => wins switch
+    {
+        true => SolveVerdict.Winnable,
+        false => SolveVerdict.Unwinnable,
+        null => SolveVerdict.Unknown,
+    };
+
+    /// <summary>
+    /// The scratch boards stay from deal to deal, so a run of deals of one level allocates nothing new; a deal
+    /// they cannot be copies of (another level) drops them all.
+    /// </summary>
+    private void KeepScratchFor(IPlayBoard deal)
+    {
+        foreach (var level in levels)
         {
-            true => SolveVerdict.Winnable,
-            false => SolveVerdict.Unwinnable,
-            null => SolveVerdict.Unknown,
-        };
-        return new SolveResult(verdict, firstMoves, winning, unknown, total);
+            if (level.children.Count > 0)
+            {
+                if (!deal.CanCopyTo(level.children[0]))
+                {
+                    foreach (var dropped in levels)
+                    {
+                        dropped.children.Clear();
+                    }
+                }
+
+                return;
+            }
+        }
     }
 
     /// <summary>True: a win is reachable; false: none is; null: the budget ran out.</summary>
@@ -133,7 +176,7 @@ public sealed class Solver
             position.CopyTo(child);
             child.Click(level.moves[i]);
             child.Settle();
-            level.scores[i] = -(LookAheadAgent.Evaluate(child) + (GreedyAgent.Score(position, level.moves[i]) * 1e-6));
+            level.scores[i] = -(PlayScore.Evaluate(child) + (PlayScore.RowRank(position, level.moves[i]) * 1e-6));
             level.order[i] = i;
         }
 

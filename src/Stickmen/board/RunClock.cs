@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// Times the stickmen's runs the way the scene moves them: a fixed step of <see cref="Speed"/> per 60th of a
@@ -9,11 +9,11 @@ namespace Stickmen.LevelTool;
 /// </summary>
 public sealed class RunClock
 {
-    public const float Speed = 14f;
-    public const float ArrivalRadius = 0.25f;
+    public const float Speed = BoardTiming.RunSpeed;
+    public const float ArrivalRadius = BoardTiming.ArrivalRadius;
     public const int MaxRunners = 32;
 
-    private const float Step = Speed / 60f;
+    private const float Step = Speed / BoardTiming.StepsPerSecond;
 
     private readonly Runner[] runners = new Runner[MaxRunners];
     private int count;

@@ -1,4 +1,4 @@
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 public enum PlayOutcome
 {

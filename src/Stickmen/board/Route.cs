@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>The points a running stickman still runs to, in order; short enough to copy with the board.</summary>
 [InlineArray(Capacity)]
