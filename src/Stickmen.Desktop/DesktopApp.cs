@@ -91,7 +91,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             return null;
         }
 
-        X11Display.OnLostConnection(() => Program.LostDisplayWarning(log), Program.LostDisplay);
+        // Until the game has a profile to save, a lost display only says so.
+        _ = X11Display.OnLostConnection(() => Program.LostDisplayWarning(log), Program.LostDisplay);
 
         // Rasterising the font's glyphs needs no window: a worker does it while the window opens.
         var font = Task.Run(PrepareFont);

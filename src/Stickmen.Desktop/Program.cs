@@ -88,7 +88,7 @@ public static class Program
         // A stop from outside (a terminal's Ctrl+C or closing, a session ending) closes the window like its close button.
         using var signals = StopSignals.Register(app.RequestClose);
         using var session = GameSession.Start(options, paths, levels, new SoundVolume(), log);
-        X11Display.OnLostConnection(() =>
+        using var saveOnLoss = X11Display.OnLostConnection(() =>
         {
             LostDisplayWarning(log);
             session.Save();

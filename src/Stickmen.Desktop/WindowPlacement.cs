@@ -28,7 +28,10 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
 
     public const int MinimumLongSide = 480;
 
-    /// <summary>The first window: 9:16 portrait, a share of the monitor's height (or less if the monitor is narrow), centred.</summary>
+    /// <summary>
+    /// The first window: 9:16 portrait, a share of the monitor's height (or less if the monitor is narrow), centred;
+    /// never below the smallest window while the monitor has room for it.
+    /// </summary>
     public static WindowPlacement FirstFor(MonitorArea monitor)
     {
         var height = (int)MathF.Floor(monitor.Height * MonitorShare);
@@ -40,7 +43,9 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
             height = (int)MathF.Floor(width * Letterbox.CanvasHeight / (float)Letterbox.CanvasWidth);
         }
 
-        return Centred(monitor, Math.Max(width, 1), Math.Max(height, 1));
+        // A small screen's share may fall below the smallest playable window; the screen itself is the limit.
+        (width, height) = AtLeastMinimum(width, height);
+        return Centred(monitor, Math.Max(Math.Min(width, monitor.Width), 1), Math.Max(Math.Min(height, monitor.Height), 1));
     }
 
     /// <summary>

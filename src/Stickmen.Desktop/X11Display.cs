@@ -17,14 +17,16 @@ internal static unsafe class X11Display
     /// <summary>
     /// From now on a lost connection to the display (the X server gone) runs <paramref name="beforeExit"/>
     /// (the game saves) and ends the process with <paramref name="exitCode"/>; Xlib would exit with 1 unsaved.
-    /// Set again to change what runs; it runs once, on the thread that found the connection gone.
+    /// It runs once, on the thread that found the connection gone. Disposing the result puts back what ran
+    /// before, so nothing saves what has been closed already.
     /// </summary>
-    public static void OnLostConnection(Action beforeExit, int exitCode)
+    public static IDisposable OnLostConnection(Action beforeExit, int exitCode)
     {
+        var restore = new Restore(lost, lostExitCode);
         lost = beforeExit;
         lostExitCode = exitCode;
         if (!OperatingSystem.IsLinux() || handlerSet)
-            return;
+            return restore;
 
         try
         {
@@ -35,6 +37,8 @@ internal static unsafe class X11Display
         {
             // No Xlib, no window: nothing to lose.
         }
+
+        return restore;
     }
 
     // Xlib ends the process if this returns, so it never does: the game saves here and exits itself.
@@ -95,6 +99,15 @@ internal static unsafe class X11Display
 
     [DllImport("libc", EntryPoint = "_exit")]
     private static extern void Exit(int status);
+
+    private sealed class Restore(Action? previous, int previousExitCode) : IDisposable
+    {
+        public void Dispose()
+        {
+            lost = previous;
+            lostExitCode = previousExitCode;
+        }
+    }
 
     private sealed class Connection(IntPtr display) : IDisposable
     {

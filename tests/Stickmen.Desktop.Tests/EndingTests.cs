@@ -15,6 +15,9 @@ public sealed partial class EndingTests
 
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(120);
 
+    // Short enough that even the native build is still inside the campaign when the signal comes.
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(1.5);
+
     public static TheoryData<int> EndingSignals => [Sigquit, Sigusr1, Sigusr2, Sigalrm, Sigterm];
 
     [Theory]
@@ -23,7 +26,7 @@ public sealed partial class EndingTests
     {
         // Levels change many times a second here: a profile left by the background writer trails the last ones.
         using var game = GameProcess.Start(null, "--headless", "--autoplay", "--frames", "100000000", "--seed", "2");
-        var before = SavedProfile.WaitForPlay(game, RunTimeout);
+        var before = SavedProfile.WaitForPlay(game, RunTimeout, Settle);
 
         game.Signal(signal);
 
@@ -31,14 +34,17 @@ public sealed partial class EndingTests
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode} on signal {signal}:\n{game.Output}");
         var saved = SavedProfile.AssertSavedSince(game, before);
         var reported = int.Parse(NowAtLevel().Match(game.Output).Groups[1].Value);
-        Assert.Equal(reported, saved.CurrentLevel + 1);
+
+        // Past the last level the stored index runs on while the game shows the last one.
+        var levels = LevelCatalogue.Load(new WarningLog())?.Count ?? 0;
+        Assert.Equal(reported, Math.Min(saved.CurrentLevel + 1, levels));
     }
 
     [Fact]
     public void APipeSignalIsIgnoredAndPlayGoesOn()
     {
         using var game = GameProcess.Start(null, "--headless", "--autoplay", "--frames", "100000000", "--seed", "2");
-        SavedProfile.WaitForPlay(game, RunTimeout);
+        SavedProfile.WaitForPlay(game, RunTimeout, Settle);
 
         game.Signal(Sigpipe);
 

@@ -62,6 +62,7 @@ public sealed class WindowEndingTests(XvfbFixture xvfb)
     private static SavedProfile WaitForPlay(GameProcess game)
     {
         game.WaitForLine("Window ready", WindowTimeout);
-        return SavedProfile.WaitForPlay(game, WindowTimeout);
+        // The window's clock runs on game time, which trails the wall clock on a loaded machine.
+        return SavedProfile.WaitForPlay(game, WindowTimeout, TimeSpan.FromSeconds(2.5));
     }
 }

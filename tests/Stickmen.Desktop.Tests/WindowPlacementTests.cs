@@ -21,6 +21,8 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData(0, 0, 1920, 1080, 702, 81, 516, 918)]
     [InlineData(1920, 0, 1080, 1920, 2001, 144, 918, 1632)]
     [InlineData(0, 0, 600, 1200, 45, 147, 510, 906)]
+    [InlineData(0, 0, 800, 600, 220, 45, 360, 510)]
+    [InlineData(0, 0, 320, 240, 0, 0, 320, 240)]
     public void FirstWindowIsAPortraitOfTheMonitorsHeightCentred(int mx, int my, int mw, int mh, int x, int y, int w, int h) =>
         Assert.Equal(new WindowPlacement(x, y, w, h), WindowPlacement.FirstFor(new MonitorArea(mx, my, mw, mh)));
 

@@ -116,6 +116,7 @@ public sealed class DesignTests
     [InlineData("--colors", "7")]
     [InlineData("--slots", "4-x")]
     [InlineData("--want", "80")]
+    [InlineData("--budget", "0")]
     public void TheDesignCommand_RefusesABadChoiceWithAUsageError(string option, string value)
     {
         Assert.Equal(Program.UsageError, Program.Main(["design", "--id", "12", option, value]));

@@ -59,13 +59,13 @@ public static class Design
     /// <summary>Measures the candidates as level <paramref name="id"/> (its number decides its plan and whether it is hard), best first.</summary>
     public static List<DesignResult> Measure(
         IEnumerable<Blueprint> candidates, int id, int seeds, AgentKind player, (double Low, double High) want, IReadOnlyList<(AgentKind Player, (double Low, double High) Band)> others,
-        int cores, Action<DesignResult>? measured = null)
+        int cores, long budget = Solver.DefaultNodeBudget, Action<DesignResult>? measured = null)
     {
         var results = new List<DesignResult>();
         foreach (var blueprint in candidates)
         {
             var level = blueprint.Build();
-            var summary = Deal(level, Placed(level, id), seeds, cores);
+            var summary = Deal(level, Placed(level, id), seeds, cores, budget);
             var result = new DesignResult(blueprint, summary, Outside(summary, player, want) + others.Sum(o => Outside(summary, o.Player, o.Band)) + Unfairness(summary));
             measured?.Invoke(result);
             results.Add(result);
@@ -75,12 +75,12 @@ public static class Design
     }
 
     /// <summary>Deals seeds 1 to <paramref name="seeds"/> of the level, solves each and lets <see cref="Players"/> play it at the patient pace.</summary>
-    public static LevelSummary Deal(Level level, IReadOnlyList<Level> catalogue, int seeds, int cores)
+    public static LevelSummary Deal(Level level, IReadOnlyList<Level> catalogue, int seeds, int cores, long budget = Solver.DefaultNodeBudget)
     {
         var dealer = new ModelDealer(catalogue);
         var deals = new DealResult[seeds];
         using var checkers = new ThreadLocal<DealChecker>(() => new DealChecker(dealer, new Solver { FirstMoveBudget = 0 }));
-        using var solvers = new ThreadLocal<Solver>(() => new Solver { FirstMoveBudget = 0 });
+        using var solvers = new ThreadLocal<Solver>(() => new Solver { NodeBudget = budget, FirstMoveBudget = 0 });
         Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = cores }, i =>
         {
             int seed = i + 1;

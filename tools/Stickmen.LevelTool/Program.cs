@@ -72,13 +72,14 @@ public static class Program
         var designPlayer = new Option<AgentKind>("--player") { Description = "Whose patient win rate the band speaks of.", DefaultValueFactory = _ => AgentKind.Thoughtful, HelpName = "PLAYER" };
         var designExpert = new Option<string>("--expert") { Description = "The band the patient expert's win rate should lie in, LOW-HIGH.", DefaultValueFactory = _ => "0-100", HelpName = "BAND" };
         var designCasual = new Option<string>("--casual") { Description = "The band the patient casual player's win rate should lie in, LOW-HIGH.", DefaultValueFactory = _ => "0-100", HelpName = "BAND" };
+        var designBudget = new Option<long>("--budget") { Description = "Solver positions per deal before it answers unsolved; a candidate with an unsolved deal ranks as unfair.", DefaultValueFactory = _ => 100_000, HelpName = "N" };
         var designCores = new Option<int>("--cores") { Description = "Deals played at once.", DefaultValueFactory = _ => Math.Min(6, Environment.ProcessorCount), HelpName = "N" };
         var designWant = new Option<string>("--want") { Description = "The wanted win rate band in percent, LOW-HIGH.", DefaultValueFactory = _ => "75-95", HelpName = "BAND" };
         var designTop = new Option<int>("--top") { Description = "How many of the best candidates to print.", DefaultValueFactory = _ => 10, HelpName = "N" };
         var designWrite = new Option<string?>("--write") { Description = "Write the best candidate with every deal winnable to this level file.", HelpName = "FILE" };
         var design = new Command("design", "Propose levels from lists of choices, measure every combination as the level it would be, and print the ones nearest a wanted band.")
         {
-            designId, designRows, designColumns, designColors, designSlots, designTunnels, designBoxes, designShapes, designAwake, designLayouts, designSeeds, designPlayer, designWant, designExpert, designCasual, designCores, designTop, designWrite,
+            designId, designRows, designColumns, designColors, designSlots, designTunnels, designBoxes, designShapes, designAwake, designLayouts, designSeeds, designPlayer, designWant, designExpert, designCasual, designBudget, designCores, designTop, designWrite,
         };
         design.SetAction(result => DesignLevels(
             result.GetValue(designId),
@@ -91,6 +92,7 @@ public static class Program
             result.GetValue(designWant) ?? "",
             result.GetValue(designExpert) ?? "",
             result.GetValue(designCasual) ?? "",
+            result.GetValue(designBudget),
             result.GetValue(designCores),
             result.GetValue(designTop),
             result.GetValue(designWrite)));
@@ -174,7 +176,7 @@ public static class Program
         return missed == 0 && varied ? 0 : TargetsMissed;
     }
 
-    private static int DesignLevels(int id, string?[] lists, string shapes, string awake, int layouts, int seeds, AgentKind player, string want, string expert, string casual, int cores, int top, string? write)
+    private static int DesignLevels(int id, string?[] lists, string shapes, string awake, int layouts, int seeds, AgentKind player, string want, string expert, string casual, long budget, int cores, int top, string? write)
     {
         string[] names = ["--rows", "--columns", "--colors", "--slots", "--tunnels", "--boxes"];
         var numbers = new IReadOnlyList<int>[lists.Length];
@@ -201,7 +203,7 @@ public static class Program
             : band is null || !want.Contains('-', StringComparison.Ordinal) ? $"--want: '{want}' is not a band such as 75-95."
             : expertBand is null || !expert.Contains('-', StringComparison.Ordinal) ? $"--expert: '{expert}' is not a band such as 95-100."
             : casualBand is null || !casual.Contains('-', StringComparison.Ordinal) ? $"--casual: '{casual}' is not a band such as 35-60."
-            : cores < 1 ? "--cores needs at least 1."
+            : cores < 1 || budget < 1 ? "--cores and --budget need at least 1."
             : numbers[2].Any(k => k is < 1 or > 6) ? "--colors must lie in 1-6."
             : numbers[3].Any(s => s is < 1 or > LevelLoader.MaxTargets) ? $"--slots must lie in 1-{LevelLoader.MaxTargets}."
             : numbers[0].Any(r => r is < 2 or > LevelLoader.MaxRows) || numbers[1].Any(c => c is < 2 or > LevelLoader.MaxColumns) ? $"--rows must lie in 2-{LevelLoader.MaxRows} and --columns in 2-{LevelLoader.MaxColumns}."
@@ -214,7 +216,7 @@ public static class Program
 
         var candidates = Design.Candidates(numbers[0], numbers[1], numbers[2], numbers[3], shapeList, numbers[4], numbers[5], awakeList, layouts).ToList();
         Console.WriteLine($"{candidates.Count} candidates for level {id}{(Level.IsHardLevel(id) ? " (hard)" : "")}, {seeds} deals each, aiming the patient {player} at {band[0]}-{band[^1]}%.");
-        var results = Design.Measure(candidates, id, seeds, player, (band[0], band[^1]), [(AgentKind.Expert, (expertBand[0], expertBand[^1])), (AgentKind.Casual, (casualBand[0], casualBand[^1]))], cores);
+        var results = Design.Measure(candidates, id, seeds, player, (band[0], band[^1]), [(AgentKind.Expert, (expertBand[0], expertBand[^1])), (AgentKind.Casual, (casualBand[0], casualBand[^1]))], cores, budget);
         Console.WriteLine("distance  winnable  random  casual  thoughtful  expert  luck  stickmen  candidate");
         foreach (var r in results.Take(top))
         {

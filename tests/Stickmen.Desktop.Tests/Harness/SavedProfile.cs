@@ -19,12 +19,15 @@ public sealed record SavedProfile(int CurrentLevel, DateTime LastPlayed)
         return new SavedProfile(level, played);
     }
 
-    /// <summary>Waits for the first profile the game writes, then for its clock to move on past what that holds.</summary>
-    public static SavedProfile WaitForPlay(GameProcess game, TimeSpan timeout)
+    /// <summary>
+    /// Waits for the first profile the game writes, then for <paramref name="settle"/> more, long enough for its
+    /// clock to move on a whole second past what that profile holds.
+    /// </summary>
+    public static SavedProfile WaitForPlay(GameProcess game, TimeSpan timeout, TimeSpan settle)
     {
         var prefs = Path.Combine(game.ProfileDirectory, "prefs.json");
         Assert.True(SpinWait.SpinUntil(() => File.Exists(prefs), timeout), "No profile was written:\n" + game.Output);
-        Thread.Sleep(2500);
+        Thread.Sleep(settle);
         return Read(game);
     }
 

@@ -79,6 +79,19 @@ public sealed class Xdo(string display)
         ToolProcess.RunChecked("xdotool", ["mousemove", "--sync", $"{x}", $"{y}", "click", "1", "mousemove", $"{geometry.X}", $"{geometry.Y}"], CommandTimeout, display);
     }
 
+    /// <summary>Gives the window the keyboard focus, as a click on it would under a window manager.</summary>
+    public void Focus(string window) =>
+        ToolProcess.RunChecked("xdotool", ["windowfocus", "--sync", window], CommandTimeout, display);
+
+    /// <summary>Takes the focus from every window (to the screen's root), as switching to another program does.</summary>
+    public void FocusAway()
+    {
+        var root = ToolProcess.RunChecked("xwininfo", ["-root"], CommandTimeout, display)
+            .Split('\n').Select(line => line.Trim()).First(line => line.StartsWith("xwininfo: Window id:", StringComparison.Ordinal))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)[3];
+        ToolProcess.RunChecked("xdotool", ["windowfocus", root], CommandTimeout, display);
+    }
+
     /// <summary>Sends a key (an X keysym name such as "Escape") to the window; keys arrive only once it has focus.</summary>
     public void Key(string window, string key)
     {
