@@ -22,7 +22,7 @@ public sealed class SoundCaptureTests(XvfbFixture xvfb, ITestOutputHelper output
         using var pulse = PulseAudioSink.Start();
         pulse.StartRecording();
         var environment = new Dictionary<string, string> { ["PULSE_SERVER"] = pulse.ServerAddress };
-        using var game = GameProcess.Start(xvfb.Display, _ => { }, environment, "--autoplay", "--seed", "1", "--level", "20", "--layout-file", "layout.json");
+        using var game = GameProcess.Start(xvfb.Display, _ => { }, environment, "--autoplay", "--seed", "1", "--level", "20", "--max-fps", "12", "--layout-file", "layout.json");
         var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
         game.WaitForLine("Audio is on", StepTimeout);
