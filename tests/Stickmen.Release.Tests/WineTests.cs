@@ -41,11 +41,12 @@ public sealed class WineTests(ReleaseFixture release) : IDisposable
 
         Assert.True(windows.ExitCode == 0, $"Under Wine the game exited with {windows.ExitCode}:\n{windows.Output}");
         Assert.True(linux.ExitCode == 0, $"On Linux the game exited with {linux.ExitCode}:\n{linux.Output}");
-        Assert.Contains("Text uses the game's font", windows.Output, StringComparison.Ordinal);
+        Assert.All(new[] { windows.Output, linux.Output }, output => Assert.Contains("Text uses the game's font", output, StringComparison.Ordinal));
 
         var users = Path.Combine(prefix, "drive_c", "users");
         var profile = Assert.Single(Directory.GetFiles(users, "prefs.json", SearchOption.AllDirectories));
         Assert.EndsWith(Path.Combine("AppData", "Roaming", "Stickmen", "prefs.json"), profile, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(profile) ?? "", "window.json")), "the window's place is not kept beside the profile");
         Assert.Single(Directory.GetFiles(users, "analytics.jsonl", SearchOption.AllDirectories), f => f.EndsWith(Path.Combine("AppData", "Local", "Stickmen", "analytics.jsonl"), StringComparison.Ordinal));
         var played = Ints(profile);
         Assert.True(played["coins"]?.GetValue<int>() > 0, "the run earned no coins: " + played);

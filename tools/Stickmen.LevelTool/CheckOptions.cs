@@ -19,6 +19,18 @@ public sealed record CheckOptions
 
     public long FirstMoveBudget { get; init; } = DefaultFirstMoveBudget;
 
+    /// <summary>Whether the depth measures are taken: the fatal move of lost games, real choices and slack.</summary>
+    public bool Depth { get; init; } = true;
+
+    /// <summary>Real choices and slack are measured on every this-th seed; the fatal move on every lost game.</summary>
+    public int DepthEvery { get; init; } = 10;
+
+    /// <summary>Whether the thinking players' targets decide the exit code rather than the casual look-ahead's.</summary>
+    public bool ThinkingTargets { get; init; }
+
+    /// <summary>Threads to check on; 0 for every core.</summary>
+    public int Threads { get; init; }
+
     /// <summary>A folder with catalogue.json and its level files, read instead of the game's own.</summary>
     public string? LevelFolder { get; init; }
 

@@ -3,12 +3,12 @@ using System.Globalization;
 
 namespace Stickmen.LevelTool;
 
-/// <summary>What a check cost: thread seconds for the solver and for each player at each pace, summed over every deal.</summary>
+/// <summary>What a check cost: processor seconds for the solver, the depth measures and each player at each pace, summed over every deal.</summary>
 public static class CostReport
 {
     public static string Build(IReadOnlyList<LevelSummary> levels)
     {
-        var ticks = new long[DealResult.Games + 1];
+        var ticks = new long[DealResult.CostSlots];
         foreach (var level in levels)
         {
             foreach (var deal in level.Deals)
@@ -18,14 +18,15 @@ public static class CostReport
                     continue;
                 }
 
-                for (int i = 0; i < ticks.Length; i++)
+                for (int i = 0; i < Math.Min(ticks.Length, costs.Length); i++)
                 {
                     ticks[i] += costs[i];
                 }
             }
         }
 
-        var parts = new List<string> { $"solver {Seconds(ticks[DealResult.Games])}" };
+        var parts = new List<string> { $"solver {Seconds(ticks[DealResult.SolverCost])}", $"fatal moves {Seconds(ticks[DealResult.FatalCost])}",
+            $"real choices {Seconds(ticks[DealResult.ChoiceCost])}", $"slack {Seconds(ticks[DealResult.SlackCost])}" };
         foreach (var agent in DealChecker.Agents)
         {
             string name = agent.ToString().ToLowerInvariant();

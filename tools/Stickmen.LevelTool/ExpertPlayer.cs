@@ -6,8 +6,9 @@ namespace Stickmen.LevelTool;
 /// The best play a person can manage: a search <see cref="Depth"/> of its own moves deep in which every stickman a
 /// click lets out of a tunnel or box is a chance node, each colour weighed by <see cref="HiddenColours"/>; still
 /// boards at the end are rated by <see cref="Judgement"/>. Positions already worked out are remembered for the rest
-/// of the deal; below the root only the <see cref="Width"/> moves that look best a move ahead are searched, and a
-/// draw's colours less likely than <see cref="MinChance"/> are left out (the rest weighed anew).
+/// of the deal; below the root only the <see cref="Width"/> moves that look best a move ahead are searched (for the
+/// last move, the ones that look best at a glance at the row), and a draw's colours less likely than
+/// <see cref="MinChance"/> are left out (the rest weighed anew).
 /// </summary>
 public sealed class ExpertPlayer : IPlayer
 {
@@ -123,12 +124,20 @@ public sealed class ExpertPlayer : IPlayer
         }
         else
         {
-            int searched = depth > 1 ? Math.Min(Width, Order(position, mine, count, depth)) : count;
+            if (depth > 1)
+            {
+                Order(position, mine, count, depth);
+            }
+            else
+            {
+                Judgement.ByGlance(position, mine.AsSpan(0, count), order[depth]);
+            }
+
+            int searched = Math.Min(Width, count);
             best = double.NegativeInfinity;
             for (int i = 0; i < searched; i++)
             {
-                int move = depth > 1 ? mine[order[depth][i]] : mine[i];
-                best = Math.Max(best, Expect(position, move, depth));
+                best = Math.Max(best, Expect(position, mine[order[depth][i]], depth));
             }
         }
 

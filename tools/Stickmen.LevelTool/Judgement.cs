@@ -49,6 +49,39 @@ public static class Judgement
         return -1;
     }
 
+    /// <summary>
+    /// Ranks moves by a glance at the row, with no move imagined: a colour waiting there as a pair first, then as one,
+    /// then the rest, each in the order given. Writes the order into <paramref name="order"/>.
+    /// </summary>
+    public static void ByGlance(PlayerView view, ReadOnlySpan<int> moves, Span<int> order)
+    {
+        Span<int> row = stackalloc int[HiddenColours.Tally];
+        row.Clear();
+        for (int i = 0; i < view.SlotCount; i++)
+        {
+            int id = view.NormalSlot(i);
+            if (id >= 0)
+            {
+                row[(int)view.ColorOf(id)]++;
+            }
+        }
+
+        int next = 0;
+        for (int waiting = BoardModel.MatchSize - 1; waiting >= 0; waiting--)
+        {
+            for (int i = 0; i < moves.Length; i++)
+            {
+                var color = view.ColorOf(moves[i]);
+                bool onGrid = view.SlotOf(moves[i]) < 0 || view.SlotOf(moves[i]) >= view.SlotCount;
+                int here = color == StickmanColor.None || !onGrid ? 0 : row[(int)color] % BoardModel.MatchSize;
+                if (here == waiting)
+                {
+                    order[next++] = i;
+                }
+            }
+        }
+    }
+
     public static double Of(PlayerView view, Span<int> moves)
     {
         switch (view.Outcome)
@@ -68,21 +101,12 @@ public static class Judgement
         Span<int> row = stackalloc int[HiddenColours.Tally];
         Span<int> ready = stackalloc int[HiddenColours.Tally];
         Span<int> onGrid = stackalloc int[HiddenColours.Tally];
-        row.Clear();
+        view.CountColours(row, onGrid);
         ready.Clear();
-        onGrid.Clear();
-        int free = 0;
-        for (int i = 0; i < view.SlotCount; i++)
+        int free = view.SlotCount;
+        foreach (int held in row)
         {
-            int id = view.NormalSlot(i);
-            if (id < 0)
-            {
-                free++;
-            }
-            else
-            {
-                row[(int)view.ColorOf(id)]++;
-            }
+            free -= held;
         }
 
         int known = 0;
@@ -93,14 +117,6 @@ public static class Judgement
             {
                 ready[(int)color]++;
                 known++;
-            }
-        }
-
-        for (int id = 0; id < view.Seen; id++)
-        {
-            if (view.IsListed(id) && view.SlotOf(id) < 0)
-            {
-                onGrid[(int)view.ColorOf(id)]++;
             }
         }
 

@@ -15,9 +15,13 @@ public static class Playout
     private const int MaxMoves = 256;
     private const int MaxClicks = 10_000;
 
-    /// <summary>Plays the board (which is changed) and returns how it ended; clicked cells go to the list if given.</summary>
-    public static PlayOutcome Play(IPlayBoard board, IAgent agent, Pace pace, List<Int2>? clicks = null)
+    /// <summary>
+    /// Plays the board (which is changed) and returns how it ended; clicked cells go to the list if given, and the
+    /// board as it was before each click to the trail.
+    /// </summary>
+    public static PlayOutcome Play(IPlayBoard board, IAgent agent, Pace pace, List<Int2>? clicks = null, PositionTrail? trail = null)
     {
+        trail?.Clear();
         Span<int> moves = stackalloc int[MaxMoves];
         int made = 0;
         while (board.Outcome == PlayOutcome.Playing && made < MaxClicks)
@@ -36,6 +40,7 @@ public static class Playout
 
             int move = agent.Choose(board, moves[..count]);
             clicks?.Add(board.CellOf(move));
+            trail?.Add(board);
             board.Click(move);
             made++;
             if (pace == Pace.Patient)

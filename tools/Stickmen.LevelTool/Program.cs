@@ -20,9 +20,13 @@ public static class Program
         var folder = new Option<string?>("--dir") { Description = "Read catalogue.json and its level files from this folder instead of the game's own levels.", HelpName = "DIR" };
         var output = new Option<string>("--out") { Description = "Folder for the CSV, the Markdown table and the curve.", DefaultValueFactory = _ => "artifacts/levels", HelpName = "DIR" };
         var curve = new Option<string?>("--curve") { Description = "Also write the curve to this PNG file.", HelpName = "FILE" };
-        var check = new Command("check", "Deal every chosen level for many seeds, solve each deal and let the agents play it; print the table, write the CSV and the curve.")
+        var noDepth = new Option<bool>("--no-depth") { Description = "Skip the depth measures (the fatal move of lost games, real choices, slack)." };
+        var depthEvery = new Option<int>("--depth-every") { Description = "Measure real choices and slack on every N-th seed only (the fatal move is measured on every lost game).", DefaultValueFactory = _ => 10, HelpName = "N" };
+        var thinking = new Option<bool>("--thinking-targets") { Description = "Let the thinking players' targets decide the exit code instead of the casual look-ahead's (both are reported)." };
+        var threads = new Option<int>("--threads") { Description = "Check on this many threads (every core if left out).", HelpName = "N" };
+        var check = new Command("check", "Deal every chosen level for many seeds, solve each deal and let the players play it; print the table, write the CSV and the curve.")
         {
-            levels, seeds, budget, firstBudget, folder, output, curve,
+            levels, seeds, budget, firstBudget, folder, output, curve, noDepth, depthEvery, threads, thinking,
         };
         check.SetAction(result => Check(new CheckOptions
         {
@@ -33,6 +37,10 @@ public static class Program
             LevelFolder = result.GetValue(folder),
             OutputFolder = result.GetValue(output) ?? "artifacts/levels",
             CurveCopy = result.GetValue(curve),
+            Depth = !result.GetValue(noDepth),
+            DepthEvery = result.GetValue(depthEvery),
+            Threads = result.GetValue(threads),
+            ThinkingTargets = result.GetValue(thinking),
         }));
 
         var replaySeeds = new Option<int>("--seeds") { Description = "Deals per level replayed in the scene.", DefaultValueFactory = _ => 20, HelpName = "N" };
@@ -127,11 +135,25 @@ public static class Program
             return UsageError;
         }
 
-        var runner = new CheckRunner(new ModelDealer(catalogue), () => new Solver { NodeBudget = options.NodeBudget, FirstMoveBudget = options.FirstMoveBudget });
+        if (options.DepthEvery < 1 || options.Threads < 0)
+        {
+            Console.Error.WriteLine(options.DepthEvery < 1 ? "--depth-every needs at least 1." : "--threads needs at least 1.");
+            return UsageError;
+        }
+
+        var runner = new CheckRunner(
+            new ModelDealer(catalogue),
+            () => new Solver { NodeBudget = options.NodeBudget, FirstMoveBudget = options.FirstMoveBudget },
+            probes: options.Depth ? () => new DepthProbe() : null,
+            depthEvery: options.DepthEvery)
+        {
+            Threads = options.Threads,
+        };
         long total = (long)chosen.Count * options.Seeds;
         long done = 0;
         IReadOnlyList<LevelSummary> summaries = [];
         var started = System.Diagnostics.Stopwatch.StartNew();
+        var processorAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         AnsiConsole.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
             .Start(context =>
@@ -148,28 +170,38 @@ public static class Program
             });
 
         var verdicts = Targets.Verdicts(summaries);
+        var thinkingVerdicts = ThinkingTargets.Verdicts(summaries);
         if (Console.IsOutputRedirected)
         {
             AnsiConsole.Profile.Width = 240;
         }
 
-        AnsiConsole.Write(ReportTable.Build(summaries, verdicts));
+        AnsiConsole.Write(ReportTable.Build(summaries, verdicts, thinkingVerdicts, options.ThinkingTargets));
         Directory.CreateDirectory(options.OutputFolder);
         string csv = Path.Combine(options.OutputFolder, "levels.csv");
         string markdown = Path.Combine(options.OutputFolder, "levels.md");
         string png = Path.Combine(options.OutputFolder, "curve.png");
-        File.WriteAllText(csv, CsvReport.Build(summaries, verdicts));
-        File.WriteAllText(markdown, ReportTable.Markdown(summaries, verdicts));
+        File.WriteAllText(csv, CsvReport.Build(summaries, verdicts, thinkingVerdicts));
+        File.WriteAllText(markdown, ReportTable.Markdown(summaries, verdicts, thinkingVerdicts));
         CurvePlot.Save(summaries, png);
         if (options.CurveCopy is { } copy)
         {
             CurvePlot.Save(summaries, copy);
         }
 
-        int missed = verdicts.Count(v => v.Count > 0);
-        Console.WriteLine($"{total} deals in {started.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores, peak working set {Environment.WorkingSet / 1_000_000} MB now, {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1_000_000} MB at most; wrote {csv}, {markdown} and {png}.");
+        int missed = (options.ThinkingTargets ? thinkingVerdicts : verdicts).Count(v => v.Count > 0);
+        int thinkingMissed = thinkingVerdicts.Count(v => v.Count > 0);
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        double processor = (process.TotalProcessorTime - processorAtStart).TotalSeconds;
+        int threadsUsed = options.Threads > 0 ? options.Threads : Environment.ProcessorCount;
+        Console.WriteLine($"{total} deals in {started.Elapsed.TotalSeconds:0.0} s on {threadsUsed} threads ({processor:0} processor seconds), peak working set {process.PeakWorkingSet64 / 1_000_000} MB; wrote {csv}, {markdown} and {png}.");
         Console.WriteLine(CostReport.Build(summaries));
-        Console.WriteLine(missed == 0 ? "Every level meets its targets." : $"{missed} of {summaries.Count} levels miss a target.");
+        string which = options.ThinkingTargets ? "the thinking players' targets" : "the casual look-ahead's targets";
+        Console.WriteLine(missed == 0 ? $"Every level meets {which}." : $"{missed} of {summaries.Count} levels miss {which}.");
+        if (!options.ThinkingTargets)
+        {
+            Console.WriteLine($"{thinkingMissed} of {summaries.Count} levels miss the thinking players' targets (reported; --thinking-targets makes them decide).");
+        }
 
         // Variety is a property of the whole campaign, so only a check of every level speaks of it.
         bool varied = options.Levels is not null || ReportVariety(catalogue);

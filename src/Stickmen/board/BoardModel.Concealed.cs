@@ -66,4 +66,29 @@ public sealed partial class BoardModel
 
         return Math.Min(count, planCount);
     }
+
+    /// <summary>
+    /// Adds up, per colour (indexed by its value), the stickmen holding a normal slot into <paramref name="inRow"/> and
+    /// those still standing on the grid into <paramref name="onGrid"/>; both are cleared first.
+    /// </summary>
+    public void CountColours(Span<int> inRow, Span<int> onGrid)
+    {
+        inRow.Clear();
+        onGrid.Clear();
+        for (int i = 0; i < slotCount; i++)
+        {
+            if (normalRow[i] is var id and >= 0)
+            {
+                inRow[(int)colors[id]]++;
+            }
+        }
+
+        for (int id = 0; id < stickmanCount; id++)
+        {
+            if (listed[id] && slots[id] == NoSlot)
+            {
+                onGrid[(int)colors[id]]++;
+            }
+        }
+    }
 }
