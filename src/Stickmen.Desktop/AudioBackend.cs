@@ -43,6 +43,7 @@ internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
     public static AudioBackend Open(ILog log)
     {
         AlsaErrors.Silence();
+        SoundServerLatency.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();

@@ -97,7 +97,9 @@ public sealed class PulseAudioSink : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "--server", ServerAddress, "-d", Sink + ".monitor", "--format=s16le", $"--rate={SoundRecording.SampleRate}", "--channels=2", "--raw", RecordingPath })
+        // A recorder that falls behind on a busy machine loses samples, and the join would look like a step in the
+        // game's sound: half a second of buffer keeps it whole.
+        foreach (var argument in new[] { "--server", ServerAddress, "-d", Sink + ".monitor", "--format=s16le", $"--rate={SoundRecording.SampleRate}", "--channels=2", "--latency-msec=500", "--raw", RecordingPath })
             start.ArgumentList.Add(argument);
         recorder = Process.Start(start) ?? throw new InvalidOperationException("parec did not start.");
         recorder.ErrorDataReceived += (_, _) => { };
