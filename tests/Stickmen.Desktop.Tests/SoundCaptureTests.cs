@@ -38,9 +38,10 @@ public sealed class SoundCaptureTests(XvfbFixture xvfb, ITestOutputHelper output
         Click(window, settings, "SwitchMusic");
         Thread.Sleep(1000);
 
-        // Sounds off in the middle of play, music off: a few times over, so that sounds are ringing at least once.
+        // Sounds off in the middle of play, music off: twice, so that sounds are ringing at least once (before the
+        // level ends, when a front screen would take the key).
         var soundsOff = new List<int>();
-        for (int attempt = 0; attempt < 4; attempt++)
+        for (int attempt = 0; attempt < 2; attempt++)
         {
             Click(window, settings, "SwitchSounds");
             Thread.Sleep(200);
