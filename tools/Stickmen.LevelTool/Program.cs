@@ -329,7 +329,7 @@ public static class Program
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 var result = solver.Solve(deal);
                 var look = Playout.Play(deal.Clone(), new LookAheadAgent(), Pace.Patient);
-                Console.WriteLine($"level {level.id} seed {seed}: {result.Verdict} after {result.Nodes} positions in {clock.Elapsed.TotalMilliseconds:0} ms; {deal.Stickmen} stickmen; look-ahead {look}");
+                Console.WriteLine($"level {level.id} seed {seed}: {result.Verdict} after {result.Nodes} positions in {clock.Elapsed.TotalMilliseconds:0} ms; {deal.Stickmen} stickmen; casual {look}");
             }
         }
 
