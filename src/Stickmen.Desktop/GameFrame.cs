@@ -49,7 +49,20 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     /// <summary>Set to count what each frame after the loading screen draws, level by level.</summary>
     public DrawStats? DrawStats { get; init; }
 
+    /// <summary>The <c>--frames</c> limit: a drawn frame that owes several steps takes no more than reach it, so a seeded run ends on the same step however the window was paced.</summary>
+    public long? FrameLimit { get; init; }
+
     public string? ScreenName => FrontScreen.Name(session.Game);
+
+    /// <summary>
+    /// The steps a frame runs: those its time owes, at least one for the very first, and never past the frame
+    /// limit (a slow frame owes several, and a seeded run must still end on its last step).
+    /// </summary>
+    internal static int StepsThisFrame(int owed, long framesRun, long? limit)
+    {
+        var steps = framesRun == 0 ? Math.Max(owed, 1) : owed;
+        return limit is { } last ? (int)Math.Clamp(last - framesRun, 0, steps) : steps;
+    }
 
     public void Start(DesktopApp app)
     {
@@ -83,7 +96,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
         acted |= HandlePointer(app);
         // The first frame is drawn as soon as the window is up, after the scene's first step.
         int owed = fixedStep.Accumulate(deltaSeconds, IsLoading ? LoadingMaxSteps : FixedStep.MaxStepsPerFrame);
-        for (int steps = FramesRun == 0 ? Math.Max(owed, 1) : owed; steps > 0; steps--)
+        for (int steps = StepsThisFrame(owed, FramesRun, FrameLimit); steps > 0; steps--)
         {
             session.Tick(FixedStep.Step);
             FramesRun++;

@@ -95,7 +95,7 @@ public static class Program
             session.Dispose();
         }, LostDisplay);
         using var renderer = new Rendering.SceneRenderer { PaintAhead = true };
-        return app.Run(new GameFrame(session, renderer, Layout(options), options.MaxFrameRate) { DrawStats = options.DrawStats ? new DrawStats() : null });
+        return app.Run(new GameFrame(session, renderer, Layout(options), options.MaxFrameRate) { DrawStats = options.DrawStats ? new DrawStats() : null, FrameLimit = options.Frames });
     }
 
     private static int RunHeadless(DesktopOptions options, ProfilePaths paths, IReadOnlyList<Level> levels, ILog log)

@@ -37,6 +37,19 @@ public sealed class GameFrameTests : IDisposable
         Assert.Equal(DesktopApp.MaxFrameSeconds, frame.MaxFrameSeconds);
     }
 
+    [Theory]
+    [InlineData(0, 0, null, 1)]
+    [InlineData(3, 0, null, 3)]
+    [InlineData(0, 5, null, 0)]
+    [InlineData(4, 10, null, 4)]
+    [InlineData(2, 601, 603L, 2)]
+    [InlineData(3, 601, 603L, 2)]
+    [InlineData(5, 603, 603L, 0)]
+    [InlineData(0, 0, 603L, 1)]
+    [InlineData(1, 604, 603L, 0)]
+    public void AFrameRunsTheStepsItOwesButNoneBeyondTheLimit(int owed, long framesRun, long? limit, int expected) =>
+        Assert.Equal(expected, GameFrame.StepsThisFrame(owed, framesRun, limit));
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private sealed class NoRenderer : ISceneRenderer

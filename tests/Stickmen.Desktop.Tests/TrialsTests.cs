@@ -42,27 +42,44 @@ public sealed class TrialsTests(XvfbFixture xvfb)
         Assert.True(report.Wins > 0, report.ToString());
     }
 
+    [Fact]
+    public void KillsRightAfterABuyClickInTheWindowFindTheWalletTheLogAccountsFor()
+    {
+        var output = new StringWriter();
+
+        // Every trial in the window: each clicks a booster's Buy (or One for later, then Buy) and is killed within 0.4 s.
+        var report = new KillTrials(seed: 5, xvfb.Display, windowedEvery: 1, output).Run(20);
+
+        Assert.True(report.Failures == 0, output.ToString());
+        Assert.True(report.Purchases >= 4, $"too few boosters were bought before the kills: {report}");
+        Assert.True(report.PurchasesByWay["use now"] > 0 && report.PurchasesByWay["one for later"] > 0, report.ToString());
+    }
+
     [Theory]
-    // events as seconds before the kill and coin change; the balances the profile may then hold
-    [InlineData("", "100 50")]
-    [InlineData("-10:+25", "125 75")]
-    [InlineData("-10:+25 -1:+25", "125 75 150 100")]
-    [InlineData("-10:+25 -9:-50 -1:+25", "75 25 100 50")]
-    [InlineData("-1:-50 -0.5:-50", "100 50 0")]
+    // wallet events as seconds before the kill and name; the coins and swaps the profile may then hold
+    [InlineData("", "100/0")]
+    [InlineData("-10:winReward", "125/0")]
+    [InlineData("-10:winReward -1:buy:Swap", "125/0 95/1")]
+    [InlineData("-10:addCoins:-100 -1:addCoins:250", "0/0 250/0")]
+    [InlineData("-9:buy:Swap -8:use:Swap -1:keepPlaying:3", "70/0 20/0")]
+    [InlineData("-1:buy:Swap -0.5:use:Swap start:9", "100/0 70/1 70/0")]
     public void TheProfileMayTrailTheLogOnlyWithinTheWritersWindow(string events, string allowed)
     {
         var killedAt = new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
         var log = events.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(e =>
         {
-            var parts = e.Split(':');
-            var change = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-            var at = killedAt.AddSeconds(double.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture));
-            return change > 0 ? new AnalyticsEvent("game_finished", 3, true, "", at) : new AnalyticsEvent("custom", 3, false, "keepPlaying:3", at);
+            if (e.StartsWith("start:", StringComparison.Ordinal))
+            {
+                return new AnalyticsEvent("game_started", 9, false, "", killedAt);
+            }
+
+            var at = e.Split(':', 2);
+            return new AnalyticsEvent("custom", 3, false, at[1], killedAt.AddSeconds(double.Parse(at[0], System.Globalization.CultureInfo.InvariantCulture)));
         }).ToList();
 
-        var coins = KillTrials.AllowedCoins(100, log, killedAt);
+        var wallets = WalletCheck.Allowed(new Stickmen.Profile.WalletState(100, 0, 0, 0), log, killedAt, KillTrials.WriterWindow);
 
-        Assert.Equal(allowed.Split(' ').Select(int.Parse).Order(), coins.Order());
+        Assert.Equal(allowed.Split(' ').Order(), wallets.Select(w => $"{w.Coins}/{w.Swap}").Order());
     }
 
     private sealed class TempDirectory : IDisposable

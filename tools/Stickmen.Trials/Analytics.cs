@@ -14,6 +14,16 @@ internal sealed record AnalyticsEvent(string Kind, int Level, bool Complete, str
 
     public bool IsRevive => Kind == "custom" && Name.StartsWith("keepPlaying:", StringComparison.Ordinal);
 
+    /// <summary>Whether the event is one of the wallet's changes.</summary>
+    public bool IsWallet
+    {
+        get
+        {
+            var state = default(Stickmen.Profile.WalletState);
+            return Kind == "custom" && Stickmen.Profile.WalletLedger.TryApply(ref state, Name);
+        }
+    }
+
     /// <summary>What the event does to the balance: a win pays 25, a revive costs 50.</summary>
     public int CoinChange => IsWin ? 25 : IsRevive ? -50 : 0;
 

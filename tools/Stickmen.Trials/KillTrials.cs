@@ -1,18 +1,20 @@
+using Stickmen.Profile;
+
 namespace Stickmen.Trials;
 
 /// <summary>
 /// Starts the real game on one profile again and again and kills it (SIGKILL) at a random moment of play,
 /// headless and in a window. After each kill the profile must read whole, its level must not have gone back,
-/// its coins must be what the analytics log says they were within the writer's window, and no temporary
-/// file may pile up.
+/// its coins and owned boosters must be, to the coin, the wallet after some prefix of the analytics log's
+/// wallet events, no older than the writer's window, and no temporary file may pile up. In a window the trial
+/// buys a booster (to use at once or one for later) with real clicks and kills the game right after.
 /// </summary>
 internal sealed class KillTrials(int seed, string? display, int windowedEvery, TextWriter output)
 {
     /// <summary>How far the profile on disk may trail the log: the store's write interval, a screen's delay, a revive's wait.</summary>
     public static readonly TimeSpan WriterWindow = TimeSpan.FromSeconds(3);
 
-    private const int FirstRunCoins = 100;
-    private const int RevivePrice = 50;
+    private static readonly int[] ShopLevels = [8, 10, 11, 12, 13, 15, 16, 17, 18];
 
     private readonly Random random = new(seed);
 
@@ -53,14 +55,40 @@ internal sealed class KillTrials(int seed, string? display, int windowedEvery, T
     {
         var before = ProfileFile.Read(folder);
         long mark = AnalyticsEvent.Mark(folder);
+        var layout = Path.Combine(folder, "layout.json");
+        File.Delete(layout);
+
+        // In a window the trial shops, on a board that keeps still so the Buy buttons take clicks: boosters
+        // unlock from level 8, so it plays one of those (not a hard one, whose panel comes first), with coins to
+        // spend. Headless runs play on by themselves.
         string[] arguments = windowed
-            ? ["--autoplay", "--seed", $"{trial}", "--profile-dir", folder]
+            ? ["--seed", $"{trial}", "--profile-dir", folder, "--level", $"{ShopLevels[random.Next(ShopLevels.Length)]}", "--add-coins", "60", "--layout-file", layout]
             : ["--headless", "--autoplay", "--frames", "1000000000", "--seed", $"{trial}", "--profile-dir", folder];
-        var wait = windowed ? 1.0 + (random.NextDouble() * 7.0) : 0.15 + (random.NextDouble() * 2.5);
+        var wait = 0.15 + (random.NextDouble() * 2.5);
         DateTimeOffset killedAt;
         using (var game = GameRun.Start(windowed ? display : null, arguments))
         {
-            Thread.Sleep(TimeSpan.FromSeconds(wait));
+            if (windowed && display is not null)
+            {
+                var shopper = new BoosterShopper(display, layout, random);
+                if (shopper.BuyBefore(TimeSpan.FromSeconds(20), game) is not { } bought)
+                {
+                    output.WriteLine($"trial {trial}: bought nothing ({shopper.Missed})");
+                }
+                else
+                {
+                    report.BuyClicks++;
+                    report.PurchasesByWay[bought]++;
+
+                    // Right after the click: the purchase is on its way to the disk, or just there.
+                    Thread.Sleep(TimeSpan.FromMilliseconds(random.Next(0, 400)));
+                }
+            }
+            else
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+
             if (game.HasExited)
             {
                 return $"the game ended by itself (exit {game.ExitCode}): {game.Output}";
@@ -81,11 +109,15 @@ internal sealed class KillTrials(int seed, string? display, int windowedEvery, T
         var events = AnalyticsEvent.Since(folder, mark);
         report.Events += events.Count;
         report.Wins += events.Count(e => e.IsWin);
+        report.WalletEvents += events.Count(e => e.IsWallet);
+        report.Purchases += events.Count(e => e.Kind == "custom" && (e.Name.StartsWith(WalletLedger.Buy, StringComparison.Ordinal) || e.Name.StartsWith(WalletLedger.BuyAndUse, StringComparison.Ordinal)));
+        report.Uses += events.Count(e => e.Kind == "custom" && (e.Name.StartsWith(WalletLedger.Use, StringComparison.Ordinal) || e.Name.StartsWith(WalletLedger.BuyAndUse, StringComparison.Ordinal)));
+        var start = before?.Wallet ?? default;
         if (after is null)
         {
             // Killed before the first write: nothing was kept, and nothing worth keeping may have happened long before.
-            return events.Any(e => e.Time < killedAt - WriterWindow && e.CoinChange != 0)
-                ? "no profile was written although coins changed well before the kill"
+            return events.Any(e => e.Time < killedAt - WriterWindow && e.IsWallet)
+                ? "no profile was written although the wallet changed well before the kill"
                 : null;
         }
 
@@ -95,39 +127,9 @@ internal sealed class KillTrials(int seed, string? display, int windowedEvery, T
         }
 
         report.HighestLevel = Math.Max(report.HighestLevel, after.Level);
-        var allowed = AllowedCoins(before?.Coins ?? FirstRunCoins, events, killedAt);
-        return allowed.Contains(after.Coins)
+        var allowed = WalletCheck.Allowed(start, events, killedAt, WriterWindow);
+        return allowed.Contains(after.Wallet)
             ? null
-            : $"the profile holds {after.Coins} coins; the log allows {string.Join(", ", allowed.Order())} (from {before?.Coins ?? FirstRunCoins}, {events.Count} events)";
-    }
-
-    /// <summary>
-    /// The balances the profile may hold: after any event in the writer's window before the kill, or after the
-    /// last one before it; each one also with a revive paid whose event had not yet been logged.
-    /// </summary>
-    internal static HashSet<int> AllowedCoins(int start, List<AnalyticsEvent> events, DateTimeOffset killedAt)
-    {
-        var balances = new List<(DateTimeOffset Time, int Coins)> { (DateTimeOffset.MinValue, start) };
-        int coins = start;
-        foreach (var e in events)
-        {
-            if (e.CoinChange == 0)
-            {
-                continue;
-            }
-
-            coins = (int)Math.Clamp((long)coins + e.CoinChange, 0, int.MaxValue);
-            balances.Add((e.Time, coins));
-        }
-
-        int first = balances.FindLastIndex(b => b.Time < killedAt - WriterWindow);
-        var allowed = new HashSet<int>();
-        for (int i = Math.Max(0, first); i < balances.Count; i++)
-        {
-            allowed.Add(balances[i].Coins);
-            allowed.Add(Math.Max(0, balances[i].Coins - RevivePrice));
-        }
-
-        return allowed;
+            : $"the profile holds {after.Wallet}; the log allows {string.Join(", ", allowed)} (from {start}, events {string.Join(" ", events.Where(e => e.IsWallet).Select(e => e.Name))})";
     }
 }

@@ -1,9 +1,10 @@
 using Stickmen.Host;
+using Stickmen.Profile;
 
 namespace Stickmen.Trials;
 
 /// <summary>The profile on disk as the next start of the game would read it.</summary>
-internal sealed record ProfileFile(int Coins, int Level)
+internal sealed record ProfileFile(int Coins, int Level, WalletState Wallet)
 {
     public const string FileName = FilePreferenceStore.FileName;
 
@@ -23,7 +24,9 @@ internal sealed record ProfileFile(int Coins, int Level)
             throw new InvalidDataException($"the profile does not read whole: {string.Join("; ", problems)}");
         }
 
-        return new ProfileFile(file.Ints.GetValueOrDefault("coins"), file.Ints.GetValueOrDefault("currentLevel"));
+        int Count(string key) => Math.Max(0, file.Ints.GetValueOrDefault(key));
+        var wallet = new WalletState(Count("coins"), Count("numberOfBonus1"), Count("numberOfBonus2"), Count("numberOfBonus3"));
+        return new ProfileFile(file.Ints.GetValueOrDefault("coins"), file.Ints.GetValueOrDefault("currentLevel"), wallet);
     }
 
     public static int TemporaryFiles(string folder) => Directory.GetFiles(folder, FileName + "*" + FilePreferenceStore.TempSuffix).Length;

@@ -14,9 +14,22 @@ internal sealed class TrialReport
 
     public int HighestLevel { get; set; }
 
+    public long WalletEvents { get; set; }
+
+    /// <summary>Buy (or validate) clicks sent in a window, each followed by the kill.</summary>
+    public int BuyClicks { get; set; }
+
+    /// <summary>Boosters bought and used, as the log has them.</summary>
+    public int Purchases { get; set; }
+
+    public int Uses { get; set; }
+
+    public Dictionary<string, int> PurchasesByWay { get; } = new(StringComparer.Ordinal) { ["use now"] = 0, ["one for later"] = 0, ["from stock"] = 0 };
+
     public int MostTemporaryFiles { get; set; }
 
     public override string ToString() =>
         $"kill: {Trials} trials ({Windowed} in a window, {Trials - Windowed} headless); {Events} events logged, {Wins} levels won, " +
+        $"{WalletEvents} wallet events, {BuyClicks} Buy clicks right before a kill ({PurchasesByWay["use now"]} to use now, {PurchasesByWay["one for later"]} one for later, {PurchasesByWay["from stock"]} an owned one validated), {Purchases} boosters bought and {Uses} used, " +
         $"highest level index {HighestLevel}, at most {MostTemporaryFiles} temporary file after a kill; failures {Failures}";
 }

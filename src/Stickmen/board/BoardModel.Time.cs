@@ -75,19 +75,19 @@ public sealed partial class BoardModel
         }
     }
 
+    /// <summary>Whether <see cref="KeepPlaying"/> would move someone: a stickman stands in the last normal slot and a queue slot is free.</summary>
+    public bool CanKeepPlaying() => slotCount > 0 && normalRow[slotCount - 1] is var last and >= 0 && GetTargetSlot(last, true) != NoSlot;
+
     /// <summary>After a loss: the stickman of the last normal slot goes to the first free queue slot. False when it cannot.</summary>
     public bool KeepPlaying()
     {
-        if (slotCount == 0 || normalRow[slotCount - 1] is not (var last and >= 0))
+        if (!CanKeepPlaying())
         {
             return false;
         }
 
+        int last = normalRow[slotCount - 1];
         int slot = GetTargetSlot(last, true);
-        if (slot == NoSlot)
-        {
-            return false;
-        }
 
         RunToSlot(last, slot);
         if (outcome == BoardOutcome.Lost)

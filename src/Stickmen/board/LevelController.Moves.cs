@@ -89,4 +89,7 @@ public sealed partial class LevelController
 
     /// <summary>After a loss: the stickman of the last normal slot goes to the first free queue slot.</summary>
     public void KeepPlaying() => Model?.KeepPlaying();
+
+    /// <summary>Whether <see cref="KeepPlaying"/> would send a stickman on: one stands last in the row and a queue slot is free.</summary>
+    public bool CanKeepPlaying() => Model is { } model && model.CanKeepPlaying();
 }

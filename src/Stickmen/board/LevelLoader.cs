@@ -239,6 +239,12 @@ public sealed class LevelLoader(Func<string, Sprite?> resolveSprite)
             throw new LevelFormatException(file, level, null, Invariant($"is longer than {MaxFileChars} characters"));
         }
 
+        // The parser takes UTF-16 and cannot turn half a pair into UTF-8; it would say so with an ArgumentException.
+        if (LoneSurrogateAt(text) is int at)
+        {
+            throw new LevelFormatException(file, level, null, Invariant($"holds a lone surrogate (U+{(int)text[at]:X4}) at character {at}"));
+        }
+
         JsonDocument document;
         try
         {
@@ -269,6 +275,23 @@ public sealed class LevelLoader(Func<string, Sprite?> resolveSprite)
                 throw new LevelFormatException(file, level, null, $"holds text that is not valid: {e.Message}");
             }
         }
+    }
+
+    private static int? LoneSurrogateAt(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                return i;
+            }
+        }
+
+        return null;
     }
 
     private static LevelFormatException WrongType(string file, int? level, string? path)

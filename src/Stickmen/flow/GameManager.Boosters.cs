@@ -29,14 +29,18 @@ public sealed partial class GameManager
     /// <summary>Whether a rocket or swap can start: play is on and nothing on the board is moving or about to.</summary>
     public bool CanStartBonus() => gameState == GameState.Game && !IsSwapPending() && levelController is { } board && board.IsSettledInPlay();
 
-    public void UndoLastMove()
+    /// <summary>Takes the last move back; true when it did, so the booster is spent.</summary>
+    public bool UndoLastMove()
     {
         SendBonusEvent("undo:");
-        if (CanUndoLastMove())
+        if (!CanUndoLastMove() || levelController is not { } board)
         {
-            levelRun.NoteBooster();
-            levelController?.UndoLastMove();
+            return false;
         }
+
+        levelRun.NoteBooster();
+        board.UndoLastMove();
+        return true;
     }
 
     public void StartBonus(BonusType bonusType)
@@ -72,6 +76,14 @@ public sealed partial class GameManager
     /// <summary>A validated swap runs a moment later; until it has, a tap could move one of the two, so taps wait.</summary>
     public bool IsSwapPending() => selection.Picked.Count > 0 && Time.TimeAsDouble < swapDueBy;
 
+    /// <summary>
+    /// Whether building the level afresh now would throw away something done or paid for in it: a move, a
+    /// booster that changed the board, one being aimed, or a validated swap about to run. A restart asks first
+    /// then, and a fetched time leaves the level alone.
+    /// </summary>
+    public bool HasLevelProgress() =>
+        levelController is { HasMoveBeenMade: true } or { HasBoosterBeenUsed: true } || gameState == GameState.Bonus || IsSwapPending();
+
     /// <summary>Leaves booster mode without applying anything: the picks are dropped.</summary>
     public void CancelBonus(BonusType bonusType)
     {
@@ -85,29 +97,41 @@ public sealed partial class GameManager
         swapDueBy = double.NegativeInfinity;
     }
 
-    public void LaunchRocket()
+    /// <summary>Launches the rocket at the pick; true when it flew, so the booster is spent.</summary>
+    public bool LaunchRocket()
     {
         SendBonusEvent("rocket:");
+        bool launched = false;
         if (bonusType == BonusType.Rocket && selection.IsReady(BonusType.Rocket) && levelController is { } board)
         {
-            levelRun.NoteBooster();
-            board.LaunchRocket(selection.Picked[0]);
+            launched = board.LaunchRocket(selection.Picked[0]);
+            if (launched)
+            {
+                levelRun.NoteBooster();
+            }
         }
 
         selection.Clear();
+        return launched;
     }
 
-    public void SwapSelectedBoardActiveElements()
+    /// <summary>Swaps the two picks; true when they traded places, so the booster is spent.</summary>
+    public bool SwapSelectedBoardActiveElements()
     {
         SendBonusEvent("swap:");
+        bool swapped = false;
         if (bonusType == BonusType.Swap && selection.IsReady(BonusType.Swap) && levelController is { } board)
         {
-            levelRun.NoteBooster();
-            board.SwapStickmen(selection.Picked[0], selection.Picked[1]);
+            swapped = board.SwapStickmen(selection.Picked[0], selection.Picked[1]);
+            if (swapped)
+            {
+                levelRun.NoteBooster();
+            }
         }
 
         selection.Clear();
         swapDueBy = double.NegativeInfinity;
+        return swapped;
     }
 
     public void UpdateBonusDescription() => SelectionChanged?.Invoke();

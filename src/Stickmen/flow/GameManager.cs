@@ -83,8 +83,8 @@ public sealed partial class GameManager : Behaviour
     /// </summary>
     private void OnTimeFetched(DateTime time)
     {
-        // Nor one a booster has changed or is being aimed at: that would throw away what was paid for.
-        if (levelController is { HasMoveBeenMade: true } or { HasBoosterBeenUsed: true } || gameState == GameState.Bonus)
+        // Nor one a booster has changed, is aimed at or is about to change: that would throw away what was paid for.
+        if (HasLevelProgress())
         {
             return;
         }
@@ -106,20 +106,29 @@ public sealed partial class GameManager : Behaviour
         StartLevel();
     }
 
-    public void KeepPlaying()
+    /// <summary>
+    /// Keeps on after a loss, in one step: checks that the board can take it and the player can pay, takes the
+    /// price, and sends the last stickman of the row to a queue slot. False, taking nothing, when it cannot.
+    /// </summary>
+    public bool KeepPlaying()
     {
-        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
+        Utility.HapticVibration(Scene);
+        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is not { } level
+            || levelController is not { } board
+            || !board.CanKeepPlaying()
+            || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet
+            || !wallet.TryKeepPlaying(EventName("keepPlaying:", level.id)))
         {
-            Services.Analytics.CustomEvent(EventName("keepPlaying:", level.id));
+            return false;
         }
 
-        Utility.HapticVibration(Scene);
         levelRun.NoteKeepPlaying();
         KeptPlaying?.Invoke();
 
         // The moves before a revive stay made: the coins paid for it are not to be undone.
-        levelController?.ForgetMoves();
-        levelController?.KeepPlaying();
+        board.ForgetMoves();
+        board.KeepPlaying();
+        return true;
     }
 
     public bool IsDebugging() => debug;

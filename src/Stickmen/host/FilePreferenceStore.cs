@@ -120,6 +120,28 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         WakeWriter();
     }
 
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> values)
+    {
+        foreach (var (key, _) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+        }
+
+        // One version for the whole change, taken under the lock the writer copies its snapshot under.
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (!this.values.SetInts(values))
+            {
+                return;
+            }
+
+            version++;
+        }
+
+        WakeWriter();
+    }
+
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);

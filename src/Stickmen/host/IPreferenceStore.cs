@@ -7,6 +7,9 @@ public interface IPreferenceStore
 
     void SetInt(string key, int value);
 
+    /// <summary>Sets several integers as one change: whoever writes the store to disk sees all of them or none.</summary>
+    void SetInts(params ReadOnlySpan<(string Key, int Value)> values);
+
     string GetString(string key, string defaultValue = "");
 
     void SetString(string key, string value);

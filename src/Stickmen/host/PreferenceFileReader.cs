@@ -50,8 +50,6 @@ internal static class PreferenceFileReader
                 Ints = new Dictionary<string, int>(StringComparer.Ordinal),
                 Texts = new Dictionary<string, string>(StringComparer.Ordinal),
             };
-            var sawInts = false;
-            var sawTexts = false;
             foreach (var section in root.EnumerateObject())
             {
                 if (!TryName(section, problems, out var sectionName))
@@ -62,22 +60,15 @@ internal static class PreferenceFileReader
                 switch (sectionName)
                 {
                     case IntsName:
-                        sawInts = true;
                         ReadInts(section.Value, file.Ints, problems);
                         break;
                     case TextsName:
-                        sawTexts = true;
                         ReadTexts(section.Value, file.Texts, problems);
                         break;
                     default:
-                        problems.Add($"\"{sectionName}\" is not a part of the preferences");
+                        // A part a later version added, or none at all: nothing of ours is lost.
                         break;
                 }
-            }
-
-            if (!sawInts || !sawTexts)
-            {
-                problems.Add($"\"{(sawInts ? TextsName : IntsName)}\" is missing");
             }
 
             return file;
@@ -103,12 +94,30 @@ internal static class PreferenceFileReader
             {
                 ints[name] = value;
             }
+            else if (entry.Value.ValueKind == JsonValueKind.Number && TryWholeBeyondInt(entry.Value, out var nearest))
+            {
+                // Dropping the key would make stored coins look like a first run's; the nearest end keeps it.
+                ints[name] = nearest;
+                problems.Add($"\"{name}\" is past the range of whole numbers kept ({Shown(entry.Value)})");
+            }
             else
             {
                 ints.Remove(name);
                 problems.Add($"\"{name}\" is not a whole number ({Shown(entry.Value)})");
             }
         }
+    }
+
+    private static bool TryWholeBeyondInt(JsonElement value, out int nearest)
+    {
+        nearest = 0;
+        if (!value.TryGetDouble(out var number) || !double.IsFinite(number) || Math.Floor(number) != number)
+        {
+            return false;
+        }
+
+        nearest = number > 0 ? int.MaxValue : int.MinValue;
+        return true;
     }
 
     private static void ReadTexts(JsonElement section, Dictionary<string, string> texts, List<string> problems)

@@ -28,6 +28,17 @@ internal sealed class PreferenceValues
         return true;
     }
 
+    public bool SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    {
+        bool changed = false;
+        foreach (var (key, value) in values)
+        {
+            changed |= SetInt(key, value);
+        }
+
+        return changed;
+    }
+
     public bool SetString(string key, string value)
     {
         var hadInt = ints.Remove(key);

@@ -1,3 +1,4 @@
+using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
 
@@ -9,16 +10,12 @@ namespace Stickmen.Profile;
 /// </summary>
 public sealed class UserManager : Behaviour, IPlayerSettings
 {
-    private const string COINS = "coins";
     private const string CURRENT_LEVEL = "currentLevel";
     private const string MUSIC = "music";
     private const string SOUNDS = "sounds";
     private const string VIBRATIONS = "vibrations";
     private const string TUTORIAL = "tutorial";
     private const string NUMBER_OF_LIVES = "numberOfLives";
-    private const string NUMBER_OF_BONUS1 = "numberOfBonus1";
-    private const string NUMBER_OF_BONUS2 = "numberOfBonus2";
-    private const string NUMBER_OF_BONUS3 = "numberOfBonus3";
     private const string SKIN = "skin";
     private const string MATCH = "match";
     private const string ADD_ROW = "addRow";
@@ -52,11 +49,8 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private int numberOfRows = 5;
     private int numberOfColumns = 5;
     private int numberOfColors = 4;
-    private int playerCoins;
     private int currentLevel;
-    private int numberOfBonus1;
-    private int numberOfBonus2;
-    private int numberOfBonus3;
+    private Wallet? wallet;
     private int numberOfLives = 5;
     private DateTime? unstoredLastPlayed;
     private long lastPlayedStoredAt;
@@ -64,6 +58,12 @@ public sealed class UserManager : Behaviour, IPlayerSettings
 
     /// <summary>Raised with the new balance after every change of it; coin counters follow it.</summary>
     public event Action<int>? CoinsChanged;
+
+    /// <summary>Raised after every change of the owned boosters; the booster badges follow it.</summary>
+    public event Action? StockChanged;
+
+    /// <summary>The coins and owned boosters; every change of them goes through it.</summary>
+    public Wallet Wallet => wallet ??= OpenWallet();
 
     public static UserManager? Instance => Scene.Current?.GetSingleton<UserManager>();
 
@@ -89,26 +89,17 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         }
 
         // The balance is loaded before the grants so that they add to it: a grant never replaces stored coins.
-        playerCoins = Math.Max(0, Prefs.GetInt(COINS));
-        if (!HasCoins())
-        {
-            AddCoins(firstRunCoins);
-        }
-
+        wallet = OpenWallet();
+        wallet.GrantFirstRun(firstRunCoins);
         if (addCoins >= 1)
         {
-            AddCoins(addCoins);
+            wallet.AddCoins(addCoins);
         }
 
         shouldPlayMusic = Prefs.GetInt(MUSIC, 1) == 1;
         shouldPlaySounds = Prefs.GetInt(SOUNDS, 1) == 1;
         shouldPlayVibrations = Prefs.GetInt(VIBRATIONS, 1) == 1;
         shouldShowTutorial = Prefs.GetInt(TUTORIAL, 1) == 1;
-
-        // Owned boosters are paid for with coins, so they must outlive the run like the coins do.
-        numberOfBonus1 = Math.Max(0, Prefs.GetInt(NUMBER_OF_BONUS1));
-        numberOfBonus2 = Math.Max(0, Prefs.GetInt(NUMBER_OF_BONUS2));
-        numberOfBonus3 = Math.Max(0, Prefs.GetInt(NUMBER_OF_BONUS3));
 
         currentLevel = Math.Max(0, Prefs.GetInt(CURRENT_LEVEL));
         numberOfLives = Prefs.GetInt(NUMBER_OF_LIVES, 5);
@@ -132,19 +123,20 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     }
 
     /// <summary>Whether coins were ever stored: false only on a first run.</summary>
-    public bool HasCoins() => Prefs.HasKey(COINS);
+    public bool HasCoins() => Wallet.HasCoins;
 
-    public int GetCoins() => playerCoins;
+    public int GetCoins() => Wallet.Coins;
 
+    /// <summary>A change of the balance by amount; the game's own changes are the wallet's named transactions.</summary>
     public void AddCoins(int coins)
     {
-        int before = playerCoins;
-        playerCoins = SaturatingAdd(playerCoins, coins);
-        Prefs.SetInt(COINS, playerCoins);
-        Utility.HapticVibration(Scene);
-        if (playerCoins != before)
+        int before = Wallet.Coins;
+        Wallet.AddCoins(coins);
+
+        // A change of the balance pulses through the wallet's event; one that changed nothing still pulses once.
+        if (Wallet.Coins == before)
         {
-            CoinsChanged?.Invoke(playerCoins);
+            Utility.HapticVibration(Scene);
         }
     }
 
@@ -243,30 +235,13 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     /// <summary>Index 0, 1 and 2 are the boosters Undo, Rocket and Swap; any other index is ignored.</summary>
     public void IncrementNumberOfBonus(int index, int n)
     {
-        switch (index)
+        if (index is >= 0 and <= 2)
         {
-            case 0:
-                numberOfBonus1 = SaturatingAdd(numberOfBonus1, n);
-                Prefs.SetInt(NUMBER_OF_BONUS1, numberOfBonus1);
-                break;
-            case 1:
-                numberOfBonus2 = SaturatingAdd(numberOfBonus2, n);
-                Prefs.SetInt(NUMBER_OF_BONUS2, numberOfBonus2);
-                break;
-            case 2:
-                numberOfBonus3 = SaturatingAdd(numberOfBonus3, n);
-                Prefs.SetInt(NUMBER_OF_BONUS3, numberOfBonus3);
-                break;
+            Wallet.AddStock((BonusType)index, n);
         }
     }
 
-    public int GetNumberOfBonus(int index) => index switch
-    {
-        0 => numberOfBonus1,
-        1 => numberOfBonus2,
-        2 => numberOfBonus3,
-        _ => 0,
-    };
+    public int GetNumberOfBonus(int index) => index is >= 0 and <= 2 ? Wallet.Stock((BonusType)index) : 0;
 
     /// <summary>Lives are kept but have no meaning in the game yet, so nobody is told of any.</summary>
     public int GetNumberOfLives() => 0;
@@ -319,6 +294,22 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         Prefs.SetString(LAST_TIME_PLAYED, DateTimeText.Format(time));
     }
 
-    /// <summary>A sum kept within 0 and <see cref="int.MaxValue"/>: a balance near the top stays there instead of wrapping.</summary>
-    private static int SaturatingAdd(int value, int delta) => (int)Math.Clamp((long)value + delta, 0, int.MaxValue);
+    /// <summary>A sum kept within 0 and <see cref="int.MaxValue"/>.</summary>
+    private static int SaturatingAdd(int value, int delta) => WalletState.Add(value, delta);
+
+    private Wallet OpenWallet()
+    {
+        var opened = new Wallet(Prefs, Services.Analytics);
+        opened.CoinsChanged += OnCoinsChanged;
+        opened.StockChanged += OnStockChanged;
+        return opened;
+    }
+
+    private void OnCoinsChanged(int coins)
+    {
+        Utility.HapticVibration(Scene);
+        CoinsChanged?.Invoke(coins);
+    }
+
+    private void OnStockChanged() => StockChanged?.Invoke();
 }

@@ -41,15 +41,12 @@ public sealed class BonusEmptyPopupUIController : BonusPopupBase
 
     public void Buy()
     {
-        int price = PriceManager.GetBonusPrice(bonusType);
-        if (IsClosing || Scene.GetSingleton<UserManager>() is not { } user || user.GetCoins() < price)
+        if (IsClosing || Scene.GetSingleton<UserManager>() is not { } user || !user.Wallet.TryBuy(bonusType))
         {
             return;
         }
 
-        user.AddCoins(-price);
         EnableBuyButton(false);
-        user.IncrementNumberOfBonus((int)bonusType, 1);
         Scene.GetSingleton<GameUIController>()?.UpdateBonus();
         ClosePopup();
     }

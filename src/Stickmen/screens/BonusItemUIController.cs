@@ -55,13 +55,14 @@ public sealed class BonusItemUIController : Behaviour
         UpdateCount(locked);
     }
 
-    // The price tag's look follows the balance as it changes, wherever the coins were paid or spent.
+    // The price tag's look follows the balance and the badge the stock as they change, wherever they were changed.
     private void Follow()
     {
         if (followed is null && Scene.GetSingleton<UserManager>() is { } user)
         {
             followed = user;
             user.CoinsChanged += OnCoinsChanged;
+            user.StockChanged += UpdateBonus;
         }
     }
 
@@ -70,6 +71,7 @@ public sealed class BonusItemUIController : Behaviour
         if (followed is not null)
         {
             followed.CoinsChanged -= OnCoinsChanged;
+            followed.StockChanged -= UpdateBonus;
             followed = null;
         }
     }

@@ -108,26 +108,34 @@ public sealed partial class GameUIController
     }
 
     /// <summary>
-    /// Takes the price and applies the booster. The bought booster goes into stock first and is used from there,
-    /// so one that is cancelled before it is applied stays the player's. A booster that cannot be paid for or
+    /// Takes the price and applies the booster. A bought rocket or swap goes into stock first and is used from
+    /// there as it takes effect, so one that is cancelled or never applied stays the player's. A booster that cannot be paid for or
     /// applied now costs nothing.
     /// </summary>
     public void DidBuyBonus(BonusType bonusType)
     {
-        if (!CanBuyBonus(bonusType) || Scene.GetSingleton<UserManager>() is not { } user)
+        if (!CanBuyBonus(bonusType) || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
         {
             return;
         }
 
-        user.AddCoins(-PriceManager.GetBonusPrice(bonusType));
-        user.IncrementNumberOfBonus((int)bonusType, 1);
         if (bonusType == BonusType.Undo)
         {
-            UndoLastMove();
+            // Taken back at once, so paid for at once: the coins go straight to the effect, never through stock.
+            ShowBonusPopup(BonusType.Undo, false);
+            if (Scene.GetSingleton<GameManager>() is { } driver && driver.UndoLastMove())
+            {
+                wallet.TryBuyAndUse(BonusType.Undo);
+            }
+
+            UpdateBonus();
             return;
         }
 
-        StartBonus(bonusType);
+        if (wallet.TryBuy(bonusType))
+        {
+            StartBonus(bonusType);
+        }
     }
 
     public void StartBonus(BonusType bonusType)
@@ -168,7 +176,10 @@ public sealed partial class GameUIController
 
     public void EndBonus(int bonus) => EndBonus((BonusType)bonus);
 
-    /// <summary>The description panel's validate control: leaves booster mode and applies the booster.</summary>
+    /// <summary>
+    /// The description panel's validate control: leaves booster mode and applies the booster. One booster leaves
+    /// stock as it takes effect (a swap a moment later), so one that never does stays the player's.
+    /// </summary>
     public void EndBonus(BonusType bonusType)
     {
         ShowGameUI(true);
@@ -178,14 +189,10 @@ public sealed partial class GameUIController
         if (bonusType == BonusType.Swap)
         {
             Invoke(SwapSelectedBoardActiveElements, BoardTiming.SwapDelay);
-            Scene.GetSingleton<UserManager>()?.IncrementNumberOfBonus((int)BonusType.Swap, -1);
-            UpdateBonus();
         }
         else if (bonusType == BonusType.Rocket)
         {
-            Scene.GetSingleton<GameManager>()?.LaunchRocket();
-            Scene.GetSingleton<UserManager>()?.IncrementNumberOfBonus((int)BonusType.Rocket, -1);
-            UpdateBonus();
+            UseFromStock(BonusType.Rocket, static driver => driver.LaunchRocket());
         }
     }
 
@@ -208,9 +215,7 @@ public sealed partial class GameUIController
             return;
         }
 
-        driver.UndoLastMove();
-        Scene.GetSingleton<UserManager>()?.IncrementNumberOfBonus((int)BonusType.Undo, -1);
-        UpdateBonus();
+        UseFromStock(BonusType.Undo, static d => d.UndoLastMove());
     }
 
     public void ShowSwapButton(bool show = true) => swapButtonController?.Node.SetActive(show);
@@ -234,7 +239,7 @@ public sealed partial class GameUIController
         Scene.GetSingleton<GameManager>()?.SwapBoardActiveElements();
     }
 
-    public void SwapSelectedBoardActiveElements() => Scene.GetSingleton<GameManager>()?.SwapSelectedBoardActiveElements();
+    public void SwapSelectedBoardActiveElements() => UseFromStock(BonusType.Swap, static driver => driver.SwapSelectedBoardActiveElements());
 
     public void SelectBoardElement(Vector3 position, BonusType bonusType)
     {
@@ -261,6 +266,22 @@ public sealed partial class GameUIController
         }
 
         selectedBoardElements.Clear();
+    }
+
+    /// <summary>Applies an owned booster through the driver and takes it from stock when it took effect.</summary>
+    private void UseFromStock(BonusType kind, Func<GameManager, bool> apply)
+    {
+        if (Scene.GetSingleton<GameManager>() is not { } driver || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
+        {
+            return;
+        }
+
+        if (wallet.Stock(kind) > 0 && apply(driver))
+        {
+            wallet.TryUse(kind);
+        }
+
+        UpdateBonus();
     }
 
     /// <summary>

@@ -123,15 +123,21 @@ public sealed class LoseUIController : Behaviour
 
         leaving = true;
         Utility.HapticVibration(Scene);
-        Scene.GetSingleton<UserManager>()?.AddCoins(-PriceManager.RevivePrice);
         HideLevelCompletedPopup(true);
         Invoke(reviveCall, 0.3f);
     }
 
+    /// <summary>
+    /// The driver checks, charges and sends the stickman on in one call once the screen has closed, so a game
+    /// ended while it closes has taken nothing. One it turns down brings the screen back with the reason.
+    /// </summary>
     public void ReviveLevel()
     {
         HideLevelCompletedPopup(false);
-        Scene.GetSingleton<GameManager>()?.KeepPlaying();
+        if (Scene.GetSingleton<GameManager>() is { } driver && !driver.KeepPlaying() && Scene.GetSingleton<MainUIController>() is { } router)
+        {
+            router.StartTask(router.ShowLoseUI(driver.levelController?.HasTargetAvailable(true, true) ?? false));
+        }
     }
 
     public void RestartLevel()

@@ -5,8 +5,8 @@ using Stickmen.Host;
 namespace Stickmen.Screens;
 
 /// <summary>
-/// Asks before a restart throws away moves already made; a board on which nothing has been done yet restarts at
-/// once, as there is nothing to lose.
+/// Asks before a restart throws away moves already made or a booster used, aimed or about to take effect; a
+/// board on which nothing has been done yet restarts at once, as there is nothing to lose.
 /// </summary>
 public sealed class RestartPromptUIController : Behaviour
 {
@@ -20,7 +20,7 @@ public sealed class RestartPromptUIController : Behaviour
             return;
         }
 
-        if (game.levelController is not { HasMoveBeenMade: true })
+        if (!game.HasLevelProgress())
         {
             game.RestartLevel();
             return;

@@ -109,7 +109,7 @@ public sealed class WinUIController : Behaviour
 
     public void CollectCoins()
     {
-        Scene.GetSingleton<UserManager>()?.AddCoins(PriceManager.LevelPayout);
+        Scene.GetSingleton<UserManager>()?.Wallet.PayWinReward();
     }
 
     /// <summary>The move-on control: advances the catalogue, then a blocking panel or the next level.</summary>

@@ -173,6 +173,28 @@ public sealed class LevelLoaderTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData("a value", 0xD800)]
+    [InlineData("a value", 0xDFFF)]
+    [InlineData("a name", 0xDC00)]
+    [InlineData("outside any string", 0xD83D)]
+    public void ReadLevel_RejectsTextHoldingALoneSurrogate(string where, int surrogate)
+    {
+        // Not an escape: the char itself, as a text read by other means than a UTF-8 file may hold it.
+        string lone = ((char)surrogate).ToString();
+        string text = where switch
+        {
+            "a value" => $$"""{ "shapeSprite": "ab{{lone}}", "shapeOffset": 0 }""",
+            "a name" => $$"""{ "rows{{lone}}": 3 }""",
+            _ => $$"""{ "rows": 3 {{lone}} }""",
+        };
+
+        var error = Assert.Throws<LevelFormatException>(() => Read("level05.json", 5, text));
+
+        Assert.StartsWith("level05.json (level 5): ", error.Message);
+        Assert.Equal(5, error.Level);
+    }
+
+    [Theory]
     [InlineData("""[ { "position": { "x": 4, "y": 0 }, "type": "Box" } ]""", "[]", "customCells[0].position", "(4, 0) lies outside the grid of 4 columns and 3 rows")]
     [InlineData("""[ { "position": { "x": 0, "y": -1 }, "type": "Tunnel" } ]""", "[]", "customCells[0].position", "(0, -1) lies outside")]
     [InlineData(

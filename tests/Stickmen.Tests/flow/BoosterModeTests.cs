@@ -1,5 +1,6 @@
 using Stickmen.Board;
 using Stickmen.Flow;
+using Stickmen.Profile;
 using Stickmen.Tests.Kit;
 
 namespace Stickmen.Tests.Flow;
@@ -46,7 +47,7 @@ public class BoosterModeTests
         Driver.LaunchRocket();
         Driver.SwapSelectedBoardActiveElements();
         Driver.UndoLastMove();
-        Assert.Equal(["rocket:12", "swap:12", "undo:12"], f.Host.Analytics.Events.Where(e => e.Contains(':') && !e.StartsWith("start", StringComparison.Ordinal)));
+        Assert.Equal(["rocket:12", "swap:12", "undo:12"], f.Host.Analytics.Events.Where(e => e.Contains(':') && !e.StartsWith("start", StringComparison.Ordinal) && !e.StartsWith(WalletLedger.FirstRun, StringComparison.Ordinal)));
     }
 
     [Fact]

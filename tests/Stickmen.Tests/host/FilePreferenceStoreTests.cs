@@ -42,7 +42,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("12.5")]
     [InlineData("null")]
     [InlineData("true")]
-    [InlineData("2147483648")]
     [InlineData("{\"nested\": 1}")]
     public void OneBadValueCostsOnlyItsKeyAndTheOriginalIsKeptAside(string badCoins)
     {
@@ -70,13 +69,46 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     public static TheoryData<string, byte[]> BrokenSections => new()
     {
-        { "texts missing", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}}""") },
         { "texts null", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}, "texts": null}""") },
         { "a null text and an unknown part", Encoding.UTF8.GetBytes("""{"ints": {"coins": 100}, "texts": {"a": null}, "other": []}""") },
         { "broken UTF-8 in a text", [.. "{\"ints\": {\"coins\": 100}, \"texts\": {\"a\": \""u8, 0xff, 0xfe, .. "\"}}"u8] },
         { "broken UTF-8 in a value of the wrong kind", [.. "{\"ints\": {\"coins\": 100, \"a\": [\""u8, 0xff, .. "\"]}, \"texts\": {}}"u8] },
         { "broken UTF-8 in a key", [.. "{\"ints\": {\"coins\": 100, \""u8, 0xff, .. "\": 3}, \"texts\": {}}"u8] },
     };
+
+    [Theory]
+    [InlineData("""{"ints": {"coins": 100}}""")]
+    [InlineData("""{"texts": {"name": "Zoë"}, "ints": {"coins": 100}, "added later": {"x": 1}}""")]
+    [InlineData("""{"ints": {"coins": 100, "a key of a later version": 3}, "texts": {}, "version": 2}""")]
+    public void AProfileMissingASectionOrHoldingMoreIsReadWithoutComplaint(string content)
+    {
+        File.WriteAllText(folder.File(FilePreferenceStore.FileName), content);
+        var log = new RecordingLog();
+
+        using var store = new FilePreferenceStore(folder.Path, log, clock);
+
+        Assert.Equal(100, store.GetInt("coins"));
+        Assert.Empty(log.Messages);
+        Assert.Equal([folder.File(FilePreferenceStore.FileName)], Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Theory]
+    [InlineData("1099511627776", int.MaxValue)]
+    [InlineData("2147483648", int.MaxValue)]
+    [InlineData("-1099511627776", int.MinValue)]
+    [InlineData("1e12", int.MaxValue)]
+    public void AWholeNumberPastTheIntRangeKeepsItsKeyAtTheNearestEnd(string coins, int expected)
+    {
+        File.WriteAllText(folder.File(FilePreferenceStore.FileName), $$$"""{"ints": {"coins": {{{coins}}}, "currentLevel": 4}, "texts": {}}""");
+        var log = new RecordingLog();
+
+        using var store = new FilePreferenceStore(folder.Path, log, clock);
+
+        Assert.True(store.HasKey("coins"));
+        Assert.Equal(expected, store.GetInt("coins"));
+        Assert.Equal(4, store.GetInt("currentLevel"));
+        Assert.Contains("\"coins\"", Assert.Single(log.Messages));
+    }
 
     [Theory]
     [MemberData(nameof(BrokenSections))]
@@ -408,6 +440,46 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20)), what);
 
     /// <summary>Reads the folder as the next run of the game would.</summary>
+    [Fact]
+    public async Task AWriteTakenWhileChangesComeAsOneNeverHoldsHalfOfOne()
+    {
+        // Purchases as the wallet makes them: coins down by the price and the stock up by one, in one change.
+        const int price = 10;
+        const int start = int.MaxValue / 2;
+        using var store = new FilePreferenceStore(folder.Path, timeProvider: clock);
+        store.SetInts(("coins", start), ("numberOfBonus1", 0));
+        using var stop = new CancellationTokenSource();
+        var buying = Task.Run(() =>
+        {
+            for (int k = 1; !stop.IsCancellationRequested && k < start / price; k++)
+            {
+                store.SetInts(("coins", start - (k * price)), ("numberOfBonus1", k));
+            }
+        });
+
+        var seen = new HashSet<int>();
+        var halves = new List<string>();
+        SpinWait.SpinUntil(() => store.GetInt("numberOfBonus1") > 0);
+        for (int write = 0; write < 50_000 && seen.Count < 100; write++)
+        {
+            store.Save();
+            using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(folder.File(FilePreferenceStore.FileName)));
+            var ints = file.RootElement.GetProperty("ints");
+            int coins = ints.GetProperty("coins").GetInt32();
+            int stock = ints.GetProperty("numberOfBonus1").GetInt32();
+            seen.Add(stock);
+            if (coins + (stock * price) != start)
+            {
+                halves.Add($"{coins} coins with {stock} owned");
+            }
+        }
+
+        await stop.CancelAsync();
+        await buying;
+        Assert.True(seen.Count >= 100, $"the writes saw only {seen.Count} states");
+        Assert.Empty(halves);
+    }
+
     private T ReadBack<T>(Func<FilePreferenceStore, T> read)
     {
         using var store = new FilePreferenceStore(folder.Path);

@@ -19,6 +19,16 @@ internal sealed class CountingPreferenceStore : IPreferenceStore
         inner.SetInt(key, value);
     }
 
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> values)
+    {
+        foreach (var (key, _) in values)
+        {
+            Count(key);
+        }
+
+        inner.SetInts(values);
+    }
+
     public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
 
     public void SetString(string key, string value)

@@ -1,3 +1,4 @@
+using Stickmen.Host;
 using Stickmen.Host.Headless;
 using Stickmen.Flow;
 using Stickmen.Profile;
@@ -117,6 +118,35 @@ public class UserManagerTests
         Assert.Equal(0, profile.GetCurrentLevel());
         profile.AddCoins(25);
         Assert.Equal(25, profile.GetCoins());
+    }
+
+    [Theory]
+    [InlineData("numberOfBonus1", -3)]
+    [InlineData("numberOfBonus3", int.MinValue)]
+    [InlineData("coins", -500)]
+    public void ANegativeCountIsStoredBackAsZeroWithoutAnEvent(string key, int stored)
+    {
+        store.SetInt("coins", 40);
+        store.SetInt(key, stored);
+        var (host, _) = Start();
+
+        Assert.Equal(0, store.GetInt(key, -1));
+        Assert.DoesNotContain(host.Analytics.Events, e => e.Contains(':', StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("1099511627776", int.MaxValue)]
+    [InlineData("-1099511627776", 0)]
+    public void CoinsStoredPastTheIntRangeAreNotAFirstRun(string coins, int expected)
+    {
+        using var folder = new Stickmen.Tests.Host.TempFolder();
+        File.WriteAllText(folder.File(FilePreferenceStore.FileName), $$$"""{"ints": {"coins": {{{coins}}}, "currentLevel": 9}, "texts": {}}""");
+        using var file = new FilePreferenceStore(folder.Path);
+        var host = new HeadlessHost(preferences: file);
+        var profile = host.Scene.CreateNode("profile").Add<UserManager>(u => u.firstRunCoins = 2 * PriceManager.RevivePrice);
+
+        Assert.Equal(expected, profile.GetCoins());
+        Assert.DoesNotContain(host.Analytics.Events, e => e.StartsWith(WalletLedger.FirstRun, StringComparison.Ordinal));
     }
 
     [Fact]

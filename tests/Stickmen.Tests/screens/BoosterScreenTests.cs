@@ -154,7 +154,10 @@ public class BoosterScreenTests
     [Fact]
     public void AfterAMoveTheUndoIsOfferedAndTakesTheMoveBackForItsPrice()
     {
-        var f = At(8, 100);
+        var store = new CountingPreferenceStore();
+        store.SetInt("coins", 100);
+        store.SetInt("currentLevel", 7);
+        var f = new GameFixture(store);
         var board = f.Game.Board;
         var before = BoardPicture.Of(board);
         var mover = board.stickmanControllers.First(s => s.CanMove() && board.CanLeaveGrid(s));
@@ -170,6 +173,11 @@ public class BoosterScreenTests
         Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Undo));
         Assert.False(Popup(f, BonusType.Undo).Node.ActiveSelf);
         Assert.Contains("undo:8", f.Host.Analytics.Events);
+
+        // Paid as it is taken: one change of the coins, the stock never holding it on the way.
+        Assert.Single(f.Host.Analytics.Events, "buyAndUse:Undo");
+        Assert.Equal(0, store.Sets("numberOfBonus1"));
+        Assert.Equal(2, store.Sets("coins"));
     }
 
     [Fact]
@@ -240,10 +248,29 @@ public class BoosterScreenTests
         Assert.False(sell?.Node.ActiveSelf);
 
         f.Press("BoosterSwap");
+        var board = f.Game.Board;
+        var first = board.stickmanControllers.First(board.CanSwap);
+        var second = board.stickmanControllers.First(s => board.CanSwap(s) && s.color != first.color);
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(first.Node.Position)));
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(second.Node.Position)));
         Hud(f).EndBonus(BonusType.Swap);
+        f.Step(0.2f);
         Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Swap));
         Assert.Equal(GameState.Game, f.Game.GameManager.gameState);
         Assert.False(Item(f, BonusType.Swap).countText?.Node.Parent?.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASwapValidatedWithNothingToSwapStaysInStock()
+    {
+        var f = At(8, 30);
+        f.Game.User.IncrementNumberOfBonus((int)BonusType.Swap, 1);
+        f.Press("BoosterSwap");
+        Hud(f).EndBonus(BonusType.Swap);
+        f.Step(0.2f);
+
+        Assert.Equal(1, f.Game.User.GetNumberOfBonus((int)BonusType.Swap));
+        Assert.DoesNotContain("use:Swap", f.Host.Analytics.Events);
     }
 
     [Fact]
@@ -299,7 +326,9 @@ public class BoosterScreenTests
         Assert.True(Hud(f).gameUITransform?.ActiveSelf);
         Assert.All(Hud(f).bonusDescriptionUIControllers, p => Assert.False(p.Node.ActiveSelf));
         Assert.Contains("rocket:12", f.Host.Analytics.Events);
-        Assert.Equal(0, f.Game.User.GetNumberOfBonus((int)BonusType.Rocket));
+
+        // Nothing flew, so the rocket is still the player's.
+        Assert.Equal(1, f.Game.User.GetNumberOfBonus((int)BonusType.Rocket));
         Assert.Equal(GameState.Bonus, f.Game.GameManager.gameState);
     }
 

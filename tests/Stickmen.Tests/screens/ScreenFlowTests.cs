@@ -80,6 +80,28 @@ public class ScreenFlowTests
         Assert.Equal(level + 1, f.LevelId);
     }
 
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(-40, 10, false)]
+    public void KeepPlayingTakesItsPriceOnlyAsTheStickmanGoesOn(int spentMeanwhile, int coinsAfter, bool keptOn)
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(2, coins: 50));
+        LoseByFillingTheRow(f);
+
+        f.Press("KeepPlaying");
+        f.Step(0.1f);
+        Assert.Equal(50, f.Game.User.GetCoins());
+        Assert.DoesNotContain("keepPlaying:2", f.Host.Analytics.Events);
+        f.Game.User.AddCoins(spentMeanwhile);
+        f.Step(0.4f);
+
+        Assert.Equal(coinsAfter, f.Game.User.GetCoins());
+        Assert.Equal(keptOn, f.Host.Analytics.Events.Contains("keepPlaying:2"));
+        Assert.Equal(keptOn, !f.Game.Board.queueTargetControllers[0].IsAvailable());
+        Assert.Equal(!keptOn, f.Game.LoseScreen?.Node.ActiveSelf);
+        Assert.Equal(!keptOn, f.Game.LoseScreen?.gameOverTransform?.ActiveSelf);
+    }
+
     [Fact]
     public void WinningTheLevelBeforeTheFirstWallsOpensTheWallTipAndItsOkBuildsTheWalledLevel()
     {
@@ -116,8 +138,8 @@ public class ScreenFlowTests
         Assert.Equal("50", f.Game.LoseScreen?.keepPlayingText?.text);
 
         f.Press("KeepPlaying");
-        Assert.Equal(0, f.Game.User.GetCoins());
         f.Step(0.5f);
+        Assert.Equal(0, f.Game.User.GetCoins());
 
         Assert.False(f.Game.LoseScreen?.Node.ActiveSelf);
         Assert.True(f.Game.Board.targetControllers[^1].IsAvailable());

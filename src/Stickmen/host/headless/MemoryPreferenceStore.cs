@@ -9,6 +9,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public void SetInt(string key, int value) => values.SetInt(key, value);
 
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> values) => this.values.SetInts(values);
+
     public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
 
     public void SetString(string key, string value)
