@@ -82,6 +82,20 @@ internal sealed class BoardBoosters
         historyModel = null;
     }
 
+    /// <summary>Whether taking back the last move lets play go on (<see cref="UndoRule"/>); the moves are tried on a spare board.</summary>
+    public bool UndoWouldHelp(BoardModel model)
+    {
+        if (UndoableMoves(model) == 0 || history.Peek() is not { } before)
+        {
+            return false;
+        }
+
+        var trial = history.Copy(before);
+        bool helps = UndoRule.CanHelp(before, trial);
+        history.Release(trial);
+        return helps;
+    }
+
     /// <summary>Takes back the last move: the board returns to how it stood before it, every stickman in place.</summary>
     public void UndoLastMove(BoardModel model)
     {

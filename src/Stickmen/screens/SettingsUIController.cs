@@ -47,6 +47,15 @@ public sealed class SettingsUIController : Behaviour
         soundVolumeSlider?.SetValueWithoutNotify(user.GetSoundVolume());
     }
 
+    // Nothing to feel without a gamepad: the switch shows only while one is there.
+    protected override void Update()
+    {
+        if (vibrationSwitchController?.Node.Parent is { } row && row.ActiveSelf != Services.Haptics.IsAvailable)
+        {
+            row.SetActive(Services.Haptics.IsAvailable);
+        }
+    }
+
     public void SwitchMusicState()
     {
         if (musicSwitchController is null)
