@@ -121,6 +121,20 @@ internal sealed class BoardBoosters
         historyModel = null;
     }
 
+    /// <summary>Whether taking back the last move lets play go on (<see cref="UndoRule"/>); the moves are tried on a spare board.</summary>
+    public bool UndoWouldHelp(BoardModel model)
+    {
+        if (UndoableMoves(model) == 0 || history.Peek() is not { } before)
+        {
+            return false;
+        }
+
+        var trial = history.Copy(before);
+        bool helps = UndoRule.CanHelp(before, trial);
+        history.Release(trial);
+        return helps;
+    }
+
     /// <summary>
     /// Takes back the last move: the board returns at once to how it stood before it, and its stickmen get there
     /// in a moment, the one that moved running back the way it came.

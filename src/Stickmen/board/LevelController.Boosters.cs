@@ -41,6 +41,23 @@ public sealed partial class LevelController
         }
     }
 
+    /// <summary>
+    /// Whether an undo can take back the move that lost the level: the move is remembered, the board still, and
+    /// the board before it leaves play a way on (<see cref="UndoRule"/>), so the undo does not buy the same loss.
+    /// </summary>
+    public bool CanUndoLoss() =>
+        Model is { Outcome: BoardOutcome.Lost, IsSettled: true } model && !boosters.IsMoving && MoveCount > 0
+        && boosters.UndoWouldHelp(model);
+
+    /// <summary>Takes back the move that lost the level; the board is in play again as it stood before it.</summary>
+    public void UndoLoss()
+    {
+        if (CanUndoLoss() && Model is { } model)
+        {
+            boosters.UndoLastMove(model);
+        }
+    }
+
     /// <summary>Whether a rocket may pick the stickman: one on the board or arrived in the normal row, the board still.</summary>
     public bool CanRocket(StickmanController stickman) =>
         Model is { } model && presenter.IdOf(stickman) is var id and >= 0 && IsSettledInPlay() && model.CanRocket(id);
