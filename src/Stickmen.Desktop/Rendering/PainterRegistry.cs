@@ -40,6 +40,7 @@ internal sealed class PainterRegistry
         registry.Add("Board/SelectRocket", new SelectMarkerPainter(rocket: true));
         registry.Add("Board/SelectSwap", new SelectMarkerPainter(rocket: false));
         registry.Add("Board/Focus", new FocusRingPainter());
+        registry.Add("Board/Rocket", new RocketPainter(upright: true));
         var board = new BoardShapePainter();
         foreach (var shape in new[] { "Small", "Square", "Tall", "Large" })
             registry.Add("Shapes/" + shape, board);
