@@ -40,6 +40,7 @@ internal sealed class PainterRegistry
         registry.Add("Board/SelectRocket", new SelectMarkerPainter(rocket: true));
         registry.Add("Board/SelectSwap", new SelectMarkerPainter(rocket: false));
         registry.Add("Board/Focus", new FocusRingPainter());
+        registry.Add("Board/Rocket", new RocketPainter(upright: true));
         var board = new BoardShapePainter();
         foreach (var shape in new[] { "Small", "Square", "Tall", "Large" })
             registry.Add("Shapes/" + shape, board);
@@ -56,6 +57,7 @@ internal sealed class PainterRegistry
         registry.Add("Icons/music", new MusicPainter());
         registry.Add("Icons/sound", new SoundPainter());
         registry.Add("Icons/vibration", new VibrationPainter());
+        registry.Add("Icons/motion", new MotionPainter());
         registry.Add("Icons/hand", new HandPainter());
         registry.Add("Icons/star", new StarPainter());
         registry.Add("Icons/skull", new SkullPainter());

@@ -12,9 +12,16 @@ public sealed partial class LevelController
     public bool IsSettledInPlay() =>
         Model is { Outcome: BoardOutcome.InPlay, IsSettled: true, ListedCount: > 0 } && !boosters.IsMoving;
 
-    /// <summary>The player's tap, remembered for undo when it makes a move.</summary>
+    /// <summary>Whether an undo's run back or a rocket's flight is still being shown; the model is already past it.</summary>
+    public bool IsShowingBooster => boosters.IsInMotion;
+
+    /// <summary>Ends the undo's or rocket's motion at once, every node where the model has it: the next tap does this first.</summary>
+    public void FinishBoosterMotion() => boosters.FinishMotion();
+
+    /// <summary>The player's tap, remembered for undo when it makes a move; a booster's motion still shown ends first.</summary>
     public void PlayMove(StickmanController? stickman)
     {
+        boosters.FinishMotion();
         if (!boosters.IsMoving && Model is { } model)
         {
             boosters.PlayMove(model, stickman);

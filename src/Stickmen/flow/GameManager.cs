@@ -198,6 +198,9 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
+        // A booster's motion still shown ends first, so the tap lands on the stickmen where they now stand.
+        levelController.FinishBoosterMotion();
+
         // In booster mode a release picks a stickman for the booster instead of moving one.
         if (gameState == GameState.Bonus)
         {

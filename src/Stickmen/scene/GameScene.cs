@@ -121,7 +121,13 @@ public sealed partial class GameScene
         scene.CreateNode("Customs", boardNode);
         scene.CreateNode("Stickmans", boardNode);
         scene.CreateNode("QueueTargets", boardNode).LocalPosition = new Vector3(0f, QueueRowY, 0f);
-        boardNode.Add<SoundEmitter>(e => e.clip = GameSounds.Tap);
+        var rocket = scene.CreateNode("Rocket", boardNode);
+        rocket.Add<SpriteView>(v =>
+        {
+            v.sprite = SpriteCatalog.Get("Board/Rocket");
+            v.sortingOrder = 11;
+        });
+        boardNode.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Tap));
         return boardNode.Add<LevelController>(b =>
         {
             b.targetPrefab = BoardTemplates.Slot(scene);
