@@ -44,6 +44,8 @@ internal sealed class BoardBoosters
 
     public void StepMotion(float seconds) => motion.Step(seconds);
 
+    private bool CalmMotion => board.Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true;
+
     /// <summary>Brings the nodes at once to where the motion under way would have left them.</summary>
     public void FinishMotion() => motion.Finish();
 
@@ -233,7 +235,7 @@ internal sealed class BoardBoosters
             }
         }
 
-        motion.Start(BoardMotion.UndoSeconds);
+        motion.Start(CalmMotion ? BoardMotion.CalmUndoSeconds : BoardMotion.UndoSeconds);
     }
 
     /// <summary>The rocket: the stickman and two more of its colour fly off; the board carries on as after a move.</summary>
@@ -269,7 +271,7 @@ internal sealed class BoardBoosters
         model.LaunchRocket(id, removed);
         model.Observer = presenter;
         board.stickmanColors = PlanOf(model);
-        motion.Start(BoardMotion.RocketSeconds);
+        motion.Start(CalmMotion ? BoardMotion.CalmRocketSeconds : BoardMotion.RocketSeconds);
         return true;
     }
 

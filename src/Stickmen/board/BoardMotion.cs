@@ -16,6 +16,12 @@ internal sealed class BoardMotion
     /// <summary>From the rocket's appearance to it and its riders out of sight.</summary>
     public const float RocketSeconds = 0.45f;
 
+    /// <summary>The run back with calmer motion asked for: still seen, over sooner.</summary>
+    public const float CalmUndoSeconds = 0.15f;
+
+    /// <summary>The rocket's flight with calmer motion asked for.</summary>
+    public const float CalmRocketSeconds = 0.2f;
+
     /// <summary>How far the rocket climbs: off the top of the board in every layout.</summary>
     public const float RocketClimb = 14f;
 

@@ -74,6 +74,31 @@ public class BoosterMotionTests
     }
 
     [Theory]
+    [InlineData(false, 0.3f, 0.5f)]
+    [InlineData(true, 0.05f, 0.2f)]
+    public void CalmerMotionShortensTheRunBackButStillShowsIt(bool reduce, float atLeast, float within)
+    {
+        var store = new Stickmen.Host.Headless.MemoryPreferenceStore();
+        store.SetInt("reduceMotion", reduce ? 1 : 0);
+        var g = new BoardFixture(TestLevels.Make(rows: 3, columns: 3, idle: TestLevels.Row(2, 3)), id: 12, seed: 5, preferences: store);
+        g.Move(0, 2);
+        g.TapStickman(0, 1);
+        g.Step(1.5f);
+        Assert.True(g.Game.GameManager.UndoLastMove());
+        var runner = g.At(0, 1);
+        var home = (g.Board.grid?.GetCellPosition(1, 0) ?? default) + runner.offset;
+
+        float seconds = 0f;
+        while (Vector3.Distance(runner.Node.Position, home) > 0.001f && seconds < 1f)
+        {
+            g.Host.Frames(1, Frame);
+            seconds += Frame;
+        }
+
+        Assert.InRange(seconds, atLeast, within);
+    }
+
+    [Theory]
     [InlineData(0, 1)] // where the runner is on its way to: found there, so it moves again
     [InlineData(1, 2)] // another awake stickman
     public void ATapDuringTheRunBackEndsItAtOnceAndIsTakenWhereTheStickmenNowStand(int column, int row)
