@@ -46,8 +46,13 @@ public sealed class LevelGeometry
         var host = new HeadlessHost(1, resources: GameResources.Instance);
         var game = GameScene.Build(host.Scene, new GameSceneOptions { Levels = catalogue, DebugCurrentLevel = levelNumber, WithUi = false });
         host.Scene.Tick(HeadlessHost.FrameStep);
-        var board = game.Board;
-        var grid = board.grid ?? throw new InvalidOperationException($"level {levelNumber} built no grid");
+        return Of(game.Board);
+    }
+
+    /// <summary>The geometry of the level a built board shows.</summary>
+    public static LevelGeometry Of(LevelController board)
+    {
+        var grid = board.grid ?? throw new InvalidOperationException($"level {board.currentLevel?.id} built no grid");
         int rows = grid.GetNumberOfRows();
         int columns = grid.GetNumberOfColumns();
         var cells = new Vector2[rows * columns];

@@ -28,6 +28,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Raised when the player pays to keep playing, before the board goes on; the lose screen goes on it.</summary>
     public event Action? KeptPlaying;
 
+    /// <summary>Raised at every release on the board, before it acts; a hint's mark and pulse end on it.</summary>
+    public event Action? BoardTapped;
+
     public static GameManager? Instance => Scene.Current?.GetSingleton<GameManager>();
 
     protected override void Awake()
@@ -162,6 +165,8 @@ public sealed partial class GameManager : Behaviour
         {
             return;
         }
+
+        BoardTapped?.Invoke();
 
         // In booster mode a release picks a stickman for the booster instead of moving one.
         if (gameState == GameState.Bonus)
