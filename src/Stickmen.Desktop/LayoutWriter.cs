@@ -59,6 +59,11 @@ internal sealed class LayoutWriter(string path)
             }
 
             WriteFocus(json, game);
+            if (game.Hud?.HintedStickman is { IsDestroyed: false } hinted)
+            {
+                json.WriteNumber("hinted", RuntimeHelpers.GetHashCode(hinted));
+            }
+
             WriteStickmen(json, game);
             WriteSlots(json, game);
             WriteButtons(json, game);

@@ -6,8 +6,8 @@ namespace Stickmen.Board;
 /// </summary>
 public sealed class HintSearch
 {
-    /// <summary>Enough to prove most positions of the shipped campaign and still answer within the frame budget of a few frames.</summary>
-    public const long DefaultNodeBudget = 20_000;
+    /// <summary>Proves the dealt board of every shipped level (the hardest of 40 deals needs 4,264 positions); about 8 µs a position here, so a search that spends it all ends in under 100 ms.</summary>
+    public const long DefaultNodeBudget = 10_000;
 
     private const int MaxMoves = 256;
 
