@@ -3,7 +3,7 @@ namespace Stickmen.Desktop;
 /// <summary>
 /// How many pixels the canvas texture has: as many as the letterboxed canvas covers in the window, so a small
 /// window does not pay for drawing a full-size canvas only to shrink it, and never more than the canvas's own
-/// 1080 x 1920. Drawing is scaled to fit, so the picture is the same at any resolution.
+/// full size. Drawing is scaled to fit, so the picture is the same at any resolution.
 /// </summary>
 internal static class CanvasResolution
 {
@@ -19,10 +19,10 @@ internal static class CanvasResolution
     public static (int Width, int Height) For(Letterbox letterbox, bool fullSize)
     {
         if (fullSize || letterbox.Scale >= 1f)
-            return (Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+            return (letterbox.Width, letterbox.Height);
 
-        var width = Math.Max(MinimumWidth, (int)MathF.Round(Letterbox.CanvasWidth * letterbox.Scale));
-        var height = (int)MathF.Round(width * (float)Letterbox.CanvasHeight / Letterbox.CanvasWidth);
+        var width = Math.Max(MinimumWidth, (int)MathF.Round(letterbox.Width * letterbox.Scale));
+        var height = (int)MathF.Round(width * (float)letterbox.Height / letterbox.Width);
         return (width, height);
     }
 }

@@ -67,7 +67,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     public long FrameCount { get; private set; }
 
     /// <summary>Pixels per canvas unit of what the canvas is drawn into: below one when the window shows the canvas smaller than its full size.</summary>
-    public float CanvasPixelsPerUnit => straight ? Letterbox.Scale : canvas.Texture.Width / (float)Letterbox.CanvasWidth;
+    public float CanvasPixelsPerUnit => straight ? Letterbox.Scale : canvas.Texture.Width / (float)Letterbox.Width;
 
     /// <summary>Pixels the canvas covers where it is drawn: the window's letterbox, or the canvas texture.</summary>
     public int CanvasPixelWidth => straight ? (int)MathF.Round(Letterbox.Size.X) : canvas.Texture.Width;
@@ -133,9 +133,9 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         frame.Start(this);
         var fullSize = options.Screenshot is not null || frame.WantsFullCanvas;
-        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Letterbox = Fit(frame);
         FitCanvas(Letterbox, fullSize);
-        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}, drawn {(straight ? "straight into the window" : "into a texture")} at {CanvasPixelWidth} x {CanvasPixelHeight}.");
+        Log.Info($"Window ready at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}; the canvas is {Letterbox.Width} x {Letterbox.Height}, drawn {(straight ? "straight into the window" : "into a texture")} at {CanvasPixelWidth} x {CanvasPixelHeight}.");
         var stats = options.FrameStats ? new FrameStats() : null;
 
         // Real time between frames, drawn or not: Raylib's own frame time only counts drawn frames.
@@ -148,8 +148,9 @@ internal sealed unsafe class DesktopApp : IDisposable
             var delta = (float)Math.Min(now - last, frame.MaxFrameSeconds);
             last = now;
             KeepMinimumSize();
-            Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Letterbox = Fit(frame);
             FitCanvas(Letterbox, fullSize);
+            Rendering.CanvasSpace.Resize(Letterbox.Width, Letterbox.Height);
             MouseOnCanvas = Letterbox.TryToCanvas(Raylib.GetMousePosition(), out var mouse);
             CanvasMouse = mouse;
 
@@ -185,10 +186,14 @@ internal sealed unsafe class DesktopApp : IDisposable
         return options.Screenshot is { } path && !SaveCanvas(path) ? 1 : 0;
     }
 
+    private static Letterbox Fit(IDesktopFrame frame) => frame.FollowsWindowShape
+        ? Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())
+        : Letterbox.FitPortrait(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
     /// <summary>Ends the frame loop after the current frame, as closing the window does; safe from any thread.</summary>
     public void RequestClose() => closeRequested = true;
 
-    /// <summary>Writes the canvas as it stands (the last frame drawn) to a portrait PNG.</summary>
+    /// <summary>Writes the canvas as it stands (the last frame drawn) to a PNG of the canvas's own size.</summary>
     public bool SaveCanvas(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -16,8 +16,6 @@ namespace Stickmen.Desktop;
 /// </summary>
 internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, LayoutWriter? layout = null, int? maxFrameRate = null) : IDesktopFrame
 {
-    private static readonly Vector2 CanvasSize = new(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
-
     /// <summary>
     /// Longest frame the loading screen takes whole. Its bar is timed in real seconds, and nothing behind it
     /// shows a leap, so the slow frames of start-up and of the level's building are caught up, not dropped.
@@ -53,6 +51,8 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     public long? FrameLimit { get; init; }
 
     public string? ScreenName => FrontScreen.Name(session.Game);
+
+    public bool FollowsWindowShape => true;
 
     /// <summary>
     /// The steps a frame runs: those its time owes, at least one for the very first, and never past the frame
@@ -90,7 +90,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
 
         var scene = session.Scene;
         scene.MakeCurrent();
-        session.Game.Camera.screenSize = CanvasSize;
+        session.FitCanvas(app.Letterbox.Width, app.Letterbox.Height);
         bool acted = HandleKeys();
         acted |= HandleGamepad();
         acted |= HandlePointer(app);
@@ -168,24 +168,24 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
             {
                 var change = changes[i];
                 bool onCanvas = app.Letterbox.TryToCanvas(change.Position, out var at);
-                Pointer(at, onCanvas, change.Pressed, !change.Pressed);
+                Pointer(at, app.Letterbox.Height, onCanvas, change.Pressed, !change.Pressed);
             }
 
             changes.Clear();
-            Pointer(mouse, app.MouseOnCanvas, pressed: false, released: false);
+            Pointer(mouse, app.Letterbox.Height, app.MouseOnCanvas, pressed: false, released: false);
             return acted;
         }
 
-        Pointer(mouse, app.MouseOnCanvas, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        Pointer(mouse, app.Letterbox.Height, app.MouseOnCanvas, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
         return acted;
     }
 
-    private void Pointer(Vector2 canvasPoint, bool onCanvas, bool pressed, bool released)
+    private void Pointer(Vector2 canvasPoint, float canvasHeight, bool onCanvas, bool pressed, bool released)
     {
         var input = session.Game.Input;
 
         // The window's canvas runs y down; the game's screen runs y up from the bottom.
-        var screen = new Vector2(canvasPoint.X, Letterbox.CanvasHeight - canvasPoint.Y);
+        var screen = new Vector2(canvasPoint.X, canvasHeight - canvasPoint.Y);
         input.PointerMove(screen);
         if (onCanvas && pressed)
         {

@@ -42,6 +42,8 @@ internal sealed class GameSession : IDisposable
         var preferences = new FilePreferenceStore(paths.ProfileFolder, log);
         var analytics = new JsonLinesAnalytics(paths.DataFolder, log, TimeProvider.System);
         var http = new SystemHttpClient();
+        var screen = new CanvasScreen();
+        var haptics = new Input.GamepadHaptics(log);
         var services = new HostServices
         {
             Random = new SeededRandom(options.Seed),
@@ -52,9 +54,9 @@ internal sealed class GameSession : IDisposable
             Preferences = preferences,
             Resources = GameResources.Instance,
             Analytics = analytics,
-            Haptics = new NoHaptics(),
+            Haptics = haptics,
             Http = http,
-            Screen = new CanvasScreen(),
+            Screen = screen,
             Sound = sound,
             Log = log,
         };
@@ -75,6 +77,17 @@ internal sealed class GameSession : IDisposable
     }
 
     public void Tick(float deltaSeconds) => Scene.Tick(deltaSeconds);
+
+    /// <summary>Lays the game out on a canvas of the given size in canvas units, as the window's shape asks.</summary>
+    public void FitCanvas(int width, int height)
+    {
+        if (Scene.Services.Screen is CanvasScreen screen)
+        {
+            screen.Resize(width, height);
+        }
+
+        Game.FitCanvas(new System.Numerics.Vector2(width, height));
+    }
 
     /// <summary>The app going to the background or coming back; the profile is saved on the way out.</summary>
     public void SetPaused(bool paused)
@@ -110,5 +123,6 @@ internal sealed class GameSession : IDisposable
         preferences.Dispose();
         analytics.Dispose();
         http.Dispose();
+        (Scene.Services.Haptics as IDisposable)?.Dispose();
     }
 }

@@ -15,7 +15,7 @@ internal interface IDesktopFrame
     /// <summary>Advances by the frame's real duration, clamped to <see cref="MaxFrameSeconds"/>; input is already polled and mapped to the canvas.</summary>
     void Update(DesktopApp app, float deltaSeconds);
 
-    /// <summary>Draws in canvas units (1080 x 1920, origin top-left) into the canvas texture.</summary>
+    /// <summary>Draws in canvas units (origin top-left) into the canvas texture.</summary>
     void DrawCanvas(DesktopApp app);
 
     /// <summary>Whether this frame is to be drawn; a frame that is not still polls input and steps the game.</summary>
@@ -27,7 +27,10 @@ internal interface IDesktopFrame
     /// <summary>The screen in front, for the slow-frame lines of <c>--frame-stats</c>.</summary>
     string? ScreenName => null;
 
-    /// <summary>Whether the canvas must be drawn at its full 1080 x 1920 whatever the window's size (frames saved as pictures).</summary>
+    /// <summary>Whether the canvas takes the window's shape (wide in a wide window); otherwise it stays the 1080 x 1920 portrait.</summary>
+    bool FollowsWindowShape => false;
+
+    /// <summary>Whether the canvas must be drawn at its full size whatever the window's size (frames saved as pictures).</summary>
     bool WantsFullCanvas => false;
 
     /// <summary>Called once after the last frame, while the window is still open.</summary>

@@ -64,9 +64,10 @@ internal sealed class LayoutWriter(string path)
                 json.WriteNumber("hinted", RuntimeHelpers.GetHashCode(hinted));
             }
 
-            WriteStickmen(json, game);
-            WriteSlots(json, game);
-            WriteButtons(json, game);
+            var height = game.CanvasSize.Y;
+            WriteStickmen(json, game, height);
+            WriteSlots(json, game, height);
+            WriteButtons(json, game, height);
             json.WriteEndObject();
         }
 
@@ -117,7 +118,7 @@ internal sealed class LayoutWriter(string path)
         json.WriteEndObject();
     }
 
-    private static void WriteStickmen(Utf8JsonWriter json, GameScene game)
+    private static void WriteStickmen(Utf8JsonWriter json, GameScene game, float height)
     {
         json.WriteStartArray("stickmen");
         foreach (var stickman in game.Board.stickmanControllers)
@@ -127,7 +128,7 @@ internal sealed class LayoutWriter(string path)
                 continue;
             }
 
-            var at = ToCanvas(game.ScreenPointOf(stickman.Node.Position));
+            var at = ToCanvas(game.ScreenPointOf(stickman.Node.Position), height);
             json.WriteStartObject();
             json.WriteNumber("id", RuntimeHelpers.GetHashCode(stickman));
             json.WriteString("color", stickman.color.ToString());
@@ -137,13 +138,22 @@ internal sealed class LayoutWriter(string path)
             json.WriteBoolean("hasTarget", stickman.HasTarget());
             json.WriteBoolean("canLeave", !stickman.HasTarget() && game.Board.CanLeaveGrid(stickman));
             WritePoint(json, at);
+            if (stickman.Node.Get<SpriteView>() is { } view)
+            {
+                // The drawn figure's height: its sprite's box, bottom to top, as the camera shows it.
+                var bounds = view.Bounds;
+                var top = game.ScreenPointOf(bounds.Center + new Vector3(0f, bounds.Extents.Y, 0f));
+                var bottom = game.ScreenPointOf(bounds.Center - new Vector3(0f, bounds.Extents.Y, 0f));
+                json.WriteNumber("height", MathF.Round(MathF.Abs(top.Y - bottom.Y), 1));
+            }
+
             json.WriteEndObject();
         }
 
         json.WriteEndArray();
     }
 
-    private static void WriteSlots(Utf8JsonWriter json, GameScene game)
+    private static void WriteSlots(Utf8JsonWriter json, GameScene game, float height)
     {
         json.WriteStartArray("slots");
         foreach (var slot in game.Board.targetControllers)
@@ -154,14 +164,14 @@ internal sealed class LayoutWriter(string path)
             }
 
             json.WriteStartObject();
-            WritePoint(json, ToCanvas(game.ScreenPointOf(slot.Node.Position)));
+            WritePoint(json, ToCanvas(game.ScreenPointOf(slot.Node.Position), height));
             json.WriteEndObject();
         }
 
         json.WriteEndArray();
     }
 
-    private static void WriteButtons(Utf8JsonWriter json, GameScene game)
+    private static void WriteButtons(Utf8JsonWriter json, GameScene game, float height)
     {
         json.WriteStartArray("buttons");
         foreach (var (name, button) in game.Buttons)
@@ -174,7 +184,7 @@ internal sealed class LayoutWriter(string path)
             var r = rect.GetCanvasRect();
             json.WriteStartObject();
             json.WriteString("name", name);
-            WritePoint(json, ToCanvas(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f))));
+            WritePoint(json, ToCanvas(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), height));
             json.WriteEndObject();
         }
 
@@ -188,5 +198,5 @@ internal sealed class LayoutWriter(string path)
     }
 
     // The game's screen runs y up from the bottom; the window's canvas runs y down from the top.
-    private static Vector2 ToCanvas(Vector2 screen) => new(screen.X, Letterbox.CanvasHeight - screen.Y);
+    private static Vector2 ToCanvas(Vector2 screen, float height) => new(screen.X, height - screen.Y);
 }

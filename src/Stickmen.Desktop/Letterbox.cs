@@ -3,18 +3,27 @@ using System.Numerics;
 namespace Stickmen.Desktop;
 
 /// <summary>
-/// Where the fixed portrait canvas sits inside a window of any size: scaled to fit whole, centred, with bars
-/// on the two sides that have room to spare.
+/// Which canvas a window shows and where it sits: a tall window shows the portrait canvas (1080 x 1920), a wide
+/// one a wide canvas as tall and as wide as the window's shape (within <see cref="MinimumWideWidth"/> and
+/// <see cref="MaximumWideWidth"/>). Either is scaled to fit whole, centred, with bars on the two sides that have
+/// room to spare.
 /// </summary>
 internal readonly record struct Letterbox
 {
     public const int CanvasWidth = 1080;
     public const int CanvasHeight = 1920;
 
-    /// <summary>The canvas's size in canvas units.</summary>
-    public int Width => CanvasWidth;
+    /// <summary>The narrowest wide canvas: room for a column of controls either side of a board as tall as the canvas.</summary>
+    public const int MinimumWideWidth = 2880;
 
-    public int Height => CanvasHeight;
+    public const int MaximumWideWidth = 4608;
+
+    /// <summary>The canvas's size in canvas units.</summary>
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public bool IsWide => Width > Height;
 
     /// <summary>Window pixels per canvas unit; 0 when the window has no area (minimised).</summary>
     public float Scale { get; }
@@ -23,24 +32,40 @@ internal readonly record struct Letterbox
     public Vector2 Offset { get; }
 
     /// <summary>Size of the canvas on screen, in window pixels.</summary>
-    public Vector2 Size => new(CanvasWidth * Scale, CanvasHeight * Scale);
+    public Vector2 Size => new(Width * Scale, Height * Scale);
 
-    private Letterbox(float scale, Vector2 offset)
+    private Letterbox(int width, int height, float scale, Vector2 offset)
     {
+        Width = width;
+        Height = height;
         Scale = scale;
         Offset = offset;
     }
 
+    /// <summary>The portrait canvas, however wide the window.</summary>
+    public static Letterbox FitPortrait(int windowWidth, int windowHeight) => Fit(windowWidth, windowHeight, CanvasWidth, CanvasHeight);
+
+    /// <summary>The canvas for the window's shape: wide when it is wider than tall, otherwise portrait.</summary>
     public static Letterbox Fit(int windowWidth, int windowHeight)
     {
-        if (windowWidth <= 0 || windowHeight <= 0)
-            return new Letterbox(0f, Vector2.Zero);
+        if (windowWidth <= windowHeight || windowHeight <= 0)
+            return FitPortrait(windowWidth, windowHeight);
 
-        var scale = MathF.Min((float)windowWidth / CanvasWidth, (float)windowHeight / CanvasHeight);
+        var width = (int)Math.Clamp(MathF.Round(CanvasHeight * (float)windowWidth / windowHeight), MinimumWideWidth, MaximumWideWidth);
+        return Fit(windowWidth, windowHeight, width, CanvasHeight);
+    }
+
+    private static Letterbox Fit(int windowWidth, int windowHeight, int width, int height)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0)
+            return new Letterbox(width, height, 0f, Vector2.Zero);
+
+        var scale = MathF.Min((float)windowWidth / width, (float)windowHeight / height);
+        // A side the canvas fills may come out a hair over the window in floats: that is no bar.
         var offset = new Vector2(
-            MathF.Floor((windowWidth - CanvasWidth * scale) / 2f),
-            MathF.Floor((windowHeight - CanvasHeight * scale) / 2f));
-        return new Letterbox(scale, offset);
+            MathF.Floor(((windowWidth - width * scale) / 2f) + 0.001f),
+            MathF.Floor(((windowHeight - height * scale) / 2f) + 0.001f));
+        return new Letterbox(width, height, scale, offset);
     }
 
     public Vector2 ToWindow(Vector2 canvasPoint) => Offset + canvasPoint * Scale;
@@ -58,6 +83,6 @@ internal readonly record struct Letterbox
         }
 
         canvasPoint = (windowPoint - Offset) / Scale;
-        return canvasPoint.X >= 0f && canvasPoint.Y >= 0f && canvasPoint.X < CanvasWidth && canvasPoint.Y < CanvasHeight;
+        return canvasPoint.X >= 0f && canvasPoint.Y >= 0f && canvasPoint.X < Width && canvasPoint.Y < Height;
     }
 }

@@ -5,7 +5,7 @@ using Stickmen.Host;
 namespace Stickmen.Desktop;
 
 /// <summary>
-/// Where the window opens and how big: a portrait window sized to the monitor the first time, then the size and
+/// Where the window opens and how big: a window of the monitor's shape (wide or portrait) sized to it the first time, then the size and
 /// place the player left it at, pulled back onto the monitor if that has shrunk or moved since.
 /// </summary>
 internal readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
@@ -28,19 +28,26 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
 
     public const int MinimumLongSide = 480;
 
+    /// <summary>The widest shape a first window takes on a wide monitor.</summary>
+    public const float WideShape = 16f / 10f;
+
     /// <summary>
-    /// The first window: 9:16 portrait, a share of the monitor's height (or less if the monitor is narrow), centred;
-    /// never below the smallest window while the monitor has room for it.
+    /// The first window, centred: on a wide monitor a wide window a share of its height, 16:10 or the monitor's
+    /// own shape if that is narrower; on a tall one a 9:16 portrait. Either is made smaller if the monitor is
+    /// narrow, but never below the smallest window while the monitor has room for it.
     /// </summary>
     public static WindowPlacement FirstFor(MonitorArea monitor)
     {
         var height = (int)MathF.Floor(monitor.Height * MonitorShare);
-        var width = (int)MathF.Floor(height * Letterbox.CanvasWidth / (float)Letterbox.CanvasHeight);
+        var shape = monitor.Width > monitor.Height
+            ? MathF.Min(WideShape, monitor.Width / (float)monitor.Height)
+            : Letterbox.CanvasWidth / (float)Letterbox.CanvasHeight;
+        var width = (int)MathF.Floor(height * shape);
         var widest = (int)MathF.Floor(monitor.Width * MonitorShare);
         if (width > widest)
         {
             width = widest;
-            height = (int)MathF.Floor(width * Letterbox.CanvasHeight / (float)Letterbox.CanvasWidth);
+            height = (int)MathF.Floor(width / shape);
         }
 
         // A small screen's share may fall below the smallest playable window; the screen itself is the limit.

@@ -9,7 +9,7 @@ public sealed class LaptopWindowTests(LaptopScreenFixture xvfb)
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void FirstWindowIsAPortraitThatFitsTheScreenCentred()
+    public void FirstWindowIsASixteenByTenThatFitsTheScreenCentred()
     {
         using var game = GameProcess.Start(xvfb.Display);
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
@@ -20,7 +20,7 @@ public sealed class LaptopWindowTests(LaptopScreenFixture xvfb)
         Assert.InRange(g.X, 0, LaptopScreenFixture.ScreenWidth - g.Width);
         Assert.InRange(g.Y, 0, LaptopScreenFixture.ScreenHeight - g.Height);
         Assert.InRange(g.Height, (int)(LaptopScreenFixture.ScreenHeight * 0.8), (int)(LaptopScreenFixture.ScreenHeight * 0.9));
-        Assert.InRange(g.Width * 16, (g.Height * 9) - 16, (g.Height * 9) + 16);
+        Assert.InRange(g.Width * 10, (g.Height * 16) - 10, (g.Height * 16) + 10);
         Assert.InRange(g.X + (g.Width / 2), (LaptopScreenFixture.ScreenWidth / 2) - 2, (LaptopScreenFixture.ScreenWidth / 2) + 2);
     }
 

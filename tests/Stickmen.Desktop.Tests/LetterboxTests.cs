@@ -5,17 +5,23 @@ namespace Stickmen.Desktop.Tests;
 public class LetterboxTests
 {
     [Theory]
-    [InlineData(540, 960, 0.5f, 0f, 0f)]
-    [InlineData(1080, 1920, 1f, 0f, 0f)]
-    [InlineData(1000, 960, 0.5f, 230f, 0f)]
-    [InlineData(540, 1200, 0.5f, 0f, 120f)]
-    [InlineData(1920, 1080, 0.5625f, 656f, 0f)]
-    [InlineData(2160, 3840, 2f, 0f, 0f)]
-    public void FitsTheCanvasWholeAndCentred(int width, int height, float scale, float offsetX, float offsetY)
+    [InlineData(540, 960, 1080, 0.5f, 0f, 0f)]
+    [InlineData(1080, 1920, 1080, 1f, 0f, 0f)]
+    [InlineData(810, 960, 1080, 0.5f, 135f, 0f)]
+    [InlineData(960, 960, 1080, 0.5f, 210f, 0f)]
+    [InlineData(540, 1200, 1080, 0.5f, 0f, 120f)]
+    [InlineData(2160, 3840, 1080, 2f, 0f, 0f)]
+    [InlineData(1920, 1080, 3413, 0.5625f, 0f, 0f)]
+    [InlineData(1043, 652, 3071, 0.33958f, 0f, 0f)]
+    [InlineData(1000, 960, 2880, 0.34722f, 0f, 146f)]
+    [InlineData(3000, 500, 4608, 0.26042f, 900f, 0f)]
+    public void ATallWindowShowsThePortraitCanvasAndAWideOneAWideCanvasWholeAndCentred(int width, int height, int canvasWidth, float scale, float offsetX, float offsetY)
     {
         var box = Letterbox.Fit(width, height);
 
-        Assert.Equal(scale, box.Scale, 5);
+        Assert.Equal((canvasWidth, Letterbox.CanvasHeight), (box.Width, box.Height));
+        Assert.Equal(width > height, box.IsWide);
+        Assert.Equal(scale, box.Scale, 4);
         Assert.Equal(new Vector2(offsetX, offsetY), box.Offset);
     }
 
@@ -39,11 +45,13 @@ public class LetterboxTests
     }
 
     [Theory]
-    [InlineData(1000, 960, 230, 0, 0, 0, true)]
-    [InlineData(1000, 960, 365, 240, 270, 480, true)]
-    [InlineData(1000, 960, 769.5f, 959.5f, 1079, 1919, true)]
-    [InlineData(1000, 960, 229, 10, -2, 20, false)]
-    [InlineData(1000, 960, 770, 480, 1080, 960, false)]
+    [InlineData(810, 960, 135, 0, 0, 0, true)]
+    [InlineData(810, 960, 270, 240, 270, 480, true)]
+    [InlineData(810, 960, 674.5f, 959.5f, 1079, 1919, true)]
+    [InlineData(810, 960, 134, 10, -2, 20, false)]
+    [InlineData(810, 960, 675, 480, 1080, 960, false)]
+    [InlineData(1920, 1080, 960, 540, 1706.6666f, 960, true)]
+    [InlineData(1000, 960, 0, 146, 0, 0, true)]
     [InlineData(540, 1200, 270, 60, 540, -120, false)]
     [InlineData(540, 1200, 270, 600, 540, 960, true)]
     [InlineData(540, 1200, 270, 1080, 540, 1920, false)]

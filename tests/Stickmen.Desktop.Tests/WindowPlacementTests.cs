@@ -17,21 +17,24 @@ public sealed class WindowPlacementTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData(0, 0, 1366, 768, 500, 58, 366, 652)]
-    [InlineData(0, 0, 1920, 1080, 702, 81, 516, 918)]
+    [InlineData(0, 0, 1366, 768, 161, 58, 1043, 652)]
+    [InlineData(0, 0, 1920, 1080, 226, 81, 1468, 918)]
+    [InlineData(0, 0, 1280, 1024, 96, 77, 1087, 870)]
+    [InlineData(0, 0, 3440, 1440, 741, 108, 1958, 1224)]
     [InlineData(1920, 0, 1080, 1920, 2001, 144, 918, 1632)]
     [InlineData(0, 0, 600, 1200, 45, 147, 510, 906)]
-    [InlineData(0, 0, 800, 600, 220, 45, 360, 510)]
+    [InlineData(0, 0, 800, 600, 60, 45, 680, 510)]
     [InlineData(0, 0, 320, 240, 0, 0, 320, 240)]
-    public void FirstWindowIsAPortraitOfTheMonitorsHeightCentred(int mx, int my, int mw, int mh, int x, int y, int w, int h) =>
+    [InlineData(0, 0, 400, 700, 20, 52, 360, 595)]
+    public void FirstWindowHasTheMonitorsShapeAtAShareOfItsHeightCentred(int mx, int my, int mw, int mh, int x, int y, int w, int h) =>
         Assert.Equal(new WindowPlacement(x, y, w, h), WindowPlacement.FirstFor(new MonitorArea(mx, my, mw, mh)));
 
     [Theory]
     [InlineData(100, 50, 400, 700, 100, 50, 400, 700)]
     [InlineData(1200, 600, 400, 700, 966, 68, 400, 700)]
-    [InlineData(10, 10, 20, 30, 500, 58, 366, 652)]
-    [InlineData(10, 10, 300, 400, 500, 58, 366, 652)]
-    [InlineData(10, 10, 470, 360, 500, 58, 366, 652)]
+    [InlineData(10, 10, 20, 30, 161, 58, 1043, 652)]
+    [InlineData(10, 10, 300, 400, 161, 58, 1043, 652)]
+    [InlineData(10, 10, 470, 360, 161, 58, 1043, 652)]
     [InlineData(10, 10, 480, 360, 10, 10, 480, 360)]
     // Kept on a larger screen: scaled down whole, to the share of the screen a first window takes.
     [InlineData(702, 81, 516, 918, 702, 81, 366, 652)]

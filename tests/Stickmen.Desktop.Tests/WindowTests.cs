@@ -15,14 +15,17 @@ public sealed class WindowTests(XvfbFixture xvfb)
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(15);
 
     [Fact]
-    public void OpensAPortraitWindowNamedStickmenAndKeepsRunning()
+    public void OpensAWideWindowNamedStickmenOnAWideScreenAndKeepsRunning()
     {
         using var game = GameProcess.Start(xvfb.Display);
 
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+
+        // The window exists before it has its size and place: wait for the game to say it is ready.
+        game.WaitForLine("Window ready", WindowTimeout);
         var geometry = xvfb.Xdo.Geometry(window);
 
-        Assert.True(geometry.Width < geometry.Height && geometry.Y + geometry.Height <= 1024, $"The window is {geometry.Width}x{geometry.Height} at {geometry.Y} on a 1280x1024 screen.");
+        Assert.True(geometry.Width > geometry.Height && geometry.X + geometry.Width <= 1280 && geometry.Y + geometry.Height <= 1024, $"The window is {geometry.Width}x{geometry.Height} at {geometry.X},{geometry.Y} on a 1280x1024 screen.");
         Thread.Sleep(500);
         Assert.False(game.HasExited, "The game quit by itself:\n" + game.Output);
     }
@@ -48,8 +51,10 @@ public sealed class WindowTests(XvfbFixture xvfb)
         Assert.True(game.WaitForExit(RunTimeout), "The game did not stop when asked:\n" + game.Output);
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
 
+        // The canvas whole, as wide as the window's shape asks.
         var screenshot = Path.Combine(game.ProfileDirectory, "win.png");
-        Assert.Equal((1080, 1920), PngHeader.ReadSize(screenshot));
+        Assert.Equal((layout.Canvas?.Width, layout.Canvas?.Height), PngHeader.ReadSize(screenshot));
+        Assert.Equal(1920, layout.Canvas?.Height);
         var events = ReadAnalytics(game);
         Assert.Contains(events, e => e.Event == "game_started" && e.Level == 1);
         Assert.Single(events, e => e.Event == "game_finished");
@@ -182,7 +187,7 @@ public sealed class WindowTests(XvfbFixture xvfb)
 
         Assert.True(game.WaitForExit(RunTimeout), "The game did not stop after 1500 frames:\n" + game.Output);
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
-        Assert.Equal((1080, 1920), PngHeader.ReadSize(screenshot));
+        Assert.Equal(1920, PngHeader.ReadSize(screenshot).Height);
         Assert.True(Regex.Count(game.Output, "No audio device") <= 1, "The missing audio device was reported more than once:\n" + game.Output);
         Assert.Contains(ReadAnalytics(game), e => e.Event == "game_started" && e.Level == 5);
 
@@ -205,10 +210,10 @@ public sealed class WindowTests(XvfbFixture xvfb)
         var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
-        // Twice as wide as the canvas needs: half scale, with 230-pixel bars either side.
+        // Taller than wide, so the portrait canvas: half scale, with 135-pixel bars either side.
         game.WaitForLine("Window ready", WindowTimeout);
-        xvfb.Xdo.Resize(window, 1000, 960);
-        WaitForWindowSize(window, 1000, 960);
+        xvfb.Xdo.Resize(window, 810, 960);
+        WaitForWindowSize(window, 810, 960);
         var first = GameLayout.WaitFor(layoutFile, _ => true, RunTimeout, game);
 
         xvfb.Xdo.ClickInWindow(window, 100, 480);
@@ -217,7 +222,7 @@ public sealed class WindowTests(XvfbFixture xvfb)
         var afterBar = GameLayout.WaitFor(layoutFile, l => l.Frame > written.Frame, StepTimeout, game);
         Assert.Null(afterBar.LastRelease);
 
-        xvfb.Xdo.ClickInWindow(window, 230 + 135, 240);
+        xvfb.Xdo.ClickInWindow(window, 135 + 135, 240);
         var release = GameLayout.WaitFor(layoutFile, l => l.LastRelease is not null, StepTimeout, game).LastRelease ?? default;
         Assert.InRange(release.X, 268f, 272f);
         Assert.InRange(release.Y, 478f, 482f);
@@ -230,14 +235,14 @@ public sealed class WindowTests(XvfbFixture xvfb)
         var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
-        // Half scale: the canvas fills x 230 to 769, every row, with bars either side; all of it on the screen.
+        // Half scale: the canvas fills x 135 to 674, every row, with bars either side; all of it on the screen.
         game.WaitForLine("Window ready", WindowTimeout);
         xvfb.Xdo.Move(window, 0, 0);
-        xvfb.Xdo.Resize(window, 1000, 960);
-        WaitForWindowSize(window, 1000, 960);
+        xvfb.Xdo.Resize(window, 810, 960);
+        WaitForWindowSize(window, 810, 960);
         GameLayout.WaitFor(layoutFile, l => l.Screen == "play", RunTimeout, game);
         Thread.Sleep(500);
-        var shown = WindowPixels.Grab(xvfb.Display, window, 1000, 960);
+        var shown = WindowPixels.Grab(xvfb.Display, window, 810, 960);
 
         const uint bar = 0x0C0C10;
         var onBars = 0;
@@ -247,14 +252,14 @@ public sealed class WindowTests(XvfbFixture xvfb)
         {
             for (var x = 0; x < shown.Width; x++)
             {
-                var inCanvas = x is >= 230 and < 770;
+                var inCanvas = x is >= 135 and < 675;
                 if (!inCanvas && shown[x, y] != bar)
                     onBars++;
                 if (inCanvas)
                     colours.Add(shown[x, y]);
             }
 
-            if (shown[230, y] == bar || shown[769, y] == bar)
+            if (shown[135, y] == bar || shown[674, y] == bar)
                 edgesOnBarColour++;
         }
 

@@ -56,11 +56,12 @@ public static class Program
         var solveSeeds = new Option<int>("--seeds") { Description = "Deals per level.", DefaultValueFactory = _ => 20, HelpName = "N" };
         var solveBudget = new Option<long>("--budget") { Description = "Solver positions per deal.", DefaultValueFactory = _ => CheckOptions.DefaultNodeBudget, HelpName = "N" };
         var solveFolder = new Option<string?>("--dir") { Description = "Read the level files from this folder.", HelpName = "DIR" };
+        var solveRaw = new Option<bool>("--first-draw") { Description = "Solve each seed's first draw, not the fair deal the game keeps." };
         var solve = new Command("solve", "Solve deals one by one and print each verdict with its search size, for looking into a level.")
         {
-            solveLevels, solveSeeds, solveBudget, solveFolder,
+            solveLevels, solveSeeds, solveBudget, solveFolder, solveRaw,
         };
-        solve.SetAction(result => Solve(result.GetValue(solveLevels), result.GetValue(solveSeeds), result.GetValue(solveBudget), result.GetValue(solveFolder)));
+        solve.SetAction(result => Solve(result.GetValue(solveLevels), result.GetValue(solveSeeds), result.GetValue(solveBudget), result.GetValue(solveFolder), result.GetValue(solveRaw)));
 
         var varietyFolder = new Option<string?>("--dir") { Description = "Read the level files from this folder.", HelpName = "DIR" };
         var variety = new Command("variety", "Check that the campaign keeps changing: sizes, mechanics, slot counts and board silhouettes.") { varietyFolder };
@@ -311,7 +312,7 @@ public static class Program
         return report.Agreed == report.Games ? 0 : TargetsMissed;
     }
 
-    private static int Solve(string? levels, int seeds, long budget, string? folder)
+    private static int Solve(string? levels, int seeds, long budget, string? folder, bool firstDraw)
     {
         if (Choose(folder, levels) is not { } choice)
         {
@@ -319,7 +320,7 @@ public static class Program
         }
 
         var (catalogue, chosen) = choice;
-        var dealer = new ModelDealer(catalogue);
+        var dealer = new ModelDealer(catalogue, fair: !firstDraw);
         var solver = new Solver { NodeBudget = budget, FirstMoveBudget = 0 };
         foreach (var level in chosen)
         {
@@ -329,7 +330,8 @@ public static class Program
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 var result = solver.Solve(deal);
                 var look = Playout.Play(deal.Clone(), new LookAheadAgent(), Pace.Patient);
-                Console.WriteLine($"level {level.id} seed {seed}: {result.Verdict} after {result.Nodes} positions in {clock.Elapsed.TotalMilliseconds:0} ms; {deal.Stickmen} stickmen; look-ahead {look}");
+                string draws = firstDraw ? "" : $"; dealt in {dealer.Fairness.Draws} draws, {dealer.Fairness.Nodes} positions";
+                Console.WriteLine($"level {level.id} seed {seed}: {result.Verdict} after {result.Nodes} positions in {clock.Elapsed.TotalMilliseconds:0} ms; {deal.Stickmen} stickmen; look-ahead {look}{draws}");
             }
         }
 

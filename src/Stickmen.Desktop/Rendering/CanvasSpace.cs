@@ -10,8 +10,17 @@ namespace Stickmen.Desktop.Rendering;
 /// </summary>
 internal static class CanvasSpace
 {
-    public const float Width = Letterbox.CanvasWidth;
-    public const float Height = Letterbox.CanvasHeight;
+    /// <summary>The canvas being drawn, in canvas units: portrait or wide, as the window's shape asks.</summary>
+    public static float Width { get; private set; } = Letterbox.CanvasWidth;
+
+    public static float Height { get; private set; } = Letterbox.CanvasHeight;
+
+    /// <summary>Set by the frame loop before each frame; the renderer runs on the same thread.</summary>
+    public static void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
 
     public static Vector2 ToRaylib(Vector2 canvasYUp) => new(canvasYUp.X, Height - canvasYUp.Y);
 

@@ -170,7 +170,7 @@ internal sealed class BoardPresenter : IBoardObserver
     public void MoveAccepted(int id)
     {
         board.PlaySound();
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene.Current, HapticPulse.Tap);
     }
 
     public void SlotReserved(int id, int slot) => StickmanOf(id)?.SetTarget(SlotOf(slot));
@@ -215,7 +215,7 @@ internal sealed class BoardPresenter : IBoardObserver
 
     public void Matched(int first, int second, int third)
     {
-        Utility.HapticVibration();
+        Utility.HapticVibration(Scene.Current, HapticPulse.Match);
         Span<int> group = [first, second, third];
         var centre = Vector3.Zero;
         int count = 0;
@@ -267,6 +267,11 @@ internal sealed class BoardPresenter : IBoardObserver
     public void LevelEnded(bool won)
     {
         board.BoardServices.Analytics.GameFinished(won, 0, board.currentLevel?.id ?? 0);
+        if (!won)
+        {
+            Utility.HapticVibration(Scene.Current, HapticPulse.Loss);
+        }
+
         board.RaiseLevelEnded(won);
     }
 

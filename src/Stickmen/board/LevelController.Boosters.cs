@@ -62,7 +62,13 @@ public sealed partial class LevelController
             return null;
         }
 
-        var geometry = LevelGeometry.Of(this);
+        // Its own geometry: the board's is refilled on the frame thread while the search reads this one.
+        var geometry = new LevelGeometry();
+        if (!geometry.Fill(this))
+        {
+            return null;
+        }
+
         var before = boosters.BeforeLastMove(model) is { } earlier ? new ModelBoard(new BoardModel(earlier), geometry) : null;
         return (new ModelBoard(new BoardModel(model), geometry), before);
     }

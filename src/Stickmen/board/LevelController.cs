@@ -8,7 +8,7 @@ namespace Stickmen.Board;
 /// The board in the scene: a <see cref="BoardModel"/> holds the level's rules and state, and this behaviour keeps
 /// the nodes that show it (stickmen, slots, tunnels, boxes) in step with what the model reports.
 /// </summary>
-public sealed partial class LevelController : Behaviour
+public sealed partial class LevelController : Behaviour, IDealSource
 {
     public static readonly int match3 = BoardModel.MatchSize;
 
@@ -36,6 +36,9 @@ public sealed partial class LevelController : Behaviour
     public float stickmanSize = 0.8f;
     public NodeTemplate? explositionPrefab;
     public bool debugStickmans;
+
+    /// <summary>Whether a level start deals again until the solver proves the board winnable.</summary>
+    public bool fairDeals = true;
     public int stickmanIndex;
     public SoundEmitter? ad;
 
@@ -49,6 +52,10 @@ public sealed partial class LevelController : Behaviour
 
     // Each deal reseeds this one source: a deal draws only while the board is built, and keeps nothing of it.
     private readonly SeededRandom deal = new(0);
+
+    private readonly FairDeal fairDeal = new();
+    private readonly LevelGeometry geometry = new();
+    private int drawsThisStart;
 
     public LevelController()
     {
@@ -68,11 +75,14 @@ public sealed partial class LevelController : Behaviour
     /// <summary>The rules and state of the level in play; null before the first build.</summary>
     public BoardModel? Model { get; private set; }
 
-    /// <summary>The seed the level in play was dealt from: a <see cref="BoardModel"/> of the level with it deals the same.</summary>
+    /// <summary>The seed the level in play was dealt from: a <see cref="FairDeal"/> of the level from a source with it deals the same.</summary>
     public int DealSeed { get; private set; }
 
     /// <summary>How many boards have been dealt: the board in play is one deal, even when its model was used before.</summary>
     internal int DealNumber { get; private set; }
+
+    /// <summary>How the level in play was dealt: its draws, the solver's verdict and the positions it took.</summary>
+    public FairDeal Fairness => fairDeal;
 
     /// <summary>Moves accepted since the level in play was started.</summary>
     public int MoveCount => Model?.MoveCount ?? 0;
@@ -134,38 +144,76 @@ public sealed partial class LevelController : Behaviour
             return;
         }
 
-        // Stickmen that left the last level may come back in this one; within a level each stays one stickman.
-        Pool.NextRound();
-
         // Without its backdrop the board keeps the grid and plan it had; the slots are still made.
-        if (shapeSpriteRenderer is not null && spotsTransform is not null)
+        if (shapeSpriteRenderer is null || spotsTransform is null)
         {
-            DealSeed = Services.Random.Range(0, int.MaxValue);
-            deal.Reseed(DealSeed);
-            colorPlan.Draw(level, deal);
-            FillStickmanColors(colorPlan.TopFirst);
-
-            // The board of the last level is dealt again rather than made anew; nothing of its play is left to it.
-            var model = spareModel ?? Model;
-            if (model is null)
-            {
-                model = new BoardModel(level, colorPlan.TopFirst, deal, level.GetNumberOfRows(), level.GetNumberOfColumns());
-            }
-            else
-            {
-                presenter.End();
-                boosters.ForgetDeal();
-                model.Deal(level, colorPlan.TopFirst, deal, level.GetNumberOfRows(), level.GetNumberOfColumns());
-            }
-
-            spareModel = null;
-            DealNumber++;
-            presenter.Begin(model);
-            Model = model;
-            BoardBuilder.BuildGrid(this, level, shapeSpriteRenderer, model);
-            boosters.ReserveMoves(model);
+            Pool.NextRound();
+            BuildSlots(level);
+            return;
         }
 
+        DealSeed = Services.Random.Range(0, int.MaxValue);
+        deal.Reseed(DealSeed);
+        drawsThisStart = 0;
+        if (fairDeals)
+        {
+            fairDeal.Deal(this);
+        }
+        else
+        {
+            Draw(level);
+        }
+    }
+
+    BoardModel IDealSource.DrawNext() => Draw(currentLevel ?? throw new InvalidOperationException("no level to deal"));
+
+    LevelGeometry IDealSource.Geometry
+    {
+        get
+        {
+            geometry.Fill(this);
+            return geometry;
+        }
+    }
+
+    /// <summary>Deals the level from the source where the last draw stopped and lays the board out; a draw after the first takes the last one's board away.</summary>
+    private BoardModel Draw(Level level)
+    {
+        if (drawsThisStart++ > 0)
+        {
+            BoardBuilder.Clear(this);
+        }
+
+        // Stickmen that left the last level may come back in this one; within a level each stays one stickman.
+        Pool.NextRound();
+        colorPlan.Draw(level, deal);
+        FillStickmanColors(colorPlan.TopFirst);
+
+        // The board of the last level is dealt again rather than made anew; nothing of its play is left to it.
+        var model = spareModel ?? Model;
+        if (model is null)
+        {
+            model = new BoardModel(level, colorPlan.TopFirst, deal, level.GetNumberOfRows(), level.GetNumberOfColumns());
+        }
+        else
+        {
+            presenter.End();
+            boosters.ForgetDeal();
+            model.Deal(level, colorPlan.TopFirst, deal, level.GetNumberOfRows(), level.GetNumberOfColumns());
+        }
+
+        spareModel = null;
+        DealNumber++;
+        presenter.Begin(model);
+        Model = model;
+        BoardBuilder.BuildGrid(this, level, shapeSpriteRenderer!, model);
+        boosters.ReserveMoves(model);
+        BuildSlots(level);
+        return model;
+    }
+
+    private void BuildSlots(Level level)
+    {
         BoardBuilder.BuildSlots(this, level);
         BoardBuilder.ReserveNextBuild(this);
         BoardBuilder.ReserveCelebrations(this);

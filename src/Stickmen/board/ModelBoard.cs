@@ -14,27 +14,59 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
     private readonly BoardModel model;
     private readonly LevelGeometry geometry;
     private readonly RunClock clock = new();
+    // Room for every stickman of the deal, grown only: deals of one level may differ in how many they have.
     private Vector2[] standing;
+    private int stickmen;
     private readonly int[] popId = new int[MaxPopIns];
     private readonly int[] popEnd = new int[MaxPopIns];
     private readonly Vector2[] points = new Vector2[Route.Capacity];
     private int popCount;
 
     public ModelBoard(BoardModel model, LevelGeometry geometry)
+        : this(model, geometry, observe: true)
+    {
+    }
+
+    /// <summary>
+    /// A board over <paramref name="model"/>; one that does not <paramref name="observe"/> it leaves the model's own
+    /// observer in place and is only to be copied from (its runs would go untimed), as the solver does with a deal.
+    /// </summary>
+    private ModelBoard(BoardModel model, LevelGeometry geometry, bool observe)
     {
         this.model = model;
         this.geometry = geometry;
-        standing = new Vector2[model.StickmanCount + model.PlanCount];
+        standing = [];
+        Restart();
+        if (observe)
+        {
+            model.Observer = this;
+        }
+    }
+
+    /// <summary>A start for the solver over a dealt model in play, which it neither changes nor watches.</summary>
+    public static ModelBoard Over(BoardModel dealt, LevelGeometry geometry) => new(dealt, geometry, observe: false);
+
+    /// <summary>Takes the model as it stands now, freshly dealt, with nothing under way: the clock starts again.</summary>
+    public void Restart()
+    {
+        clock.Reset();
+        popCount = 0;
+        stickmen = model.StickmanCount + model.PlanCount;
+        if (standing.Length < stickmen)
+        {
+            standing = new Vector2[stickmen];
+        }
+
         for (int id = 0; id < model.StickmanCount; id++)
         {
             var cell = model.CellOf(id);
             standing[id] = geometry.Cell((cell.y * geometry.Columns) + cell.x);
         }
-
-        model.Observer = this;
     }
 
     public BoardModel Model => model;
+
+    public LevelGeometry Geometry => geometry;
 
     public PlayOutcome Outcome => model.Outcome switch
     {
@@ -43,7 +75,7 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
         _ => PlayOutcome.Playing,
     };
 
-    public int Stickmen => standing.Length;
+    public int Stickmen => stickmen;
 
     public bool IsSettled => clock.Count == 0 && popCount == 0;
 
@@ -129,11 +161,12 @@ public sealed class ModelBoard : IPlayBoard, IBoardObserver
             throw new ArgumentException("A board can only be copied onto a board of the same size and geometry.", nameof(target));
         }
 
-        if (other.standing.Length != standing.Length)
+        if (other.standing.Length < stickmen)
         {
-            other.standing = new Vector2[standing.Length];
+            other.standing = new Vector2[stickmen];
         }
 
+        other.stickmen = stickmen;
         clock.CopyTo(other.clock);
         Array.Copy(standing, other.standing, model.StickmanCount);
         Array.Copy(popId, other.popId, popCount);

@@ -13,13 +13,20 @@ public sealed class Solver
 
     private const int MaxMoves = 256;
 
+    /// <summary>The memo is made room for at once up to this many positions; past it, it grows as a search needs.</summary>
+    private const int MaxMemoRoom = 1 << 16;
+
+    /// <summary>Sets of scratch kept, one for each of the last kinds of board met (a size and a geometry).</summary>
+    private const int MaxScratchSets = 4;
+
     private readonly HashSet<ulong> lost = [];
-    private readonly List<Depth> levels = [];
+    private readonly List<List<Depth>> sets = [];
+    private List<Depth> levels = [];
     private long nodes;
     private long budget;
 
     /// <summary>Positions the budget allows per search.</summary>
-    public long NodeBudget { get; init; } = DefaultNodeBudget;
+    public long NodeBudget { get; set; } = DefaultNodeBudget;
 
     /// <summary>Positions allowed for each first move when counting the ones that still win; 0 skips the count.</summary>
     public long FirstMoveBudget { get; init; } = DefaultFirstMoveBudget;
@@ -41,7 +48,12 @@ public sealed class Solver
     public SolveResult Solve(IPlayBoard deal, Span<SolveVerdict> firstMoveVerdicts)
     {
         KeepScratchFor(deal);
+        Furnish(deal);
         lost.Clear();
+
+        // Every position proven lost was counted against the budget: room for them all once, not a regrowth on
+        // the deal that first needs more.
+        lost.EnsureCapacity((int)Math.Min(NodeBudget, MaxMemoRoom));
         nodes = 0;
         budget = NodeBudget;
         BestFirstMove = -1;
@@ -60,7 +72,7 @@ public sealed class Solver
             {
                 nodes = 0;
                 budget = FirstMoveBudget;
-                bool? wins = Search(top.children[i], 1);
+                bool? wins = Search(Play(deal, top, i), 1);
                 total += nodes;
                 if (wins == true)
                 {
@@ -94,26 +106,73 @@ public sealed class Solver
     };
 
     /// <summary>
-    /// The scratch boards stay from deal to deal, so a run of deals of one level allocates nothing new; a deal
-    /// they cannot be copies of (another level) drops them all.
+    /// The scratch boards stay from deal to deal, a set for each of the last few kinds of board met, so deals of a
+    /// level, or of a few levels in turn, allocate nothing new; a kind met first takes the set met least lately.
     /// </summary>
     private void KeepScratchFor(IPlayBoard deal)
     {
-        foreach (var level in levels)
+        for (int i = 0; i < sets.Count; i++)
         {
-            if (level.children.Count > 0)
+            var set = sets[i];
+            if (FirstBoard(set) is not { } board || deal.CanCopyTo(board))
             {
-                if (!deal.CanCopyTo(level.children[0]))
-                {
-                    foreach (var dropped in levels)
-                    {
-                        dropped.children.Clear();
-                    }
-                }
-
+                Use(i);
                 return;
             }
         }
+
+        if (sets.Count < MaxScratchSets)
+        {
+            sets.Add([]);
+            Use(sets.Count - 1);
+            return;
+        }
+
+        Use(0);
+        foreach (var dropped in levels)
+        {
+            dropped.Drop();
+        }
+    }
+
+    /// <summary>Takes set i, and puts it last: the first set is the one used least lately.</summary>
+    private void Use(int i)
+    {
+        levels = sets[i];
+        sets.RemoveAt(i);
+        sets.Add(levels);
+    }
+
+    /// <summary>
+    /// Boards for every depth a line of the deal can reach (a move sends one stickman on), made with the set, so
+    /// no later deal of the kind finds a depth without them.
+    /// </summary>
+    private void Furnish(IPlayBoard deal)
+    {
+        if (FirstBoard(levels) is not null)
+        {
+            return;
+        }
+
+        for (int depth = 0; depth <= deal.Stickmen + 1; depth++)
+        {
+            var level = Scratch(depth);
+            level.Tried(deal);
+            level.Next(deal);
+        }
+    }
+
+    private static IPlayBoard? FirstBoard(List<Depth> set)
+    {
+        foreach (var depth in set)
+        {
+            if (depth.Board is { } board)
+            {
+                return board;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>True: a win is reachable; false: none is; null: the budget ran out.</summary>
@@ -143,7 +202,7 @@ public sealed class Solver
         bool undecided = false;
         for (int i = 0; i < count; i++)
         {
-            bool? wins = Search(level.children[level.order[i]], depth + 1);
+            bool? wins = Search(Play(position, level, level.order[i]), depth + 1);
             if (wins == true)
             {
                 if (depth == 0)
@@ -178,27 +237,35 @@ public sealed class Solver
         return false;
     }
 
-    /// <summary>Plays every move on its own copy, settled, and orders them best first by the look-ahead's measure.</summary>
+    /// <summary>Plays every move on a copy, settled, and orders them best first by the look-ahead's measure.</summary>
     private static int Expand(IPlayBoard position, Depth level)
     {
         int count = position.GetMoves(level.moves);
+        var tried = level.Tried(position);
         for (int i = 0; i < count; i++)
         {
-            while (level.children.Count <= i)
-            {
-                level.children.Add(position.Clone());
-            }
-
-            var child = level.children[i];
-            position.CopyTo(child);
-            child.Click(level.moves[i]);
-            child.Settle();
-            level.scores[i] = -(PlayScore.Evaluate(child) + (PlayScore.RowRank(position, level.moves[i]) * 1e-6));
+            position.CopyTo(tried);
+            tried.Click(level.moves[i]);
+            tried.Settle();
+            level.scores[i] = -(PlayScore.Evaluate(tried) + (PlayScore.RowRank(position, level.moves[i]) * 1e-6));
             level.order[i] = i;
         }
 
         Array.Sort(level.scores, level.order, 0, count);
         return count;
+    }
+
+    /// <summary>
+    /// The position after move i of the depth, settled, on the depth's own board: played again rather than kept
+    /// from <see cref="Expand"/>, so a depth holds two boards whatever the number of moves.
+    /// </summary>
+    private static IPlayBoard Play(IPlayBoard position, Depth level, int i)
+    {
+        var next = level.Next(position);
+        position.CopyTo(next);
+        next.Click(level.moves[i]);
+        next.Settle();
+        return next;
     }
 
     private Depth Scratch(int depth)
@@ -211,12 +278,28 @@ public sealed class Solver
         return levels[depth];
     }
 
-    /// <summary>The scratch of one depth: the moves, the positions they lead to, and the order to try them in.</summary>
+    /// <summary>The scratch of one depth: the moves, their order to try them in, and two boards to play them on.</summary>
     private sealed class Depth
     {
         public readonly int[] moves = new int[MaxMoves];
         public readonly double[] scores = new double[MaxMoves];
         public readonly int[] order = new int[MaxMoves];
-        public readonly List<IPlayBoard> children = [];
+        private IPlayBoard? tried;
+        private IPlayBoard? next;
+
+        /// <summary>One of the depth's boards, if it has any yet.</summary>
+        public IPlayBoard? Board => tried ?? next;
+
+        /// <summary>Where the moves are tried for their order.</summary>
+        public IPlayBoard Tried(IPlayBoard like) => tried ??= like.Clone();
+
+        /// <summary>Where the move searched below is played.</summary>
+        public IPlayBoard Next(IPlayBoard like) => next ??= like.Clone();
+
+        public void Drop()
+        {
+            tried = null;
+            next = null;
+        }
     }
 }

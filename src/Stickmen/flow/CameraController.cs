@@ -17,6 +17,8 @@ public sealed class CameraController : Behaviour
 
     private Vector3 home;
     private TaskHandle? move;
+    private Vector3? framed;
+    private bool zoomed;
 
     public enum CameraPosition
     {
@@ -28,13 +30,48 @@ public sealed class CameraController : Behaviour
     /// <summary>Where the camera stood when the scene began.</summary>
     public Vector3 Home => home;
 
-    public Vector3 ZoomedPosition => home + (Node.Forward * zoomDistance);
+    public Vector3 ZoomedPosition => framed ?? home + (Node.Forward * zoomDistance);
 
     protected override void Awake() => home = Node.Position;
 
-    public void Zoom() => MoveTo(ZoomedPosition, zoomDuration, zoomDelay);
+    public void Zoom()
+    {
+        zoomed = true;
+        MoveTo(ZoomedPosition, zoomDuration, zoomDelay);
+    }
 
-    public void UnZoom() => MoveTo(home, zoomDuration * 0.5f, 0f);
+    public void UnZoom()
+    {
+        zoomed = false;
+        MoveTo(home, zoomDuration * 0.5f, 0f);
+    }
+
+    /// <summary>
+    /// Sets where zooming in goes instead of the fixed distance (null for the fixed one), as a layout that frames
+    /// the board asks; a camera already zoomed in goes straight there.
+    /// </summary>
+    public void Frame(Vector3? position)
+    {
+        if (framed == position)
+        {
+            return;
+        }
+
+        framed = position;
+        if (!zoomed)
+        {
+            return;
+        }
+
+        // On the way in it carries on towards the new place; standing zoomed, it steps straight there.
+        if (move is { IsRunning: true })
+        {
+            MoveTo(ZoomedPosition, zoomDuration * 0.5f, 0f);
+            return;
+        }
+
+        Node.Position = ZoomedPosition;
+    }
 
     private void MoveTo(Vector3 destination, float duration, float delay)
     {

@@ -26,10 +26,20 @@ public static partial class Utility
     public static void HapticVibration() => HapticVibration(Scene.Current);
 
     /// <summary>The same for a given scene, as a behaviour asks for it through its own node.</summary>
-    public static void HapticVibration(Scene? scene)
+    public static void HapticVibration(Scene? scene) => HapticVibration(scene, HapticPulse.Light);
+
+    /// <summary>A pulse that marks an event (a tap, a match, a loss), under the same switch; only light pulses are spaced out.</summary>
+    public static void HapticVibration(Scene? scene, HapticPulse pulse)
     {
         if (scene is null || scene.GetSingleton<IPlayerSettings>() is not { } profile || !profile.ShouldPlayVibrations())
         {
+            return;
+        }
+
+        // The pulses that mark a tap, a match or a loss come a few a second at most and each means something.
+        if (pulse != HapticPulse.Light)
+        {
+            scene.Services.Haptics.Pulse(pulse);
             return;
         }
 
@@ -43,7 +53,7 @@ public static partial class Utility
         }
 
         box.Value = clock.GetLocalNow().DateTime;
-        scene.Services.Haptics.LightImpact();
+        scene.Services.Haptics.Pulse(pulse);
     }
 
     private static StrongBox<DateTime> LastHapticVibrationBox(Scene scene) =>

@@ -48,6 +48,10 @@ public sealed partial class GameScene
         top.Add<RectTransform>();
         var veil = ui.Picture(top, "Veil", "UI/backdrop", UiBuilder.Centre, Vector2.Zero, new Vector2(1080f, 1920f), Color.Black.WithAlpha(0.6f), blocks: true);
         veil.Node.Get<RectTransform>()?.Stretch();
+
+        // A plate of its own under the words, so they read over a light board as well as a dark backdrop.
+        var plate = ui.Picture(top, "Plate", null, UiBuilder.Centre, new Vector2(0f, 15f), new Vector2(960f, 380f), Color.FromRgb(0x1B1E33).WithAlpha(0.92f));
+        plate.cornerRadius = 48f;
         ui.Label(top, "Title", "Paused", 140f, UiBuilder.Centre, new Vector2(0f, 80f), new Vector2(900f, 180f), Color.White, outline: true);
         ui.Label(top, "Hint", "Click the window to play on.", 48f, UiBuilder.Centre, new Vector2(0f, -70f), new Vector2(900f, 80f), Color.White.WithAlpha(0.85f));
         top.SetActive(false);

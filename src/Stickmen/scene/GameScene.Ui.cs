@@ -138,9 +138,10 @@ public sealed partial class GameScene
     private SceneNode BuildTutorial(UiBuilder ui)
     {
         var panel = ui.Fill(UiRoot, "Tutorial", active: false);
-        var bubble = ui.Picture(panel, "Bubble", "UI/toast", UiBuilder.Top, new Vector2(0f, -330f), new Vector2(900f, 150f));
-        ui.Label(bubble.Node, "Text", "Tap an awake stickman to send it down.\nThree of a colour side by side vanish!", 42f, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 140f), Color.White);
-        Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), UiBuilder.Top, new Vector2(0f, -470f), new Vector2(220f, 84f), "Buttons/button_blue", 40f);
+        // Between the top bar and the tallest board's top row; Skip waits in the corner beside the boosters.
+        var bubble = ui.Picture(panel, "Bubble", "UI/toast", UiBuilder.Top, new Vector2(0f, -235f), new Vector2(900f, 120f));
+        ui.Label(bubble.Node, "Text", "Tap an awake stickman to send it down.\nThree of a colour side by side vanish!", 38f, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 110f), Color.White);
+        Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), new Vector2(1f, 0f), new Vector2(-115f, 96f), new Vector2(200f, 84f), "Buttons/button_blue", 40f);
 
         // The hand points up at a good next move and moves on with the play; it bobs about where it points.
         var hand = ui.Picture(panel, "Hand", "Icons/hand", Vector2.Zero, Vector2.Zero, new Vector2(120f, 150f));

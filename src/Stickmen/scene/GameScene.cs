@@ -99,6 +99,7 @@ public sealed partial class GameScene
         built.BuildUi(options);
         built.BuildExtras(options);
         built.BuildFocus(options);
+        built.BuildWideLayout(options);
         built.Input.Reserve();
         return built;
     }

@@ -146,9 +146,29 @@ public sealed class MainUIController : Behaviour
         }
     }
 
-    public void ShowTutorialUI(bool show = true) => tutorialUITransform?.SetActive(show);
+    public void ShowTutorialUI(bool show = true)
+    {
+        bool wasUp = IsTutorialUp;
+        tutorialUITransform?.SetActive(show);
+        if (tutorialUITransform is null || wasUp == show)
+        {
+            return;
+        }
 
-    public void ShowHardLevelUI(bool show = true) => hardLevelUITransform?.SetActive(show);
+        // The hard-level banner shares the top band with the tutorial's bubble: it waits for the tutorial to end.
+        if (show)
+        {
+            hardLevelUITransform?.SetActive(false);
+        }
+        else if (board?.currentLevel is { } level && level.IsHardLevel())
+        {
+            hardLevelUITransform?.SetActive(true);
+        }
+    }
+
+    private bool IsTutorialUp => tutorialUITransform is { IsDestroyed: false, ActiveSelf: true };
+
+    public void ShowHardLevelUI(bool show = true) => hardLevelUITransform?.SetActive(show && !IsTutorialUp);
 
     public void ShowBlackBackground(bool show = true) => blackBackground?.SetActive(show);
 

@@ -28,6 +28,15 @@ public sealed class SettingsUIController : Behaviour
         vibrationSwitchController?.SetEnabled(user.ShouldPlayVibrations());
     }
 
+    // Nothing to feel without a gamepad: the switch shows only while one is there.
+    protected override void Update()
+    {
+        if (vibrationSwitchController?.Node.Parent is { } row && row.ActiveSelf != Services.Haptics.IsAvailable)
+        {
+            row.SetActive(Services.Haptics.IsAvailable);
+        }
+    }
+
     public void SwitchMusicState()
     {
         if (musicSwitchController is null)

@@ -5,7 +5,11 @@ using System.Text.Json;
 namespace Stickmen.Desktop.Tests.Harness;
 
 /// <summary>A stickman as the game's layout file reports it; the point is in canvas units from the top-left.</summary>
-public sealed record LayoutStickman(int Id, string Color, int Column, int Row, string State, bool HasTarget, bool CanLeave, Vector2 Point);
+public sealed record LayoutStickman(int Id, string Color, int Column, int Row, string State, bool HasTarget, bool CanLeave, Vector2 Point)
+{
+    /// <summary>The drawn figure's height in canvas units.</summary>
+    public float Height { get; init; }
+}
 
 /// <summary>Where the game's canvas sits in its window: canvas units times the scale, plus the offset, give window pixels.</summary>
 public sealed record LayoutCanvas(int Width, int Height, float Scale, float OffsetX, float OffsetY)
@@ -47,7 +51,7 @@ public sealed record GameLayout(long Frame, int Level, string Screen, IReadOnlyL
             s.GetProperty("state").GetString() ?? "",
             s.GetProperty("hasTarget").GetBoolean(),
             s.GetProperty("canLeave").GetBoolean(),
-            Point(s))).ToList();
+            Point(s)) { Height = s.TryGetProperty("height", out var h) ? h.GetSingle() : 0f }).ToList();
         var buttons = root.GetProperty("buttons").EnumerateArray().ToDictionary(b => b.GetProperty("name").GetString() ?? "", Point);
         Vector2? release = root.TryGetProperty("lastRelease", out var r) ? Point(r) : null;
         var slots = root.TryGetProperty("slots", out var s) ? s.EnumerateArray().Select(Point).ToList() : [];

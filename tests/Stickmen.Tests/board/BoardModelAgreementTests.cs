@@ -89,7 +89,14 @@ public class BoardModelAgreementTests
             game = GameScene.Build(host.Scene, new GameSceneOptions { Levels = levels, DebugCurrentLevel = levelNumber, WithUi = false });
             host.Frames(1);
             var level = Board.currentLevel ?? throw new InvalidOperationException("no level started");
-            Model = new BoardModel(level, Board.DealSeed) { Observer = modelEvents };
+            // The deal the board kept: a fair deal draws again from the seed's source when a draw is not proven.
+            var kept = Board.Model ?? throw new InvalidOperationException("no board dealt");
+            Model = kept.Snapshot();
+            Model.Observer = modelEvents;
+            if (Board.Fairness.Draws == 1)
+            {
+                Assert.Equal(new BoardModel(level, Board.DealSeed), Model);
+            }
             Map();
         }
 

@@ -12,7 +12,7 @@ namespace Stickmen.Desktop.Rendering.Painters;
 internal sealed class StickmanPainter(StickmanColor colour) : SpritePainter
 {
     private const float Outline = 0.03f;
-    private static readonly Vector4 SnoozeInk = Rgb.Hex(0x4D5B9A);
+    private static readonly Vector4 SnoozeInk = Rgb.Hex(0x3A4680);
 
     private readonly Vector4 ownColour = Rgb.From(BoardTemplates.Tint(colour));
 
@@ -21,10 +21,10 @@ internal sealed class StickmanPainter(StickmanColor colour) : SpritePainter
     public Glyph Symbol { get; } = SymbolOf(colour);
 
     /// <summary>Radius of the chest badge, as a share of the stickman's height.</summary>
-    public const float SymbolBadge = 0.135f;
+    public const float SymbolBadge = 0.185f;
 
     /// <summary>Size of the symbol on the badge, as a share of the stickman's height.</summary>
-    public const float SymbolSize = 0.19f;
+    public const float SymbolSize = 0.3f;
 
     public static Glyph SymbolOf(StickmanColor colour) => colour switch
     {
@@ -161,7 +161,7 @@ internal sealed class StickmanPainter(StickmanColor colour) : SpritePainter
     public static (Vector2 At, float Size) SnoozeLetter(in StickmanRig rig, float cycle)
     {
         var p = cycle - MathF.Floor(cycle);
-        var size = 0.05f + (0.04f * p);
+        var size = 0.08f + (0.05f * p);
         var at = rig.Head + new Vector2(0.2f + (0.1f * p), -0.04f + (0.1f * p));
         var top = rig.Head.Y + StickmanRig.HeadRadius - (size * 0.5f);
         return (at with { Y = MathF.Min(at.Y, top) }, size);
