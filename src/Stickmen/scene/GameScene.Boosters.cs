@@ -115,7 +115,7 @@ public sealed partial class GameScene
         {
             var kind = Kinds[i];
             int index = (int)kind;
-            var button = ui.IconButton(bar, "Booster" + kind, Icon(kind), () => hud.ShowBonusPopup(index), UiBuilder.Centre, new Vector2((i - ((Kinds.Length - 1) * 0.5f)) * 200f, 0f), BoosterButtonSize);
+            var button = ui.IconButton(bar, "Booster" + kind, Icon(kind), () => hud.ShowBonusPopup(index), UiBuilder.Centre, new Vector2((i - ((Kinds.Length - 1) * 0.5f)) * 190f, 0f), BoosterButtonSize);
             Buttons["Booster" + kind] = button;
             var picture = button.Node.Find("Icon")?.Get<Image>();
 
