@@ -181,14 +181,31 @@ internal sealed class LayoutWriter(string path)
                 continue;
             }
 
-            var r = rect.GetCanvasRect();
-            json.WriteStartObject();
-            json.WriteString("name", name);
-            WritePoint(json, ToCanvas(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), height));
-            json.WriteEndObject();
+            WriteButton(json, name, rect, height);
+        }
+
+        // The map's tiles are made as it opens, one per level, each named after its level ("Level4").
+        if (game.LevelMap is { } map && map.Node.ActiveInHierarchy)
+        {
+            foreach (var tile in map.Tiles)
+            {
+                if (!tile.IsDestroyed && tile.Get<Button>() is { interactable: true } && tile.Get<RectTransform>() is { } rect)
+                {
+                    WriteButton(json, tile.Name, rect, height);
+                }
+            }
         }
 
         json.WriteEndArray();
+    }
+
+    private static void WriteButton(Utf8JsonWriter json, string name, RectTransform rect, float height)
+    {
+        var r = rect.GetCanvasRect();
+        json.WriteStartObject();
+        json.WriteString("name", name);
+        WritePoint(json, ToCanvas(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), height));
+        json.WriteEndObject();
     }
 
     private static void WritePoint(Utf8JsonWriter json, Vector2 point)

@@ -5,9 +5,9 @@ using Stickmen.Scenes;
 namespace Stickmen.LevelTool.Tests;
 
 /// <summary>
-/// The content check: every shipped level dealt for a few hundred seeds on the board model. No deal may be
-/// unwinnable or left unsolved, and no level may leave its targets by a clear margin. Seeds are fixed, so a
-/// failure repeats.
+/// The content check: every shipped level dealt for a few hundred seeds on the board model, as the game deals
+/// it (fair deals included). No deal may be unwinnable or left unsolved, and no level may leave its targets by
+/// a clear margin. Seeds are fixed, so a failure repeats.
 /// </summary>
 public sealed class ShippedCampaignTests
 {

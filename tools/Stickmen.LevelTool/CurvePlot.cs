@@ -27,7 +27,7 @@ public static class CurvePlot
             var band = plot.Add.FillY(bx, high, low);
             band.FillStyle.Color = Colors.Green.WithAlpha(0.15);
             band.LineStyle.Width = 0;
-            band.LegendText = "target band (normal levels)";
+            band.LegendText = "casual target band (normal levels)";
         }
 
         AddSeries(plot, ids, levels, AgentKind.Random, Pace.Patient, Colors.Gray, 1, "random, patient");
@@ -36,7 +36,15 @@ public static class CurvePlot
         AddSeries(plot, ids, levels, AgentKind.Casual, Pace.Patient, Colors.Navy, 3, "casual, patient");
         AddSeries(plot, ids, levels, AgentKind.Thoughtful, Pace.Quick, Colors.MediumSeaGreen.WithAlpha(0.6), 1.5f, "thoughtful, quick");
         AddSeries(plot, ids, levels, AgentKind.Thoughtful, Pace.Patient, Colors.DarkGreen, 3, "thoughtful, patient");
+        AddSeries(plot, ids, levels, AgentKind.Expert, Pace.Quick, Colors.Violet.WithAlpha(0.7), 1.5f, "expert, quick");
         AddSeries(plot, ids, levels, AgentKind.Expert, Pace.Patient, Colors.Purple, 2, "expert, patient");
+
+        var winnable = plot.Add.Scatter(ids, [.. levels.Select(l => l.WinnablePercent)]);
+        winnable.Color = Colors.Black;
+        winnable.LineWidth = 1.5f;
+        winnable.LinePattern = LinePattern.Dashed;
+        winnable.MarkerSize = 0;
+        winnable.LegendText = "winnable (solver)";
 
         var hard = levels.Where(l => l.IsHard).ToList();
         if (hard.Count > 0)

@@ -24,6 +24,7 @@ public sealed class DealChecker(IDealer dealer, Solver solver, bool full = true,
     public DealResult Check(Level level, int seed)
     {
         var deal = dealer.Deal(level, seed);
+        int draws = dealer is ModelDealer fair ? fair.Fairness.Draws : 1;
         int stickmen = deal.Stickmen;
         var costs = new long[DealResult.CostSlots];
         var fatal = new int[DealChecker.Agents.Length];
@@ -61,7 +62,8 @@ public sealed class DealChecker(IDealer dealer, Solver solver, bool full = true,
         if (probe is not null && seed % depthEvery == 0 && solve.Verdict == SolveVerdict.Winnable)
         {
             started = ThreadTime.Now();
-            slack = probe.Slack(level, seed, dealer.Deal);
+            // The same plan with fewer slots: a fair dealer would draw again for a board that needs fewer.
+            slack = probe.Slack(level, seed, dealer is ModelDealer model ? (l, s) => model.Draw(l, s, draws) : dealer.Deal);
             costs[DealResult.SlackCost] += ThreadTime.Now() - started;
         }
 

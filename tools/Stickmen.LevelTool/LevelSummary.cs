@@ -57,11 +57,11 @@ public sealed class LevelSummary
 
     public double WinRate(AgentKind agent, Pace pace) => Percent(Deals.Count(d => d.Won(agent, pace)), Deals.Count);
 
-    /// <summary>The patient look-ahead player's win rate, the figure the targets speak of.</summary>
+    /// <summary>The patient casual player's win rate, the figure the look-ahead targets speak of.</summary>
     public double Rate => WinRate(AgentKind.Casual, Pace.Patient);
 
     /// <summary>
-    /// The patient look-ahead's win rate on the quarter of deals with the fewest stickmen less its rate on the
+    /// The patient casual player's win rate on the quarter of deals with the fewest stickmen less its rate on the
     /// quarter with the most: how far the deal's luck moves the level.
     /// </summary>
     public double LuckSpread => LuckSpreadOf(AgentKind.Casual);

@@ -16,7 +16,7 @@ public sealed class LookAheadAgent : IAgent
     private IPlayBoard? afterFirst;
     private IPlayBoard? afterSecond;
 
-    public string Name => "lookahead";
+    public string Name => "casual";
 
     public int Choose(IPlayBoard board, ReadOnlySpan<int> moves)
     {

@@ -23,6 +23,24 @@ public sealed class ModelDealer(IReadOnlyList<Level> catalogue, bool fair = true
         return new ModelBoard(model, geometry);
     }
 
+    /// <summary>
+    /// The <paramref name="draws"/>-th draw of the seed, kept whatever the solver says: the same plan as the deal that
+    /// took that many draws, for a level changed in what does not decide the plan (such as its slots).
+    /// </summary>
+    public IPlayBoard Draw(Level level, int seed, int draws)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var geometry = geometries.GetOrAdd(level.id, id => LevelGeometry.Read(catalogue, id));
+        var source = new SeedSource(level, seed, geometry);
+        var model = source.DrawNext();
+        for (int i = 1; i < draws; i++)
+        {
+            model = source.DrawNext();
+        }
+
+        return new ModelBoard(model, geometry);
+    }
+
     /// <summary>How this thread's last deal was dealt.</summary>
     public FairDeal Fairness => fairDeals.Value ?? throw new InvalidOperationException("no fair deal for this thread");
 

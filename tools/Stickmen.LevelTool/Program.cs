@@ -331,7 +331,7 @@ public static class Program
                 var result = solver.Solve(deal);
                 var look = Playout.Play(deal.Clone(), new LookAheadAgent(), Pace.Patient);
                 string draws = firstDraw ? "" : $"; dealt in {dealer.Fairness.Draws} draws, {dealer.Fairness.Nodes} positions";
-                Console.WriteLine($"level {level.id} seed {seed}: {result.Verdict} after {result.Nodes} positions in {clock.Elapsed.TotalMilliseconds:0} ms; {deal.Stickmen} stickmen; look-ahead {look}{draws}");
+                Console.WriteLine($"level {level.id} seed {seed}: {result.Verdict} after {result.Nodes} positions in {clock.Elapsed.TotalMilliseconds:0} ms; {deal.Stickmen} stickmen; casual {look}{draws}");
             }
         }
 

@@ -41,6 +41,7 @@ internal sealed class PainterRegistry
         registry.Add("Board/SelectSwap", new SelectMarkerPainter(rocket: false));
         registry.Add("Board/SelectHint", new HintMarkerPainter());
         registry.Add("Board/Focus", new FocusRingPainter());
+        registry.Add("Board/Rocket", new RocketPainter(upright: true));
         var board = new BoardShapePainter();
         foreach (var shape in new[] { "Small", "Square", "Tall", "Large" })
             registry.Add("Shapes/" + shape, board);

@@ -5,17 +5,29 @@ using Stickmen.Host;
 namespace Stickmen.Board;
 
 /// <summary>
-/// What the boosters do to the board in the scene: the undo history of the player's moves and its restore, the
-/// rocket's fly-off and the swap's slide. The rules stay the model's; this keeps the nodes in step with them.
+/// What the boosters do to the board in the scene: the undo history of the player's moves and its restore with the
+/// run back, the rocket's flight and the swap's slide. The rules stay the model's; this keeps the nodes in step with them.
 /// </summary>
 internal sealed class BoardBoosters
 {
     public const float SwapDuration = 0.25f;
-    public const float RocketDuration = 0.6f;
+
+    // Riders are drawn over the rocket, which is drawn over the board.
+    private const int RiderOrder = 12;
 
     private readonly LevelController board;
     private readonly BoardPresenter presenter;
     private readonly BoardHistory history = new();
+    private readonly BoardMotion motion = new();
+    private readonly Action<StickmanController> dropRider;
+
+    // Beside each remembered board, who moved from it and the way they went, so an undo can run them back.
+    private readonly List<MoveTrail> trails = [];
+    private readonly List<int> trailCells = [];
+
+    // Where each stickman stood just before an undo, by id.
+    private Vector3[] stoodAt = [];
+    private bool[] stood = [];
     private BoardModel? historyModel;
     private BoardModel? boostedModel;
     private double busyUntil;
@@ -24,7 +36,16 @@ internal sealed class BoardBoosters
     {
         this.board = board;
         this.presenter = presenter;
+        dropRider = s => this.board.Scene.Destroy(s.Node);
     }
+
+    /// <summary>Whether an undo's run back or a rocket's flight is still under way; the board's rules do not wait for it.</summary>
+    public bool IsInMotion => motion.IsRunning;
+
+    public void StepMotion(float seconds) => motion.Step(seconds);
+
+    /// <summary>Brings the nodes at once to where the motion under way would have left them.</summary>
+    public void FinishMotion() => motion.Finish();
 
     /// <summary>Whether a booster's own motion (a swap's exchange) is still under way.</summary>
     public bool IsMoving => board.Scene.Clock.TimeAsDouble < busyUntil;
@@ -46,7 +67,9 @@ internal sealed class BoardBoosters
     public void PlayMove(BoardModel model, StickmanController? stickman)
     {
         int before = model.MoveCount;
-        var snapshot = model.CanMove(presenter.IdOf(stickman)) ? history.Copy(model) : null;
+        int id = presenter.IdOf(stickman);
+        var snapshot = model.CanMove(id) ? history.Copy(model) : null;
+        presenter.ForgetLastWalk();
         board.MoveStickman(stickman);
         if (snapshot is null)
         {
@@ -62,11 +85,12 @@ internal sealed class BoardBoosters
         snapshot.SettleAll();
         if (historyModel != model || before == 0)
         {
-            history.Clear();
+            ForgetMoves();
             historyModel = model;
         }
 
         history.Remember(snapshot);
+        RememberTrail(model, id);
     }
 
     /// <summary>The board is dealt again: its moves and boosters belonged to the deal before.</summary>
@@ -77,30 +101,140 @@ internal sealed class BoardBoosters
     }
 
     /// <summary>Keeps a spare board for each move the model's level can take, a stickman a move, so remembering them makes none.</summary>
-    public void ReserveMoves(BoardModel model) => history.Reserve(model, model.StickmanCount + model.PlanCount);
+    public void ReserveMoves(BoardModel model)
+    {
+        int stickmen = model.StickmanCount + model.PlanCount;
+        int cells = model.Rows * model.Columns;
+        history.Reserve(model, stickmen);
+        trails.EnsureCapacity(stickmen);
+        trailCells.EnsureCapacity(stickmen * cells);
+        motion.Reserve(stickmen, cells);
+        if (stood.Length < stickmen)
+        {
+            stood = new bool[stickmen];
+            stoodAt = new Vector3[stickmen];
+        }
+    }
 
     public void ForgetMoves()
     {
         history.Clear();
+        trails.Clear();
+        trailCells.Clear();
         historyModel = null;
     }
 
-    /// <summary>Takes back the last move: the board returns to how it stood before it, every stickman in place.</summary>
+    /// <summary>Whether taking back the last move lets play go on (<see cref="UndoRule"/>); the moves are tried on a spare board.</summary>
+    public bool UndoWouldHelp(BoardModel model)
+    {
+        if (UndoableMoves(model) == 0 || history.Peek() is not { } before)
+        {
+            return false;
+        }
+
+        var trial = history.Copy(before);
+        bool helps = UndoRule.CanHelp(before, trial);
+        history.Release(trial);
+        return helps;
+    }
+
+    /// <summary>
+    /// Takes back the last move: the board returns at once to how it stood before it, and its stickmen get there
+    /// in a moment, the one that moved running back the way it came.
+    /// </summary>
     public void UndoLastMove(BoardModel model)
     {
+        motion.Finish();
         if (history.TakeBack() is not { } snapshot)
         {
             return;
         }
 
+        var trail = trails.Count > 0 ? trails[^1] : new MoveTrail(-1, default, 0, 0);
+        if (trails.Count > 0)
+        {
+            trails.RemoveAt(trails.Count - 1);
+        }
+
+        NoteWhereTheyStand();
         model.Restore(snapshot);
         history.Release(snapshot);
         ShowModel(model);
+        RunBack(model, trail);
+        trailCells.RemoveRange(trail.First, trailCells.Count - trail.First);
+    }
+
+    private void RememberTrail(BoardModel model, int id)
+    {
+        var slot = presenter.SlotOf(model.SlotOf(id))?.GetPosition() ?? default;
+        int first = trailCells.Count;
+        int length = 0;
+        if (presenter.LastWalker == id)
+        {
+            foreach (int cell in presenter.LastWalk)
+            {
+                trailCells.Add(cell);
+                length++;
+            }
+        }
+
+        trails.Add(new MoveTrail(id, slot, first, length));
+    }
+
+    private void NoteWhereTheyStand()
+    {
+        Array.Clear(stood);
+        foreach (var s in board.stickmanControllers)
+        {
+            int id = presenter.IdOf(s);
+            if (id >= 0 && id < stood.Length)
+            {
+                stood[id] = true;
+                stoodAt[id] = s.Node.Position;
+            }
+        }
+    }
+
+    // The mover runs from its slot (or the slot it matched in) back up its walk to its cell; the others glide or grow back.
+    private void RunBack(BoardModel model, MoveTrail trail)
+    {
+        motion.BeginUndo();
+        foreach (var s in board.stickmanControllers)
+        {
+            int id = presenter.IdOf(s);
+            if (id == trail.Id || id < 0)
+            {
+                continue;
+            }
+
+            if (id >= stood.Length || !stood[id])
+            {
+                motion.AddAppear(s);
+            }
+            else if (Vector3.DistanceSquared(stoodAt[id], s.Node.Position) > 1e-6f)
+            {
+                motion.AddGlide(s, stoodAt[id]);
+            }
+        }
+
+        if (presenter.StickmanOf(trail.Id) is { IsDestroyed: false } runner && board.stickmanControllers.Contains(runner))
+        {
+            bool wasShown = trail.Id < stood.Length && stood[trail.Id];
+            motion.BeginRun(runner, wasShown ? stoodAt[trail.Id] : trail.Slot + runner.offset);
+            for (int k = trail.First + trail.Length - 1; k >= trail.First && board.grid is { } grid; k--)
+            {
+                int cell = trailCells[k];
+                motion.AddRoutePoint(grid.GetCellPosition(cell / model.Columns, cell % model.Columns) + runner.offset);
+            }
+        }
+
+        motion.Start(BoardMotion.UndoSeconds);
     }
 
     /// <summary>The rocket: the stickman and two more of its colour fly off; the board carries on as after a move.</summary>
     public bool LaunchRocket(BoardModel model, StickmanController stickman)
     {
+        motion.Finish();
         int id = presenter.IdOf(stickman);
         if (id < 0)
         {
@@ -117,11 +251,12 @@ internal sealed class BoardBoosters
 
         ForgetMoves();
         boostedModel = model;
+        motion.BeginRocket(board.rocketTransform, stickman.Node.Position, dropRider);
         for (int k = 0; k < count; k++)
         {
             if (presenter.StickmanOf(removed[k]) is { } leaving)
             {
-                FlyOff(leaving);
+                Board(leaving);
             }
         }
 
@@ -129,12 +264,14 @@ internal sealed class BoardBoosters
         model.LaunchRocket(id, removed);
         model.Observer = presenter;
         board.stickmanColors = PlanOf(model);
+        motion.Start(BoardMotion.RocketSeconds);
         return true;
     }
 
     /// <summary>The swap: the two trade cells, each cell keeping its awake or asleep state; both slide over.</summary>
     public bool SwapStickmen(BoardModel model, StickmanController first, StickmanController second)
     {
+        motion.Finish();
         int a = presenter.IdOf(first);
         int b = presenter.IdOf(second);
         if (!model.SwapStickmen(a, b))
@@ -255,7 +392,8 @@ internal sealed class BoardBoosters
         }
     }
 
-    private void FlyOff(StickmanController s)
+    // One of those the rocket takes: out of play at once, arms up and drawn over the rocket it holds on to.
+    private void Board(StickmanController s)
     {
         board.stickmanControllers.Remove(s);
         if (s.targetController is { } held)
@@ -265,13 +403,13 @@ internal sealed class BoardBoosters
         }
 
         s.stickmanState = StickmanState.Winning;
-        if (board.Scene.GetSingleton<AnimationManager>() is not { } animations)
+        s.animator?.SetBool("isWinning", true);
+        if (s.spriteRenderer is { } view)
         {
-            board.Scene.Destroy(s.Node);
-            return;
+            view.sortingOrder = RiderOrder;
         }
 
-        board.StartTask(animations.Translate(s.Node, new Vector3(0f, 14f, 0f), AnimationWorld.Global, RocketDuration, Easing.Quadratic, AnimationEnd.Destroy, 0.05f));
+        motion.AddRider(s);
     }
 
     private static Stack<StickmanColor> PlanOf(BoardModel model)
@@ -284,4 +422,6 @@ internal sealed class BoardBoosters
 
         return stack;
     }
+
+    private readonly record struct MoveTrail(int Id, Vector3 Slot, int First, int Length);
 }

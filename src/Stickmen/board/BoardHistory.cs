@@ -82,6 +82,9 @@ public sealed class BoardHistory
         }
     }
 
+    /// <summary>The board before the newest remembered move, still remembered; null when there is none. Not to be changed.</summary>
+    public BoardModel? Peek() => boards.Count > 0 ? boards[^1] : null;
+
     /// <summary>The board before the newest remembered move, which is forgotten; null when there is none.</summary>
     public BoardModel? TakeBack()
     {

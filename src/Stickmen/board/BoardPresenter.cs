@@ -23,6 +23,10 @@ internal sealed class BoardPresenter : IBoardObserver
     private BoardModel? model;
     private Vector3? nextPosition;
 
+    // The cells of the last walk down the grid, kept so that an undo can run it backwards.
+    private int[] lastWalk = [];
+    private int lastWalkLength;
+
     public BoardPresenter(LevelController board)
     {
         this.board = board;
@@ -43,6 +47,12 @@ internal sealed class BoardPresenter : IBoardObserver
         // The arrays only grow, so levels of the same size or smaller make nothing new.
         Array.Clear(stickmen, 0, count);
         count = next.StickmanCount + next.PlanCount;
+        if (lastWalk.Length < next.Rows * next.Columns)
+        {
+            lastWalk = new int[next.Rows * next.Columns];
+        }
+
+        LastWalker = -1;
         if (stickmen.Length < count)
         {
             stickmen = new StickmanController?[count];
@@ -175,8 +185,23 @@ internal sealed class BoardPresenter : IBoardObserver
 
     public void SlotReserved(int id, int slot) => StickmanOf(id)?.SetTarget(SlotOf(slot));
 
+    /// <summary>The stickman whose walk down the grid started last, −1 once forgotten.</summary>
+    public int LastWalker { get; private set; } = -1;
+
+    /// <summary>The cells of <see cref="LastWalker"/>'s walk, as the model gave them.</summary>
+    public ReadOnlySpan<int> LastWalk => lastWalk.AsSpan(0, LastWalker < 0 ? 0 : lastWalkLength);
+
+    public void ForgetLastWalk() => LastWalker = -1;
+
     public void WalkStarted(int id, ReadOnlySpan<int> path)
     {
+        if (path.Length <= lastWalk.Length)
+        {
+            path.CopyTo(lastWalk);
+            lastWalkLength = path.Length;
+            LastWalker = id;
+        }
+
         if (StickmanOf(id) is not { } stickman || board.grid is not { } grid || model is not { } current)
         {
             return;

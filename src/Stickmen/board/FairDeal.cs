@@ -9,10 +9,11 @@ namespace Stickmen.Board;
 public sealed class FairDeal
 {
     /// <summary>
-    /// Positions for all the draws of one level start together: some 40 ms of search at worst. Nearly every
-    /// winnable draw of the shipped levels is proven in a few hundred.
+    /// Positions for all the draws of one level start together. A position near the start of a deal can cost
+    /// over 100 microseconds on a busy machine, so this keeps the slowest start under 100 ms; a draw of the
+    /// shipped levels is proven in 36 to 72 positions at the median, and more than this is needed by 1 in 200.
     /// </summary>
-    public const long DefaultNodeBudget = 3_000;
+    public const long DefaultNodeBudget = 600;
 
     public const int DefaultMaxDraws = 8;
 

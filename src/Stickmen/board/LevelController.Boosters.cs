@@ -12,9 +12,16 @@ public sealed partial class LevelController
     public bool IsSettledInPlay() =>
         Model is { Outcome: BoardOutcome.InPlay, IsSettled: true, ListedCount: > 0 } && !boosters.IsMoving;
 
-    /// <summary>The player's tap, remembered for undo when it makes a move.</summary>
+    /// <summary>Whether an undo's run back or a rocket's flight is still being shown; the model is already past it.</summary>
+    public bool IsShowingBooster => boosters.IsInMotion;
+
+    /// <summary>Ends the undo's or rocket's motion at once, every node where the model has it: the next tap does this first.</summary>
+    public void FinishBoosterMotion() => boosters.FinishMotion();
+
+    /// <summary>The player's tap, remembered for undo when it makes a move; a booster's motion still shown ends first.</summary>
     public void PlayMove(StickmanController? stickman)
     {
+        boosters.FinishMotion();
         if (!boosters.IsMoving && Model is { } model)
         {
             boosters.PlayMove(model, stickman);
@@ -29,6 +36,23 @@ public sealed partial class LevelController
     public void UndoLastMove()
     {
         if (CanUndoLastMove() && Model is { } model)
+        {
+            boosters.UndoLastMove(model);
+        }
+    }
+
+    /// <summary>
+    /// Whether an undo can take back the move that lost the level: the move is remembered, the board still, and
+    /// the board before it leaves play a way on (<see cref="UndoRule"/>), so the undo does not buy the same loss.
+    /// </summary>
+    public bool CanUndoLoss() =>
+        Model is { Outcome: BoardOutcome.Lost, IsSettled: true } model && !boosters.IsMoving && MoveCount > 0
+        && boosters.UndoWouldHelp(model);
+
+    /// <summary>Takes back the move that lost the level; the board is in play again as it stood before it.</summary>
+    public void UndoLoss()
+    {
+        if (CanUndoLoss() && Model is { } model)
         {
             boosters.UndoLastMove(model);
         }

@@ -35,6 +35,9 @@ public sealed partial class LevelController : Behaviour, IDealSource
     public List<NodeTemplate> stickmanPrefabs = [];
     public float stickmanSize = 0.8f;
     public NodeTemplate? explositionPrefab;
+
+    /// <summary>The rocket that carries a rocket booster's three off; hidden between flights.</summary>
+    public SceneNode? rocketTransform;
     public bool debugStickmans;
 
     /// <summary>Whether a level start deals again until the solver proves the board winnable.</summary>
@@ -111,7 +114,11 @@ public sealed partial class LevelController : Behaviour, IDealSource
         customsTransform = Node.Find("Customs");
         stickmansTransform = Node.Find("Stickmans");
         queueTargetsTransform = Node.Find("QueueTargets");
+        rocketTransform = Node.Find("Rocket");
+        rocketTransform?.SetActive(false);
     }
+
+    protected override void Update() => boosters.StepMotion(Time.DeltaTime);
 
     public void StartLevel(Level? level)
     {
@@ -139,6 +146,7 @@ public sealed partial class LevelController : Behaviour, IDealSource
 
     public void GenerateLevel()
     {
+        boosters.FinishMotion();
         if (currentLevel is not { } level)
         {
             return;
@@ -263,6 +271,7 @@ public sealed partial class LevelController : Behaviour, IDealSource
         // An auto-play run belongs to the level it was started for.
         autoPlay?.Stop();
         autoPlay = null;
+        boosters.FinishMotion();
         BoardBuilder.Clear(this);
         presenter.End();
         spareModel = Model ?? spareModel;

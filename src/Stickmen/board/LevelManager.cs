@@ -11,6 +11,9 @@ public sealed class LevelManager : Behaviour
     public List<LevelFeatureToUnlock> featuresToUnlock = [];
     public int debugCurrentLevel;
 
+    /// <summary>The number of a won level played again from the map, 0 when none is: it never moves the player's own level.</summary>
+    public int replayLevel;
+
     public static LevelManager? Instance => Scene.Current?.GetSingleton<LevelManager>();
 
     protected override void Awake()
@@ -37,7 +40,9 @@ public sealed class LevelManager : Behaviour
 
     public Level? GetCurrentLevel()
     {
-        int index = debugCurrentLevel > 0 ? debugCurrentLevel - 1 : Scene.GetSingleton<UserManager>()?.GetCurrentLevel() ?? 0;
+        int index = replayLevel > 0 ? replayLevel - 1
+            : debugCurrentLevel > 0 ? debugCurrentLevel - 1
+            : Scene.GetSingleton<UserManager>()?.GetCurrentLevel() ?? 0;
         if (currentLevel is not null)
         {
             return currentLevel;
@@ -50,6 +55,32 @@ public sealed class LevelManager : Behaviour
 
         currentLevel = levels[Math.Clamp(index, 0, levels.Count - 1)];
         return currentLevel;
+    }
+
+    public bool IsReplay => replayLevel > 0;
+
+    /// <summary>
+    /// Picks the level to play from the map: a won one is a replay, the one reached is the player's own; a level
+    /// not reached yet is refused. True when the choice was taken; the caller starts the level.
+    /// </summary>
+    public bool ChooseLevel(int number)
+    {
+        int reached = Scene.GetSingleton<UserManager>()?.GetCurrentLevel() ?? 0;
+        if (number < 1 || number > levels.Count || number > reached + 1)
+        {
+            return false;
+        }
+
+        replayLevel = number <= reached ? number : 0;
+        currentLevel = null;
+        return true;
+    }
+
+    /// <summary>Back to the player's own level after a replay.</summary>
+    public void EndReplay()
+    {
+        replayLevel = 0;
+        currentLevel = null;
     }
 
     public void ResetCurrentLevel() => currentLevel?.ResetObjectives();

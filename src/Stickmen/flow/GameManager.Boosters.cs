@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stickmen.Board;
 using Stickmen.Host;
+using Stickmen.Profile;
 
 namespace Stickmen.Flow;
 
@@ -40,6 +41,39 @@ public sealed partial class GameManager
 
         levelRun.NoteBooster();
         board.UndoLastMove();
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the lose screen may offer Undo: the booster is unlocked, the player owns one or can pay for it, and
+    /// taking back the losing move lets play go on.
+    /// </summary>
+    public bool CanUndoLoss() =>
+        levelController is { } board && board.CanUndoLoss()
+        && !(Scene.GetSingleton<BonusManager>()?.IsLocked(BonusType.Undo) ?? false)
+        && Scene.GetSingleton<UserManager>()?.Wallet is { } wallet
+        && (wallet.Stock(BonusType.Undo) > 0 || wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)));
+
+    /// <summary>
+    /// Takes back the move that lost the level, in one step: checks it can, takes one undo from stock or its price
+    /// (the stock first), and puts the board back in play as it stood before the move. False, taking nothing, when it cannot.
+    /// </summary>
+    public bool UndoLoss()
+    {
+        if (!CanUndoLoss() || levelController is not { } board || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
+        {
+            return false;
+        }
+
+        bool paid = wallet.Stock(BonusType.Undo) > 0 ? wallet.TryUse(BonusType.Undo) : wallet.TryBuyAndUse(BonusType.Undo);
+        if (!paid)
+        {
+            return false;
+        }
+
+        SendBonusEvent("undo:");
+        levelRun.NoteBooster();
+        board.UndoLoss();
         return true;
     }
 

@@ -95,6 +95,37 @@ public sealed partial class GameManager : Behaviour
         StartLevel();
     }
 
+    /// <summary>
+    /// Plays a level chosen on the map: a won one again, or the one reached. The level already in play goes on
+    /// as it is; one not reached yet is refused (false).
+    /// </summary>
+    public bool PlayFromMap(int number)
+    {
+        if (Scene.GetSingleton<LevelManager>() is not { } catalogue)
+        {
+            return false;
+        }
+
+        if (!catalogue.IsReplay && catalogue.GetCurrentLevel() is { } playing && playing.id == number)
+        {
+            return true;
+        }
+
+        if (!catalogue.ChooseLevel(number))
+        {
+            return false;
+        }
+
+        if (catalogue.IsReplay)
+        {
+            Services.Analytics.CustomEvent(EventName("replay:", number));
+        }
+
+        catalogue.GetCurrentLevel()?.ResetObjectives();
+        StartLevel();
+        return true;
+    }
+
     public void StopGame() => cameraController?.UnZoom();
 
     public void RestartLevel()
@@ -167,6 +198,9 @@ public sealed partial class GameManager : Behaviour
         }
 
         BoardTapped?.Invoke();
+
+        // A booster's motion still shown ends first, so the tap lands on the stickmen where they now stand.
+        levelController.FinishBoosterMotion();
 
         // In booster mode a release picks a stickman for the booster instead of moving one.
         if (gameState == GameState.Bonus)

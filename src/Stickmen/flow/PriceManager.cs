@@ -7,6 +7,9 @@ public sealed class PriceManager : Behaviour
 {
     public static readonly int LevelPayout = 25;
 
+    /// <summary>Coins a replay pays for each star it adds to the level's best; a replay that adds none pays nothing.</summary>
+    public static readonly int StarPayout = 10;
+
     public static readonly int RevivePrice = 50;
 
     public static readonly int Bonus1Price = 10;

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
@@ -23,6 +25,12 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private const string NUMBER_OF_COLUMNS = "numberOfColumns";
     private const string NUMBER_OF_COLORS = "numberOfColors";
     private const string LAST_TIME_PLAYED = "lastTimePlayed";
+
+    /// <summary>Begins the key of a level's best stars, "bestStars:N" for level N (1 is the first); none stored is none yet.</summary>
+    public const string BEST_STARS = "bestStars:";
+
+    // Made once per level: a win reads and writes its level's key, and a level end makes no garbage.
+    private static readonly ConcurrentDictionary<int, string> BestStarsKeys = new();
 
     /// <summary>
     /// The last-play time changes every second; on its own it reaches the store at most this often (and on a
@@ -182,6 +190,30 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     {
         currentLevel = SaturatingAdd(currentLevel, 1);
         SetCurrentLevel(currentLevel);
+    }
+
+    /// <summary>The most stars any win of the level earned, 0 while it has none.</summary>
+    public int GetBestStars(int levelNumber) => Math.Clamp(Prefs.GetInt(BestStarsKey(levelNumber)), 0, StarRating.MaxStars);
+
+    /// <summary>The profile's key for a level's best stars; the wallet stores it with the coins the stars earn.</summary>
+    public static string BestStarsKey(int levelNumber) => BestStarsKeys.GetOrAdd(levelNumber, static n => BEST_STARS + n.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Pays a won level and keeps its stars, in one transaction: a first win pays the level's payout, a replay
+    /// of a level already won only <see cref="PriceManager.StarPayout"/> for each star above its best.
+    /// </summary>
+    /// <returns>The coins paid.</returns>
+    public int RecordWin(int levelNumber, int stars, bool replay)
+    {
+        int best = GetBestStars(levelNumber);
+        if (replay)
+        {
+            return Wallet.PayStarReward(BestStarsKey(levelNumber), best, stars);
+        }
+
+        int before = Wallet.Coins;
+        Wallet.PayWinReward((BestStarsKey(levelNumber), Math.Max(best, stars)));
+        return Wallet.Coins - before;
     }
 
     public int GetSkin() => skin;

@@ -79,6 +79,29 @@ public sealed class Wallet
     /// <summary>A won level's payout.</summary>
     public void PayWinReward() => Commit(state with { Coins = WalletState.Add(state.Coins, PriceManager.LevelPayout) }, WalletLedger.WinReward);
 
+    /// <summary>A won level's payout with the level's best stars, in the same write: stars never land without their coins.</summary>
+    /// <param name="progress">The profile's key for the level's best stars, and their new count.</param>
+    public void PayWinReward((string Key, int Value) progress) =>
+        Commit(state with { Coins = WalletState.Add(state.Coins, PriceManager.LevelPayout) }, WalletLedger.WinReward, progress);
+
+    /// <summary>
+    /// A replay's payout: <see cref="PriceManager.StarPayout"/> coins for each star it adds to the level's best,
+    /// stored with the new best in one write. A replay that adds none pays, writes and logs nothing.
+    /// </summary>
+    /// <returns>The coins paid.</returns>
+    public int PayStarReward(string bestStarsKey, int best, int stars)
+    {
+        int gained = stars - Math.Max(0, best);
+        if (gained <= 0)
+        {
+            return 0;
+        }
+
+        int coins = gained * PriceManager.StarPayout;
+        Commit(state with { Coins = WalletState.Add(state.Coins, coins) }, Name(WalletLedger.StarReward, -1, coins), (bestStarsKey, stars));
+        return coins;
+    }
+
     /// <summary>Takes the price of keeping on after a loss; false, taking nothing, when the balance is short.</summary>
     /// <param name="eventName">"keepPlaying:" and the level's id, made once by the caller.</param>
     public bool TryKeepPlaying(string eventName)
@@ -146,17 +169,17 @@ public sealed class Wallet
         Commit(state.WithStock(kind, WalletState.Add(state.Stock(kind), n)), Name(WalletLedger.Stock, (int)kind, n));
     }
 
-    private void Commit(WalletState next, string eventName)
+    private void Commit(WalletState next, string eventName, (string Key, int Value)? progress = null)
     {
         var before = state;
-        if (next == before)
+        if (next == before && progress is null)
         {
             return;
         }
 
         analytics.CustomEvent(eventName);
         state = next;
-        Store(before);
+        Store(before, progress);
         if (next.Coins != before.Coins)
         {
             CoinsChanged?.Invoke(next.Coins);
@@ -169,9 +192,14 @@ public sealed class Wallet
     }
 
     /// <summary>The keys whose values differ from what the store held, in one write.</summary>
-    private void Store(WalletState stored)
+    private void Store(WalletState stored, (string Key, int Value)? progress = null)
     {
         int n = 0;
+        if (progress is { } kept)
+        {
+            batch[n++] = kept;
+        }
+
         if (state.Coins != stored.Coins)
         {
             batch[n++] = (CoinsKey, state.Coins);

@@ -18,6 +18,9 @@ public static class WalletLedger
     /// <summary>A won level's payout, <see cref="PriceManager.LevelPayout"/> coins.</summary>
     public const string WinReward = "winReward";
 
+    /// <summary>A replay's payout for the stars it adds to a level's best, "starReward:N": N coins.</summary>
+    public const string StarReward = "starReward:";
+
     /// <summary>Keep playing after a loss, "keepPlaying:LEVEL": <see cref="PriceManager.RevivePrice"/> coins.</summary>
     public const string KeepPlaying = "keepPlaying:";
 
@@ -60,6 +63,12 @@ public static class WalletLedger
         if (Amount(name, FirstRun) is long granted)
         {
             state = state with { Coins = WalletState.Add(state.Coins, granted) };
+            return true;
+        }
+
+        if (Amount(name, StarReward) is long earned)
+        {
+            state = state with { Coins = WalletState.Add(state.Coins, earned) };
             return true;
         }
 

@@ -237,12 +237,14 @@ public sealed partial class GameScene
         ui.Picture(revive, "Coin", "Icons/coin", UiBuilder.Centre, new Vector2(-70f, 0f), new Vector2(80f, 80f));
         var price = ui.Label(revive, "Price", "50", 64f, UiBuilder.Centre, new Vector2(40f, 0f), new Vector2(160f, 100f), Color.White, outline: true);
         Buttons["RestartFromOffer"] = ui.Button(offer, "Restart", "Restart", () => LoseScreen?.RestartLevel(), UiBuilder.Bottom, new Vector2(0f, 110f), new Vector2(380f, 120f), "Buttons/button_blue", 48f);
+        Buttons["UndoFromOffer"] = ui.Button(offer, "Undo", "Undo", () => LoseScreen?.UndoLoss(), UiBuilder.Bottom, new Vector2(-LoseUIController.BesideUndo, 110f), new Vector2(LoseUIController.UndoWidth, 120f), "Buttons/button_green", 44f);
 
         var over = ui.Fill(card, "GameOver");
         ui.Picture(over, "Skull", "Icons/skull", UiBuilder.Centre, new Vector2(0f, 230f), new Vector2(200f, 200f));
         ui.Label(over, "Text", "Level failed", 64f, UiBuilder.Centre, new Vector2(0f, 60f), new Vector2(760f, 100f), UiBuilder.Ink);
         var reason = ui.Label(over, "Reason", "", 40f, UiBuilder.Centre, new Vector2(0f, -100f), new Vector2(740f, 180f), UiBuilder.Muted);
         Buttons["TryAgain"] = ui.Button(over, "TryAgain", "Try again", () => LoseScreen?.RestartLevel(), UiBuilder.Bottom, new Vector2(0f, 120f), new Vector2(460f, 150f));
+        Buttons["UndoFromGameOver"] = ui.Button(over, "Undo", "Undo", () => LoseScreen?.UndoLoss(), UiBuilder.Bottom, new Vector2(-LoseUIController.BesideUndo, 120f), new Vector2(LoseUIController.UndoWidth, 150f), "Buttons/button_green", 44f);
 
         var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
         return root.Add<LoseUIController>(l =>
@@ -255,6 +257,8 @@ public sealed partial class GameScene
             l.gameOverTransform = over;
             l.keepPlayingTransform = offer;
             l.gameOverReasonText = reason;
+            l.undoButtons = [Buttons["UndoFromOffer"], Buttons["UndoFromGameOver"]];
+            l.restartButtons = [Buttons["RestartFromOffer"], Buttons["TryAgain"]];
         });
     }
 

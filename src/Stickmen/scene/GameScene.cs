@@ -118,6 +118,12 @@ public sealed partial class GameScene
         scene.CreateNode("Customs", boardNode);
         scene.CreateNode("Stickmans", boardNode);
         scene.CreateNode("QueueTargets", boardNode).LocalPosition = new Vector3(0f, QueueRowY, 0f);
+        var rocket = scene.CreateNode("Rocket", boardNode);
+        rocket.Add<SpriteView>(v =>
+        {
+            v.sprite = SpriteCatalog.Get("Board/Rocket");
+            v.sortingOrder = 11;
+        });
         boardNode.Add<SoundEmitter>(e => e.clip = GameSounds.Tap);
         return boardNode.Add<LevelController>(b =>
         {

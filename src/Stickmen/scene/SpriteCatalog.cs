@@ -59,6 +59,7 @@ public static class SpriteCatalog
             new("Board/SelectSwap", 1.15f, 1.15f),
             new("Board/SelectHint", 1.15f, 1.15f),
             new("Board/Focus", 1.2f, 1.2f),
+            new("Board/Rocket", 1.6f, 1.6f),
             new("Buttons/button_green", 420f, 150f),
             new("Buttons/button_gray", 420f, 150f),
             new("Buttons/button_blue", 420f, 150f),

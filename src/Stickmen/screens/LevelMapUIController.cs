@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stickmen.Board;
+using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
 using Stickmen.Profile;
@@ -8,8 +9,9 @@ using Stickmen.Profile;
 namespace Stickmen.Screens;
 
 /// <summary>
-/// The level map: every level of the catalogue as a numbered tile, the won ones ticked and the next one
-/// lit, under a title saying where the player stands ("Level 7 of 50").
+/// The level map: every level of the catalogue as a numbered tile, the won ones with their best stars and the
+/// next one lit, under a title saying where the player stands ("Level 7 of 50"). A won tile plays its level
+/// again and the next one plays on; locked tiles take no tap.
 /// </summary>
 public sealed class LevelMapUIController : Behaviour
 {
@@ -28,6 +30,9 @@ public sealed class LevelMapUIController : Behaviour
     public static readonly Color WonColor = Color.FromRgb(0x43C46B);
     public static readonly Color NextColor = Color.FromRgb(0xFFC93C);
     public static readonly Color LockedColor = Color.FromRgb(0xB9C0D6);
+
+    private const string LitStar = "<color=#FFD34D>\u2605</color>";
+    private const string UnlitStar = "<color=#1E214066>\u2605</color>";
 
     public LevelProgress Progress { get; private set; }
 
@@ -80,11 +85,41 @@ public sealed class LevelMapUIController : Behaviour
             var centre = new Vector2(
                 ((i % Columns) * (width + tileGap)) + (width / 2f),
                 -(((i / Columns) * (height + tileGap)) + (height / 2f)));
-            tiles.Add(MakeTile(tilesTransform, number, Progress.StateOf(number), centre, new Vector2(width, height)));
+            int stars = UserManager.Instance?.GetBestStars(number) ?? 0;
+            tiles.Add(MakeTile(tilesTransform, number, Progress.StateOf(number), stars, centre, new Vector2(width, height)));
         }
     }
 
-    private SceneNode MakeTile(SceneNode parent, int number, LevelState state, Vector2 centre, Vector2 size)
+    /// <summary>A tile's tap: plays its level and puts the map and the settings away.</summary>
+    public void Play(int number)
+    {
+        if (Progress.StateOf(number) == LevelState.Locked || GameManager.Instance?.PlayFromMap(number) != true)
+        {
+            return;
+        }
+
+        Node.SetActive(false);
+        if (GameUIController.Instance is { } hud && hud.IsSettingsOpen())
+        {
+            hud.OpenSettings(false);
+        }
+
+        MainUIController.Instance?.ShowBlackBackground(false);
+    }
+
+    /// <summary>The best stars as the tile shows them: lit for each earned, dim for the rest.</summary>
+    public static string StarsText(int stars)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < StarRating.MaxStars; i++)
+        {
+            text.Append(i < stars ? LitStar : UnlitStar);
+        }
+
+        return text.ToString();
+    }
+
+    private SceneNode MakeTile(SceneNode parent, int number, LevelState state, int stars, Vector2 centre, Vector2 size)
     {
         var tile = Scene.CreateNode("Level" + number.ToString(CultureInfo.InvariantCulture), parent);
         tile.Add<RectTransform>(r => r.Place(new Vector2(0f, 1f), centre, size));
@@ -97,17 +132,35 @@ public sealed class LevelMapUIController : Behaviour
                 _ => LockedColor,
             };
             i.cornerRadius = size.Y * 0.3f;
-            i.raycastTarget = false;
+            i.raycastTarget = state != LevelState.Locked;
         });
+        if (state != LevelState.Locked)
+        {
+            tile.Add<Button>().AddListener(() => Play(number));
+        }
+
+        bool won = state == LevelState.Won;
         var label = Scene.CreateNode("Number", tile);
-        label.Add<RectTransform>(r => r.Stretch());
+        label.Add<RectTransform>(r => r.Stretch(0f, won ? size.Y * 0.4f : 0f, 0f, 0f));
         label.Add<TextLabel>(t =>
         {
-            t.text = state == LevelState.Won ? number.ToString(CultureInfo.InvariantCulture) + " \u2713" : number.ToString(CultureInfo.InvariantCulture);
-            t.fontSize = size.Y * 0.45f;
+            t.text = number.ToString(CultureInfo.InvariantCulture);
+            t.fontSize = size.Y * (won ? 0.4f : 0.45f);
             t.color = state == LevelState.Locked ? Color.FromRgb(0x6B6F8E) : Color.White;
             t.outline = state != LevelState.Locked;
         });
+        if (won)
+        {
+            var starsLabel = Scene.CreateNode("Stars", tile);
+            starsLabel.Add<RectTransform>(r => r.Stretch(0f, size.Y * 0.05f, 0f, size.Y * 0.53f));
+            starsLabel.Add<TextLabel>(t =>
+            {
+                t.text = StarsText(stars);
+                t.fontSize = size.Y * 0.36f;
+                t.color = Color.White;
+            });
+        }
+
         return tile;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
@@ -6,7 +7,10 @@ using Stickmen.Profile;
 
 namespace Stickmen.Screens;
 
-/// <summary>The level-lost screen: keep playing for coins while a queue slot is free, or restart.</summary>
+/// <summary>
+/// The level-lost screen: keep playing for coins while a queue slot is free, take the losing move back with an
+/// undo while that lets play go on, or restart.
+/// </summary>
 public sealed class LoseUIController : Behaviour
 {
     private static readonly string PriceText = PriceManager.RevivePrice.ToString(CultureInfo.InvariantCulture);
@@ -18,6 +22,23 @@ public sealed class LoseUIController : Behaviour
     public TextLabel? keepPlayingText;
     public SceneNode? gameOverTransform;
     public SceneNode? keepPlayingTransform;
+
+    /// <summary>Half the distance between Undo and the restart control beside it.</summary>
+    public const float BesideUndo = 190f;
+
+    public const float UndoWidth = 340f;
+
+    public const string UndoOwnedText = "Undo";
+
+    public static readonly string UndoPriceText = "Undo for " + PriceManager.GetBonusPrice(BonusType.Undo).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Each view's Undo control, shown while an undo would let play go on.</summary>
+    public List<Button> undoButtons = [];
+
+    /// <summary>Each view's restart control, moved aside to make room for Undo.</summary>
+    public List<Button> restartButtons = [];
+
+    private readonly List<(Vector2 Min, Vector2 Max)> restartPlaces = [];
 
     /// <summary>Says on the game-over view why there is no keep playing this time.</summary>
     public TextLabel? gameOverReasonText;
@@ -31,11 +52,13 @@ public sealed class LoseUIController : Behaviour
     // Made with the screen: it closes at the end of every lost level.
     private readonly Action reviveCall;
     private readonly Action restartCall;
+    private readonly Action undoCall;
 
     public LoseUIController()
     {
         reviveCall = ReviveLevel;
         restartCall = Restart;
+        undoCall = UndoLevel;
 
         // Its one task, the screen's close, starts at the end of a lost level.
         MakeRoomForTasks(1);
@@ -67,6 +90,49 @@ public sealed class LoseUIController : Behaviour
         if (gameOverReasonText is not null)
         {
             ShowReason(gameOverReasonText, offer, canKeepPlaying, helps, coins);
+        }
+
+        ShowUndo(Scene.GetSingleton<GameManager>()?.CanUndoLoss() ?? false);
+    }
+
+    /// <summary>Whether Undo shows, beside a restart control made narrower for it; its label says whether it is paid for.</summary>
+    public bool IsUndoOffered => undoButtons.Count > 0 && undoButtons[0].Node.ActiveSelf;
+
+    private void ShowUndo(bool offer)
+    {
+        bool owned = Scene.GetSingleton<UserManager>()?.Wallet.Stock(BonusType.Undo) > 0;
+        foreach (var undo in undoButtons)
+        {
+            undo.Node.SetActive(offer);
+            if (undo.Node.Find("Label")?.Get<PlainText>() is { } label)
+            {
+                label.text = owned ? UndoOwnedText : UndoPriceText;
+            }
+        }
+
+        for (int i = 0; i < restartButtons.Count; i++)
+        {
+            if (restartButtons[i].Node.Get<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            if (restartPlaces.Count <= i)
+            {
+                restartPlaces.Add((rect.offsetMin, rect.offsetMax));
+            }
+
+            var (min, max) = restartPlaces[i];
+            if (!offer)
+            {
+                rect.offsetMin = min;
+                rect.offsetMax = max;
+                continue;
+            }
+
+            float centre = (min.X + max.X) / 2f;
+            rect.offsetMin = new Vector2(centre + BesideUndo - (UndoWidth / 2f), min.Y);
+            rect.offsetMax = new Vector2(centre + BesideUndo + (UndoWidth / 2f), max.Y);
         }
     }
 
@@ -135,6 +201,30 @@ public sealed class LoseUIController : Behaviour
     {
         HideLevelCompletedPopup(false);
         if (Scene.GetSingleton<GameManager>() is { } driver && !driver.KeepPlaying() && Scene.GetSingleton<MainUIController>() is { } router)
+        {
+            router.StartTask(router.ShowLoseUI(driver.levelController?.HasTargetAvailable(true, true) ?? false));
+        }
+    }
+
+    /// <summary>The Undo control: once the screen has closed, the driver checks, charges and takes the losing move back.</summary>
+    public void UndoLoss()
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
+        Utility.HapticVibration(Scene);
+        HideLevelCompletedPopup(true);
+        Invoke(undoCall, 0.3f);
+    }
+
+    /// <summary>One the driver turns down (the board or the balance changed meanwhile) brings the screen back.</summary>
+    public void UndoLevel()
+    {
+        HideLevelCompletedPopup(false);
+        if (Scene.GetSingleton<GameManager>() is { } driver && !driver.UndoLoss() && Scene.GetSingleton<MainUIController>() is { } router)
         {
             router.StartTask(router.ShowLoseUI(driver.levelController?.HasTargetAvailable(true, true) ?? false));
         }

@@ -67,10 +67,10 @@ public sealed class WinUIController : Behaviour
             allFeaturesUnlockedTransform?.SetActive(true);
         }
 
-        UpdateCollectButtonText();
-        ShowStars(GameManager.Instance?.levelRun.Stars ?? StarRating.MaxStars);
+        int stars = GameManager.Instance?.levelRun.Stars ?? StarRating.MaxStars;
+        ShowStars(stars);
         ShowConfetti(true);
-        CollectCoins();
+        UpdateCollectButtonText(CollectCoins(stars));
     }
 
     public void ShowStars(int stars)
@@ -90,11 +90,11 @@ public sealed class WinUIController : Behaviour
 
     public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
 
-    public void UpdateCollectButtonText()
+    public void UpdateCollectButtonText(int paid)
     {
         if (winRewardText is not null)
         {
-            winRewardText.text = PayoutText;
+            winRewardText.text = paid == PriceManager.LevelPayout ? PayoutText : "+" + paid.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -107,9 +107,24 @@ public sealed class WinUIController : Behaviour
         }
     }
 
-    public void CollectCoins()
+    /// <summary>Pays the level in play and keeps its stars; a replay pays only for stars above the level's best.</summary>
+    /// <returns>The coins paid.</returns>
+    public int CollectCoins(int stars = StarRating.MaxStars)
     {
-        Scene.GetSingleton<UserManager>()?.Wallet.PayWinReward();
+        if (Scene.GetSingleton<UserManager>() is not { } profile)
+        {
+            return 0;
+        }
+
+        var catalogue = Scene.GetSingleton<LevelManager>();
+        if (catalogue?.GetCurrentLevel() is not { } level)
+        {
+            int before = profile.Wallet.Coins;
+            profile.Wallet.PayWinReward();
+            return profile.Wallet.Coins - before;
+        }
+
+        return profile.RecordWin(level.id, stars, catalogue.IsReplay);
     }
 
     /// <summary>The move-on control: advances the catalogue, then a blocking panel or the next level.</summary>
@@ -123,6 +138,15 @@ public sealed class WinUIController : Behaviour
         leaving = true;
         var catalogue = Scene.GetSingleton<LevelManager>();
         var router = Scene.GetSingleton<MainUIController>();
+        if (catalogue is { IsReplay: true })
+        {
+            // A replay leaves the player where they were: on to the level they had reached.
+            catalogue.EndReplay();
+            CloseLevelCompletedPopupUI(true);
+            ShowConfetti(false);
+            return;
+        }
+
         if (catalogue?.GetCurrentLevel() is not { } level)
         {
             catalogue?.IncrementCurrentLevel();

@@ -55,6 +55,9 @@ public class UndoPropertyTests
             before.RemoveAt(before.Count - 1);
             Assert.True(model.Equals(f.Board.Model), $"level {levelNumber} seed {seed}: the board after undo {u} is not the one before its move");
             Assert.Equal(picture, BoardPicture.Of(f.Board));
+
+            // The nodes get there within half a second, and stay.
+            f.Step(0.5f);
             BoardPicture.AssertNodesInPlace(f.Board);
             f.Step(0.5f);
             BoardPicture.AssertNodesInPlace(f.Board);

@@ -150,6 +150,9 @@ public class BoosterEffectTests
         var back = f.Board.stickmanControllers.Single(s => s.gridPosition == new Stickmen.Host.Int2(2, 2) && !s.HasTarget());
         Assert.Equal(quick.color, back.color);
         Assert.Single(f.Board.stickmanControllers, s => s.HasTarget() && s.HasReachedTarget());
+
+        // The stickmen run back to their places over a moment.
+        f.Step(0.5f);
         BoardPicture.AssertNodesInPlace(f.Board);
     }
 

@@ -11,11 +11,15 @@ internal sealed class CountingPreferenceStore : IPreferenceStore
 
     public int Sets(string key) => sets.GetValueOrDefault(key);
 
+    /// <summary>Calls that changed something, each one write of the store however many keys it set.</summary>
+    public int Changes { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
 
     public void SetInt(string key, int value)
     {
         Count(key);
+        Changes++;
         inner.SetInt(key, value);
     }
 
@@ -26,6 +30,7 @@ internal sealed class CountingPreferenceStore : IPreferenceStore
             Count(key);
         }
 
+        Changes++;
         inner.SetInts(values);
     }
 
@@ -34,6 +39,7 @@ internal sealed class CountingPreferenceStore : IPreferenceStore
     public void SetString(string key, string value)
     {
         Count(key);
+        Changes++;
         inner.SetString(key, value);
     }
 

@@ -68,6 +68,41 @@ public class SteadyFrameAllocationTests
         Assert.True(bytes > AutoPlayBudgetBytesPerFrame, $"{bytes:0.0} B a frame over {moves} moves");
     }
 
+    [Fact]
+    public void TheFramesOfUndosRunningBackAllocateNothing()
+    {
+        var f = Running(15);
+        var board = f.Game.Board;
+        long bytes = 0;
+        int frames = 0;
+        for (int undo = 0; undo < 8; undo++)
+        {
+            var mover = board.stickmanControllers.FirstOrDefault(s => s.CanMove() && !s.HasTarget() && board.CanLeaveGrid(s));
+            Assert.NotNull(mover);
+            board.PlayMove(mover);
+            f.Step(2f);
+            Assert.True(f.Game.GameManager.UndoLastMove(), $"undo {undo} not taken");
+            Assert.True(board.IsShowingBooster);
+
+            // The first run back warms the paths its frames take.
+            while (board.IsShowingBooster)
+            {
+                long start = GC.GetAllocatedBytesForCurrentThread();
+                f.Host.Frames(1);
+                long made = GC.GetAllocatedBytesForCurrentThread() - start;
+                if (undo > 0)
+                {
+                    bytes += made;
+                    frames++;
+                }
+            }
+        }
+
+        double perFrame = bytes / (double)Math.Max(1, frames);
+        Assert.True(frames > 50, $"only {frames} frames of running back");
+        Assert.True(perFrame <= BudgetBytesPerFrame, $"{perFrame:0.0} B a frame over {frames} frames of running back");
+    }
+
     private static (double Bytes, int Moves) BytesPerPlayingFrame(GameFixture f)
     {
         f.Host.Frames(MeasuredFrames);

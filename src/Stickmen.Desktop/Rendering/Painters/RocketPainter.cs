@@ -3,10 +3,13 @@ using Stickmen.Desktop.Rendering.Shapes;
 
 namespace Stickmen.Desktop.Rendering.Painters;
 
-/// <summary>The rocket booster: a white rocket with a red nose, fins and a porthole, climbing to the upper right on a flame.</summary>
-internal sealed class RocketPainter : CachedPainter
+/// <summary>
+/// The rocket booster: a white rocket with a red nose, fins and a porthole on a flame, climbing to the upper right
+/// as the booster's icon, or straight up as the rocket that carries stickmen off the board.
+/// </summary>
+internal sealed class RocketPainter(bool upright = false) : CachedPainter
 {
-    private const float Tilt = MathF.PI * 0.25f;
+    private readonly float tilt = upright ? 0f : MathF.PI * 0.25f;
 
     public override float Padding => 0.12f;
 
@@ -16,7 +19,7 @@ internal sealed class RocketPainter : CachedPainter
         var c = canvas.Box.Center;
         Vector2 P(float fx, float fy) => canvas.Box.At(fx, fy);
         Moved<T> Tilted<T>(T shape)
-            where T : struct, IShape => new(shape, c, Tilt, Vector2.Zero);
+            where T : struct, IShape => new(shape, c, tilt, Vector2.Zero);
 
         var flame = Tilted(new Union<Ellipse, Polygon>(
             new Ellipse(P(0.5f, 0.8f), new Vector2(0.09f * u, 0.12f * u)),
