@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stickmen.Host;
@@ -5,19 +6,22 @@ using Stickmen.Host;
 namespace Stickmen.Desktop;
 
 /// <summary>
-/// Plays the synthesised sounds through Raylib. Without an audio device every call is a silent no-op,
-/// so the game never has to ask whether it can make a sound.
+/// Plays the synthesised sounds through one Raylib stream that the <see cref="SoundMixer"/> fills on the audio
+/// thread. Without an audio device every call is a silent no-op, so the game never has to ask whether it can make
+/// a sound.
 /// </summary>
 internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
 {
+    // The audio thread's callback is a plain function; it finds the mixer here.
+    private static SoundMixer? playing;
+
     private readonly ILog log;
-    private readonly Dictionary<string, Sound> effects = new(StringComparer.Ordinal);
+    private readonly SoundMixer mixer = new(SoundSynth.SampleRate);
+    private readonly Dictionary<string, float[]> clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> volumes = new(StringComparer.Ordinal);
     private Task<IReadOnlyDictionary<string, float[]>>? making;
-    private Music background;
-    private byte* backgroundFile;
-    private bool hasBackground;
+    private AudioStream stream;
+    private bool hasStream;
     private bool disposed;
 
     private AudioBackend(ILog log, bool silent)
@@ -32,16 +36,24 @@ internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
     public bool IsLoading => making is not null;
 
     /// <summary>
-    /// Opens the audio device and starts making the sounds on a worker; <see cref="Update"/> loads them once made,
-    /// <see cref="SoundSynth.Background"/> as a looping stream and the rest as effects. Without a device nothing is made.
+    /// Opens the audio device and starts making the sounds on a worker; <see cref="Update"/> takes them once made.
+    /// Without a device nothing is made, and the audio layers' own complaints are kept off the terminal: the
+    /// one line of <see cref="Silent"/> says it all.
     /// </summary>
     public static AudioBackend Open(ILog log)
     {
+        AlsaErrors.Silence();
+        SoundServerLatency.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        bool ready = Raylib.IsAudioDeviceReady();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!ready)
             return Silent(log);
 
-        return new AudioBackend(log, silent: false) { making = Task.Run(SoundSynth.SynthesiseAll) };
+        var audio = new AudioBackend(log, silent: false) { making = Task.Run(SoundSynth.SynthesiseAll) };
+        audio.OpenStream();
+        return audio;
     }
 
     public static AudioBackend Silent(ILog log)
@@ -50,96 +62,38 @@ internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
         return new AudioBackend(log, silent: true);
     }
 
-    public void Play(string name)
+    public int Play(string clip, float volume, bool loop)
     {
-        if (IsSilent)
-            return;
-
-        if (IsBackground(name))
-        {
-            // Restarting a stream that is already playing would jump the music back to its start.
-            if (hasBackground && !Raylib.IsMusicStreamPlaying(background))
-                Raylib.PlayMusicStream(background);
-            return;
-        }
-
-        if (TryGetEffect(name, out var sound))
-            Raylib.PlaySound(sound);
+        if (IsSilent || !TryGetClip(clip, out var samples))
+            return 0;
+        return mixer.Start(samples, volume, loop);
     }
 
-    public void Stop(string name)
-    {
-        if (IsSilent)
-            return;
+    public void Stop(int voice) => mixer.Stop(voice);
 
-        if (IsBackground(name))
-        {
-            if (hasBackground)
-                Raylib.StopMusicStream(background);
-        }
-        else if (TryGetEffect(name, out var sound))
-            Raylib.StopSound(sound);
-    }
+    public void SetVolume(int voice, float volume) => mixer.SetVolume(voice, volume);
 
-    public void SetVolume(string name, float volume)
-    {
-        if (IsSilent)
-            return;
-
-        volume = Math.Clamp(volume, 0f, 1f);
-        volumes[name] = volume;
-        if (IsBackground(name))
-        {
-            if (hasBackground)
-                Raylib.SetMusicVolume(background, volume);
-        }
-        else if (TryGetEffect(name, out var sound))
-            Raylib.SetSoundVolume(sound, volume);
-    }
-
-    public bool IsPlaying(string name)
-    {
-        if (IsSilent)
-            return false;
-
-        if (IsBackground(name))
-            return hasBackground && Raylib.IsMusicStreamPlaying(background);
-        return TryGetEffect(name, out var sound) && Raylib.IsSoundPlaying(sound);
-    }
+    public bool IsPlaying(int voice) => mixer.IsPlaying(voice);
 
     /// <summary>Holds every sound where it is while the game is paused, and lets them go on afterwards.</summary>
-    public void SetPaused(bool paused)
-    {
-        if (IsSilent)
-            return;
+    public void SetPaused(bool paused) => mixer.SetPaused(paused);
 
-        foreach (var sound in effects.Values)
-        {
-            if (paused)
-                Raylib.PauseSound(sound);
-            else
-                Raylib.ResumeSound(sound);
-        }
-
-        if (!hasBackground)
-            return;
-        if (paused)
-            Raylib.PauseMusicStream(background);
-        else
-            Raylib.ResumeMusicStream(background);
-    }
-
-    /// <summary>Loads the sounds once they are made, and feeds the music stream; call once a frame.</summary>
+    /// <summary>Takes the sounds once they are made; call once a frame.</summary>
     public void Update()
     {
-        if (making is { IsCompleted: true } made)
+        if (making is not { IsCompleted: true } made)
+            return;
+
+        making = null;
+        if (!made.IsCompletedSuccessfully)
         {
-            making = null;
-            Load(made);
+            log.Warn($"The sounds could not be made ({made.Exception?.GetBaseException().Message}); the game runs without sound.");
+            return;
         }
 
-        if (hasBackground)
-            Raylib.UpdateMusicStream(background);
+        foreach (var (name, samples) in made.Result)
+            clips[name] = samples;
+        log.Info(hasStream ? $"Audio is on: {clips.Count} sounds." : "The audio stream could not be opened; the game runs without sound.");
     }
 
     public void Dispose()
@@ -150,106 +104,45 @@ internal sealed unsafe class AudioBackend : IClipPlayer, IDisposable
 
         // A worker still making the sounds only fills arrays; the device may close under it.
         making = null;
-
-        foreach (var sound in effects.Values)
-            Raylib.UnloadSound(sound);
-        effects.Clear();
-
-        if (hasBackground)
+        if (hasStream)
         {
-            Raylib.UnloadMusicStream(background);
-            hasBackground = false;
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            hasStream = false;
         }
 
-        // The stream decoded straight from this memory, so it may go only after the stream is unloaded.
-        if (backgroundFile is not null)
-        {
-            NativeMemory.Free(backgroundFile);
-            backgroundFile = null;
-        }
-
+        playing = null;
         Raylib.CloseAudioDevice();
     }
 
-    private static bool IsBackground(string name) => name == SoundSynth.Background;
-
-    private void Load(Task<IReadOnlyDictionary<string, float[]>> made)
+    private void OpenStream()
     {
-        if (!made.IsCompletedSuccessfully)
-        {
-            log.Warn($"The sounds could not be made ({made.Exception?.GetBaseException().Message}); the game runs without sound.");
+        stream = Raylib.LoadAudioStream((uint)SoundSynth.SampleRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(stream))
             return;
-        }
 
-        foreach (var (name, samples) in made.Result)
-        {
-            if (name == SoundSynth.Background)
-                LoadBackground(SoundSynth.ToPcm16(samples));
-            else
-                LoadEffect(name, SoundSynth.ToPcm16(samples));
-        }
-
-        // Volumes asked for while the sounds were being made hold from the start.
-        foreach (var (name, volume) in volumes)
-            SetVolume(name, volume);
-        log.Info($"Audio is on: {effects.Count} effects{(hasBackground ? " and the music" : "")}.");
+        playing = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        hasStream = true;
     }
 
-    private bool TryGetEffect(string name, out Sound sound)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (effects.TryGetValue(name, out sound))
-            return true;
-        if (making is not null)
-            return false;
+        var output = new Span<float>(buffer, (int)frames);
+        if (Volatile.Read(ref playing) is { } mixer)
+            mixer.Mix(output);
+        else
+            output.Clear();
+    }
 
-        if (reportedUnknown.Add(name))
+    private bool TryGetClip(string name, out float[] samples)
+    {
+        if (clips.TryGetValue(name, out samples!))
+            return true;
+        if (making is null && reportedUnknown.Add(name))
             log.Warn($"No sound is called \"{name}\"; it stays silent.");
         return false;
-    }
-
-    private void LoadEffect(string name, short[] pcm)
-    {
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = SoundSynth.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-
-            // Raylib copies the samples into the sound's own buffer, so the array may move again afterwards.
-            var sound = Raylib.LoadSoundFromWave(wave);
-            if (!Raylib.IsSoundValid(sound))
-            {
-                log.Warn($"The sound \"{name}\" could not be loaded; it stays silent.");
-                return;
-            }
-
-            effects[name] = sound;
-        }
-    }
-
-    private void LoadBackground(short[] pcm)
-    {
-        var file = WavEncoder.Encode(pcm, SoundSynth.SampleRate);
-        backgroundFile = (byte*)NativeMemory.Alloc((nuint)file.Length);
-        file.CopyTo(new Span<byte>(backgroundFile, file.Length));
-
-        fixed (byte* type = ".wav\0"u8)
-            background = Raylib.LoadMusicStreamFromMemory((sbyte*)type, backgroundFile, file.Length);
-
-        if (!Raylib.IsMusicValid(background))
-        {
-            log.Warn($"The \"{SoundSynth.Background}\" music could not be loaded; it stays silent.");
-            NativeMemory.Free(backgroundFile);
-            backgroundFile = null;
-            return;
-        }
-
-        background.Looping = true;
-        hasBackground = true;
     }
 }

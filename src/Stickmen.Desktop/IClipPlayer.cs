@@ -1,14 +1,17 @@
 namespace Stickmen.Desktop;
 
-/// <summary>Plays sound clips by name; what the audio sync drives.</summary>
+/// <summary>Plays sound clips as voices: each play is a voice of its own, so two plays of one clip overlap.</summary>
 internal interface IClipPlayer
 {
-    void Play(string name);
+    /// <summary>Starts the clip and returns its voice; 0 when nothing plays (no device, no such clip, no room).</summary>
+    int Play(string clip, float volume, bool loop);
 
-    void Stop(string name);
+    /// <summary>Glides the voice to the volume.</summary>
+    void SetVolume(int voice, float volume);
 
-    void SetVolume(string name, float volume);
+    /// <summary>Fades the voice out.</summary>
+    void Stop(int voice);
 
-    /// <summary>False once a clip has ended, and always without a device.</summary>
-    bool IsPlaying(string name);
+    /// <summary>False once the voice has ended or been stopped, and for voice 0.</summary>
+    bool IsPlaying(int voice);
 }

@@ -58,6 +58,8 @@ internal sealed class LayoutWriter(string path)
                 json.WriteEndObject();
             }
 
+            // The board's whole value, for a test to compare a board put back after a restart with the one kept.
+            json.WriteString("board", game.Board.Model?.WriteText() ?? "");
             WriteFocus(json, game);
             if (game.Hud?.HintedStickman is { IsDestroyed: false } hinted)
             {

@@ -3,17 +3,15 @@ namespace Stickmen.Desktop;
 /// <summary>Speakers for a run without a window: every clip ends as soon as it starts.</summary>
 internal sealed class NoClipPlayer : IClipPlayer
 {
-    public void Play(string name)
+    public int Play(string clip, float volume, bool loop) => 0;
+
+    public void SetVolume(int voice, float volume)
     {
     }
 
-    public void Stop(string name)
+    public void Stop(int voice)
     {
     }
 
-    public void SetVolume(string name, float volume)
-    {
-    }
-
-    public bool IsPlaying(string name) => false;
+    public bool IsPlaying(int voice) => false;
 }

@@ -12,10 +12,11 @@ public class AudioBackendTests
 
         foreach (var name in new[] { SoundSynth.Tap, SoundSynth.Background, "not a sound" })
         {
-            audio.Play(name);
-            audio.SetVolume(name, 0.5f);
-            Assert.False(audio.IsPlaying(name));
-            audio.Stop(name);
+            int voice = audio.Play(name, 1f, loop: false);
+            audio.SetVolume(voice, 0.5f);
+            Assert.Equal(0, voice);
+            Assert.False(audio.IsPlaying(voice));
+            audio.Stop(voice);
         }
 
         audio.Update();

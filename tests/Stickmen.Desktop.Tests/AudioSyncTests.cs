@@ -6,7 +6,7 @@ namespace Stickmen.Desktop.Tests;
 public class AudioSyncTests
 {
     [Fact]
-    public void AClipStartsOnPlayRestartsOnEveryPlayAndStopsOnStop()
+    public void EveryPlayIsAVoiceOfItsOwnAndAStopFadesTheLatest()
     {
         var (host, speakers, sync) = Rig();
         var emitter = Emitter(host, "tap");
@@ -20,7 +20,8 @@ public class AudioSyncTests
         sync.Sync(host.Scene);
         sync.Sync(host.Scene);
 
-        Assert.Equal(["play tap", "play tap", "stop tap"], speakers.Calls.Where(c => !c.StartsWith("volume", StringComparison.Ordinal)));
+        // The first tap rings on beside the second; only the second is stopped.
+        Assert.Equal(["play tap #1", "play tap #2", "stop #2"], speakers.Calls.Where(c => !c.StartsWith("volume", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -33,13 +34,12 @@ public class AudioSyncTests
         looping.Play();
         sync.Sync(host.Scene);
 
-        speakers.Playing.Clear();
+        speakers.End(1);
         sync.Sync(host.Scene);
 
         Assert.False(once.IsPlaying);
         Assert.True(looping.IsPlaying);
-        Assert.Equal(2, speakers.Calls.Count(c => c == "play Background"));
-        Assert.Single(speakers.Calls, c => c == "play match");
+        Assert.Single(speakers.Calls, c => c.StartsWith("play Background", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public class AudioSyncTests
         emitter.Play();
         sync.Sync(host.Scene);
 
-        Assert.Equal(heard, speakers.Volumes["tap"], 3);
+        Assert.Equal(heard, speakers.Volumes[1], 3);
     }
 
     [Fact]
@@ -72,12 +72,36 @@ public class AudioSyncTests
         music.volume = 0f;
         sync.Sync(host.Scene);
 
-        Assert.Equal(0f, speakers.Volumes["Background"]);
-        Assert.Single(speakers.Calls, c => c == "play Background");
+        Assert.Equal(0f, speakers.Volumes[1]);
+        Assert.Single(speakers.Calls, c => c.StartsWith("play", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void ADestroyedEmitterStopsItsClip()
+    public void AOneShotRingsOutWhenItsNodeGoesButStillFollowsTheSoundSwitch()
+    {
+        var (host, speakers, sync) = Rig();
+        var burst = Emitter(host, "match");
+        burst.volume = 0.8f;
+        burst.Play();
+        sync.Sync(host.Scene);
+
+        host.Scene.Destroy(burst.Node);
+        host.Scene.Tick(1f / 60f);
+        sync.Sync(host.Scene);
+        Assert.DoesNotContain("stop #1", speakers.Calls);
+
+        host.Sound.GlobalVolume = 0f;
+        sync.Sync(host.Scene);
+        Assert.Equal(0f, speakers.Volumes[1]);
+
+        speakers.End(1);
+        host.Sound.GlobalVolume = 1f;
+        sync.Sync(host.Scene);
+        Assert.Equal(0f, speakers.Volumes[1]);
+    }
+
+    [Fact]
+    public void ALoopingClipIsFadedOutWhenItsNodeGoes()
     {
         var (host, speakers, sync) = Rig();
         var emitter = Emitter(host, "Background", loop: true);
@@ -85,9 +109,24 @@ public class AudioSyncTests
         sync.Sync(host.Scene);
 
         host.Scene.Destroy(emitter.Node);
+        host.Scene.Tick(1f / 60f);
         sync.Sync(host.Scene);
 
-        Assert.Equal("stop Background", speakers.Calls[^1]);
+        Assert.Equal("stop #1", speakers.Calls[^1]);
+    }
+
+    [Fact]
+    public void ALoopingClipPlayedAgainFadesTheOldVoiceForTheNew()
+    {
+        var (host, speakers, sync) = Rig();
+        var emitter = Emitter(host, "Background", loop: true);
+        emitter.Play();
+        sync.Sync(host.Scene);
+
+        emitter.Play();
+        sync.Sync(host.Scene);
+
+        Assert.Equal(["play Background #1", "stop #1", "play Background #2"], speakers.Calls.Where(c => !c.StartsWith("volume", StringComparison.Ordinal)));
     }
 
     private static (HeadlessHost Host, FakeSpeakers Speakers, AudioSync Sync) Rig()
@@ -104,33 +143,39 @@ public class AudioSyncTests
             e.loop = loop;
         });
 
-    /// <summary>Speakers that keep a clip playing until the test says it ended.</summary>
+    /// <summary>Speakers that keep a voice playing until it is stopped or the test ends it.</summary>
     private sealed class FakeSpeakers : IClipPlayer
     {
+        private readonly HashSet<int> playing = [];
+        private int next;
+
         public List<string> Calls { get; } = [];
 
-        public HashSet<string> Playing { get; } = [];
+        public Dictionary<int, float> Volumes { get; } = [];
 
-        public Dictionary<string, float> Volumes { get; } = [];
-
-        public void Play(string name)
+        public int Play(string clip, float volume, bool loop)
         {
-            Calls.Add("play " + name);
-            Playing.Add(name);
+            int voice = ++next;
+            Calls.Add($"play {clip} #{voice}");
+            playing.Add(voice);
+            Volumes[voice] = volume;
+            return voice;
         }
 
-        public void Stop(string name)
+        public void Stop(int voice)
         {
-            Calls.Add("stop " + name);
-            Playing.Remove(name);
+            Calls.Add($"stop #{voice}");
+            playing.Remove(voice);
         }
 
-        public void SetVolume(string name, float volume)
+        public void SetVolume(int voice, float volume)
         {
-            Calls.Add("volume " + name);
-            Volumes[name] = volume;
+            Calls.Add($"volume #{voice}");
+            Volumes[voice] = volume;
         }
 
-        public bool IsPlaying(string name) => Playing.Contains(name);
+        public bool IsPlaying(int voice) => playing.Contains(voice);
+
+        public void End(int voice) => playing.Remove(voice);
     }
 }

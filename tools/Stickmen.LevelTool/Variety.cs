@@ -5,7 +5,7 @@ namespace Stickmen.LevelTool;
 
 /// <summary>
 /// Whether a campaign keeps changing: no three levels in a row alike in size, colours, slots, tunnels and boxes;
-/// every mechanic arriving where its panel shows it and coming back within every ten levels after; the slot counts
+/// every mechanic arriving where its own panel shows it and coming back within every ten levels after; the slot counts
 /// from 4 to 8 each coming back within every 25 levels from level 10; and enough distinct board shapes.
 /// </summary>
 public static class Variety
@@ -48,7 +48,7 @@ public static class Variety
         int walls = FirstWith(levels, l => l.HasWalls());
         if (walls > 1 && PanelAfter(walls - 1, levels.Count))
         {
-            misses.Add($"walls arrive on level {walls}, where another panel takes the walls' tip's place");
+            misses.Add($"walls arrive on level {walls}, sharing its panels with another feature's");
         }
 
         foreach (var (name, has) in new (string, Func<Level, bool>)[] { ("walls", l => l.HasWalls()), ("walkable holes", HasHoles), ("placed awake cells", HasPlacedAwakeCells) })

@@ -58,6 +58,7 @@ internal sealed class PainterRegistry
         registry.Add("Icons/music", new MusicPainter());
         registry.Add("Icons/sound", new SoundPainter());
         registry.Add("Icons/vibration", new VibrationPainter());
+        registry.Add("Icons/motion", new MotionPainter());
         registry.Add("Icons/hand", new HandPainter());
         registry.Add("Icons/star", new StarPainter());
         registry.Add("Icons/skull", new SkullPainter());

@@ -23,6 +23,10 @@ internal sealed class SceneRenderer : ISceneRenderer
     /// <summary>Light added to a hovered button's picture.</summary>
     public const float HoverLight = 0.12f;
 
+    private static readonly System.Numerics.Vector4 VolumeFill = Rgb.Hex(0x4CC26A);
+
+    private bool still;
+
     private readonly PainterRegistry painters = PainterRegistry.CreateDefault();
     private readonly DrawKit kit = new();
     private readonly FontText fontText = new();
@@ -71,6 +75,7 @@ internal sealed class SceneRenderer : ISceneRenderer
         var textures = kit.Textures;
         textures.UploadFinished();
         var time = scene.Clock.Time;
+        still = scene.GetSingleton<Stickmen.Foundation.IPlayerSettings>()?.ShouldReduceMotion() == true;
         var camera = scene.MainCamera;
         textures.PaintInline = !PaintAhead;
         DrawSky(camera?.background ?? HostColor.FromRgb(0x2B2F4A));
@@ -139,6 +144,7 @@ internal sealed class SceneRenderer : ISceneRenderer
                 Fill = 1f,
                 Animator = node.Get<Animator>(),
                 Time = time,
+                Still = still,
                 Phase = PhaseOf(node),
             });
         }
@@ -195,7 +201,12 @@ internal sealed class SceneRenderer : ISceneRenderer
             if (node.Get<Image>() is { } image)
                 DrawImage(image, rect, transform.GetLayoutRect(), highlight, time);
             if (node.Get<Slider>() is { } slider)
-                DrawToggle(slider, rect);
+            {
+                if (node.Get<SliderDrag>() is not null)
+                    DrawVolume(slider, rect);
+                else
+                    DrawToggle(slider, rect);
+            }
             if (node.Get<TextElement>() is { } label)
                 DrawUiText(label, transform, rect);
             if (node.Get<ParticleEffect>() is { inCanvas: true } confetti)
@@ -243,6 +254,24 @@ internal sealed class SceneRenderer : ISceneRenderer
         var x = rect.X + inset + ((rect.Width - (2f * inset)) * on);
         var y = rect.Y + (rect.Height * 0.5f);
         knob.Draw(kit, SpriteDraw.In(new Rectangle(x - (size * 0.5f), y - (size * 0.5f), size, size), Palette.White));
+    }
+
+    /// <summary>A volume: a thin track, filled up to the value, and the switches' knob on it.</summary>
+    private void DrawVolume(Slider slider, Rectangle rect)
+    {
+        var span = slider.maxValue - slider.minValue;
+        var along = span > 0f ? Math.Clamp((slider.Value - slider.minValue) / span, 0f, 1f) : 0f;
+        var knobSize = rect.Height * 0.9f;
+        var inset = knobSize * 0.5f;
+        var trackHeight = rect.Height * 0.3f;
+        var track = new Rectangle(rect.X + inset, rect.Y + ((rect.Height - trackHeight) * 0.5f), rect.Width - (2f * inset), trackHeight);
+        kit.Shapes.RoundedRect(track, trackHeight * 0.5f, Palette.Steel);
+        if (along > 0f)
+            kit.Shapes.RoundedRect(track with { Width = track.Width * along }, trackHeight * 0.5f, VolumeFill);
+
+        var x = track.X + (track.Width * along);
+        var y = rect.Y + (rect.Height * 0.5f);
+        knob.Draw(kit, SpriteDraw.In(new Rectangle(x - inset, y - inset, knobSize, knobSize), Palette.White));
     }
 
     private void DrawUiText(TextElement label, RectTransform transform, Rectangle rect)

@@ -36,6 +36,9 @@ internal readonly struct SpriteDraw
     /// <summary>Scene time in seconds, for painters that move by themselves.</summary>
     public float Time { get; init; }
 
+    /// <summary>The player asked for calmer pictures: figures hold still where they would only sway.</summary>
+    public bool Still { get; init; }
+
     /// <summary>A stable number per drawn thing, so neighbours do not breathe and blink in step.</summary>
     public float Phase { get; init; }
 

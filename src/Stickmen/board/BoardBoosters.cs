@@ -124,6 +124,14 @@ internal sealed class BoardBoosters
         historyModel = null;
     }
 
+    /// <summary>A board read back from the profile: drawn as it stands, its boosters' mark kept, no moves to take back.</summary>
+    public void ShowRestored(BoardModel model, bool boosted)
+    {
+        ForgetMoves();
+        boostedModel = boosted ? model : null;
+        ShowModel(model);
+    }
+
     /// <summary>Whether taking back the last move lets play go on (<see cref="UndoRule"/>); the moves are tried on a spare board.</summary>
     public bool UndoWouldHelp(BoardModel model)
     {

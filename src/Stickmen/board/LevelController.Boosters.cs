@@ -58,6 +58,19 @@ public sealed partial class LevelController
         }
     }
 
+    /// <summary>Puts the board kept with the profile in place of the fresh deal; false, the deal kept, when it does not fit.</summary>
+    public bool TryRestore(string text, bool boosted, out string problem)
+    {
+        problem = "there is no board";
+        if (Model is not { } model || !model.TryReadText(text, out problem))
+        {
+            return false;
+        }
+
+        boosters.ShowRestored(model, boosted);
+        return true;
+    }
+
     /// <summary>Whether a rocket may pick the stickman: one on the board or arrived in the normal row, the board still.</summary>
     public bool CanRocket(StickmanController stickman) =>
         Model is { } model && presenter.IdOf(stickman) is var id and >= 0 && IsSettledInPlay() && model.CanRocket(id);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickmen.Foundation;
 using Stickmen.Host;
 
 namespace Stickmen.Board;
@@ -113,6 +114,12 @@ public sealed class TargetController : Behaviour, IReusable
 
     public void Shake()
     {
+        // With calmer motion the warning shows by the slot's look alone.
+        if (Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true)
+        {
+            return;
+        }
+
         hasShaked = true;
         shake = startShake;
         startLocalPosition = Node.LocalPosition;

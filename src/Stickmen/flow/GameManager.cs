@@ -17,6 +17,9 @@ public sealed partial class GameManager : Behaviour
     public bool handleTouches = true;
     public ITouchListener? touchListener;
     public GameState gameState = GameState.Game;
+
+    /// <summary>Keeps the level in progress with the profile and puts it back on the session's first level.</summary>
+    public LevelResume? resume;
     public BonusType bonusType = BonusType.Undo;
 
     /// <summary>What the player leaned on in the level in play; a restart starts a fresh run.</summary>
@@ -78,6 +81,7 @@ public sealed partial class GameManager : Behaviour
         levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
+        resume?.RestoreOnce();
     }
 
     /// <summary>

@@ -13,6 +13,13 @@ public sealed class LevelRun
         BoostersUsed = 0;
     }
 
+    /// <summary>The run as it was kept with a level in progress.</summary>
+    public void Restore(int keepPlayings, int boostersUsed)
+    {
+        KeepPlayings = Math.Max(0, keepPlayings);
+        BoostersUsed = Math.Max(0, boostersUsed);
+    }
+
     public void NoteKeepPlaying() => KeepPlayings++;
 
     public void NoteBooster() => BoostersUsed++;

@@ -13,7 +13,7 @@ public sealed partial class AnimationManager
     {
         var clock = node.Scene.Clock;
         float t = 0f;
-        float rate = 1f / duration;
+        float rate = RateFor(duration);
         while (t < 1f)
         {
             t = Advance(t, rate, clock);
@@ -43,7 +43,7 @@ public sealed partial class AnimationManager
         var clock = valueText.Scene.Clock;
         var texts = OutOfTenTexts.For(valueText.Scene);
         float t = 0f;
-        float rate = 1f / duration;
+        float rate = RateFor(duration);
         while (t <= 1f)
         {
             t = Advance(t, rate, clock);

@@ -43,11 +43,11 @@ public sealed partial class AnimationManager
         yield return Turn(node, startRotation, endRotation, time, interpolationFunction);
     }
 
-    private static IEnumerator Turn(SceneNode node, Quaternion startRotation, Quaternion endRotation, float time, InterpolationFunction interpolationFunction)
+    private IEnumerator Turn(SceneNode node, Quaternion startRotation, Quaternion endRotation, float time, InterpolationFunction interpolationFunction)
     {
         var clock = node.Scene.Clock;
         float t = 0f;
-        float rate = 1f / time;
+        float rate = RateFor(time);
         while (t < 1f)
         {
             t = Advance(t, rate, clock);

@@ -17,7 +17,7 @@ public sealed partial class AnimationManager
     {
         var clock = node.Scene.Clock;
         float t = 0f;
-        float rate = 1f / duration;
+        float rate = RateFor(duration);
         if (delay > 0f)
         {
             yield return new WaitForSeconds(delay);

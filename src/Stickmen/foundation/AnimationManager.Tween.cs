@@ -89,7 +89,7 @@ public sealed partial class AnimationManager
                 case Begin:
                     clock = n.Scene.Clock;
                     t = 0f;
-                    rate = 1f / duration;
+                    rate = manager.RateFor(duration);
                     if (delay > 0f)
                     {
                         wait.Seconds = delay;

@@ -21,6 +21,13 @@ public sealed partial class AnimationManager : Behaviour
         }
     }
 
+    /// <summary>How much faster every timed animation runs for a player who asked for calmer motion.</summary>
+    public const float ReducedMotionSpeed = 2f;
+
+    /// <summary>Progress per second of an animation of this duration: twice the pace with reduced motion.</summary>
+    private float RateFor(float duration) =>
+        (Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true ? ReducedMotionSpeed : 1f) / duration;
+
     private static float Advance(float t, float rate, IFrameClock clock)
     {
         float step = clock.DeltaTime * rate;

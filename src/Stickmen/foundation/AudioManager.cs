@@ -40,7 +40,7 @@ public sealed class AudioManager : Behaviour
         Play(BACKGROUND);
         if (Scene.GetSingleton<IPlayerSettings>() is { } profile)
         {
-            UpdateVolume(BACKGROUND, profile.ShouldPlayMusic() ? 1f : 0f);
+            UpdateVolume(BACKGROUND, profile.MusicLevel());
         }
     }
 

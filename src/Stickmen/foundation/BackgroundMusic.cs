@@ -24,7 +24,7 @@ public sealed class BackgroundMusic : Behaviour
         var profile = Scene.GetSingleton<IPlayerSettings>();
         if (profile is not null)
         {
-            Services.Sound.GlobalVolume = profile.ShouldPlaySounds() ? 1f : 0f;
+            Services.Sound.GlobalVolume = profile.SoundLevel();
         }
 
         source = Node.Get<SoundEmitter>();
@@ -36,7 +36,7 @@ public sealed class BackgroundMusic : Behaviour
         source.ignoreGlobalVolume = true;
         if (profile is not null)
         {
-            source.volume = profile.ShouldPlayMusic() ? 1f : 0f;
+            source.volume = profile.MusicLevel();
         }
 
         // Our emitters have no play-on-load, so the player starts its music itself.

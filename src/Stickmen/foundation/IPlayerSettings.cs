@@ -13,4 +13,13 @@ public interface IPlayerSettings
     bool ShouldPlayVibrations();
 
     bool ShouldShowTutorial();
+
+    /// <summary>The music's volume as heard: its slider while the music switch is on, else 0.</summary>
+    float MusicLevel();
+
+    /// <summary>The sound effects' volume as heard: their slider while the sound switch is on, else 0.</summary>
+    float SoundLevel();
+
+    /// <summary>Calmer pictures: no confetti, no shaking, shorter tweens, no idle sway.</summary>
+    bool ShouldReduceMotion();
 }

@@ -160,6 +160,23 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         WakeWriter();
     }
 
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (!values.SetText(key, value))
+            {
+                return;
+            }
+
+            version++;
+        }
+
+        WakeWriter();
+    }
+
     public void DeleteAll()
     {
         lock (gate)

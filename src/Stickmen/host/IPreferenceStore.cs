@@ -14,6 +14,9 @@ public interface IPreferenceStore
 
     void SetString(string key, string value);
 
+    /// <summary>Sets a text from characters the caller keeps reusing; a store may copy them without making a string.</summary>
+    void SetText(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
+
     bool HasKey(string key);
 
     void DeleteAll();

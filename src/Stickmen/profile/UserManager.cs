@@ -25,9 +25,18 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private const string NUMBER_OF_COLUMNS = "numberOfColumns";
     private const string NUMBER_OF_COLORS = "numberOfColors";
     private const string LAST_TIME_PLAYED = "lastTimePlayed";
+    private const string MUSIC_VOLUME = "musicVolume";
+    private const string SOUND_VOLUME = "soundVolume";
+    private const string REDUCE_MOTION = "reduceMotion";
+
+    /// <summary>The volumes are kept as whole percents, so the store needs no numbers of a new kind.</summary>
+    public const int FullVolume = 100;
 
     /// <summary>Begins the key of a level's best stars, "bestStars:N" for level N (1 is the first); none stored is none yet.</summary>
     public const string BEST_STARS = "bestStars:";
+
+    /// <summary>The board of the level in progress, kept at every settled move so that quitting or a crash loses no move.</summary>
+    public const string LEVEL_IN_PROGRESS = "levelInProgress";
 
     // Made once per level: a win reads and writes its level's key, and a level end makes no garbage.
     private static readonly ConcurrentDictionary<int, string> BestStarsKeys = new();
@@ -51,6 +60,9 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private bool shouldPlaySounds;
     private bool shouldPlayVibrations;
     private bool shouldShowTutorial;
+    private bool shouldReduceMotion;
+    private int musicVolume = FullVolume;
+    private int soundVolume = FullVolume;
     private int skin;
     private int match = 1;
     private int addRow;
@@ -108,6 +120,9 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         shouldPlaySounds = Prefs.GetInt(SOUNDS, 1) == 1;
         shouldPlayVibrations = Prefs.GetInt(VIBRATIONS, 1) == 1;
         shouldShowTutorial = Prefs.GetInt(TUTORIAL, 1) == 1;
+        shouldReduceMotion = Prefs.GetInt(REDUCE_MOTION, 0) == 1;
+        musicVolume = Math.Clamp(Prefs.GetInt(MUSIC_VOLUME, FullVolume), 0, FullVolume);
+        soundVolume = Math.Clamp(Prefs.GetInt(SOUND_VOLUME, FullVolume), 0, FullVolume);
 
         currentLevel = Math.Max(0, Prefs.GetInt(CURRENT_LEVEL));
         numberOfLives = Prefs.GetInt(NUMBER_OF_LIVES, 5);
@@ -161,9 +176,44 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     public void SetShouldPlaySounds(bool shouldPlaySounds)
     {
         this.shouldPlaySounds = shouldPlaySounds;
-        Services.Sound.GlobalVolume = shouldPlaySounds ? 1f : 0f;
+        Services.Sound.GlobalVolume = SoundLevel();
         Prefs.SetInt(SOUNDS, shouldPlaySounds ? 1 : 0);
     }
+
+    /// <summary>The music slider, 0 to 1, whether or not the music switch is on.</summary>
+    public float GetMusicVolume() => musicVolume / (float)FullVolume;
+
+    /// <summary>Stores the music slider; the music player follows it while the switch is on.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        musicVolume = ToPercent(volume);
+        Prefs.SetInt(MUSIC_VOLUME, musicVolume);
+    }
+
+    /// <summary>The sound-effects slider, 0 to 1, whether or not the sound switch is on.</summary>
+    public float GetSoundVolume() => soundVolume / (float)FullVolume;
+
+    /// <summary>Stores the sound-effects slider and applies it to the global sound volume while the switch is on.</summary>
+    public void SetSoundVolume(float volume)
+    {
+        soundVolume = ToPercent(volume);
+        Services.Sound.GlobalVolume = SoundLevel();
+        Prefs.SetInt(SOUND_VOLUME, soundVolume);
+    }
+
+    public float MusicLevel() => shouldPlayMusic ? GetMusicVolume() : 0f;
+
+    public float SoundLevel() => shouldPlaySounds ? GetSoundVolume() : 0f;
+
+    public bool ShouldReduceMotion() => shouldReduceMotion;
+
+    public void SetShouldReduceMotion(bool shouldReduceMotion)
+    {
+        this.shouldReduceMotion = shouldReduceMotion;
+        Prefs.SetInt(REDUCE_MOTION, shouldReduceMotion ? 1 : 0);
+    }
+
+    private static int ToPercent(float volume) => float.IsFinite(volume) ? (int)MathF.Round(Math.Clamp(volume, 0f, 1f) * FullVolume) : FullVolume;
 
     public bool ShouldPlayVibrations() => shouldPlayVibrations;
 
@@ -215,6 +265,12 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         Wallet.PayWinReward((BestStarsKey(levelNumber), Math.Max(best, stars)));
         return Wallet.Coins - before;
     }
+
+    /// <summary>The level in progress as last kept at a settled move, or empty when none is.</summary>
+    public string GetLevelInProgress() => Prefs.GetString(LEVEL_IN_PROGRESS, string.Empty);
+
+    /// <summary>Keeps the level in progress with the profile (empty forgets it); the store writes it with the rest, whole.</summary>
+    public void SetLevelInProgress(ReadOnlySpan<char> text) => Prefs.SetText(LEVEL_IN_PROGRESS, text);
 
     public int GetSkin() => skin;
 

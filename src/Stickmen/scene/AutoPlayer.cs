@@ -7,7 +7,8 @@ namespace Stickmen.Scenes;
 /// Plays the game by itself, through the controls a player uses: the board is clicked at a stickman's screen
 /// point, and the screens' buttons are pressed where they are drawn, through the UI input, so a control that
 /// something covers stays unpressed here too. It moves on from the win screen after a short look, revives
-/// while the offer stands, restarts otherwise, and closes the info panels, so it runs through levels unattended.
+/// while the offer stands, restarts otherwise, and closes the info panels, so it runs through levels unattended;
+/// the settings it leaves to whoever opened them, and waits.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -20,7 +21,7 @@ public sealed class AutoPlayer : Behaviour
     // Checked in this order: a panel that covers the others first, the board's own screens after.
     private static readonly string[] ScreenControls =
     [
-        "TipsOk", "Feature1Ok", "Feature2Ok", "Feature3Ok", "HardLevelPopupOk", "ClearedOk", "CancelRestart", "CloseLevels", "CloseSettings", "Continue", "KeepPlaying", "TryAgain",
+        "TipsOk", "Feature1Ok", "Feature2Ok", "Feature3Ok", "HardLevelPopupOk", "ClearedOk", "CancelRestart", "Continue", "KeepPlaying", "TryAgain",
     ];
 
     public GameScene? game;
@@ -46,6 +47,13 @@ public sealed class AutoPlayer : Behaviour
         sinceAction += Time.DeltaTime;
         if (game.Loading is { } loading && loading.Node.ActiveInHierarchy)
         {
+            return;
+        }
+
+        // The settings and the level map are opened only by the person watching; play waits until they close them.
+        if (game.Hud?.IsSettingsOpen() == true || game.LevelMap?.Node.ActiveInHierarchy == true)
+        {
+            screenUpFor = 0f;
             return;
         }
 

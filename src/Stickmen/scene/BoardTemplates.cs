@@ -127,7 +127,7 @@ public static class BoardTemplates
 
     public static NodeTemplate MatchEffect(Scene scene) => new(scene, "Explosion", node =>
     {
-        node.Add<SoundEmitter>(e => e.clip = GameSounds.Match);
+        node.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Match));
         node.Add<PlaySoundOnEnable>();
         node.Add<ParticleEffect>(p =>
         {

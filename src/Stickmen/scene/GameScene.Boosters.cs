@@ -159,7 +159,7 @@ public sealed partial class GameScene
         // Nothing in the game shows the swap button yet; it stands by, hidden, where the swap booster will want it.
         var swapButton = ui.IconButton(visible, "SwapButton", "Icons/swap", () => hud.SwapBoardActiveElement(), UiBuilder.Centre, Vector2.Zero, 120f);
         Buttons["SwapButton"] = swapButton;
-        swapButton.Node.Add<SoundEmitter>(e => e.clip = GameSounds.Tap);
+        swapButton.Node.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Tap));
         var swapPicture = swapButton.Node.Find("Icon")?.Get<Image>();
         hud.swapButtonController = swapButton.Node.Add<RotationUIController>(r => r.image = swapPicture);
         swapButton.Node.SetActive(false);

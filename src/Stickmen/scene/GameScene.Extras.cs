@@ -45,7 +45,7 @@ public sealed partial class GameScene
             return;
         }
 
-        var clickSound = UiRoot.Get<SoundEmitter>() ?? UiRoot.Add<SoundEmitter>(e => e.clip = GameSounds.Click);
+        var clickSound = UiRoot.Get<SoundEmitter>() ?? UiRoot.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));
         var ui = new UiBuilder(Scene, clickSound);
         XpReward = BuildXpReward(ui);
         Result = BuildResult(ui);

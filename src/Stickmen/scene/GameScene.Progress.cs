@@ -29,11 +29,7 @@ public sealed partial class GameScene
         PausedOverlay = BuildPausedOverlay(ui);
 
         var feedback = Scene.CreateNode("TapFeedback", UiRoot);
-        var nope = feedback.Add<SoundEmitter>(e =>
-        {
-            e.clip = GameSounds.Nope;
-            e.volume = 0.6f;
-        });
+        var nope = feedback.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Nope));
         TapFeedback = feedback.Add<TapFeedback>(t =>
         {
             t.board = Board;

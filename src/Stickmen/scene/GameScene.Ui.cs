@@ -24,6 +24,9 @@ public sealed partial class GameScene
     /// <summary>Buttons by name ("Continue", "KeepPlaying", "TipsOk"...), for the player's controls and for tests.</summary>
     public Dictionary<string, Button> Buttons { get; } = [];
 
+    /// <summary>The settings' volume sliders by name ("MusicVolume", "SoundsVolume"), for the layout file and tests.</summary>
+    public Dictionary<string, Slider> Sliders { get; } = [];
+
     private void BuildUi(GameSceneOptions options)
     {
         if (!options.WithUi)
@@ -31,7 +34,7 @@ public sealed partial class GameScene
             return;
         }
 
-        var clickSound = UiRoot.Add<SoundEmitter>(e => e.clip = GameSounds.Click);
+        var clickSound = UiRoot.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));
         var ui = new UiBuilder(Scene, clickSound);
 
         var surface = ui.Fill(UiRoot, "PlaySurface");
@@ -266,7 +269,7 @@ public sealed partial class GameScene
     private SceneNode ResultScreen(UiBuilder ui, string name, string sound)
     {
         var root = ui.Fill(UiRoot, name, active: false);
-        root.Add<SoundEmitter>(e => e.clip = sound);
+        root.Add<SoundEmitter>(e => GameSounds.Use(e, sound));
         root.Add<PlaySoundOnEnable>();
         return root;
     }
@@ -282,13 +285,18 @@ public sealed partial class GameScene
     private SettingsUIController BuildSettings(UiBuilder ui, SoundEmitter? music)
     {
         var root = ui.Fill(UiRoot, "Settings", active: false);
-        var (card, _) = ui.Card(root, "Settings", new Vector2(860f, 1040f));
+        var (card, _) = ui.Card(root, "Settings", new Vector2(960f, 1180f));
         SettingsUIController? settings = null;
-        SwitchUIController Row(string name, string icon, string label, float y, Action toggle)
+        SceneNode RowBox(string name, string icon, string label, float y, float labelWidth)
         {
-            var row = ui.Box(card, name, UiBuilder.Centre, new Vector2(0f, y), new Vector2(720f, 130f));
+            var row = ui.Box(card, name, UiBuilder.Centre, new Vector2(0f, y), new Vector2(860f, 130f));
             ui.Picture(row, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(96f, 96f));
-            ui.Label(row, "Label", label, 54f, new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(400f, 100f), UiBuilder.Ink, align: TextAlign.Left);
+            ui.Label(row, "Label", label, 50f, new Vector2(0f, 0.5f), new Vector2(130f + (labelWidth * 0.5f), 0f), new Vector2(labelWidth, 100f), UiBuilder.Ink, align: TextAlign.Left);
+            return row;
+        }
+
+        SwitchUIController Switch(SceneNode row, string name, Action toggle)
+        {
             var switchNode = ui.Box(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(170f, 80f));
             var slider = switchNode.Add<Slider>(s => s.SetValueWithoutNotify(1f));
             var button = switchNode.Add<Button>();
@@ -297,10 +305,27 @@ public sealed partial class GameScene
             return switchNode.Add<SwitchUIController>(s => s.slider = slider);
         }
 
-        var musicSwitch = Row("Music", "Icons/music", "Music", 250f, () => settings?.SwitchMusicState());
-        var soundSwitch = Row("Sounds", "Icons/sound", "Sounds", 100f, () => settings?.SwitchSoundState());
-        var vibrationSwitch = Row("Vibrations", "Icons/vibration", "Vibrations", -50f, () => settings?.SwitchVibrationState());
-        Buttons["Levels"] = ui.Button(card, "Levels", "Levels", () => LevelMap?.Open(), UiBuilder.Bottom, new Vector2(0f, 310f), new Vector2(360f, 110f), fontSize: 46f);
+        // The volume sits between the label and the switch, so each switch keeps its place and its slider.
+        Slider Volume(SceneNode row, string name, Action<float> changed)
+        {
+            var node = ui.Box(row, "Volume", new Vector2(0f, 0.5f), new Vector2(510f, 0f), new Vector2(300f, 64f));
+            var slider = node.Add<Slider>(s => s.SetValueWithoutNotify(1f));
+            node.Add<SliderDrag>(d => d.slider = slider);
+            slider.AddListener(changed);
+            Sliders[name + "Volume"] = slider;
+            return slider;
+        }
+
+        var musicRow = RowBox("Music", "Icons/music", "Music", 330f, 230f);
+        var musicSwitch = Switch(musicRow, "Music", () => settings?.SwitchMusicState());
+        var musicVolume = Volume(musicRow, "Music", v => settings?.SetMusicVolume(v));
+        var soundRow = RowBox("Sounds", "Icons/sound", "Sounds", 180f, 230f);
+        var soundSwitch = Switch(soundRow, "Sounds", () => settings?.SwitchSoundState());
+        var soundVolume = Volume(soundRow, "Sounds", v => settings?.SetSoundVolume(v));
+        var vibrationSwitch = Switch(RowBox("Vibrations", "Icons/vibration", "Vibrations", 30f, 500f), "Vibrations", () => settings?.SwitchVibrationState());
+        var motionSwitch = Switch(RowBox("Motion", "Icons/motion", "Reduce motion", -120f, 500f), "Motion", () => settings?.SwitchMotionState());
+        var switchClick = root.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));
+        Buttons["Levels"] = ui.Button(card, "Levels", "Levels", () => LevelMap?.Open(), UiBuilder.Bottom, new Vector2(0f, 330f), new Vector2(360f, 110f), fontSize: 46f);
         var about = ui.Label(card, "About", "Stickmen 1.0", 36f, UiBuilder.Bottom, new Vector2(0f, 205f), new Vector2(600f, 50f), UiBuilder.Muted);
         Buttons["CloseSettings"] = ui.Button(card, "Close", "Close", () => Hud?.OpenSettings(false), UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(360f, 120f), "Buttons/button_blue", 48f);
         settings = root.Add<SettingsUIController>(s =>
@@ -309,6 +334,10 @@ public sealed partial class GameScene
             s.musicSwitchController = musicSwitch;
             s.soundSwitchController = soundSwitch;
             s.vibrationSwitchController = vibrationSwitch;
+            s.motionSwitchController = motionSwitch;
+            s.musicVolumeSlider = musicVolume;
+            s.soundVolumeSlider = soundVolume;
+            s.switchClick = switchClick;
             s.audioSource = music;
         });
         return settings;

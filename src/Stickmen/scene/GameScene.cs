@@ -77,11 +77,14 @@ public sealed partial class GameScene
         uiRoot.Add<Canvas>();
         uiRoot.Add<RectTransform>();
         var router = uiRoot.Add<MainUIController>();
+        var resume = managers.Add<LevelResume>(r => r.board = board);
         var gameManager = managers.Add<GameManager>(g =>
         {
             g.cameraController = cameraController;
             g.levelController = board;
+            g.resume = resume;
         });
+        resume.game = gameManager;
 
         var built = new GameScene(scene)
         {
@@ -124,7 +127,7 @@ public sealed partial class GameScene
             v.sprite = SpriteCatalog.Get("Board/Rocket");
             v.sortingOrder = 11;
         });
-        boardNode.Add<SoundEmitter>(e => e.clip = GameSounds.Tap);
+        boardNode.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Tap));
         return boardNode.Add<LevelController>(b =>
         {
             b.targetPrefab = BoardTemplates.Slot(scene);

@@ -71,6 +71,7 @@ public static class SpriteCatalog
             new("Icons/music", 90f, 90f),
             new("Icons/sound", 90f, 90f),
             new("Icons/vibration", 90f, 90f),
+            new("Icons/motion", 90f, 90f),
             new("Icons/hand", 120f, 150f),
             new("Icons/star", 120f, 120f),
             new("Icons/skull", 120f, 120f),

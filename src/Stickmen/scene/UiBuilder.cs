@@ -103,11 +103,7 @@ internal sealed class UiBuilder(Scene scene, SoundEmitter click)
         });
         Picture(frame, "Coin", "Icons/coin", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(76f, 76f));
         var coins = Label(frame, "Coins", "0", 52f, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(190f, 90f), Color.White, outline: true);
-        var tick = coins.Node.Add<SoundEmitter>(e =>
-        {
-            e.clip = GameSounds.Coin;
-            e.volume = 0.5f;
-        });
+        var tick = coins.Node.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Coin));
         coins.Node.Add<CoinCounter>(c =>
         {
             c.label = coins;

@@ -184,14 +184,28 @@ public sealed class MainUIController : Behaviour
 
     public void ShowClearedUI(bool show = true) => ShowBlockingPanel(clearedUITransform, show);
 
+    /// <summary>A blocking panel that opens when the one in front closes, instead of the next level: the walls' tip behind the tunnels' panel.</summary>
+    public SceneNode? followingPanel;
+
     private void ShowBlockingPanel(SceneNode? panel, bool show)
     {
         ShowBlackBackground(show);
         panel?.SetActive(show);
-        if (!show)
+        if (show)
         {
-            Scene.GetSingleton<GameManager>()?.RestartLevel();
+            return;
         }
+
+        if (followingPanel is { } next && next != panel)
+        {
+            followingPanel = null;
+            ShowBlackBackground(true);
+            next.SetActive(true);
+            return;
+        }
+
+        followingPanel = null;
+        Scene.GetSingleton<GameManager>()?.RestartLevel();
     }
 
     public IEnumerator ShowWinUI(bool updateBlackBackground = true, float delay = 0f, bool show = true) =>

@@ -4,18 +4,34 @@ using Stickmen.Profile;
 
 namespace Stickmen.Screens;
 
-/// <summary>The settings panel: music, sound effects and vibrations, each stored at once.</summary>
+/// <summary>The settings panel: music and sound effects with their volumes, vibrations and calmer motion, each stored at once.</summary>
 public sealed class SettingsUIController : Behaviour
 {
     public SceneNode? popup;
     public SwitchUIController? musicSwitchController;
     public SwitchUIController? soundSwitchController;
     public SwitchUIController? vibrationSwitchController;
+    public SwitchUIController? motionSwitchController;
+    public Slider? musicVolumeSlider;
+    public Slider? soundVolumeSlider;
     public SoundEmitter? audioSource;
+
+    /// <summary>The switches' own click; it ignores the global volume so that switching sounds off still clicks.</summary>
+    public SoundEmitter? switchClick;
+
     public Animator? animator;
+
+    private float clickVolume = 1f;
 
     protected override void Start()
     {
+        if (switchClick is not null)
+        {
+            // The authored volume; each click scales it by what the sound level is.
+            clickVolume = switchClick.volume;
+            switchClick.ignoreGlobalVolume = true;
+        }
+
         popup?.SetActive(!(Scene.GetSingleton<GameManager>()?.debug ?? false));
         animator = Node.GetInChildren<Animator>();
         if (Scene.GetSingleton<UserManager>() is not { } user)
@@ -26,6 +42,9 @@ public sealed class SettingsUIController : Behaviour
         musicSwitchController?.SetEnabled(user.ShouldPlayMusic());
         soundSwitchController?.SetEnabled(user.ShouldPlaySounds());
         vibrationSwitchController?.SetEnabled(user.ShouldPlayVibrations());
+        motionSwitchController?.SetEnabled(user.ShouldReduceMotion());
+        musicVolumeSlider?.SetValueWithoutNotify(user.GetMusicVolume());
+        soundVolumeSlider?.SetValueWithoutNotify(user.GetSoundVolume());
     }
 
     // Nothing to feel without a gamepad: the switch shows only while one is there.
@@ -46,14 +65,16 @@ public sealed class SettingsUIController : Behaviour
 
         musicSwitchController.SwitchState();
         bool on = musicSwitchController.IsEnabled();
-        Scene.GetSingleton<UserManager>()?.SetShouldPlayMusic(on);
+        var user = Scene.GetSingleton<UserManager>();
+        user?.SetShouldPlayMusic(on);
         float v = on ? 1f : 0f;
         if (audioSource is not null)
         {
-            audioSource.volume = v;
+            audioSource.volume = user?.MusicLevel() ?? v;
         }
 
         musicSwitchController.UpdateSlide(v);
+        Click(user?.SoundLevel() ?? 1f);
     }
 
     public void SwitchSoundState()
@@ -63,10 +84,15 @@ public sealed class SettingsUIController : Behaviour
             return;
         }
 
+        var user = Scene.GetSingleton<UserManager>();
+        float before = user?.SoundLevel() ?? 1f;
         soundSwitchController.SwitchState();
         bool on = soundSwitchController.IsEnabled();
-        Scene.GetSingleton<UserManager>()?.SetShouldPlaySounds(on);
+        user?.SetShouldPlaySounds(on);
         soundSwitchController.UpdateSlide(on ? 1f : 0f);
+
+        // Heard on the way off too: the click is the last sound before the silence.
+        Click(MathF.Max(before, user?.SoundLevel() ?? 1f));
     }
 
     public void SwitchVibrationState()
@@ -82,11 +108,53 @@ public sealed class SettingsUIController : Behaviour
         vibrationSwitchController.UpdateSlide(on ? 1f : 0f);
     }
 
+    public void SwitchMotionState()
+    {
+        if (motionSwitchController is null)
+        {
+            return;
+        }
+
+        motionSwitchController.SwitchState();
+        bool on = motionSwitchController.IsEnabled();
+        Scene.GetSingleton<UserManager>()?.SetShouldReduceMotion(on);
+        motionSwitchController.UpdateSlide(on ? 1f : 0f);
+    }
+
+    /// <summary>The music slider's listener: stores the volume, which the music follows while its switch is on.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        if (Scene.GetSingleton<UserManager>() is not { } user)
+        {
+            return;
+        }
+
+        user.SetMusicVolume(volume);
+        if (audioSource is not null)
+        {
+            audioSource.volume = user.MusicLevel();
+        }
+    }
+
+    /// <summary>The sound slider's listener: stores the volume and applies it to the sound effects.</summary>
+    public void SetSoundVolume(float volume) => Scene.GetSingleton<UserManager>()?.SetSoundVolume(volume);
+
     public void Hide()
     {
         if (animator is not null && animator.IsInState("Open"))
         {
             animator.Play("Close");
         }
+    }
+
+    private void Click(float level)
+    {
+        if (switchClick is null)
+        {
+            return;
+        }
+
+        switchClick.volume = clickVolume * level;
+        switchClick.Play();
     }
 }

@@ -100,6 +100,12 @@ public sealed class WinUIController : Behaviour
 
     public void ShowConfetti(bool show)
     {
+        // Confetti is all motion and says nothing the screen does not; calmer pictures go without it.
+        if (show && Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true)
+        {
+            show = false;
+        }
+
         confettiTransform?.SetActive(show);
         if (show)
         {
@@ -157,6 +163,7 @@ public sealed class WinUIController : Behaviour
 
         int id = level.id;
         bool panelShown = true;
+        bool wallsDue = id + 1 == catalogue.GetFirstLevelWithWalls();
         if (id >= catalogue.levels.Count)
         {
             // Nothing follows the last level: say so rather than building it again without a word.
@@ -174,9 +181,10 @@ public sealed class WinUIController : Behaviour
         {
             router?.ShowTipsUI(true);
         }
-        else if (id + 1 == catalogue.GetFirstLevelWithWalls())
+        else if (wallsDue)
         {
             router?.ShowFeature3UI(true);
+            wallsDue = false;
         }
         else if (id >= 6 && id % 5 == 3)
         {
@@ -185,6 +193,12 @@ public sealed class WinUIController : Behaviour
         else
         {
             panelShown = false;
+        }
+
+        // Walls that arrive with another panel's news get their tip once that panel closes.
+        if (panelShown && wallsDue && router is not null)
+        {
+            router.followingPanel = router.feature3UITransform;
         }
 
         catalogue.IncrementCurrentLevel();

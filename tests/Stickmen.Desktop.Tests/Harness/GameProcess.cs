@@ -47,7 +47,11 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(string? display, params string[] arguments) => Start(display, _ => { }, arguments);
 
     /// <summary>As above, with the fresh folder handed to <paramref name="prepareProfile"/> before the game starts.</summary>
-    public static GameProcess Start(string? display, Action<string> prepareProfile, params string[] arguments)
+    public static GameProcess Start(string? display, Action<string> prepareProfile, params string[] arguments) =>
+        Start(display, prepareProfile, new Dictionary<string, string>(), arguments);
+
+    /// <summary>As above, with these variables added to the game's environment.</summary>
+    public static GameProcess Start(string? display, Action<string> prepareProfile, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var profile = Directory.CreateTempSubdirectory("stickmen-test-").FullName;
         prepareProfile(profile);
@@ -81,6 +85,8 @@ public sealed class GameProcess : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(profile, "config");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(profile, "data");
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
 
         var process = new Process { StartInfo = start };
         var game = new GameProcess(process, profile);

@@ -35,6 +35,26 @@ public sealed class StickmanPoseTests
             [StickmanPoses.Sleep, StickmanPoses.Wake, StickmanPoses.Idle, StickmanPoses.Run, StickmanPoses.Win]);
     }
 
+    [Theory]
+    [InlineData(BoardTemplates.Idle)]
+    [InlineData(BoardTemplates.Sleep)]
+    public void HeldStillASleeperOrStanderKeepsOnePoseAndItsFace(string state)
+    {
+        var held = Enumerable.Range(0, 40).Select(i => StickmanPoses.Select(state, i * 0.13f, i * 0.07f, still: true)).Distinct().ToList();
+        var swaying = Enumerable.Range(0, 40).Select(i => StickmanPoses.Select(state, i * 0.13f, i * 0.07f)).Distinct().Count();
+
+        Assert.Single(held);
+        Assert.True(swaying > 10, $"only {swaying} poses without holding still");
+        Assert.Equal(state == BoardTemplates.Sleep, held[0].Snooze >= 0f);
+        Assert.Equal(state == BoardTemplates.Sleep ? Eyes.Closed : Eyes.Open, held[0].Eyes);
+    }
+
+    [Theory]
+    [InlineData(BoardTemplates.Run)]
+    [InlineData(BoardTemplates.Wake)]
+    public void HoldingStillLeavesThePosesThatShowPlay(string state) =>
+        Assert.Equal(StickmanPoses.Select(state, 0.21f, 0.3f), StickmanPoses.Select(state, 0.21f, 0.3f, still: true));
+
     [Fact]
     public void AnUnknownStateStandsIdle()
     {

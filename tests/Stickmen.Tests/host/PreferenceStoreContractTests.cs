@@ -81,6 +81,41 @@ public sealed class PreferenceStoreContractTests : IDisposable
         Assert.Equal(7, store.GetInt("coins", 7));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void TextSetFromReusedCharactersIsCopiedAndGivesWayToOtherKinds(string kind)
+    {
+        var store = Open(kind);
+        char[] chars = "4|1|board".ToCharArray();
+
+        store.SetText("levelInProgress", chars);
+        chars[0] = '9';
+        Assert.Equal("4|1|board", store.GetString("levelInProgress"));
+
+        store.SetText("levelInProgress", "a longer text than the first".AsSpan());
+        Assert.Equal("a longer text than the first", store.GetString("levelInProgress"));
+        store.SetText("levelInProgress", "");
+        Assert.True(store.HasKey("levelInProgress"));
+        Assert.Equal("", store.GetString("levelInProgress", "none"));
+
+        store.SetInt("levelInProgress", 3);
+        Assert.Equal(3, store.GetInt("levelInProgress"));
+        Assert.Equal("none", store.GetString("levelInProgress", "none"));
+    }
+
+    [Fact]
+    public void TextSetFromCharactersReachesTheFileWhole()
+    {
+        using (var store = new FilePreferenceStore(folder.Path))
+        {
+            store.SetText("levelInProgress", "12|5|board1;7".AsSpan());
+            store.Save();
+        }
+
+        using var again = new FilePreferenceStore(folder.Path);
+        Assert.Equal("12|5|board1;7", again.GetString("levelInProgress"));
+    }
+
     private IPreferenceStore Open(string kind)
     {
         if (kind == "memory")

@@ -52,8 +52,11 @@ public class FrontControlTests
         f.Step(0.5f);
         Assert.Equal(5, f.LevelId);
 
-        // Level 5's win leads to a panel, whose OK the main key presses too.
+        // Level 5's win leads to the tunnels' panel and, as the first walls stand on level 6, the walls' tip
+        // after it: the main key presses each one's OK too.
         Assert.True(f.PlayOut());
+        Assert.True(f.Game.PressMainButton());
+        Assert.Equal("panel", f.Game.FrontScreen);
         Assert.True(f.Game.PressMainButton());
         Assert.Equal("panel", f.Game.FrontScreen);
         Assert.True(f.Game.PressMainButton());

@@ -65,10 +65,11 @@ public class ScreenFlowTests
         Assert.Equal(3, f.LevelId);
     }
 
+    // The shipped campaign's first walls stand on level 6, so the tunnels' panel is followed by the walls' tip.
     [Theory]
-    [InlineData(8, "HardLevelPopup")]
-    [InlineData(5, "Feature1")]
-    public void CertainWinsLeadIntoTheirPanel(int level, string panel)
+    [InlineData(8, "HardLevelPopup", null)]
+    [InlineData(5, "Feature1", "Feature3")]
+    public void CertainWinsLeadIntoTheirPanel(int level, string panel, string? then)
     {
         var f = new GameFixture(GameFixture.ProfileAt(level, coins: 500), seed: GameFixture.WinningSeed);
         Assert.True(f.PlayOut());
@@ -77,6 +78,13 @@ public class ScreenFlowTests
         Assert.NotNull(node);
         Assert.True(node.ActiveSelf);
         f.Press(panel + "Ok");
+        if (then is not null)
+        {
+            Assert.True(f.Game.UiRoot.Find(then)?.ActiveSelf);
+            Assert.Equal(level, f.LevelId);
+            f.Press(then + "Ok");
+        }
+
         Assert.Equal(level + 1, f.LevelId);
     }
 
@@ -125,6 +133,36 @@ public class ScreenFlowTests
         Assert.Equal(2, f.LevelId);
         Assert.Equal(3, f.Game.Board.wallNodes.Count);
         Assert.True(f.PlayOut());
+    }
+
+    [Fact]
+    public void WallsArrivingWithTheTunnelsGetTheirTipWhenTheTunnelsPanelCloses()
+    {
+        var levels = new LevelLoader(SpriteCatalog.Find).LoadEmbedded().Levels.Take(7).ToList();
+        Assert.All(levels.Take(5), l => Assert.False(l.HasWalls()));
+        if (!levels[5].HasWalls())
+        {
+            levels[5].customCells.Add(new LevelCustomCell { position = new Int2(0, 0), type = LevelCellType.EmptyNotWalkable });
+        }
+
+        var f = new GameFixture(GameFixture.ProfileAt(5, coins: 500), seed: GameFixture.WinningSeed, levels: levels);
+        Assert.True(f.PlayOut());
+        f.Press("Continue");
+        var tunnels = f.Game.Router.feature1UITransform;
+        var walls = f.Game.Router.feature3UITransform;
+        Assert.True(tunnels?.ActiveSelf);
+        Assert.False(walls?.ActiveSelf);
+
+        f.Press("Feature1Ok");
+        Assert.False(tunnels?.ActiveSelf);
+        Assert.True(walls?.ActiveSelf);
+        Assert.True(f.Game.Router.blackBackground?.ActiveSelf);
+        Assert.Equal(5, f.LevelId);
+
+        f.Press("Feature3Ok");
+        Assert.False(walls?.ActiveSelf);
+        Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
+        Assert.Equal(6, f.LevelId);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ internal sealed class StickmanPainter(StickmanColor colour) : SpritePainter
 
         var animator = draw.Animator;
         var time = animator is null ? draw.Time : animator.StateTime;
-        var pose = StickmanPoses.Select(animator?.CurrentStateName, time, draw.Phase);
+        var pose = StickmanPoses.Select(animator?.CurrentStateName, time, draw.Phase, draw.Still);
         var rig = StickmanRig.Solve(pose);
         var figure = new Figure(new Vector2(box.X + (box.Width * 0.5f), box.Y + box.Height), box.Height, draw.Facing < 0f ? -1f : 1f);
 

@@ -23,14 +23,21 @@ internal static class StickmanPoses
     /// <param name="state">The animator's state; anything unknown stands idle.</param>
     /// <param name="time">Seconds in that state.</param>
     /// <param name="phase">0 to 1, a per-stickman offset so neighbours do not move in step.</param>
-    public static StickmanPose Select(string? state, float time, float phase) => state switch
+    /// <param name="still">
+    /// No idle sway: sleepers and standers hold one pose (the sleeper's Zz shown, still), while waking, running
+    /// and cheering, which show what happens on the board, go on moving.
+    /// </param>
+    public static StickmanPose Select(string? state, float time, float phase, bool still = false) => state switch
     {
-        Sleep => Sleeping(time, phase),
+        Sleep => still ? Sleeping(SleepCycle * 0.25f, StillSnooze) : Sleeping(time, phase),
         Wake => Waking(time),
         Run => Running(time),
         Win => Winning(time, phase),
-        _ => Standing(time, phase),
+        _ => still ? Standing(BreathCycle * 0.5f, 0f) : Standing(time, phase),
     };
+
+    // Where a held sleeper's Zz stands: well risen, fully drawn.
+    private const float StillSnooze = 0.25f;
 
     public static StickmanPose Sleeping(float time, float phase)
     {

@@ -19,6 +19,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         values.SetString(key, value);
     }
 
+    public void SetText(string key, ReadOnlySpan<char> value) => values.SetText(key, value);
+
     public bool HasKey(string key) => values.HasKey(key);
 
     public void DeleteAll() => values.DeleteAll();

@@ -1,0 +1,171 @@
+using System.Globalization;
+using Stickmen.Board;
+using Stickmen.Host;
+using Stickmen.Profile;
+
+namespace Stickmen.Flow;
+
+/// <summary>
+/// Keeps the player's own level in progress with the profile at every settled move (the level, its deal seed,
+/// what the run leaned on and the board's whole value), and puts it back when the game starts again. A kept
+/// board that no longer fits its level is dropped with one warning, and the level starts fresh. Replays and a
+/// level picked on the command line are not kept.
+/// </summary>
+public sealed class LevelResume : Behaviour
+{
+    private const char Separator = '|';
+
+    public LevelController? board;
+    public GameManager? game;
+
+    private char[] chars = [];
+    private int keptHash;
+    private bool keeping;
+    private bool restoreTried;
+
+    protected override void Start()
+    {
+        if (board is not null)
+        {
+            board.LevelEnded += OnLevelEnded;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (board is not null)
+        {
+            board.LevelEnded -= OnLevelEnded;
+        }
+    }
+
+    /// <summary>Called as the session's first level is dealt: puts back the board kept for it, if it fits.</summary>
+    public void RestoreOnce()
+    {
+        if (restoreTried)
+        {
+            return;
+        }
+
+        restoreTried = true;
+        if (Scene.GetSingleton<UserManager>() is not { } profile || !IsKept() || board?.currentLevel is not { } level || game is null)
+        {
+            return;
+        }
+
+        string text = profile.GetLevelInProgress();
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var parts = text.Split(Separator);
+        if (parts.Length != 6 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+            || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int keeps)
+            || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int used) || parts[4] is not ("0" or "1"))
+        {
+            Drop(profile, "it is not in a form this game reads");
+            return;
+        }
+
+        if (number != level.id)
+        {
+            Drop(profile, "it is of another level than the one reached");
+            return;
+        }
+
+        if (!board.TryRestore(parts[5], parts[4] == "1", out var problem))
+        {
+            Drop(profile, problem);
+            return;
+        }
+
+        game.levelRun.Restore(keeps, used);
+        keeping = true;
+        keptHash = Hash();
+    }
+
+    protected override void Update()
+    {
+        if (board?.Model is not { Outcome: BoardOutcome.InPlay, IsSettled: true } model || !IsKept() || !board.IsSettledInPlay())
+        {
+            return;
+        }
+
+        bool touched = model.MoveCount > 0 || board.HasBoosterBeenUsed;
+        if (!touched)
+        {
+            if (keeping)
+            {
+                Forget();
+            }
+
+            return;
+        }
+
+        int hash = Hash();
+        if (keeping && hash == keptHash)
+        {
+            return;
+        }
+
+        keeping = true;
+        keptHash = hash;
+        int length = WriteText(model);
+        Scene.GetSingleton<UserManager>()?.SetLevelInProgress(chars.AsSpan(0, length));
+    }
+
+    // The kept text is written into characters kept here, so a settled move makes nothing.
+    private int WriteText(BoardModel model)
+    {
+        int need = 64 + model.MaxTextLength;
+        if (chars.Length < need)
+        {
+            // Room for larger levels to come, so the levels after this one make no new buffer.
+            chars = new char[need * 2];
+        }
+
+        var run = game?.levelRun;
+        int at = 0;
+        at += Number(chars.AsSpan(at), board?.currentLevel?.id ?? 0);
+        at += Number(chars.AsSpan(at), board?.DealSeed ?? 0);
+        at += Number(chars.AsSpan(at), run?.KeepPlayings ?? 0);
+        at += Number(chars.AsSpan(at), run?.BoostersUsed ?? 0);
+        chars[at++] = board?.HasBoosterBeenUsed == true ? '1' : '0';
+        chars[at++] = Separator;
+        return at + model.WriteText(chars.AsSpan(at));
+    }
+
+    private static int Number(Span<char> into, int value)
+    {
+        value.TryFormat(into, out int written, default, CultureInfo.InvariantCulture);
+        into[written] = Separator;
+        return written + 1;
+    }
+
+    private int Hash() => HashCode.Combine(board?.Model?.GetHashCode() ?? 0, game?.levelRun.KeepPlayings ?? 0, game?.levelRun.BoostersUsed ?? 0, board?.HasBoosterBeenUsed ?? false);
+
+    // Only the player's own level: a replay or a level named on the command line is not their progress.
+    private bool IsKept() => Scene.GetSingleton<LevelManager>() is { IsReplay: false, debugCurrentLevel: 0 };
+
+    // The level ended: what was kept must not come back as a second go at it.
+    private void OnLevelEnded(bool won)
+    {
+        if (keeping && IsKept())
+        {
+            Forget();
+        }
+    }
+
+    private void Forget()
+    {
+        keeping = false;
+        Scene.GetSingleton<UserManager>()?.SetLevelInProgress(string.Empty);
+    }
+
+    private void Drop(UserManager profile, string problem)
+    {
+        Services.Log.Warn($"The level kept in progress could not be put back ({problem}); the level starts fresh.");
+        profile.SetLevelInProgress(string.Empty);
+    }
+}
