@@ -61,6 +61,11 @@ internal sealed class LayoutWriter(string path)
             // The board's whole value, for a test to compare a board put back after a restart with the one kept.
             json.WriteString("board", game.Board.Model?.WriteText() ?? "");
             WriteFocus(json, game);
+            if (game.Hud?.HintedStickman is { IsDestroyed: false } hinted)
+            {
+                json.WriteNumber("hinted", RuntimeHelpers.GetHashCode(hinted));
+            }
+
             var height = game.CanvasSize.Y;
             WriteStickmen(json, game, height);
             WriteSlots(json, game, height);

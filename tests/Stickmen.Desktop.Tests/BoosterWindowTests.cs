@@ -54,6 +54,33 @@ public sealed class BoosterWindowTests(XvfbFixture xvfb)
         Assert.Equal(0, ints.TryGetProperty("numberOfBonus2", out var rocket) ? rocket.GetInt32() : 0);
     }
 
+    [Fact]
+    public void BuysAHintWithRealClicksAndPlaysTheStickmanItMarks()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--level", "4", "--layout-file", "layout.json");
+        var file = Path.Combine(game.ProfileDirectory, "layout.json");
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+        GameLayout.WaitFor(file, l => l.Screen == "play" && l.Stickmen.Count > 0 && IsStill(l), RunTimeout, game);
+
+        Press(window, file, game, "BoosterHint");
+        Press(window, file, game, "BuyHint");
+        var hinted = GameLayout.WaitFor(file, l => l.HintedStickman is not null && l.Screen == "play", StepTimeout, game);
+        var marked = hinted.Stickmen.Single(s => s.Id == hinted.HintedStickman);
+        Assert.True(marked.CanLeave, "the hint marked a stickman that cannot move");
+
+        xvfb.Xdo.ClickCanvas(window, hinted, marked.Point);
+        var played = GameLayout.WaitFor(file, l => l.HintedStickman is null && l.Stickmen.Any(s => s.Id == marked.Id && s.HasTarget), StepTimeout, game);
+        Assert.Equal(marked.Color, played.Stickmen.Single(s => s.Id == marked.Id).Color);
+
+        game.RequestStop();
+        Assert.True(game.WaitForExit(RunTimeout), "The game did not stop when asked:\n" + game.Output);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.ProfileDirectory, "prefs.json")));
+        var ints = prefs.RootElement.GetProperty("ints");
+        Assert.Equal(100 - 15, ints.GetProperty("coins").GetInt32());
+        Assert.Equal(0, ints.TryGetProperty("numberOfBonus4", out var hint) ? hint.GetInt32() : 0);
+        Assert.Contains("\"buyAndUse:Hint\"", File.ReadAllText(Path.Combine(game.ProfileDirectory, "analytics.jsonl")), StringComparison.Ordinal);
+    }
+
     private static bool IsStill(GameLayout layout) => layout.Stickmen.All(s => s.State is "Idle" or "Sleeping");
 
     // Where every stickman on the grid stands, by colour and sleep; ordered so two layouts compare as values.

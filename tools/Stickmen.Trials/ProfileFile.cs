@@ -25,7 +25,7 @@ internal sealed record ProfileFile(int Coins, int Level, WalletState Wallet)
         }
 
         int Count(string key) => Math.Max(0, file.Ints.GetValueOrDefault(key));
-        var wallet = new WalletState(Count("coins"), Count("numberOfBonus1"), Count("numberOfBonus2"), Count("numberOfBonus3"));
+        var wallet = new WalletState(Count("coins"), Count("numberOfBonus1"), Count("numberOfBonus2"), Count("numberOfBonus3"), Count("numberOfBonus4"));
         return new ProfileFile(file.Ints.GetValueOrDefault("coins"), file.Ints.GetValueOrDefault("currentLevel"), wallet);
     }
 

@@ -39,6 +39,7 @@ internal sealed class PainterRegistry
         registry.Add("Board/Dim", new BackdropPainter());
         registry.Add("Board/SelectRocket", new SelectMarkerPainter(rocket: true));
         registry.Add("Board/SelectSwap", new SelectMarkerPainter(rocket: false));
+        registry.Add("Board/SelectHint", new HintMarkerPainter());
         registry.Add("Board/Focus", new FocusRingPainter());
         registry.Add("Board/Rocket", new RocketPainter(upright: true));
         var board = new BoardShapePainter();
@@ -67,6 +68,7 @@ internal sealed class PainterRegistry
         registry.Add("Icons/undo", new UndoPainter());
         registry.Add("Icons/rocket", new RocketPainter());
         registry.Add("Icons/swap", new SwapPainter());
+        registry.Add("Icons/hint", new TipPainter());
 
         // The feature panels show the very pieces they introduce.
         registry.Add("Icons/tunnel", new TunnelPainter());

@@ -58,6 +58,9 @@ internal sealed class BoardBoosters
     /// <summary>Moves of this model, the one in play, that can still be taken back.</summary>
     public int UndoableMoves(BoardModel? model) => historyModel is not null && historyModel == model ? history.Count : 0;
 
+    /// <summary>The board an undo of this model, the one in play, would bring back; null when none would.</summary>
+    public BoardModel? BeforeLastMove(BoardModel? model) => UndoableMoves(model) > 0 ? history.Newest : null;
+
     /// <summary>
     /// The player's tap: the move as <see cref="LevelController.MoveStickman"/> makes it, remembered for undo when it
     /// is taken. The board remembered is the one before the tap with whatever was still on its way arrived, the board

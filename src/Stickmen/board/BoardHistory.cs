@@ -19,6 +19,9 @@ public sealed class BoardHistory
 
     public int Count => boards.Count;
 
+    /// <summary>The board an undo would bring back, left remembered; null when there is none.</summary>
+    public BoardModel? Newest => boards.Count > 0 ? boards[^1] : null;
+
     /// <summary>Spares kept for boards of <paramref name="board"/>'s size.</summary>
     public int SparesFor(BoardModel board)
     {

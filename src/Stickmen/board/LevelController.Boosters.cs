@@ -84,4 +84,29 @@ public sealed partial class LevelController
 
     public bool SwapStickmen(StickmanController first, StickmanController second) =>
         Model is { } model && IsSettledInPlay() && boosters.SwapStickmen(model, first, second);
+
+    /// <summary>The stickman of a model id, for marking what a search of a copy found.</summary>
+    public StickmanController? StickmanOf(int id) => presenter.StickmanOf(id);
+
+    /// <summary>
+    /// Private copies of the settled board in play and of the board an undo would bring back (null when none
+    /// would), each with the level's geometry, for a search on another thread; null unless the board is settled.
+    /// </summary>
+    public (ModelBoard Now, ModelBoard? Before)? CopyForSearch()
+    {
+        if (!IsSettledInPlay() || Model is not { } model)
+        {
+            return null;
+        }
+
+        // Its own geometry: the board's is refilled on the frame thread while the search reads this one.
+        var geometry = new LevelGeometry();
+        if (!geometry.Fill(this))
+        {
+            return null;
+        }
+
+        var before = boosters.BeforeLastMove(model) is { } earlier ? new ModelBoard(new BoardModel(earlier), geometry) : null;
+        return (new ModelBoard(new BoardModel(model), geometry), before);
+    }
 }

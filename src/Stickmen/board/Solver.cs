@@ -31,6 +31,12 @@ public sealed class Solver
     /// <summary>Positions allowed for each first move when counting the ones that still win; 0 skips the count.</summary>
     public long FirstMoveBudget { get; init; } = DefaultFirstMoveBudget;
 
+    /// <summary>
+    /// Of the last solve, the first move (its index in <see cref="IPlayBoard.GetMoves"/> order) of the win found,
+    /// or where the budget ran out first, the most promising first move not proven lost; -1 when neither.
+    /// </summary>
+    public int BestFirstMove { get; private set; } = -1;
+
     public SolveResult Solve(IPlayBoard deal) => Solve(deal, []);
 
     /// <summary>
@@ -50,6 +56,7 @@ public sealed class Solver
         lost.EnsureCapacity((int)Math.Min(NodeBudget, MaxMemoRoom));
         nodes = 0;
         budget = NodeBudget;
+        BestFirstMove = -1;
         bool? winnable = Search(deal, 0);
         long total = nodes;
 
@@ -198,11 +205,21 @@ public sealed class Solver
             bool? wins = Search(Play(position, level, level.order[i]), depth + 1);
             if (wins == true)
             {
+                if (depth == 0)
+                {
+                    BestFirstMove = level.order[i];
+                }
+
                 return true;
             }
 
             if (wins is null)
             {
+                if (depth == 0 && BestFirstMove < 0)
+                {
+                    BestFirstMove = level.order[i];
+                }
+
                 undecided = true;
                 if (nodes > budget)
                 {

@@ -33,13 +33,14 @@ public sealed class BonusManager : Behaviour
             BonusType.Undo => id < 3,
             BonusType.Rocket => id < 6,
             BonusType.Swap => id < 8,
+            BonusType.Hint => id < 4,
             _ => false,
         };
     }
 
     public bool HasBonusAvailable(BonusType bonusType)
     {
-        if (bonusType is not (BonusType.Undo or BonusType.Rocket or BonusType.Swap))
+        if (!Enum.IsDefined(bonusType))
         {
             return false;
         }

@@ -1,9 +1,10 @@
 namespace Stickmen.Flow;
 
-/// <summary>The three boosters; the value is also the index of the profile's booster counter.</summary>
+/// <summary>The boosters; the value is also the index of the profile's booster counter, so a new one takes a new value.</summary>
 public enum BonusType
 {
     Undo = 0,
     Rocket = 1,
     Swap = 2,
+    Hint = 3,
 }

@@ -208,7 +208,7 @@ public sealed partial class GameManager
     }
 
     // Every event a level sends by name; their names are made with the game, not at a level's first restart.
-    private static readonly string[] LevelEventPrefixes = ["restart:", "keepPlaying:", "undo:", "rocket:", "swap:"];
+    private static readonly string[] LevelEventPrefixes = ["restart:", "keepPlaying:", "undo:", "rocket:", "swap:", "hint:"];
 
     private void MakeEventNames()
     {

@@ -31,6 +31,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Raised when the player pays to keep playing, before the board goes on; the lose screen goes on it.</summary>
     public event Action? KeptPlaying;
 
+    /// <summary>Raised at every release on the board, before it acts; a hint's mark and pulse end on it.</summary>
+    public event Action? BoardTapped;
+
     public static GameManager? Instance => Scene.Current?.GetSingleton<GameManager>();
 
     protected override void Awake()
@@ -197,6 +200,8 @@ public sealed partial class GameManager : Behaviour
         {
             return;
         }
+
+        BoardTapped?.Invoke();
 
         // A booster's motion still shown ends first, so the tap lands on the stickmen where they now stand.
         levelController.FinishBoosterMotion();

@@ -18,10 +18,13 @@ public sealed class PriceManager : Behaviour
 
     public static readonly int Bonus3Price = 30;
 
+    public static readonly int Bonus4Price = 15;
+
     public static int GetBonusPrice(BonusType bonusType) => bonusType switch
     {
         BonusType.Rocket => Bonus2Price,
         BonusType.Swap => Bonus3Price,
+        BonusType.Hint => Bonus4Price,
         _ => Bonus1Price,
     };
 }

@@ -320,16 +320,16 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         Prefs.SetInt(NUMBER_OF_COLORS, numberOfColors);
     }
 
-    /// <summary>Index 0, 1 and 2 are the boosters Undo, Rocket and Swap; any other index is ignored.</summary>
+    /// <summary>The index is a <see cref="BonusType"/> value (Undo, Rocket, Swap, Hint); any other index is ignored.</summary>
     public void IncrementNumberOfBonus(int index, int n)
     {
-        if (index is >= 0 and <= 2)
+        if (Enum.IsDefined((BonusType)index))
         {
             Wallet.AddStock((BonusType)index, n);
         }
     }
 
-    public int GetNumberOfBonus(int index) => index is >= 0 and <= 2 ? Wallet.Stock((BonusType)index) : 0;
+    public int GetNumberOfBonus(int index) => Enum.IsDefined((BonusType)index) ? Wallet.Stock((BonusType)index) : 0;
 
     /// <summary>Lives are kept but have no meaning in the game yet, so nobody is told of any.</summary>
     public int GetNumberOfLives() => 0;

@@ -15,7 +15,7 @@ public sealed class Wallet
 {
     public const string CoinsKey = "coins";
 
-    private static readonly string[] StockKeys = ["numberOfBonus1", "numberOfBonus2", "numberOfBonus3"];
+    private static readonly string[] StockKeys = ["numberOfBonus1", "numberOfBonus2", "numberOfBonus3", "numberOfBonus4"];
 
     // Names of changes asked for by amount are made once per amount, up to a few, so repeating one makes no garbage.
     private const int MaxCachedNames = 64;
@@ -35,11 +35,12 @@ public sealed class Wallet
         int undo = store.GetInt(StockKeys[0]);
         int rocket = store.GetInt(StockKeys[1]);
         int swap = store.GetInt(StockKeys[2]);
-        state = new WalletState(Math.Max(0, coins), Math.Max(0, undo), Math.Max(0, rocket), Math.Max(0, swap));
-        if (coins < 0 || undo < 0 || rocket < 0 || swap < 0)
+        int hint = store.GetInt(StockKeys[3]);
+        state = new WalletState(Math.Max(0, coins), Math.Max(0, undo), Math.Max(0, rocket), Math.Max(0, swap), Math.Max(0, hint));
+        if (coins < 0 || undo < 0 || rocket < 0 || swap < 0 || hint < 0)
         {
             // A repair, not a change of worth: nothing is logged, and a reader of the log clamps the same way.
-            Store(new WalletState(coins, undo, rocket, swap));
+            Store(new WalletState(coins, undo, rocket, swap, hint));
         }
     }
 

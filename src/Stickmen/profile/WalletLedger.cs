@@ -36,10 +36,10 @@ public static class WalletLedger
     /// <summary>"stock:KIND:N": a change of stock asked for by amount, N may be negative.</summary>
     public const string Stock = "stock:";
 
-    private static readonly string[] KindNames = [nameof(BonusType.Undo), nameof(BonusType.Rocket), nameof(BonusType.Swap)];
-    private static readonly string[] BuyNames = [Buy + nameof(BonusType.Undo), Buy + nameof(BonusType.Rocket), Buy + nameof(BonusType.Swap)];
-    private static readonly string[] BuyAndUseNames = [BuyAndUse + nameof(BonusType.Undo), BuyAndUse + nameof(BonusType.Rocket), BuyAndUse + nameof(BonusType.Swap)];
-    private static readonly string[] UseNames = [Use + nameof(BonusType.Undo), Use + nameof(BonusType.Rocket), Use + nameof(BonusType.Swap)];
+    private static readonly string[] KindNames = [nameof(BonusType.Undo), nameof(BonusType.Rocket), nameof(BonusType.Swap), nameof(BonusType.Hint)];
+    private static readonly string[] BuyNames = [Buy + nameof(BonusType.Undo), Buy + nameof(BonusType.Rocket), Buy + nameof(BonusType.Swap), Buy + nameof(BonusType.Hint)];
+    private static readonly string[] BuyAndUseNames = [BuyAndUse + nameof(BonusType.Undo), BuyAndUse + nameof(BonusType.Rocket), BuyAndUse + nameof(BonusType.Swap), BuyAndUse + nameof(BonusType.Hint)];
+    private static readonly string[] UseNames = [Use + nameof(BonusType.Undo), Use + nameof(BonusType.Rocket), Use + nameof(BonusType.Swap), Use + nameof(BonusType.Hint)];
 
     public static string BuyName(BonusType kind) => BuyNames[(int)kind];
 

@@ -3,13 +3,14 @@ using Stickmen.Flow;
 namespace Stickmen.Profile;
 
 /// <summary>What a wallet holds: the coin balance and the owned boosters of each kind.</summary>
-public readonly record struct WalletState(int Coins, int Undo, int Rocket, int Swap)
+public readonly record struct WalletState(int Coins, int Undo, int Rocket, int Swap, int Hint = 0)
 {
     public int Stock(BonusType kind) => kind switch
     {
         BonusType.Undo => Undo,
         BonusType.Rocket => Rocket,
         BonusType.Swap => Swap,
+        BonusType.Hint => Hint,
         _ => 0,
     };
 
@@ -18,6 +19,7 @@ public readonly record struct WalletState(int Coins, int Undo, int Rocket, int S
         BonusType.Undo => this with { Undo = count },
         BonusType.Rocket => this with { Rocket = count },
         BonusType.Swap => this with { Swap = count },
+        BonusType.Hint => this with { Hint = count },
         _ => this,
     };
 

@@ -9,7 +9,7 @@ public sealed partial class GameScene
 {
     public const float BoosterButtonSize = 128f;
 
-    private static readonly BonusType[] Kinds = [BonusType.Undo, BonusType.Rocket, BonusType.Swap];
+    private static readonly BonusType[] Kinds = [BonusType.Undo, BonusType.Rocket, BonusType.Swap, BonusType.Hint];
 
     /// <summary>The booster popups and description panels, the first open one in front.</summary>
     public List<Behaviour> BoosterScreens { get; } = [];
@@ -18,6 +18,7 @@ public sealed partial class GameScene
     {
         BonusType.Rocket => "Icons/rocket",
         BonusType.Swap => "Icons/swap",
+        BonusType.Hint => "Icons/hint",
         _ => "Icons/undo",
     };
 
@@ -85,6 +86,12 @@ public sealed partial class GameScene
                 v.sprite = SpriteCatalog.Get("Board/SelectRocket");
                 v.sortingOrder = 11;
             });
+            var hint = node.CreateChild("Hint");
+            hint.Add<SpriteView>(v =>
+            {
+                v.sprite = SpriteCatalog.Get("Board/SelectHint");
+                v.sortingOrder = 11;
+            });
             var swap = node.CreateChild("Swap");
             swap.Add<SpriteView>(v =>
             {
@@ -95,6 +102,7 @@ public sealed partial class GameScene
             {
                 s.rocketImage = rocket;
                 s.swapImage = swap;
+                s.hintImage = hint;
             });
         });
     }
@@ -102,12 +110,12 @@ public sealed partial class GameScene
     /// <summary>The three booster buttons along the bottom of the HUD, and the swap button.</summary>
     private void BuildBoosterButtons(UiBuilder ui, GameUIController hud, SceneNode visible)
     {
-        var bar = ui.Box(visible, "Boosters", UiBuilder.Bottom, new Vector2(0f, 96f), new Vector2(640f, 140f));
+        var bar = ui.Box(visible, "Boosters", UiBuilder.Bottom, new Vector2(0f, 96f), new Vector2(820f, 140f));
         for (int i = 0; i < Kinds.Length; i++)
         {
             var kind = Kinds[i];
             int index = (int)kind;
-            var button = ui.IconButton(bar, "Booster" + kind, Icon(kind), () => hud.ShowBonusPopup(index), UiBuilder.Centre, new Vector2((i - 1) * 220f, 0f), BoosterButtonSize);
+            var button = ui.IconButton(bar, "Booster" + kind, Icon(kind), () => hud.ShowBonusPopup(index), UiBuilder.Centre, new Vector2((i - ((Kinds.Length - 1) * 0.5f)) * 190f, 0f), BoosterButtonSize);
             Buttons["Booster" + kind] = button;
             var picture = button.Node.Find("Icon")?.Get<Image>();
 
@@ -178,12 +186,38 @@ public sealed partial class GameScene
         hud.bonusDescriptionUIControllers.Add(swap);
         BoosterScreens.Add(rocket);
         BoosterScreens.Add(swap);
+        hud.noWinUIController = BuildNoWinNote(ui, hud);
+        BoosterScreens.Add(hud.noWinUIController);
+    }
+
+    /// <summary>The note that no win is left: Undo when one would bring a win back, Restart, and a close.</summary>
+    private BonusPopupUIController BuildNoWinNote(UiBuilder ui, GameUIController hud)
+    {
+        var root = ui.Fill(UiRoot, "NoWinNote", active: false);
+        var (card, animator) = ui.Card(root, "No win left", new Vector2(860f, 820f));
+        ui.Picture(card, "Icon", "Icons/hint", UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(200f, 200f));
+        hud.noWinText = ui.Label(card, "Body", "", 44f, UiBuilder.Centre, new Vector2(0f, -40f), new Vector2(780f, 150f), UiBuilder.Ink);
+        BonusPopupUIController? note = null;
+        void Restart()
+        {
+            note?.ClosePopup();
+            RestartPrompt?.Ask();
+        }
+
+        var undo = ui.Button(card, "Undo", "Undo", () => hud.UndoFromNoWinNote(), UiBuilder.Bottom, new Vector2(-200f, 110f), new Vector2(340f, 130f), "Buttons/button_blue", 46f);
+        Buttons["NoWinUndo"] = undo;
+        hud.noWinUndoButton = undo;
+        Buttons["NoWinRestart"] = ui.Button(card, "Restart", "Restart", Restart, UiBuilder.Bottom, new Vector2(200f, 110f), new Vector2(340f, 130f));
+        Buttons["CloseNoWin"] = ui.IconButton(card, "Close", "Icons/close", () => note?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
+        note = root.Add<BonusPopupUIController>(p => p.animator = animator);
+        return note;
     }
 
     private static string Title(BonusType bonusType) => bonusType switch
     {
         BonusType.Rocket => "Rocket",
         BonusType.Swap => "Swap",
+        BonusType.Hint => "Hint",
         _ => "Undo",
     };
 
@@ -191,6 +225,7 @@ public sealed partial class GameScene
     {
         BonusType.Rocket => "Send one stickman and two more of its colour flying off the board.",
         BonusType.Swap => "Trade the places of two stickmen on the board.",
+        BonusType.Hint => "Mark a stickman whose move keeps a win within reach.",
         _ => "Take back your last move.",
     };
 
@@ -228,7 +263,7 @@ public sealed partial class GameScene
         var root = ui.Fill(UiRoot, "BonusLockedPopup", active: false);
         var (card, animator) = ui.Card(root, "Locked", new Vector2(860f, 860f));
         ui.Picture(card, "Icon", "Icons/lock", UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(220f, 220f));
-        ui.Label(card, "Body", "Boosters unlock as you play:\nUndo from level 3, Rocket from level 6\nand Swap from level 8.", 44f, UiBuilder.Centre, new Vector2(0f, -50f), new Vector2(780f, 200f), UiBuilder.Ink);
+        ui.Label(card, "Body", "Boosters unlock as you play:\nUndo from level 3, Hint from level 4,\nRocket from level 6 and Swap from level 8.", 44f, UiBuilder.Centre, new Vector2(0f, -50f), new Vector2(780f, 200f), UiBuilder.Ink);
         BonusPopupUIController? popup = null;
         Buttons["CloseLocked"] = ui.Button(card, "Ok", "Ok", () => popup?.ClosePopup(), UiBuilder.Bottom, new Vector2(0f, 110f), new Vector2(360f, 130f));
         popup = root.Add<BonusPopupUIController>(p => p.animator = animator);

@@ -17,7 +17,7 @@ public sealed class KeyboardFocus : Behaviour
 {
     public const float ButtonFrameWidth = 10f;
 
-    private static readonly string[] BoosterButtons = ["BoosterUndo", "BoosterRocket", "BoosterSwap"];
+    private static readonly string[] BoosterButtons = ["BoosterUndo", "BoosterRocket", "BoosterSwap", "BoosterHint"];
 
     public GameScene? game;
 

@@ -103,6 +103,7 @@ public sealed partial class GameUIController
         {
             BonusType.Undo => affordable && driver is not null && driver.CanUndoLastMove(),
             BonusType.Rocket or BonusType.Swap => affordable && driver is not null && driver.CanStartBonus(),
+            BonusType.Hint => affordable && driver is not null && driver.CanStartHint(),
             _ => false,
         };
     }
@@ -129,6 +130,14 @@ public sealed partial class GameUIController
             }
 
             UpdateBonus();
+            return;
+        }
+
+        if (bonusType == BonusType.Hint)
+        {
+            // Paid for when the answer marks a move: a search that finds no win costs nothing.
+            ShowBonusPopup(BonusType.Hint, false);
+            AskForHint();
             return;
         }
 
@@ -309,6 +318,12 @@ public sealed partial class GameUIController
             return true;
         }
 
+        if (bonusType == BonusType.Hint)
+        {
+            AskForHint();
+            return true;
+        }
+
         if (driver.CanStartBonus())
         {
             StartBonus(bonusType);
@@ -330,6 +345,9 @@ public sealed partial class GameUIController
 
         driver = game;
         driver.SelectionChanged += ShowSelection;
+        driver.HintAnswered += OnHintAnswered;
+        driver.BoardTapped += ClearHint;
+        driver.LevelStarting += ClearHint;
     }
 
     private void UnfollowDriver()
@@ -337,6 +355,9 @@ public sealed partial class GameUIController
         if (driver is not null)
         {
             driver.SelectionChanged -= ShowSelection;
+            driver.HintAnswered -= OnHintAnswered;
+            driver.BoardTapped -= ClearHint;
+            driver.LevelStarting -= ClearHint;
             driver = null;
         }
     }

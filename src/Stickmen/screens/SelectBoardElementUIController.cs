@@ -9,11 +9,13 @@ public sealed class SelectBoardElementUIController : Behaviour
 {
     public SceneNode? swapImage;
     public SceneNode? rocketImage;
+    public SceneNode? hintImage;
 
     public void Show(Vector3 position, BonusType bonusType)
     {
         Node.Position = position;
         swapImage?.SetActive(bonusType == BonusType.Swap);
         rocketImage?.SetActive(bonusType == BonusType.Rocket);
+        hintImage?.SetActive(bonusType == BonusType.Hint);
     }
 }

@@ -31,6 +31,9 @@ public sealed record GameLayout(long Frame, int Level, string Screen, IReadOnlyL
     /// <summary>The name of the button the keyboard's focus frames, while it shows.</summary>
     public string? FocusedButton { get; init; }
 
+    /// <summary>The id of the stickman a hint marks, until the next tap.</summary>
+    public int? HintedStickman { get; init; }
+
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(100);
 
     public static GameLayout? TryRead(string path)
@@ -64,6 +67,7 @@ public sealed record GameLayout(long Frame, int Level, string Screen, IReadOnlyL
             Canvas = canvas,
             FocusedStickman = focusedStickman,
             FocusedButton = focusedButton,
+            HintedStickman = root.TryGetProperty("hinted", out var h) ? h.GetInt32() : null,
         };
     }
 

@@ -15,27 +15,29 @@ public class BoosterTests
     }
 
     [Theory]
-    [InlineData(null, false, false, false)]
-    [InlineData(1, true, true, true)]
-    [InlineData(2, true, true, true)]
-    [InlineData(3, false, true, true)]
-    [InlineData(5, false, true, true)]
-    [InlineData(6, false, false, true)]
-    [InlineData(7, false, false, true)]
-    [InlineData(8, false, false, false)]
-    [InlineData(40, false, false, false)]
-    public void EachBoosterUnlocksAtItsLevel(int? levelId, bool undo, bool rocket, bool swap)
+    [InlineData(null, false, false, false, false)]
+    [InlineData(1, true, true, true, true)]
+    [InlineData(2, true, true, true, true)]
+    [InlineData(3, false, true, true, true)]
+    [InlineData(4, false, true, true, false)]
+    [InlineData(5, false, true, true, false)]
+    [InlineData(6, false, false, true, false)]
+    [InlineData(7, false, false, true, false)]
+    [InlineData(8, false, false, false, false)]
+    [InlineData(40, false, false, false, false)]
+    public void EachBoosterUnlocksAtItsLevel(int? levelId, bool undo, bool rocket, bool swap, bool hint)
     {
         Assert.Equal(
-            [undo, rocket, swap, false],
-            new[] { BonusType.Undo, BonusType.Rocket, BonusType.Swap, (BonusType)7 }.Select(k => BonusManager.IsLocked(k, levelId)));
+            [undo, rocket, swap, hint, false],
+            new[] { BonusType.Undo, BonusType.Rocket, BonusType.Swap, BonusType.Hint, (BonusType)7 }.Select(k => BonusManager.IsLocked(k, levelId)));
     }
 
     [Theory]
     [InlineData(BonusType.Undo, 10)]
     [InlineData(BonusType.Rocket, 20)]
     [InlineData(BonusType.Swap, 30)]
-    [InlineData((BonusType)3, 10)]
+    [InlineData(BonusType.Hint, 15)]
+    [InlineData((BonusType)4, 10)]
     [InlineData((BonusType)(-1), 10)]
     public void BoosterPrices(BonusType bonusType, int price)
     {
@@ -50,10 +52,11 @@ public class BoosterTests
         var profile = host.Scene.CreateNode("profile").Add<UserManager>();
         profile.IncrementNumberOfBonus(1, 1);
         profile.IncrementNumberOfBonus(3, 1);
+        profile.IncrementNumberOfBonus(4, 1);
 
         Assert.Same(bonus, BonusManager.Instance);
         Assert.Equal(
-            [false, true, false, false],
-            new[] { BonusType.Undo, BonusType.Rocket, BonusType.Swap, (BonusType)3 }.Select(bonus.HasBonusAvailable));
+            [false, true, false, true, false],
+            new[] { BonusType.Undo, BonusType.Rocket, BonusType.Swap, BonusType.Hint, (BonusType)4 }.Select(bonus.HasBonusAvailable));
     }
 }

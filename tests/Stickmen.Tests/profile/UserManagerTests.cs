@@ -123,6 +123,7 @@ public class UserManagerTests
     [Theory]
     [InlineData("numberOfBonus1", -3)]
     [InlineData("numberOfBonus3", int.MinValue)]
+    [InlineData("numberOfBonus4", -1)]
     [InlineData("coins", -500)]
     public void ANegativeCountIsStoredBackAsZeroWithoutAnEvent(string key, int stored)
     {
@@ -257,12 +258,15 @@ public class UserManagerTests
         profile.IncrementNumberOfBonus(0, -5);
         profile.IncrementNumberOfBonus(2, 1);
         profile.IncrementNumberOfBonus(3, 1);
+        profile.IncrementNumberOfBonus(4, 1);
         profile.IncrementNumberOfBonus(-1, 1);
 
-        Assert.Equal([0, 0, 1, 0, 0], new[] { 0, 1, 2, 3, -1 }.Select(profile.GetNumberOfBonus));
+        Assert.Equal([0, 0, 1, 1, 0, 0], new[] { 0, 1, 2, 3, 4, -1 }.Select(profile.GetNumberOfBonus));
         Assert.Equal(0, store.GetInt("numberOfBonus1", -9));
         Assert.False(store.HasKey("numberOfBonus2"));
         Assert.Equal(1, store.GetInt("numberOfBonus3"));
+        Assert.Equal(1, store.GetInt("numberOfBonus4"));
+        Assert.False(store.HasKey("numberOfBonus5"));
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public class WalletPropertyTests
             }
 
             Assert.Equal(run.Replay(), wallet.State);
-            Assert.True(wallet.Coins >= 0 && wallet.Stock(BonusType.Undo) >= 0 && wallet.Stock(BonusType.Rocket) >= 0 && wallet.Stock(BonusType.Swap) >= 0);
+            Assert.True(wallet.Coins >= 0 && wallet.Stock(BonusType.Undo) >= 0 && wallet.Stock(BonusType.Rocket) >= 0 && wallet.Stock(BonusType.Swap) >= 0 && wallet.Stock(BonusType.Hint) >= 0);
         }
     }
 
@@ -165,7 +165,8 @@ public class WalletPropertyTests
             Math.Max(0, ints.GetValueOrDefault(Wallet.CoinsKey)),
             Math.Max(0, ints.GetValueOrDefault("numberOfBonus1")),
             Math.Max(0, ints.GetValueOrDefault("numberOfBonus2")),
-            Math.Max(0, ints.GetValueOrDefault("numberOfBonus3")));
+            Math.Max(0, ints.GetValueOrDefault("numberOfBonus3")),
+            Math.Max(0, ints.GetValueOrDefault("numberOfBonus4")));
     }
 
     /// <summary>

@@ -237,7 +237,7 @@ public class BoosterScreenTests
         var sell = Hud(f).bonusEmptyPopupUIController;
         Assert.True(sell?.Node.ActiveSelf);
         Assert.False(Popup(f, BonusType.Swap).Node.ActiveSelf);
-        Assert.Equal([false, false, true], sell?.bonusItemsTransform.Select(n => n?.ActiveSelf ?? false));
+        Assert.Equal([false, false, true, false], sell?.bonusItemsTransform.Select(n => n?.ActiveSelf ?? false));
 
         f.Press("BuyOne");
         Assert.False(f.Game.Buttons["BuyOne"].Click());
