@@ -21,7 +21,8 @@ public sealed class WineTests(ReleaseFixture release) : IDisposable
     public void TheWindowsBuildPlaysUnderWineAsTheLinuxBuildPlaysAndKeepsItsFilesInAppData()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var x = new PrivateX("1366x768x24");
+        // A standing screen, so the first window takes the tall layout whose heads-up band the text check reads.
+        using var x = new PrivateX("768x1366x24");
         var prefix = Path.Combine(work, "prefix");
         var clock = Stopwatch.StartNew();
         MakePrefix(prefix, x.Display);
