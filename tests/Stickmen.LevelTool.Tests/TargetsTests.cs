@@ -15,11 +15,11 @@ public sealed class TargetsTests
     }
 
     [Theory]
-    [InlineData(9, 80, 0, 0, "gap to 8")]
-    [InlineData(9, 50, 0, 0, "gap to 8")]
-    [InlineData(10, 85, 15, 0, "no breather after 9")]
-    [InlineData(11, 72, 10, 0, "step from 10")]
-    [InlineData(11, 72, 10, 0, "outside")]
+    [InlineData(9, 80, 0, 0, "casual 8 below 8, not 15-30")]
+    [InlineData(9, 50, 0, 0, "casual 38 below 8, not 15-30")]
+    [InlineData(10, 85, 15, 0, "casual -3 above 8, not 0")]
+    [InlineData(11, 72, 10, 0, "casual step from 10 17")]
+    [InlineData(11, 72, 10, 0, "casual 72 outside")]
     [InlineData(12, 85, 30, 0, "random 30 > 20")]
     [InlineData(4, 95, 100, 0, "unlosable")]
     [InlineData(6, 91, 30, 1, "1 unwinnable")]
@@ -43,7 +43,7 @@ public sealed class TargetsTests
         var verdict = Targets.Verdicts(levels)[11];
 
         Assert.Equal(100, levels[11].LuckSpread);
-        Assert.Contains(verdict, m => m.StartsWith("luck", StringComparison.Ordinal));
+        Assert.Contains(verdict, m => m.StartsWith("casual luck", StringComparison.Ordinal));
     }
 
     [Fact]

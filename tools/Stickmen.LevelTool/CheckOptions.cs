@@ -25,8 +25,8 @@ public sealed record CheckOptions
     /// <summary>Real choices and slack are measured on every this-th seed; the fatal move on every lost game.</summary>
     public int DepthEvery { get; init; } = 10;
 
-    /// <summary>Whether the thinking players' targets decide the exit code rather than the casual look-ahead's.</summary>
-    public bool ThinkingTargets { get; init; }
+    /// <summary>Whether the casual look-ahead's old bands decide the exit code rather than the thinking players' targets.</summary>
+    public bool CasualTargets { get; init; }
 
     /// <summary>Threads to check on; 0 for every core.</summary>
     public int Threads { get; init; }

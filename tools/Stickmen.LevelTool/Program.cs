@@ -22,11 +22,11 @@ public static class Program
         var curve = new Option<string?>("--curve") { Description = "Also write the curve to this PNG file.", HelpName = "FILE" };
         var noDepth = new Option<bool>("--no-depth") { Description = "Skip the depth measures (the fatal move of lost games, real choices, slack)." };
         var depthEvery = new Option<int>("--depth-every") { Description = "Measure real choices and slack on every N-th seed only (the fatal move is measured on every lost game).", DefaultValueFactory = _ => 10, HelpName = "N" };
-        var thinking = new Option<bool>("--thinking-targets") { Description = "Let the thinking players' targets decide the exit code instead of the casual look-ahead's (both are reported)." };
+        var casualTargets = new Option<bool>("--casual-targets") { Description = "Let the casual look-ahead's bands decide the exit code instead of the thinking players' targets (both are reported)." };
         var threads = new Option<int>("--threads") { Description = "Check on this many threads (every core if left out).", HelpName = "N" };
         var check = new Command("check", "Deal every chosen level for many seeds, solve each deal and let the players play it; print the table, write the CSV and the curve.")
         {
-            levels, seeds, budget, firstBudget, folder, output, curve, noDepth, depthEvery, threads, thinking,
+            levels, seeds, budget, firstBudget, folder, output, curve, noDepth, depthEvery, threads, casualTargets,
         };
         check.SetAction(result => Check(new CheckOptions
         {
@@ -40,7 +40,7 @@ public static class Program
             Depth = !result.GetValue(noDepth),
             DepthEvery = result.GetValue(depthEvery),
             Threads = result.GetValue(threads),
-            ThinkingTargets = result.GetValue(thinking),
+            CasualTargets = result.GetValue(casualTargets),
         }));
 
         var replaySeeds = new Option<int>("--seeds") { Description = "Deals per level replayed in the scene.", DefaultValueFactory = _ => 20, HelpName = "N" };
@@ -177,7 +177,7 @@ public static class Program
             AnsiConsole.Profile.Width = 240;
         }
 
-        AnsiConsole.Write(ReportTable.Build(summaries, verdicts, thinkingVerdicts, options.ThinkingTargets));
+        AnsiConsole.Write(ReportTable.Build(summaries, verdicts, thinkingVerdicts, thinkingDecides: !options.CasualTargets));
         Directory.CreateDirectory(options.OutputFolder);
         string csv = Path.Combine(options.OutputFolder, "levels.csv");
         string markdown = Path.Combine(options.OutputFolder, "levels.md");
@@ -190,18 +190,18 @@ public static class Program
             CurvePlot.Save(summaries, copy);
         }
 
-        int missed = (options.ThinkingTargets ? thinkingVerdicts : verdicts).Count(v => v.Count > 0);
-        int thinkingMissed = thinkingVerdicts.Count(v => v.Count > 0);
+        int missed = (options.CasualTargets ? verdicts : thinkingVerdicts).Count(v => v.Count > 0);
+        int casualMissed = verdicts.Count(v => v.Count > 0);
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         double processor = (process.TotalProcessorTime - processorAtStart).TotalSeconds;
         int threadsUsed = options.Threads > 0 ? options.Threads : Environment.ProcessorCount;
         Console.WriteLine($"{total} deals in {started.Elapsed.TotalSeconds:0.0} s on {threadsUsed} threads ({processor:0} processor seconds), peak working set {process.PeakWorkingSet64 / 1_000_000} MB; wrote {csv}, {markdown} and {png}.");
         Console.WriteLine(CostReport.Build(summaries));
-        string which = options.ThinkingTargets ? "the thinking players' targets" : "the casual look-ahead's targets";
+        string which = options.CasualTargets ? "the casual look-ahead's bands" : "the thinking players' targets";
         Console.WriteLine(missed == 0 ? $"Every level meets {which}." : $"{missed} of {summaries.Count} levels miss {which}.");
-        if (!options.ThinkingTargets)
+        if (!options.CasualTargets)
         {
-            Console.WriteLine($"{thinkingMissed} of {summaries.Count} levels miss the thinking players' targets (reported; --thinking-targets makes them decide).");
+            Console.WriteLine($"{casualMissed} of {summaries.Count} levels miss the casual look-ahead's bands (reported; --casual-targets makes them decide).");
         }
 
         // Variety is a property of the whole campaign, so only a check of every level speaks of it.

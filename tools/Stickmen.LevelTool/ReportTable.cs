@@ -47,7 +47,7 @@ public static class ReportTable
     }
 
     /// <summary>The table; a row is red when it misses a target of the set that decides the check.</summary>
-    public static IRenderable Build(IReadOnlyList<LevelSummary> levels, IReadOnlyList<string>[] verdicts, IReadOnlyList<string>[] thinking, bool thinkingDecides = false)
+    public static IRenderable Build(IReadOnlyList<LevelSummary> levels, IReadOnlyList<string>[] verdicts, IReadOnlyList<string>[] thinking, bool thinkingDecides = true)
     {
         var table = new Table().Border(TableBorder.Rounded);
         foreach (var header in Headers)

@@ -7,7 +7,7 @@ namespace Stickmen.LevelTool;
 /// </summary>
 public static class Targets
 {
-    public const int LastTeachingLevel = 3;
+    public const int LastTeachingLevel = TargetTable.LastTeachingLevel;
     public const int PlateauLevel = 30;
     public const double StartCentre = 95;
     public const double PlateauLow = 50;
@@ -49,96 +49,28 @@ public static class Targets
         return RandomCapStart + ((RandomCapEnd - RandomCapStart) * t);
     }
 
+    /// <summary>The casual look-ahead's targets as a table for the one verdict pass.</summary>
+    public static readonly TargetTable Table = new()
+    {
+        Bands =
+        [
+            new RateBand(AgentKind.Casual, LevelKind.Normal, FirstBandLevel, id => Band(id) is { } band ? (band.Low, band.High) : (null, null)),
+            new RateBand(AgentKind.Random, LevelKind.Any, FirstBandLevel, id => (null, RandomCap(id))),
+        ],
+        LuckPlayer = AgentKind.Casual,
+        MaxLuck = MaxLuckSpread,
+        GapPlayer = AgentKind.Casual,
+        GapMin = HardGapMin,
+        GapMax = HardGapMax,
+        StepPlayer = AgentKind.Casual,
+        MaxStep = MaxNeighbourStep,
+        BreatherPlayer = AgentKind.Casual,
+        BreatherMin = 0,
+    };
+
     /// <summary>
     /// What each level misses, given the whole run (neighbours count); an empty list is a pass. The margin
     /// widens every band and limit, for checks on fewer deals.
     /// </summary>
-    public static IReadOnlyList<string>[] Verdicts(IReadOnlyList<LevelSummary> levels, double margin = 0)
-    {
-        var byId = levels.ToDictionary(l => l.Id);
-        var verdicts = new IReadOnlyList<string>[levels.Count];
-        for (int i = 0; i < levels.Count; i++)
-        {
-            verdicts[i] = Misses(levels[i], byId, margin);
-        }
-
-        return verdicts;
-    }
-
-    private static List<string> Misses(LevelSummary level, Dictionary<int, LevelSummary> byId, double margin)
-    {
-        var misses = new List<string>();
-        int id = level.Id;
-        if (level.Unwinnable > 0)
-        {
-            misses.Add($"{level.Unwinnable} unwinnable");
-        }
-
-        if (level.Unknown > 0)
-        {
-            misses.Add($"{level.Unknown} unsolved");
-        }
-
-        if (id <= LastTeachingLevel)
-        {
-            return misses;
-        }
-
-        double rate = level.Rate;
-        double random = level.WinRate(AgentKind.Random, Pace.Patient);
-        if (random >= 100)
-        {
-            misses.Add("unlosable");
-        }
-
-        if (RandomCap(id) is { } cap && random > cap + margin)
-        {
-            misses.Add($"random {random:0} > {cap:0}");
-        }
-
-        if (Band(id) is { } band && (rate < band.Low - margin || rate > band.High + margin))
-        {
-            misses.Add($"outside {band.Low:0}-{band.High:0}");
-        }
-
-        if (level.LuckSpread > MaxLuckSpread + margin)
-        {
-            misses.Add($"luck {level.LuckSpread:0} > {MaxLuckSpread:0}");
-        }
-
-        if (level.IsHard)
-        {
-            foreach (int n in new[] { id - 1, id + 1 })
-            {
-                if (byId.TryGetValue(n, out var neighbour))
-                {
-                    double gap = neighbour.Rate - rate;
-                    if (gap < HardGapMin - margin || gap > HardGapMax + margin)
-                    {
-                        misses.Add($"gap to {n} {gap:0}");
-                    }
-                }
-            }
-
-            return misses;
-        }
-
-        // The previous normal level: across a hard level the two levels either side of it are neighbours.
-        int previous = Board.Level.IsHardLevel(id - 1) ? id - 2 : id - 1;
-        if (previous > LastTeachingLevel && byId.TryGetValue(previous, out var before))
-        {
-            double step = Math.Abs(before.Rate - rate);
-            if (step > MaxNeighbourStep + margin)
-            {
-                misses.Add($"step from {previous} {step:0}");
-            }
-
-            if (Board.Level.IsHardLevel(id - 1) && rate < before.Rate - margin)
-            {
-                misses.Add($"no breather after {id - 1}");
-            }
-        }
-
-        return misses;
-    }
+    public static IReadOnlyList<string>[] Verdicts(IReadOnlyList<LevelSummary> levels, double margin = 0) => Table.Verdicts(levels, margin);
 }
