@@ -51,7 +51,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--level", "abc")]
-    [InlineData("--level", "99")]
+    [InlineData("--level", "101")]
     [InlineData("--bogus")]
     public void ABadCommandLineExitsWithTwoAndAMessageButNoStackTrace(params string[] arguments)
     {

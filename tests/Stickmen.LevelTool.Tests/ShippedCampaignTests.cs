@@ -6,8 +6,8 @@ namespace Stickmen.LevelTool.Tests;
 
 /// <summary>
 /// The content check: every shipped level dealt for a few hundred seeds on the board model, as the game deals
-/// it (fair deals included). No deal may be unwinnable or left unsolved, and no level may leave its targets by
-/// a clear margin. Seeds are fixed, so a failure repeats.
+/// it (fair deals included). No deal may be unwinnable or left unsolved, no level may leave the thinking players'
+/// targets by a clear margin, and the campaign keeps changing. Seeds are fixed, so a failure repeats.
 /// </summary>
 public sealed class ShippedCampaignTests
 {
@@ -19,11 +19,16 @@ public sealed class ShippedCampaignTests
 
     private static readonly IReadOnlyList<Level> Shipped = new LevelLoader(SpriteCatalog.Find).LoadEmbedded().Levels;
 
+    // The fatal move of every lost game is measured (the hard levels' deep losses read it); real choices and slack are not.
     private static readonly Lazy<IReadOnlyList<LevelSummary>> Summaries = new(() =>
-        new CheckRunner(new ModelDealer(Shipped), () => new Solver { FirstMoveBudget = 0 }, full: false).Run(Shipped, Seeds));
+        new CheckRunner(new ModelDealer(Shipped), () => new Solver { FirstMoveBudget = 0 }, full: false, probes: () => new DepthProbe(), depthEvery: int.MaxValue)
+            .Run(Shipped, Seeds));
 
     [Fact]
-    public void TheCampaign_HasAtLeastFiftyLevels() => Assert.InRange(Shipped.Count, 50, int.MaxValue);
+    public void TheCampaign_HasAHundredLevels() => Assert.Equal(100, Shipped.Count);
+
+    [Fact]
+    public void TheCampaign_KeepsChanging() => Assert.Empty(Variety.Misses(Shipped));
 
     [Fact]
     public void EveryDealChecked_IsProvenWinnable()
@@ -39,7 +44,7 @@ public sealed class ShippedCampaignTests
     public void EveryLevel_StaysNearItsTargets()
     {
         var summaries = Summaries.Value;
-        var verdicts = Targets.Verdicts(summaries, Margin);
+        var verdicts = ThinkingTargets.Verdicts(summaries, Margin);
 
         var missing = summaries.Select((l, i) => (l.Id, Misses: verdicts[i]))
             .Where(v => v.Misses.Any(m => !m.Contains("unwinnable", StringComparison.Ordinal) && !m.Contains("unsolved", StringComparison.Ordinal)))

@@ -19,7 +19,8 @@ public sealed class DealChecker(IDealer dealer, Solver solver, bool full = true,
     public static readonly Pace[] Paces = [Pace.Patient, Pace.Quick];
 
     /// <summary>The games the content check plays when it is not asked for every player at every pace.</summary>
-    public static readonly (AgentKind Agent, Pace Pace)[] TargetGames = [(AgentKind.Random, Pace.Patient), (AgentKind.Casual, Pace.Patient)];
+    public static readonly (AgentKind Agent, Pace Pace)[] TargetGames =
+        [(AgentKind.Random, Pace.Patient), (AgentKind.Casual, Pace.Patient), (AgentKind.Thoughtful, Pace.Patient), (AgentKind.Expert, Pace.Patient)];
 
     public DealResult Check(Level level, int seed)
     {

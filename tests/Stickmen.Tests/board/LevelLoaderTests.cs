@@ -32,7 +32,7 @@ public sealed class LevelLoaderTests(ITestOutputHelper output)
         }
 
         Assert.Empty(result.Warnings);
-        Assert.Equal(Enumerable.Range(1, 50), result.Levels.Select(l => l.id));
+        Assert.Equal(Enumerable.Range(1, 100), result.Levels.Select(l => l.id));
         Assert.All(result.Levels, l => Assert.Same(TestShapes.Resolve(l.shapeSprite?.Name ?? ""), l.shapeSprite));
     }
 
