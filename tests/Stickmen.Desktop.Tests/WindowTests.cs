@@ -321,12 +321,12 @@ public sealed class WindowTests(XvfbFixture xvfb)
     [Fact]
     public void TheEightSlotRowHasEqualMarginsLeftAndRight()
     {
-        using var game = GameProcess.Start(xvfb.Display, "--level", "12", "--frames", "600", "--layout-file", "layout.json", "--screenshot", "shot.png");
+        using var game = GameProcess.Start(xvfb.Display, "--level", "16", "--frames", "600", "--layout-file", "layout.json", "--screenshot", "shot.png");
         Assert.True(game.WaitForExit(RunTimeout), "The game did not stop:\n" + game.Output);
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
         var layout = GameLayout.TryRead(Path.Combine(game.ProfileDirectory, "layout.json"));
         var slots = layout?.Slots ?? [];
-        Assert.True(slots.Count == 8, $"Level 12 has {slots.Count} slots, not eight.");
+        Assert.True(slots.Count == 8, $"Level 16 has {slots.Count} slots, not eight.");
         var row = slots[0].Y;
 
         var image = Raylib.LoadImage(Path.Combine(game.ProfileDirectory, "shot.png"));
