@@ -30,7 +30,7 @@ public sealed partial class GameScene
 
         var feedback = Scene.CreateNode("TapFeedback", UiRoot);
         var nope = feedback.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Nope));
-        TapFeedback = feedback.Add<TapFeedback>(t =>
+        TapFeedback = feedback.Add(new TapFeedback { Hud = hud }, t =>
         {
             t.board = Board;
             t.nope = nope;

@@ -47,7 +47,7 @@ public sealed partial class GameScene
             e.clip = GameSounds.Background;
             e.loop = true;
         });
-        music.Add<BackgroundMusic>();
+        music.Add<BackgroundMusic>(m => m.settings = User);
 
         Hud = BuildHud(ui);
         if (Hud.gameUITransform is { } visible)
@@ -144,7 +144,8 @@ public sealed partial class GameScene
         // Between the top bar and the tallest board's top row; Skip waits in the corner beside the boosters.
         var bubble = ui.Picture(panel, "Bubble", "UI/toast", UiBuilder.Top, new Vector2(0f, -235f), new Vector2(900f, 120f));
         ui.Label(bubble.Node, "Text", "Tap an awake stickman to send it down.\nThree of a colour side by side vanish!", 38f, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 110f), Color.White);
-        Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), new Vector2(1f, 0f), new Vector2(-115f, 96f), new Vector2(200f, 84f), "Buttons/button_blue", 40f);
+        TutorialUIController? tutorial = null;
+        Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => tutorial?.EndTutorial(), new Vector2(1f, 0f), new Vector2(-115f, 96f), new Vector2(200f, 84f), "Buttons/button_blue", 40f);
 
         // The hand points up at a good next move and moves on with the play; it bobs about where it points.
         var hand = ui.Picture(panel, "Hand", "Icons/hand", Vector2.Zero, Vector2.Zero, new Vector2(120f, 150f));
@@ -159,7 +160,7 @@ public sealed partial class GameScene
             h.game = this;
             h.hand = hand.Node;
         });
-        panel.Add(new TutorialUIController { User = User, Router = Router });
+        tutorial = panel.Add(new TutorialUIController { User = User, Router = Router });
         return panel;
     }
 

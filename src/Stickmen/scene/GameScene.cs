@@ -61,7 +61,12 @@ public sealed partial class GameScene
             u.addCoins = options.AddCoins;
             u.firstRunCoins = 2 * PriceManager.RevivePrice;
         });
-        var audio = managers.Add<AudioManager>(a => a.sounds = [.. GameSounds.Table()]);
+        var audio = managers.Add<AudioManager>(a =>
+        {
+            a.sounds = [.. GameSounds.Table()];
+            a.settings = user;
+        });
+        animations.settings = user;
         var levels = managers.Add<LevelManager>(l =>
         {
             l.levels = [.. options.Levels];
