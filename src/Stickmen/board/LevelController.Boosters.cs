@@ -88,6 +88,9 @@ public sealed partial class LevelController
     /// <summary>The stickman of a model id, for marking what a search of a copy found.</summary>
     public StickmanController? StickmanOf(int id) => presenter.StickmanOf(id);
 
+    /// <summary>The board an undo would bring back now, null when none would; the history's own, to be copied, not kept.</summary>
+    public BoardModel? BeforeLastMove() => boosters.BeforeLastMove(Model);
+
     /// <summary>
     /// Private copies of the settled board in play and of the board an undo would bring back (null when none
     /// would), each with the level's geometry, for a search on another thread; null unless the board is settled.

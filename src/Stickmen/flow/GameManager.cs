@@ -67,6 +67,7 @@ public sealed partial class GameManager : Behaviour
     public void StartLevel()
     {
         levelRun.Reset();
+        ResetNoWinWatch();
         cameraController?.Zoom();
         LevelStarting?.Invoke();
         var level = Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();

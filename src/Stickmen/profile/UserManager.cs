@@ -28,6 +28,7 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private const string MUSIC_VOLUME = "musicVolume";
     private const string SOUND_VOLUME = "soundVolume";
     private const string REDUCE_MOTION = "reduceMotion";
+    private const string NO_WIN_WARNING = "noWinWarning";
 
     /// <summary>The volumes are kept as whole percents, so the store needs no numbers of a new kind.</summary>
     public const int FullVolume = 100;
@@ -61,6 +62,7 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private bool shouldPlayVibrations;
     private bool shouldShowTutorial;
     private bool shouldReduceMotion;
+    private bool shouldWarnNoWin = true;
     private int musicVolume = FullVolume;
     private int soundVolume = FullVolume;
     private int skin;
@@ -121,6 +123,9 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         shouldPlayVibrations = Prefs.GetInt(VIBRATIONS, 1) == 1;
         shouldShowTutorial = Prefs.GetInt(TUTORIAL, 1) == 1;
         shouldReduceMotion = Prefs.GetInt(REDUCE_MOTION, 0) == 1;
+
+        // A profile from before the warning has no key for it, and so has it on.
+        shouldWarnNoWin = Prefs.GetInt(NO_WIN_WARNING, 1) == 1;
         musicVolume = Math.Clamp(Prefs.GetInt(MUSIC_VOLUME, FullVolume), 0, FullVolume);
         soundVolume = Math.Clamp(Prefs.GetInt(SOUND_VOLUME, FullVolume), 0, FullVolume);
 
@@ -211,6 +216,15 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     {
         this.shouldReduceMotion = shouldReduceMotion;
         Prefs.SetInt(REDUCE_MOTION, shouldReduceMotion ? 1 : 0);
+    }
+
+    /// <summary>Whether the game says so, once a deal, when a move leaves no win; on unless switched off.</summary>
+    public bool ShouldWarnNoWin() => shouldWarnNoWin;
+
+    public void SetShouldWarnNoWin(bool shouldWarnNoWin)
+    {
+        this.shouldWarnNoWin = shouldWarnNoWin;
+        Prefs.SetInt(NO_WIN_WARNING, shouldWarnNoWin ? 1 : 0);
     }
 
     private static int ToPercent(float volume) => float.IsFinite(volume) ? (int)MathF.Round(Math.Clamp(volume, 0f, 1f) * FullVolume) : FullVolume;

@@ -346,8 +346,10 @@ public sealed partial class GameUIController
         driver = game;
         driver.SelectionChanged += ShowSelection;
         driver.HintAnswered += OnHintAnswered;
+        driver.NoWinNoticed += OnNoWinNoticed;
         driver.BoardTapped += ClearHint;
         driver.LevelStarting += ClearHint;
+        driver.LevelStarting += CloseNoWinNote;
     }
 
     private void UnfollowDriver()
@@ -356,8 +358,10 @@ public sealed partial class GameUIController
         {
             driver.SelectionChanged -= ShowSelection;
             driver.HintAnswered -= OnHintAnswered;
+            driver.NoWinNoticed -= OnNoWinNoticed;
             driver.BoardTapped -= ClearHint;
             driver.LevelStarting -= ClearHint;
+            driver.LevelStarting -= CloseNoWinNote;
             driver = null;
         }
     }
