@@ -115,6 +115,24 @@ public sealed class LevelResume : Behaviour
         Scene.GetSingleton<UserManager>()?.SetLevelInProgress(chars.AsSpan(0, length));
     }
 
+    /// <summary>
+    /// The board in play as it should be kept now, for a change that must reach the store with it (an undo and its
+    /// price): taken as kept, so the next settled frame does not write it again. None for a replay, a level named
+    /// on the command line, or a board not in play.
+    /// </summary>
+    public KeptBoard KeepNow()
+    {
+        if (board?.Model is not { Outcome: BoardOutcome.InPlay } model || !IsKept())
+        {
+            return default;
+        }
+
+        keeping = true;
+        keptHash = Hash();
+        int length = WriteText(model);
+        return new KeptBoard(UserManager.LEVEL_IN_PROGRESS, chars.AsMemory(0, length));
+    }
+
     // The kept text is written into characters kept here, so a settled move makes nothing.
     private int WriteText(BoardModel model)
     {

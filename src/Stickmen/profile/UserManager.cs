@@ -263,8 +263,10 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     public static string BestStarsKey(int levelNumber) => BestStarsKeys.GetOrAdd(levelNumber, static n => BEST_STARS + n.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Pays a won level and keeps its stars, in one transaction: a first win pays the level's payout, a replay
-    /// of a level already won only <see cref="PriceManager.StarPayout"/> for each star above its best.
+    /// Pays a won level and keeps its stars, in one transaction: a first win pays the level's payout and moves the
+    /// player on from the level reached to the next in the same write, so a game ended before the win screen is left neither loses
+    /// the win nor pays it again; a replay of a level already won pays only <see cref="PriceManager.StarPayout"/>
+    /// for each star above its best, and moves nothing.
     /// </summary>
     /// <returns>The coins paid.</returns>
     public int RecordWin(int levelNumber, int stars, bool replay)
@@ -276,7 +278,11 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         }
 
         int before = Wallet.Coins;
-        Wallet.PayWinReward((BestStarsKey(levelNumber), Math.Max(best, stars)));
+
+        // Only the level reached moves the player on: a level named on the command line is not their progress.
+        int next = levelNumber == SaturatingAdd(currentLevel, 1) ? levelNumber : currentLevel;
+        Wallet.PayWinReward([(BestStarsKey(levelNumber), Math.Max(best, stars)), (CURRENT_LEVEL, next)]);
+        currentLevel = next;
         return Wallet.Coins - before;
     }
 

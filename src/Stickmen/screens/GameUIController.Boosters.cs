@@ -124,11 +124,7 @@ public sealed partial class GameUIController
         {
             // Taken back at once, so paid for at once: the coins go straight to the effect, never through stock.
             ShowBonusPopup(BonusType.Undo, false);
-            if (Scene.GetSingleton<GameManager>() is { } driver && driver.UndoLastMove())
-            {
-                wallet.TryBuyAndUse(BonusType.Undo);
-            }
-
+            Scene.GetSingleton<GameManager>()?.PayForUndo(fromStock: false);
             UpdateBonus();
             return;
         }
@@ -224,7 +220,8 @@ public sealed partial class GameUIController
             return;
         }
 
-        UseFromStock(BonusType.Undo, static d => d.UndoLastMove());
+        driver.PayForUndo(fromStock: true);
+        UpdateBonus();
     }
 
     public void ShowSwapButton(bool show = true) => swapButtonController?.Node.SetActive(show);
