@@ -82,7 +82,7 @@ public sealed partial class GameManager : Behaviour
         levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
-        resume?.RestoreOnce();
+        resume?.OnLevelDealt();
     }
 
     /// <summary>

@@ -9,7 +9,8 @@ namespace Stickmen.Flow;
 /// Keeps the player's own level in progress with the profile at every settled move (the level, its deal seed,
 /// what the run leaned on and the board's whole value), and puts it back when the game starts again. A kept
 /// board that no longer fits its level is dropped with one warning, and the level starts fresh. Replays and a
-/// level picked on the command line are not kept.
+/// level picked on the command line are not kept, and leave the kept board alone: the player's own level, dealt
+/// again after a replay, comes back as they left it.
 /// </summary>
 public sealed class LevelResume : Behaviour
 {
@@ -21,7 +22,7 @@ public sealed class LevelResume : Behaviour
     private char[] chars = [];
     private int keptHash;
     private bool keeping;
-    private bool restoreTried;
+    private bool restoreDue = true;
 
     protected override void Start()
     {
@@ -39,16 +40,26 @@ public sealed class LevelResume : Behaviour
         }
     }
 
-    /// <summary>Called as the session's first level is dealt: puts back the board kept for it, if it fits.</summary>
-    public void RestoreOnce()
+    /// <summary>
+    /// Called as every level is dealt: the session's first deal of the player's own level, and the first after a
+    /// replay, put back the board kept for it, if it fits. A restart, or the next level after a win, starts fresh.
+    /// </summary>
+    public void OnLevelDealt()
     {
-        if (restoreTried)
+        if (!IsKept())
+        {
+            // A replay or a level named on the command line: the player's own board waits for their level.
+            restoreDue = true;
+            return;
+        }
+
+        if (!restoreDue)
         {
             return;
         }
 
-        restoreTried = true;
-        if (Scene.GetSingleton<UserManager>() is not { } profile || !IsKept() || board?.currentLevel is not { } level || game is null)
+        restoreDue = false;
+        if (Scene.GetSingleton<UserManager>() is not { } profile || board?.currentLevel is not { } level || game is null)
         {
             return;
         }
