@@ -95,6 +95,7 @@ internal static class BoardBuilder
                 continue;
             }
 
+            target.ShowFor(board.Presenter, i);
             if (i < n)
             {
                 board.targetControllers.Add(target);

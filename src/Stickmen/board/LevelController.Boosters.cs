@@ -91,6 +91,9 @@ public sealed partial class LevelController
     /// <summary>The board an undo would bring back now, null when none would; the history's own, to be copied, not kept.</summary>
     public BoardModel? BeforeLastMove() => boosters.BeforeLastMove(Model);
 
+    /// <summary>The model id of a stickman the board shows, −1 for any other.</summary>
+    public int IdOf(StickmanController? stickman) => presenter.IdOf(stickman);
+
     /// <summary>
     /// Private copies of the settled board in play and of the board an undo would bring back (null when none
     /// would), each with the level's geometry, for a search on another thread; null unless the board is settled.

@@ -27,7 +27,6 @@ internal static class StickmanSpawner
 
         stickman.release = board.Presenter.Release;
         stickman.UpdateOffset();
-        stickman.gridPosition = cell;
         board.stickmanControllers.Add(stickman);
         if (spawn == StickmanSpawn.Build)
         {
