@@ -484,7 +484,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public async Task IntsAndATextSetAsOneChangeNeverReachTheFileApart()
     {
         // An undo as the wallet pays for it: the coins down by its price and the board it brings back, in one change.
-        const int start = 1_000_000;
+        const int start = int.MaxValue / 2;
         using var store = new FilePreferenceStore(folder.Path, timeProvider: clock);
         char[] board = new char[16];
         store.SetIntsAndText([("coins", start)], "levelInProgress", "0".AsSpan());
