@@ -58,8 +58,11 @@ public sealed partial class LevelController
         }
     }
 
-    /// <summary>Puts the board kept with the profile in place of the fresh deal; false, the deal kept, when it does not fit.</summary>
-    public bool TryRestore(string text, bool boosted, out string problem)
+    /// <summary>
+    /// Puts the board kept with the profile in place of the fresh deal, with the seed it was dealt from, so the board
+    /// kept at the next move names its own deal; false, the deal kept, when it does not fit.
+    /// </summary>
+    public bool TryRestore(string text, bool boosted, int dealSeed, out string problem)
     {
         problem = "there is no board";
         if (Model is not { } model || !model.TryReadText(text, out problem))
@@ -67,6 +70,7 @@ public sealed partial class LevelController
             return false;
         }
 
+        DealSeed = dealSeed;
         boosters.ShowRestored(model, boosted);
         return true;
     }

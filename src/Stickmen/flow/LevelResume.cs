@@ -72,6 +72,7 @@ public sealed class LevelResume : Behaviour
 
         var parts = text.Split(Separator);
         if (parts.Length != 6 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int seed)
             || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int keeps)
             || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int used) || parts[4] is not ("0" or "1"))
         {
@@ -85,7 +86,7 @@ public sealed class LevelResume : Behaviour
             return;
         }
 
-        if (!board.TryRestore(parts[5], parts[4] == "1", out var problem))
+        if (!board.TryRestore(parts[5], parts[4] == "1", seed, out var problem))
         {
             Drop(profile, problem);
             return;
