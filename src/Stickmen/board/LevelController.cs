@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stickmen.Foundation;
 using Stickmen.Host;
 
 namespace Stickmen.Board;
@@ -39,6 +40,12 @@ public sealed partial class LevelController : Behaviour, IDealSource
     /// <summary>The rocket that carries a rocket booster's three off; hidden between flights.</summary>
     public SceneNode? rocketTransform;
     public bool debugStickmans;
+
+    /// <summary>The scene's tweens, handed in when the scene is built; the board hands them to its stickmen.</summary>
+    public AnimationManager? animations;
+
+    /// <summary>The player's settings (calmer motion), handed in when the scene is built; the board hands them to its slots.</summary>
+    public IPlayerSettings? settings;
 
     /// <summary>Whether a level start deals again until the solver proves the board winnable.</summary>
     public bool fairDeals = true;
@@ -106,8 +113,17 @@ public sealed partial class LevelController : Behaviour, IDealSource
 
     internal HostServices BoardServices => Services;
 
+    internal AnimationManager Animations => animations ?? throw Missing(nameof(animations));
+
+    internal IPlayerSettings Settings => settings ?? throw Missing(nameof(settings));
+
     protected override void Awake()
     {
+        if (animations is null || settings is null)
+        {
+            throw Missing(animations is null ? nameof(animations) : nameof(settings));
+        }
+
         shapeSpriteRenderer = Node.Find("Shape")?.Get<SpriteView>();
         spotsTransform = Node.Find("Spots");
         targetsTransform = Node.Find("Targets");
@@ -281,4 +297,7 @@ public sealed partial class LevelController : Behaviour, IDealSource
     public IEnumerator DebugStickmans() => BoardAutoPlay.Run(this);
 
     internal void RaiseLevelEnded(bool won) => LevelEnded?.Invoke(won);
+
+    private static InvalidOperationException Missing(string service) =>
+        new($"The board was built without its {service}: the scene must hand them in.");
 }

@@ -11,13 +11,19 @@ public sealed class LevelManager : Behaviour
     public List<LevelFeatureToUnlock> featuresToUnlock = [];
     public int debugCurrentLevel;
 
+    /// <summary>The player's progress, handed in when the scene is built.</summary>
+    public UserManager? user;
+
     /// <summary>The number of a won level played again from the map, 0 when none is: it never moves the player's own level.</summary>
     public int replayLevel;
 
     public static LevelManager? Instance => Scene.Current?.GetSingleton<LevelManager>();
 
+    private UserManager User => user ?? throw new InvalidOperationException("The level catalogue was built without the player's progress: the scene must hand it in.");
+
     protected override void Awake()
     {
+        _ = User;
         if (!Scene.TryRegisterSingleton(this))
         {
             Scene.Destroy(Node);
@@ -42,7 +48,7 @@ public sealed class LevelManager : Behaviour
     {
         int index = replayLevel > 0 ? replayLevel - 1
             : debugCurrentLevel > 0 ? debugCurrentLevel - 1
-            : Scene.GetSingleton<UserManager>()?.GetCurrentLevel() ?? 0;
+            : User.GetCurrentLevel();
         if (currentLevel is not null)
         {
             return currentLevel;
@@ -65,7 +71,7 @@ public sealed class LevelManager : Behaviour
     /// </summary>
     public bool ChooseLevel(int number)
     {
-        int reached = Scene.GetSingleton<UserManager>()?.GetCurrentLevel() ?? 0;
+        int reached = User.GetCurrentLevel();
         if (number < 1 || number > levels.Count || number > reached + 1)
         {
             return false;
@@ -106,7 +112,7 @@ public sealed class LevelManager : Behaviour
     public void IncrementCurrentLevel()
     {
         currentLevel = null;
-        Scene.GetSingleton<UserManager>()?.IncrementCurrentLevel();
+        User.IncrementCurrentLevel();
     }
 
     /// <summary>The number of the first level with a wall on its grid, where the walls' tip belongs; 0 if none has one.</summary>

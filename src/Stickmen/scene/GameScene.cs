@@ -50,7 +50,7 @@ public sealed partial class GameScene
     {
         scene.MakeCurrent();
         var managers = scene.CreateNode("Managers");
-        managers.Add<AnimationManager>();
+        var animations = managers.Add<AnimationManager>();
         var user = managers.Add<UserManager>(u =>
         {
             u.resetPrefs = options.ResetPrefs;
@@ -63,6 +63,7 @@ public sealed partial class GameScene
         {
             l.levels = [.. options.Levels];
             l.debugCurrentLevel = options.DebugCurrentLevel;
+            l.user = user;
         });
 
         var cameraNode = scene.CreateNode("Main Camera");
@@ -71,7 +72,7 @@ public sealed partial class GameScene
         var camera = cameraNode.Add<Camera>(c => c.fieldOfView = 50f);
         var cameraController = cameraNode.Add<CameraController>(c => c.zoomDistance = CameraZoom);
 
-        var board = BuildBoard(scene, options);
+        var board = BuildBoard(scene, options, animations, user);
 
         var uiRoot = scene.CreateNode("UI");
         uiRoot.Add<Canvas>();
@@ -107,7 +108,7 @@ public sealed partial class GameScene
         return built;
     }
 
-    private static LevelController BuildBoard(Scene scene, GameSceneOptions options)
+    private static LevelController BuildBoard(Scene scene, GameSceneOptions options, AnimationManager animations, IPlayerSettings settings)
     {
         var boardNode = scene.CreateNode("Board");
         var shape = scene.CreateNode("Shape", boardNode);
@@ -137,6 +138,8 @@ public sealed partial class GameScene
             b.stickmanPrefabs = BoardTemplates.Stickmen(scene);
             b.explositionPrefab = BoardTemplates.MatchEffect(scene);
             b.debugStickmans = options.DebugStickmans;
+            b.animations = animations;
+            b.settings = settings;
         });
     }
 

@@ -19,6 +19,7 @@ public class LevelManagerTests
         {
             l.levels = levels;
             l.debugCurrentLevel = debugCurrentLevel;
+            l.user = user;
         });
         return (catalogue, user);
     }
