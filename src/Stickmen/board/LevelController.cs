@@ -41,12 +41,6 @@ public sealed partial class LevelController : Behaviour, IDealSource
     public SceneNode? rocketTransform;
     public bool debugStickmans;
 
-    /// <summary>The scene's tweens, handed in when the scene is built; the board hands them to its stickmen.</summary>
-    public AnimationManager? animations;
-
-    /// <summary>The player's settings (calmer motion), handed in when the scene is built; the board hands them to its slots.</summary>
-    public IPlayerSettings? settings;
-
     /// <summary>Whether a level start deals again until the solver proves the board winnable.</summary>
     public bool fairDeals = true;
     public int stickmanIndex;
@@ -113,17 +107,14 @@ public sealed partial class LevelController : Behaviour, IDealSource
 
     internal HostServices BoardServices => Services;
 
-    internal AnimationManager Animations => animations ?? throw Missing(nameof(animations));
+    /// <summary>The scene's tweens; the board hands them to its stickmen.</summary>
+    public required AnimationManager Animations { get; init => field = Handed.In(value, this); }
 
-    internal IPlayerSettings Settings => settings ?? throw Missing(nameof(settings));
+    /// <summary>The player's settings (calmer motion); the board hands them to its slots.</summary>
+    public required IPlayerSettings Settings { get; init => field = Handed.In(value, this); }
 
     protected override void Awake()
     {
-        if (animations is null || settings is null)
-        {
-            throw Missing(animations is null ? nameof(animations) : nameof(settings));
-        }
-
         shapeSpriteRenderer = Node.Find("Shape")?.Get<SpriteView>();
         spotsTransform = Node.Find("Spots");
         targetsTransform = Node.Find("Targets");
@@ -297,7 +288,4 @@ public sealed partial class LevelController : Behaviour, IDealSource
     public IEnumerator DebugStickmans() => BoardAutoPlay.Run(this);
 
     internal void RaiseLevelEnded(bool won) => LevelEnded?.Invoke(won);
-
-    private static InvalidOperationException Missing(string service) =>
-        new($"The board was built without its {service}: the scene must hand them in.");
 }

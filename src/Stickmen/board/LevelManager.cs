@@ -11,19 +11,16 @@ public sealed class LevelManager : Behaviour
     public List<LevelFeatureToUnlock> featuresToUnlock = [];
     public int debugCurrentLevel;
 
-    /// <summary>The player's progress, handed in when the scene is built.</summary>
-    public UserManager? user;
+    /// <summary>The player's progress.</summary>
+    public required UserManager User { get; init => field = Handed.In(value, this); }
 
     /// <summary>The number of a won level played again from the map, 0 when none is: it never moves the player's own level.</summary>
     public int replayLevel;
 
     public static LevelManager? Instance => Scene.Current?.GetSingleton<LevelManager>();
 
-    private UserManager User => user ?? throw new InvalidOperationException("The level catalogue was built without the player's progress: the scene must hand it in.");
-
     protected override void Awake()
     {
-        _ = User;
         if (!Scene.TryRegisterSingleton(this))
         {
             Scene.Destroy(Node);

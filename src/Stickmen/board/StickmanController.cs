@@ -73,7 +73,7 @@ public sealed class StickmanController : Behaviour, IReusable
 #pragma warning restore IDE1006
 
     private AnimationManager Animations =>
-        animations ?? throw new InvalidOperationException("The stickman celebrates without the scene's animations: the board hands them in.");
+        animations ?? throw new MissingServiceException(nameof(StickmanController), nameof(AnimationManager));
 
     // The model while the board still shows this stickman by its id.
     private BoardModel? Model => shownBy is { } board && board.StickmanOf(shownId) == this ? board.Model : null;

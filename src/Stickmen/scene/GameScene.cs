@@ -67,11 +67,10 @@ public sealed partial class GameScene
             a.settings = user;
         });
         animations.settings = user;
-        var levels = managers.Add<LevelManager>(l =>
+        var levels = managers.Add(new LevelManager { User = user }, l =>
         {
             l.levels = [.. options.Levels];
             l.debugCurrentLevel = options.DebugCurrentLevel;
-            l.user = user;
         });
         var boosters = managers.Add(new BonusManager { Catalogue = levels, User = user });
 
@@ -141,7 +140,7 @@ public sealed partial class GameScene
             v.sortingOrder = 11;
         });
         boardNode.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Tap));
-        return boardNode.Add<LevelController>(b =>
+        return boardNode.Add(new LevelController { Animations = animations, Settings = settings }, b =>
         {
             b.targetPrefab = BoardTemplates.Slot(scene);
             b.tunnelPrefab = BoardTemplates.Tunnel(scene);
@@ -150,8 +149,6 @@ public sealed partial class GameScene
             b.stickmanPrefabs = BoardTemplates.Stickmen(scene);
             b.explositionPrefab = BoardTemplates.MatchEffect(scene);
             b.debugStickmans = options.DebugStickmans;
-            b.animations = animations;
-            b.settings = settings;
         });
     }
 
