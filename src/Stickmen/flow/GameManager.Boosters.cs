@@ -51,7 +51,8 @@ public sealed partial class GameManager
     /// </summary>
     public bool PayForUndo(bool fromStock)
     {
-        if (!CanUndoLastMove() || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet
+        var wallet = User.Wallet;
+        if (!CanUndoLastMove()
             || (fromStock ? wallet.Stock(BonusType.Undo) <= 0 : !wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)))
             || !UndoLastMove())
         {
@@ -68,9 +69,8 @@ public sealed partial class GameManager
     /// </summary>
     public bool CanUndoLoss() =>
         levelController is { } board && board.CanUndoLoss()
-        && !(Scene.GetSingleton<BonusManager>()?.IsLocked(BonusType.Undo) ?? false)
-        && Scene.GetSingleton<UserManager>()?.Wallet is { } wallet
-        && (wallet.Stock(BonusType.Undo) > 0 || wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)));
+        && !Boosters.IsLocked(BonusType.Undo)
+        && (User.Wallet.Stock(BonusType.Undo) > 0 || User.Wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)));
 
     /// <summary>
     /// Takes back the move that lost the level, in one step: checks it can, takes one undo from stock or its price
@@ -78,12 +78,13 @@ public sealed partial class GameManager
     /// </summary>
     public bool UndoLoss()
     {
-        if (!CanUndoLoss() || levelController is not { } board || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
+        if (!CanUndoLoss() || levelController is not { } board)
         {
             return false;
         }
 
         // The board goes back first, so its price reaches the store with the board it bought, in one write.
+        var wallet = User.Wallet;
         bool fromStock = wallet.Stock(BonusType.Undo) > 0;
         SendBonusEvent("undo:");
         levelRun.NoteBooster();
@@ -227,10 +228,7 @@ public sealed partial class GameManager
 
     private void MakeEventNames()
     {
-        if (Scene.GetSingleton<LevelManager>() is not { } catalogue)
-        {
-            return;
-        }
+        var catalogue = Catalogue;
 
         foreach (var level in catalogue.levels)
         {
@@ -260,7 +258,7 @@ public sealed partial class GameManager
 
     private void SendBonusEvent(string prefix)
     {
-        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
+        if (Catalogue.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent(EventName(prefix, level.id));
         }

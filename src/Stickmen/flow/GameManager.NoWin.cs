@@ -1,5 +1,4 @@
 using Stickmen.Board;
-using Stickmen.Profile;
 
 namespace Stickmen.Flow;
 
@@ -48,7 +47,7 @@ public sealed partial class GameManager
 
         if (!watchForNoWin || noWinWarned || noWinCheck.IsBusy || gameState != GameState.Game || IsSwapPending()
             || levelController is not { Model: { MoveCount: > 0 } model } board || !board.IsSettledInPlay()
-            || Scene.GetSingleton<UserManager>() is not { } user || !user.ShouldWarnNoWin())
+            || !User.ShouldWarnNoWin())
         {
             return;
         }
@@ -81,8 +80,7 @@ public sealed partial class GameManager
         // Only about the board it looked at, still as it was: a move, undo or new deal since makes it say nothing.
         if (answer.Verdict != HintVerdict.NoWin || noWinWarned || gameState != GameState.Game
             || levelController is not { Model: { } model } board || !ReferenceEquals(model, noWinModel)
-            || model.StateHash64() != noWinState || !board.IsSettledInPlay()
-            || Scene.GetSingleton<UserManager>() is not { } user || !user.ShouldWarnNoWin())
+            || model.StateHash64() != noWinState || !board.IsSettledInPlay() || !User.ShouldWarnNoWin())
         {
             return;
         }

@@ -37,11 +37,7 @@ public sealed partial class GameUIController
     /// <summary>The hint button, or the purchase popup's buy: starts a search unless one is under way or the board moves.</summary>
     private bool AskForHint()
     {
-        if (Scene.GetSingleton<GameManager>() is not { } game)
-        {
-            return false;
-        }
-
+        var game = Driver;
         if (!game.StartHint())
         {
             ShowToast(WaitForTheBoard, 1.5f);
@@ -57,11 +53,7 @@ public sealed partial class GameUIController
     /// </summary>
     private void OnHintAnswered(HintAnswer answer, StickmanController? stickman)
     {
-        if (Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
-        {
-            return;
-        }
-
+        var wallet = User.Wallet;
         if (answer.Verdict == HintVerdict.NoWin)
         {
             ShowNoWinNote(answer.UndoWins);
@@ -81,14 +73,14 @@ public sealed partial class GameUIController
             return;
         }
 
-        Scene.GetSingleton<GameManager>()?.levelRun.NoteBooster();
+        Driver.levelRun.NoteBooster();
         ShowToast(answer.Verdict == HintVerdict.Proven ? HintProven : HintNotProven, 2f);
         MarkHint(stickman);
     }
 
     /// <summary>The check after a move found no win left: the same note, with Undo only where the booster is open to the player.</summary>
     private void OnNoWinNoticed(HintAnswer answer) =>
-        ShowNoWinNote(answer.UndoWins && !(Scene.GetSingleton<BonusManager>()?.IsLocked(BonusType.Undo) ?? false));
+        ShowNoWinNote(answer.UndoWins && !Boosters.IsLocked(BonusType.Undo));
 
     /// <summary>Whether the note that no win is left is up (and not on its way out).</summary>
     public bool IsNoWinNoteOpen => noWinUIController is { IsClosing: false, Node.ActiveSelf: true };
@@ -107,7 +99,7 @@ public sealed partial class GameUIController
         }
 
         noWinUndoButton?.Node.SetActive(undoWins);
-        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(true);
+        Router.ShowBlackBackground(true);
         noWinUIController.Open();
     }
 
