@@ -44,7 +44,7 @@ internal sealed class BoardBoosters
 
     public void StepMotion(float seconds) => motion.Step(seconds);
 
-    private bool CalmMotion => board.Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true;
+    private bool CalmMotion => board.Settings.ShouldReduceMotion();
 
     /// <summary>Brings the nodes at once to where the motion under way would have left them.</summary>
     public void FinishMotion() => motion.Finish();
@@ -273,7 +273,6 @@ internal sealed class BoardBoosters
         model.Observer = new RocketObserver(board, presenter);
         model.LaunchRocket(id, removed);
         model.Observer = presenter;
-        board.stickmanColors = PlanOf(model);
         motion.Start(CalmMotion ? BoardMotion.CalmRocketSeconds : BoardMotion.RocketSeconds);
         return true;
     }
@@ -317,7 +316,6 @@ internal sealed class BoardBoosters
             }
         }
 
-        board.stickmanColors = PlanOf(model);
         presenter.WarningChanged(model.IsWarning);
     }
 
@@ -372,15 +370,8 @@ internal sealed class BoardBoosters
         }
 
         var to = grid.GetCellPosition(s.gridPosition.y, s.gridPosition.x) + s.offset;
-        if (board.Scene.GetSingleton<AnimationManager>() is { } animations)
-        {
-            // The stickman's own task, so that it stops when the stickman leaves play.
-            s.StartTask(animations.TranslateTo(s.Node, to, AnimationWorld.Global, SwapDuration, Easing.QuadraticInOut, AnimationEnd.None, 0f));
-        }
-        else
-        {
-            s.Node.Position = to;
-        }
+        // The stickman's own task, so that it stops when the stickman leaves play.
+        s.StartTask(board.Animations.TranslateTo(s.Node, to, AnimationWorld.Global, SwapDuration, Easing.QuadraticInOut, AnimationEnd.None, 0f));
     }
 
     // One of those the rocket takes: out of play at once, arms up and drawn over the rocket it holds on to.
@@ -395,17 +386,6 @@ internal sealed class BoardBoosters
         }
 
         motion.AddRider(s);
-    }
-
-    private static Stack<StickmanColor> PlanOf(BoardModel model)
-    {
-        var stack = new Stack<StickmanColor>(model.PlanCount);
-        for (int i = model.PlanCount - 1; i >= 0; i--)
-        {
-            stack.Push(model.PlannedColor(i));
-        }
-
-        return stack;
     }
 
     private readonly record struct MoveTrail(int Id, Vector3 Slot, int First, int Length);

@@ -27,6 +27,9 @@ public sealed class StickmanController : Behaviour, IReusable
     public Vector3 destination;
     public CompletionFunction? didEndRunning;
 
+    /// <summary>The scene's tweens, handed in by the board that makes the stickman.</summary>
+    public AnimationManager? animations;
+
     // Off the board these stand in for the model's answers.
     private Int2 ownCell;
     private bool ownReached;
@@ -68,6 +71,9 @@ public sealed class StickmanController : Behaviour, IReusable
 
     public StickmanState stickmanState => Model is { } model ? model.StateOf(shownId) : ownState;
 #pragma warning restore IDE1006
+
+    private AnimationManager Animations =>
+        animations ?? throw new MissingServiceException(nameof(StickmanController), nameof(AnimationManager));
 
     // The model while the board still shows this stickman by its id.
     private BoardModel? Model => shownBy is { } board && board.StickmanOf(shownId) == this ? board.Model : null;
@@ -288,10 +294,7 @@ public sealed class StickmanController : Behaviour, IReusable
         }
 
         Celebrate();
-        if (Scene.GetSingleton<AnimationManager>() is { } animations)
-        {
-            StartTask(animations.TranslateTo(Node, position, AnimationWorld.Global, 0.3f, Easing.Cubic, AnimationEnd.None, 0.1f));
-        }
+        StartTask(Animations.TranslateTo(Node, position, AnimationWorld.Global, 0.3f, Easing.Cubic, AnimationEnd.None, 0.1f));
 
         animator?.SetBool("isWinning", true);
         HideAnimation(0.3f);
@@ -311,11 +314,7 @@ public sealed class StickmanController : Behaviour, IReusable
 
     private void HideAnimation(float delay)
     {
-        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
-        {
-            return;
-        }
-
+        var animations = Animations;
         StartTask(animations.ScaleBy(Node, 1f, 1.2f, 0.1f, Easing.Linear, AnimationEnd.None, delay));
         if (release is null)
         {

@@ -23,6 +23,9 @@ public sealed class TargetController : Behaviour, IReusable
     public Sprite? lastSprite;
     public Sprite? queueSprite;
 
+    /// <summary>The player's settings, handed in by the board that makes the slot; a slot on no board shakes.</summary>
+    public IPlayerSettings? settings;
+
     private TimedCall? shakeCall;
     private StickmanController? occupant;
 
@@ -73,6 +76,7 @@ public sealed class TargetController : Behaviour, IReusable
         normalSprite = made.normalSprite;
         lastSprite = made.lastSprite;
         queueSprite = made.queueSprite;
+        settings = made.settings;
         shakeCall = null;
         SetSprite(normalSprite);
     }
@@ -139,7 +143,7 @@ public sealed class TargetController : Behaviour, IReusable
     public void Shake()
     {
         // With calmer motion the warning shows by the slot's look alone.
-        if (Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true)
+        if (settings?.ShouldReduceMotion() == true)
         {
             return;
         }

@@ -67,7 +67,7 @@ public sealed partial class GameScene
             a.settings = user;
         });
         animations.settings = user;
-        var levels = managers.Add<LevelManager>(l =>
+        var levels = managers.Add(new LevelManager { User = user }, l =>
         {
             l.levels = [.. options.Levels];
             l.debugCurrentLevel = options.DebugCurrentLevel;
@@ -80,7 +80,7 @@ public sealed partial class GameScene
         var camera = cameraNode.Add<Camera>(c => c.fieldOfView = 50f);
         var cameraController = cameraNode.Add(new CameraController { Animations = animations }, c => c.zoomDistance = CameraZoom);
 
-        var board = BuildBoard(scene, options);
+        var board = BuildBoard(scene, options, animations, user);
 
         var uiRoot = scene.CreateNode("UI");
         uiRoot.Add<Canvas>();
@@ -119,7 +119,7 @@ public sealed partial class GameScene
         return built;
     }
 
-    private static LevelController BuildBoard(Scene scene, GameSceneOptions options)
+    private static LevelController BuildBoard(Scene scene, GameSceneOptions options, AnimationManager animations, IPlayerSettings settings)
     {
         var boardNode = scene.CreateNode("Board");
         var shape = scene.CreateNode("Shape", boardNode);
@@ -140,7 +140,7 @@ public sealed partial class GameScene
             v.sortingOrder = 11;
         });
         boardNode.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Tap));
-        return boardNode.Add<LevelController>(b =>
+        return boardNode.Add(new LevelController { Animations = animations, Settings = settings }, b =>
         {
             b.targetPrefab = BoardTemplates.Slot(scene);
             b.tunnelPrefab = BoardTemplates.Tunnel(scene);

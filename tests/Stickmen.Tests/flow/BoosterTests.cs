@@ -14,7 +14,7 @@ public class BoosterTests
     {
         var managers = host.Scene.CreateNode("managers");
         profile = managers.Add<UserManager>();
-        bonus = managers.Add(new BonusManager { Catalogue = managers.Add<Stickmen.Board.LevelManager>(), User = profile });
+        bonus = managers.Add(new BonusManager { Catalogue = managers.Add(new Stickmen.Board.LevelManager { User = profile }), User = profile });
     }
 
     [Theory]

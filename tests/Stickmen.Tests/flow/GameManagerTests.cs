@@ -92,7 +92,7 @@ public class GameManagerTests
         var host = new HeadlessHost();
         var node = host.Scene.CreateNode("driver");
         var user = node.Add<Stickmen.Profile.UserManager>();
-        var catalogue = node.Add<LevelManager>();
+        var catalogue = node.Add(new LevelManager { User = user });
         var driver = node.Add(new GameManager { Catalogue = catalogue, User = user, Boosters = node.Add(new BonusManager { Catalogue = catalogue, User = user }) });
         driver.ServerTime = node.Add(new Stickmen.Profile.TimeManager { User = user });
         host.Frames(1);

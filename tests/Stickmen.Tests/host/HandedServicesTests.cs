@@ -1,3 +1,4 @@
+using Stickmen.Board;
 using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
@@ -14,6 +15,9 @@ public class HandedServicesTests
         { () => new LoseUIController { Driver = null!, User = null!, Router = null! }, nameof(LoseUIController), nameof(GameManager) },
         { () => new CoinCounter { User = null! }, nameof(CoinCounter), nameof(UserManager) },
         { () => new CameraController { Animations = null! }, nameof(CameraController), nameof(AnimationManager) },
+        { () => new LevelController { Animations = null!, Settings = new UserManager() }, nameof(LevelController), nameof(AnimationManager) },
+        { () => new LevelController { Animations = new AnimationManager(), Settings = null! }, nameof(LevelController), nameof(IPlayerSettings) },
+        { () => new LevelManager { User = null! }, nameof(LevelManager), nameof(UserManager) },
     };
 
     [Theory]
