@@ -99,7 +99,13 @@ public sealed partial class GameManager : Behaviour
     /// A fetched time builds the level afresh, but only one nobody has moved in yet: a fetch answers after every
     /// resume, and on the desktop a resume follows every loss of focus.
     /// </summary>
-    private void OnTimeFetched(DateTime time)
+    private void OnTimeFetched(DateTime time) => DealAgainIfUntouched();
+
+    /// <summary>
+    /// Deals the level in play afresh unless the player has moved in it, as the loading screen and a fetched time
+    /// do; a board put back from the profile counts as moved, so it is never dealt away.
+    /// </summary>
+    public void DealAgainIfUntouched()
     {
         // Nor one a booster has changed, is aimed at or is about to change: that would throw away what was paid for.
         if (HasLevelProgress())
