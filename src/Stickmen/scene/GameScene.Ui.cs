@@ -146,14 +146,20 @@ public sealed partial class GameScene
         ui.Label(bubble.Node, "Text", "Tap an awake stickman to send it down.\nThree of a colour side by side vanish!", 38f, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 110f), Color.White);
         Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), new Vector2(1f, 0f), new Vector2(-115f, 96f), new Vector2(200f, 84f), "Buttons/button_blue", 40f);
 
-        // The hand points up at a good next move and moves on with the play; it bobs about where it points.
+        // The hand points up at a good next move and moves on with the play; it bobs about where it points, but
+        // holds still for a player who asked for reduced motion.
         var hand = ui.Picture(panel, "Hand", "Icons/hand", Vector2.Zero, Vector2.Zero, new Vector2(120f, 150f));
-        hand.Node.Add<Animator>(a => a.AddState(new AnimatorState("Point")
+        var bob = hand.Node.Add<Animator>(a => a.AddState(new AnimatorState("Point")
         {
             Duration = 1.1f,
             Loop = true,
             Clip = (node, t) => node.LocalPosition = new Vector3(0f, -14f * (1f - MathF.Cos(t * MathF.Tau)), 0f),
         }));
+        hand.Node.Add<MotionPace>(p =>
+        {
+            p.animator = bob;
+            p.reducedSpeed = 0f;
+        });
         panel.Add<TutorialHand>(h =>
         {
             h.game = this;
@@ -279,7 +285,7 @@ public sealed partial class GameScene
     {
         var coins = ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
         var frame = coins.Node.Parent ?? coins.Node;
-        return (coins, frame.Add<Animator>(UiBuilder.PopupAnimator));
+        return (coins, UiBuilder.AddPopupAnimator(frame));
     }
 
     private SettingsUIController BuildSettings(UiBuilder ui, SoundEmitter? music)
