@@ -169,6 +169,15 @@ public sealed partial class GameManager : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Whether paying to keep on can do any good: another stickman could take the slot it frees. Without a board
+    /// there is nothing to keep on with, so no.
+    /// </summary>
+    public bool KeepPlayingHelps() => levelController is { } board && KeepPlayingRule.CanHelp(board);
+
+    /// <summary>Whether a queue slot is free for the stickman that keeping on parks.</summary>
+    public bool HasQueueSlotFree() => levelController?.HasTargetAvailable(true, true) ?? false;
+
     public bool IsDebugging() => debug;
 
     public void HandleTouchDown(PointerEvent pointer)

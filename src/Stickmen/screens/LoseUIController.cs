@@ -49,14 +49,15 @@ public sealed class LoseUIController : Behaviour
 
     private const int ReasonChars = 160;
 
+    /// <summary>Seconds the closing states play before the screen is hidden.</summary>
+    public const float CloseSeconds = 0.3f;
+
     // Made with the screen: it closes at the end of every lost level.
-    private readonly Action reviveCall;
     private readonly Action restartCall;
     private readonly Action undoCall;
 
     public LoseUIController()
     {
-        reviveCall = ReviveLevel;
         restartCall = Restart;
         undoCall = UndoLevel;
 
@@ -83,7 +84,7 @@ public sealed class LoseUIController : Behaviour
         }
 
         int coins = Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0;
-        bool helps = Scene.GetSingleton<GameManager>()?.levelController is not { } board || KeepPlayingRule.CanHelp(board);
+        bool helps = Scene.GetSingleton<GameManager>()?.KeepPlayingHelps() ?? false;
         bool offer = canKeepPlaying && helps && coins >= PriceManager.RevivePrice;
         gameOverTransform?.SetActive(!offer);
         keepPlayingTransform?.SetActive(offer);
@@ -180,6 +181,10 @@ public sealed class LoseUIController : Behaviour
 
     public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
 
+    /// <summary>
+    /// The keep-playing control: the driver checks, charges and sends the stickman on in one call, and the screen
+    /// closes on its word. One it turns down (the balance changed meanwhile) leaves the screen up with the reason.
+    /// </summary>
     public void Revive()
     {
         if (leaving)
@@ -189,21 +194,17 @@ public sealed class LoseUIController : Behaviour
 
         leaving = true;
         Utility.HapticVibration(Scene);
-        HideLevelCompletedPopup(true);
-        Invoke(reviveCall, 0.3f);
+        if (Scene.GetSingleton<GameManager>() is { } driver && !driver.KeepPlaying())
+        {
+            ShowUI(driver.HasQueueSlotFree());
+        }
     }
 
-    /// <summary>
-    /// The driver checks, charges and sends the stickman on in one call once the screen has closed, so a game
-    /// ended while it closes has taken nothing. One it turns down brings the screen back with the reason.
-    /// </summary>
+    /// <summary>Hides the screen at once and keeps on; the keep-playing control itself closes the screen with its animation.</summary>
     public void ReviveLevel()
     {
         HideLevelCompletedPopup(false);
-        if (Scene.GetSingleton<GameManager>() is { } driver && !driver.KeepPlaying() && Scene.GetSingleton<MainUIController>() is { } router)
-        {
-            router.StartTask(router.ShowLoseUI(driver.levelController?.HasTargetAvailable(true, true) ?? false));
-        }
+        Scene.GetSingleton<GameManager>()?.KeepPlaying();
     }
 
     /// <summary>The Undo control: once the screen has closed, the driver checks, charges and takes the losing move back.</summary>
@@ -217,7 +218,7 @@ public sealed class LoseUIController : Behaviour
         leaving = true;
         Utility.HapticVibration(Scene);
         HideLevelCompletedPopup(true);
-        Invoke(undoCall, 0.3f);
+        Invoke(undoCall, CloseSeconds);
     }
 
     /// <summary>One the driver turns down (the board or the balance changed meanwhile) brings the screen back.</summary>
@@ -226,7 +227,7 @@ public sealed class LoseUIController : Behaviour
         HideLevelCompletedPopup(false);
         if (Scene.GetSingleton<GameManager>() is { } driver && !driver.UndoLoss() && Scene.GetSingleton<MainUIController>() is { } router)
         {
-            router.StartTask(router.ShowLoseUI(driver.levelController?.HasTargetAvailable(true, true) ?? false));
+            router.StartTask(router.ShowLoseUI(driver.HasQueueSlotFree()));
         }
     }
 
@@ -250,7 +251,7 @@ public sealed class LoseUIController : Behaviour
 
         leaving = true;
         HideLevelCompletedPopup(animated);
-        Invoke(restartCall, animated ? 0.3f : 0f);
+        Invoke(restartCall, animated ? CloseSeconds : 0f);
     }
 
     private void Restart()

@@ -124,7 +124,18 @@ public sealed class MainUIController : Behaviour
         StartTask(ShowWinUI(true, 0f, true));
     }
 
-    private void HideLoseUI() => StartTask(ShowLoseUI(true, 0f, false));
+    // Keeping on closes the lose screen as a popup closes: its closing states first, hidden a moment later.
+    private void HideLoseUI()
+    {
+        if (loseUIController is { Node.ActiveSelf: true } lose)
+        {
+            lose.HideLevelCompletedPopup(true);
+            StartTask(ShowLoseUI(true, LoseUIController.CloseSeconds, false));
+            return;
+        }
+
+        StartTask(ShowLoseUI(true, 0f, false));
+    }
 
     public void StartLevel()
     {

@@ -16,9 +16,8 @@ public class CoinCounterTests
         ScreenFlowTests.LoseByFillingTheRow(f);
         Assert.Equal("120", f.Game.LoseScreen?.coinsText?.text);
 
-        // The price is taken as the stickman is sent on, once the screen has closed, and shows without counting.
+        // The price is taken as the stickman is sent on, while the screen is still up, and shows without counting.
         f.Press("KeepPlaying");
-        f.Step(0.31f);
 
         Assert.Equal("70", f.Game.Hud?.coinsText?.text);
         Assert.Equal("70", f.Game.LoseScreen?.coinsText?.text);

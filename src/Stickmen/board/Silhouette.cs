@@ -1,6 +1,4 @@
-using Stickmen.Board;
-
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// The board shapes a designer can ask for by name: walls (blocks) and walkable holes laid over a grid of any

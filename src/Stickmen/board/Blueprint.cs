@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Stickmen.Board;
 using Stickmen.Host;
 using Stickmen.Scenes;
 
-namespace Stickmen.LevelTool;
+namespace Stickmen.Board;
 
 /// <summary>
 /// A level described by what a designer chooses: the grid, its shape, colours, slots, how many tunnels and boxes,
