@@ -15,6 +15,16 @@ namespace Stickmen.Screens;
 /// </summary>
 public sealed class LevelMapUIController : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required LevelManager Catalogue { get; init => field = Handed.In(value, this); }
+
+    public required MainUIController Router { get; init => field = Handed.In(value, this); }
+
+    public required GameUIController Hud { get; init => field = Handed.In(value, this); }
+
     public const int Columns = 6;
 
     public TextLabel? titleText;
@@ -40,8 +50,8 @@ public sealed class LevelMapUIController : Behaviour
 
     public void Open()
     {
-        Utility.HapticVibration();
-        MainUIController.Instance?.ShowBlackBackground(true);
+        Utility.HapticVibration(Scene);
+        Router.ShowBlackBackground(true);
         Node.SetActive(true);
         Refresh();
     }
@@ -51,14 +61,14 @@ public sealed class LevelMapUIController : Behaviour
         Node.SetActive(false);
 
         // The map may be opened over the settings panel, which keeps its own backdrop.
-        bool settingsOpen = GameUIController.Instance?.IsSettingsOpen() ?? false;
-        MainUIController.Instance?.ShowBlackBackground(settingsOpen);
+        bool settingsOpen = Hud.IsSettingsOpen();
+        Router.ShowBlackBackground(settingsOpen);
     }
 
     public void Refresh()
     {
-        int count = LevelManager.Instance?.levels.Count ?? 0;
-        Progress = LevelProgress.Of(UserManager.Instance?.GetCurrentLevel() ?? 0, count);
+        int count = Catalogue.levels.Count;
+        Progress = LevelProgress.Of(User.GetCurrentLevel(), count);
         if (titleText is not null)
         {
             titleText.text = Progress.Title;
@@ -85,7 +95,7 @@ public sealed class LevelMapUIController : Behaviour
             var centre = new Vector2(
                 ((i % Columns) * (width + tileGap)) + (width / 2f),
                 -(((i / Columns) * (height + tileGap)) + (height / 2f)));
-            int stars = UserManager.Instance?.GetBestStars(number) ?? 0;
+            int stars = User.GetBestStars(number);
             tiles.Add(MakeTile(tilesTransform, number, Progress.StateOf(number), stars, centre, new Vector2(width, height)));
         }
     }
@@ -93,18 +103,18 @@ public sealed class LevelMapUIController : Behaviour
     /// <summary>A tile's tap: plays its level and puts the map and the settings away.</summary>
     public void Play(int number)
     {
-        if (Progress.StateOf(number) == LevelState.Locked || GameManager.Instance?.PlayFromMap(number) != true)
+        if (Progress.StateOf(number) == LevelState.Locked || !Driver.PlayFromMap(number))
         {
             return;
         }
 
         Node.SetActive(false);
-        if (GameUIController.Instance is { } hud && hud.IsSettingsOpen())
+        if (Hud.IsSettingsOpen())
         {
-            hud.OpenSettings(false);
+            Hud.OpenSettings(false);
         }
 
-        MainUIController.Instance?.ShowBlackBackground(false);
+        Router.ShowBlackBackground(false);
     }
 
     /// <summary>The best stars as the tile shows them: lit for each earned, dim for the rest.</summary>
