@@ -10,6 +10,9 @@ public sealed class MotionPace : Behaviour
 {
     public Animator? animator;
 
+    /// <summary>The player's settings, handed in as the scene is built; without them the animator keeps its pace.</summary>
+    public IPlayerSettings? settings;
+
     /// <summary>The animator's speed with reduced motion; 0 holds it at the start of its state.</summary>
     public float reducedSpeed = AnimationManager.ReducedMotionSpeed;
 
@@ -24,7 +27,7 @@ public sealed class MotionPace : Behaviour
             return;
         }
 
-        float speed = Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true ? reducedSpeed : 1f;
+        float speed = settings?.ShouldReduceMotion() == true ? reducedSpeed : 1f;
         if (speed == animator.speed)
         {
             return;

@@ -159,6 +159,7 @@ public sealed partial class GameScene
         hand.Node.Add<MotionPace>(p =>
         {
             p.animator = bob;
+            p.settings = User;
             p.reducedSpeed = 0f;
         });
         panel.Add<TutorialHand>(h =>
@@ -286,7 +287,7 @@ public sealed partial class GameScene
     {
         var coins = ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
         var frame = coins.Node.Parent ?? coins.Node;
-        return (coins, UiBuilder.AddPopupAnimator(frame));
+        return (coins, ui.AddPopupAnimator(frame));
     }
 
     private SettingsUIController BuildSettings(UiBuilder ui, SoundEmitter? music)

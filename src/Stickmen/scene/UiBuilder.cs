@@ -120,10 +120,14 @@ internal sealed class UiBuilder(Scene scene, SoundEmitter click, UserManager use
         .AddState(new AnimatorState("Close") { Duration = 0.25f, Clip = (node, t) => node.SetUniformScale(t >= 1f ? 0f : 1f - (0.85f * t * t)) });
 
     /// <summary>A popup's animator on the node, played twice as fast for a player who asked for reduced motion.</summary>
-    public static Animator AddPopupAnimator(SceneNode node)
+    public Animator AddPopupAnimator(SceneNode node)
     {
         var animator = node.Add<Animator>(PopupAnimator);
-        node.Add<MotionPace>(p => p.animator = animator);
+        node.Add<MotionPace>(p =>
+        {
+            p.animator = animator;
+            p.settings = user;
+        });
         return animator;
     }
 
