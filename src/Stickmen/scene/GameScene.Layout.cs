@@ -123,7 +123,7 @@ public sealed partial class GameScene
             PlaceWhenWide(Required($"Bonus{aimed}Description/Panel"), left, new Vector2(x, -1250f), 0.85f);
         }
 
-        PlaceWhenWide(Required("HUD/Visible/Boosters"), new Vector2(1f, 0.5f), new Vector2(-x, 0f));
+        PlaceWhenWide(Required("HUD/Visible/Boosters"), new Vector2(1f, 0.5f), new Vector2(-x, 0f), 1f / PortraitBoosterScale);
         for (int i = 0; i < Kinds.Length; i++)
         {
             PlaceWhenWide(Required($"HUD/Visible/Boosters/Booster{Kinds[i]}"), UiBuilder.Centre, new Vector2(0f, (((Kinds.Length - 1) * 0.5f) - i) * 220f));

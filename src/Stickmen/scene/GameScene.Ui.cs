@@ -100,7 +100,9 @@ public sealed partial class GameScene
         var objectives = ui.Box(visible, "Objectives", UiBuilder.Top, new Vector2(0f, -210f), new Vector2(600f, 90f));
         var rewards = ui.Fill(visible, "MatchRewards");
 
-        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Top, new Vector2(0f, -320f), new Vector2(760f, 110f));
+        // In portrait the message line sits between the board and the slot row, clear of the tutorial's bubble
+        // at the top and of every shipped board.
+        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Bottom, new Vector2(0f, 520f), new Vector2(760f, 110f));
         var toast = ui.Label(toastFrame.Node, "Text", "", 46f, UiBuilder.Centre, Vector2.Zero, new Vector2(720f, 100f), Color.White);
         toastFrame.Node.SetActive(false);
 
@@ -330,8 +332,10 @@ public sealed partial class GameScene
         var soundRow = RowBox("Sounds", "Icons/sound", "Sounds", 180f, 230f);
         var soundSwitch = Switch(soundRow, "Sounds", () => settings?.SwitchSoundState());
         var soundVolume = Volume(soundRow, "Sounds", v => settings?.SetSoundVolume(v));
-        var vibrationSwitch = Switch(RowBox("Vibrations", "Icons/vibration", "Vibrations", 30f, 500f), "Vibrations", () => settings?.SwitchVibrationState());
-        var motionSwitch = Switch(RowBox("Motion", "Icons/motion", "Reduce motion", -120f, 500f), "Motion", () => settings?.SwitchMotionState());
+        var vibrationRow = RowBox("Vibrations", "Icons/vibration", "Vibrations", 30f, 500f);
+        var vibrationSwitch = Switch(vibrationRow, "Vibrations", () => settings?.SwitchVibrationState());
+        var motionRow = RowBox("Motion", "Icons/motion", "Reduce motion", -120f, 500f);
+        var motionSwitch = Switch(motionRow, "Motion", () => settings?.SwitchMotionState());
         var switchClick = root.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));
         Buttons["Levels"] = ui.Button(card, "Levels", "Levels", () => LevelMap?.Open(), UiBuilder.Bottom, new Vector2(0f, 330f), new Vector2(360f, 110f), fontSize: 46f);
         var about = ui.Label(card, "About", "Stickmen 1.0", 36f, UiBuilder.Bottom, new Vector2(0f, 205f), new Vector2(600f, 50f), UiBuilder.Muted);
@@ -347,6 +351,19 @@ public sealed partial class GameScene
             s.soundVolumeSlider = soundVolume;
             s.switchClick = switchClick;
             s.audioSource = music;
+        });
+
+        // The vibrations row hides without a gamepad; the rows close up and the card shrinks round them.
+        root.Add<RowStack>(r =>
+        {
+            r.card = card.Get<RectTransform>();
+            foreach (var row in new[] { musicRow, soundRow, vibrationRow, motionRow })
+            {
+                if (row.Get<RectTransform>() is { } rect)
+                {
+                    r.rows.Add(rect);
+                }
+            }
         });
         return settings;
     }

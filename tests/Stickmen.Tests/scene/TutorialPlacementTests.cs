@@ -68,7 +68,7 @@ public class TutorialPlacementTests
     }
 
     /// <summary>The canvas box (y up) the board takes: its shape as drawn, rim and all, and every sprite on it.</summary>
-    private static ScreenRect BoardRect(GameScene game)
+    internal static ScreenRect BoardRect(GameScene game)
     {
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
