@@ -171,11 +171,6 @@ internal sealed class BoardPresenter : IBoardObserver
 
     public void StickmanAdded(int id, Int2 cell, StickmanSpawn spawn, bool wakesAfterPopIn)
     {
-        if (board.stickmanColors.Count > 0)
-        {
-            board.stickmanColors.Pop();
-        }
-
         var position = nextPosition ?? (spawn == StickmanSpawn.Tunnel ? MoverPosition : CellCentre(cell));
         var stickman = StickmanSpawner.Spawn(board, model, id, cell, position, spawn, wakesAfterPopIn);
         if (stickman is null)

@@ -77,6 +77,7 @@ public sealed partial class GameManager : Behaviour
     public void StartLevel()
     {
         levelRun.Reset();
+        ResetNoWinWatch();
         cameraController?.Zoom();
         LevelStarting?.Invoke();
         var level = Catalogue.GetCurrentLevel();
@@ -91,7 +92,7 @@ public sealed partial class GameManager : Behaviour
         levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
-        resume?.RestoreOnce();
+        resume?.OnLevelDealt();
     }
 
     /// <summary>
