@@ -67,11 +67,11 @@ public class HapticPulseTests
         f.Step(0.1f);
         var without = Measure(f);
 
-        Assert.Equal(4, with.Rows.Length);
-        Assert.Equal(3, without.Rows.Length);
+        Assert.Equal(5, with.Rows.Length);
+        Assert.Equal(4, without.Rows.Length);
         float spacing = MathF.Round(with.Rows[0] - with.Rows[1], 2);
-        Assert.Equal([spacing, spacing, spacing], Gaps(with.Rows));
-        Assert.Equal([spacing, spacing], Gaps(without.Rows));
+        Assert.Equal([spacing, spacing, spacing, spacing], Gaps(with.Rows));
+        Assert.Equal([spacing, spacing, spacing], Gaps(without.Rows));
         Assert.Equal(with.Card.Height - spacing, without.Card.Height, 2);
         Assert.Equal(with.Card.YMax - with.Rows[0], without.Card.YMax - without.Rows[0], 2);
         Assert.Equal(with.Rows[^1] - with.Close, without.Rows[^1] - without.Close, 2);
@@ -84,7 +84,7 @@ public class HapticPulseTests
     private static (float[] Rows, ScreenRect Card, float Close) Measure(GameFixture f)
     {
         var settings = f.Game.UiRoot.Find("Settings")?.Find("Popup") ?? throw new InvalidOperationException("no settings card");
-        var rows = new[] { "Music", "Sounds", "Vibrations", "Motion" }
+        var rows = new[] { "Music", "Sounds", "Vibrations", "Motion", "NoWin" }
             .Select(name => settings.Find(name) ?? throw new InvalidOperationException($"no {name} row"))
             .Where(row => row.ActiveSelf)
             .Select(row => Middle(row.Get<RectTransform>()!.GetCanvasRect()))
