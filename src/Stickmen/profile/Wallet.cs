@@ -22,7 +22,7 @@ public sealed class Wallet
 
     private readonly IPreferenceStore store;
     private readonly IAnalytics analytics;
-    private readonly (string Key, int Value)[] batch = new (string, int)[5];
+    private readonly (string Key, int Value)[] batch = new (string, int)[7];
     private readonly Dictionary<(string Prefix, int Kind, int Amount), string> names = [];
     private WalletState state;
 
@@ -102,6 +102,20 @@ public sealed class Wallet
         return coins;
     }
 
+    /// <summary>
+    /// A daily puzzle's payout, "dailyReward:N", stored in one write with the streak it makes and the day it was
+    /// won: a streak never lands without its coins, nor coins without the day that stops a second payout.
+    /// </summary>
+    public void PayDailyReward(int coins, (string Key, int Value) streak, (string Key, int Value) day)
+    {
+        if (coins <= 0)
+        {
+            return;
+        }
+
+        Commit(state with { Coins = WalletState.Add(state.Coins, coins) }, Name(WalletLedger.DailyReward, -1, coins), streak, day);
+    }
+
     /// <summary>Takes the price of keeping on after a loss; false, taking nothing, when the balance is short.</summary>
     /// <param name="eventName">"keepPlaying:" and the level's id, made once by the caller.</param>
     public bool TryKeepPlaying(string eventName)
@@ -169,7 +183,7 @@ public sealed class Wallet
         Commit(state.WithStock(kind, WalletState.Add(state.Stock(kind), n)), Name(WalletLedger.Stock, (int)kind, n));
     }
 
-    private void Commit(WalletState next, string eventName, (string Key, int Value)? progress = null)
+    private void Commit(WalletState next, string eventName, (string Key, int Value)? progress = null, (string Key, int Value)? more = null)
     {
         var before = state;
         if (next == before && progress is null)
@@ -179,7 +193,7 @@ public sealed class Wallet
 
         analytics.CustomEvent(eventName);
         state = next;
-        Store(before, progress);
+        Store(before, progress, more);
         if (next.Coins != before.Coins)
         {
             CoinsChanged?.Invoke(next.Coins);
@@ -192,12 +206,17 @@ public sealed class Wallet
     }
 
     /// <summary>The keys whose values differ from what the store held, in one write.</summary>
-    private void Store(WalletState stored, (string Key, int Value)? progress = null)
+    private void Store(WalletState stored, (string Key, int Value)? progress = null, (string Key, int Value)? more = null)
     {
         int n = 0;
         if (progress is { } kept)
         {
             batch[n++] = kept;
+        }
+
+        if (more is { } alsoKept)
+        {
+            batch[n++] = alsoKept;
         }
 
         if (state.Coins != stored.Coins)
