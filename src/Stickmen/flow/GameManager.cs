@@ -130,6 +130,29 @@ public sealed partial class GameManager : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Plays today's daily puzzle: its one deal, proven winnable. A daily already in play goes on as it is; with
+    /// no puzzle (no date yet, or none proven) nothing changes (false).
+    /// </summary>
+    public bool PlayDaily()
+    {
+        if (Scene.GetSingleton<LevelManager>() is not { } catalogue || Scene.GetSingleton<DailyPuzzleManager>() is not { } dailies
+            || !dailies.Prepare() || dailies.Puzzle is not { Proven: true } puzzle)
+        {
+            return false;
+        }
+
+        if (catalogue.daily == puzzle)
+        {
+            return true;
+        }
+
+        catalogue.ChooseDaily(puzzle);
+        Services.Analytics.CustomEvent("daily:" + DailyStreak.Key(puzzle.Date).ToString(CultureInfo.InvariantCulture));
+        StartLevel();
+        return true;
+    }
+
     public void StopGame() => cameraController?.UnZoom();
 
     public void RestartLevel()

@@ -22,6 +22,10 @@ public sealed class LevelMapUIController : Behaviour
     /// <summary>Parent of the tiles; they are laid out in rows across its width.</summary>
     public SceneNode? tilesTransform;
 
+    /// <summary>The daily puzzle's entry under the tiles, and its words.</summary>
+    public Button? dailyButton;
+    public PlainText? dailyText;
+
     public float tileGap = 14f;
     public float maxTileHeight = 110f;
 
@@ -35,6 +39,8 @@ public sealed class LevelMapUIController : Behaviour
     private const string UnlitStar = "<color=#1E214066>\u2605</color>";
 
     public LevelProgress Progress { get; private set; }
+
+    public DailyEntry Daily { get; private set; }
 
     public IReadOnlyList<SceneNode> Tiles => tiles;
 
@@ -57,6 +63,7 @@ public sealed class LevelMapUIController : Behaviour
 
     public void Refresh()
     {
+        RefreshDaily();
         int count = LevelManager.Instance?.levels.Count ?? 0;
         Progress = LevelProgress.Of(UserManager.Instance?.GetCurrentLevel() ?? 0, count);
         if (titleText is not null)
@@ -105,6 +112,44 @@ public sealed class LevelMapUIController : Behaviour
         }
 
         MainUIController.Instance?.ShowBlackBackground(false);
+    }
+
+    /// <summary>The daily entry's tap: plays today's puzzle and puts the map and the settings away.</summary>
+    public void PlayDaily()
+    {
+        if (!Daily.Playable || GameManager.Instance?.PlayDaily() != true)
+        {
+            RefreshDaily();
+            return;
+        }
+
+        Node.SetActive(false);
+        if (GameUIController.Instance is { } hud && hud.IsSettingsOpen())
+        {
+            hud.OpenSettings(false);
+        }
+
+        MainUIController.Instance?.ShowBlackBackground(false);
+    }
+
+    private void RefreshDaily()
+    {
+        var dailies = Scene.GetSingleton<DailyPuzzleManager>();
+        dailies?.Prepare();
+        var today = dailies?.Today;
+        var profile = UserManager.Instance;
+        int streak = today is { } day ? profile?.GetDailyStreak(day) ?? 0 : 0;
+        bool won = today is { } d && profile?.HasWonDaily(d) == true;
+        Daily = DailyEntry.Of(today, dailies?.Puzzle, streak, won);
+        if (dailyText is not null)
+        {
+            dailyText.text = Daily.Text;
+        }
+
+        if (dailyButton is not null)
+        {
+            dailyButton.interactable = Daily.Playable;
+        }
     }
 
     /// <summary>The best stars as the tile shows them: lit for each earned, dim for the rest.</summary>

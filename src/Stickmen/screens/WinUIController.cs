@@ -123,6 +123,11 @@ public sealed class WinUIController : Behaviour
         }
 
         var catalogue = Scene.GetSingleton<LevelManager>();
+        if (catalogue?.daily is { } puzzle)
+        {
+            return profile.RecordDailyWin(puzzle.Date);
+        }
+
         if (catalogue?.GetCurrentLevel() is not { } level)
         {
             int before = profile.Wallet.Coins;
@@ -144,9 +149,10 @@ public sealed class WinUIController : Behaviour
         leaving = true;
         var catalogue = Scene.GetSingleton<LevelManager>();
         var router = Scene.GetSingleton<MainUIController>();
-        if (catalogue is { IsReplay: true })
+        if (catalogue is { IsReplay: true } or { IsDaily: true })
         {
-            // A replay leaves the player where they were: on to the level they had reached.
+            // A replay or the daily puzzle leaves the player where they were: on to the level they had reached.
+            catalogue.EndDaily();
             catalogue.EndReplay();
             CloseLevelCompletedPopupUI(true);
             ShowConfetti(false);
