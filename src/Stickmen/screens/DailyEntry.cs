@@ -28,8 +28,9 @@ public readonly record struct DailyEntry(string Text, bool Playable)
 
         var c = CultureInfo.InvariantCulture;
         string days = streak == 1 ? "1 day" : streak.ToString(c) + " days";
+        string win = string.Create(c, $"Daily puzzle: win +{DailyStreak.Reward(streak + 1)} coins");
         return wonToday
             ? new DailyEntry($"Daily puzzle won today! Streak {days}", true)
-            : new DailyEntry(string.Create(c, $"Daily puzzle: win +{DailyStreak.Reward(streak + 1)} coins (streak {days})"), true);
+            : new DailyEntry(streak > 0 ? $"{win} (streak {days})" : win, true);
     }
 }

@@ -135,7 +135,7 @@ public sealed class DailyPuzzleFlowTests
     }
 
     [Theory]
-    [InlineData(0, false, "Daily puzzle: win +30 coins (streak 0 days)")]
+    [InlineData(0, false, "Daily puzzle: win +30 coins")]
     [InlineData(1, false, "Daily puzzle: win +40 coins (streak 1 day)")]
     [InlineData(9, false, "Daily puzzle: win +100 coins (streak 9 days)")]
     [InlineData(2, true, "Daily puzzle won today! Streak 2 days")]
