@@ -7,8 +7,8 @@ namespace Stickmen.Benchmarks.Scene;
 
 /// <summary>
 /// One decision of the auto-player on a large level twelve moves into play, beside the same decision over flat arrays
-/// (the reference: what the decision costs with nothing in the way) and beside the decision asking the board model
-/// for each stickman's way down.
+/// (the reference: what the decision costs with nothing in the way, the way down found by the same search the board
+/// model uses).
 /// </summary>
 [MemoryDiagnoser]
 public class PickBenchmarks
@@ -46,56 +46,7 @@ public class PickBenchmarks
     [Benchmark]
     public StickmanController? Pick() => policy.Pick(board);
 
-    [Benchmark]
-    public StickmanController? PickAskingTheBoard() => PickWithBoardsTest(board);
-
-    // The same decision with the board model's own way-down test in place of the policy's flood fill.
-    private static StickmanController? PickWithBoardsTest(LevelController board)
-    {
-        StickmanController? best = null;
-        (int inRow, int row, int column) bestKey = default;
-        StickmanController? fallback = null;
-        int fallbackInRow = -1;
-        foreach (var s in board.stickmanControllers)
-        {
-            bool queuing = s.IsQueuing();
-            if (!s.CanMove() || (!queuing && (s.HasTarget() || !board.CanLeaveGrid(s))))
-            {
-                continue;
-            }
-
-            int inRow = 0;
-            foreach (var slot in board.targetControllers)
-            {
-                if (slot.GetStickmanController() is { } occupant && occupant.color == s.color)
-                {
-                    inRow++;
-                }
-            }
-
-            if (queuing && inRow < 2)
-            {
-                if (inRow > fallbackInRow)
-                {
-                    fallback = s;
-                    fallbackInRow = inRow;
-                }
-
-                continue;
-            }
-
-            var key = (inRow, s.gridPosition.y, -s.gridPosition.x);
-            if (best is null || key.CompareTo(bestKey) > 0)
-            {
-                best = s;
-                bestKey = key;
-            }
-        }
-
-        return best ?? fallback;
-    }
-
-    /// <summary>The board copied into arrays: one entry per stickman, one flag per cell, one colour per slot.</summary>
+    /// <summary>The board copied into arrays: one entry per stickman, one type per cell, one colour per slot.</summary>
     private sealed class FlatBoard
     {
         private int[] colors = [];
@@ -103,40 +54,28 @@ public class PickBenchmarks
         private int[] columnsOf = [];
         private bool[] movable = [];
         private bool[] queuing = [];
-        private bool[] walkable = [];
+        private LevelCellType[] types = [];
         private int[] slotColors = [];
-        private int[] seen = [];
-        private int[] frontier = [];
+        private BoardPathSearch search = null!;
         private int rows;
-        private int columns;
-        private int stamp;
 
         public static FlatBoard Of(LevelController board)
         {
-            var grid = board.grid ?? throw new InvalidOperationException("no grid");
+            var model = board.Model ?? throw new InvalidOperationException("no board");
             var stickmen = board.stickmanControllers;
+            var ids = stickmen.Select(board.IdOf).ToArray();
             var flat = new FlatBoard
             {
-                rows = grid.GetNumberOfRows(),
-                columns = grid.GetNumberOfColumns(),
-                colors = stickmen.Select(s => (int)s.color).ToArray(),
-                rowsOf = stickmen.Select(s => s.gridPosition.y).ToArray(),
-                columnsOf = stickmen.Select(s => s.gridPosition.x).ToArray(),
-                movable = stickmen.Select(s => s.CanMove() && (s.IsQueuing() || !s.HasTarget())).ToArray(),
-                queuing = stickmen.Select(s => s.IsQueuing()).ToArray(),
-                slotColors = board.targetControllers.Select(t => t.GetStickmanController() is { } o ? (int)o.color : 0).ToArray(),
+                rows = model.Rows,
+                colors = ids.Select(id => (int)model.ColorOf(id)).ToArray(),
+                rowsOf = ids.Select(id => model.CellOf(id).y).ToArray(),
+                columnsOf = ids.Select(id => model.CellOf(id).x).ToArray(),
+                movable = ids.Select(id => model.StateOf(id) == StickmanState.Idle && (model.IsQueuing(id) || model.SlotOf(id) < 0)).ToArray(),
+                queuing = ids.Select(model.IsQueuing).ToArray(),
+                slotColors = Enumerable.Range(0, model.SlotCount).Select(i => model.NormalSlot(i) is var o and >= 0 ? (int)model.ColorOf(o) : 0).ToArray(),
+                types = Enumerable.Range(0, model.Rows * model.Columns).Select(i => model.CellType(i / model.Columns, i % model.Columns)).ToArray(),
+                search = new BoardPathSearch(model.Rows, model.Columns),
             };
-            flat.walkable = new bool[flat.rows * flat.columns];
-            for (int r = 0; r < flat.rows; r++)
-            {
-                for (int c = 0; c < flat.columns; c++)
-                {
-                    flat.walkable[(r * flat.columns) + c] = grid.GetCell(r, c)?.IsWalkable() == true;
-                }
-            }
-
-            flat.seen = new int[flat.walkable.Length];
-            flat.frontier = new int[flat.walkable.Length];
             return flat;
         }
 
@@ -184,52 +123,6 @@ public class PickBenchmarks
             return best >= 0 ? best : fallback;
         }
 
-        private bool CanLeave(int row, int column)
-        {
-            if (row == rows - 1)
-            {
-                return true;
-            }
-
-            stamp++;
-            int head = 0;
-            int tail = 0;
-            seen[(row * columns) + column] = stamp;
-            while (true)
-            {
-                for (int k = 0; k < 4; k++)
-                {
-                    int r = row + LevelGrid.dRow[k];
-                    int c = column + LevelGrid.dCol[k];
-                    if (r < 0 || c < 0 || r >= rows || c >= columns)
-                    {
-                        continue;
-                    }
-
-                    int index = (r * columns) + c;
-                    if (seen[index] == stamp || !walkable[index])
-                    {
-                        continue;
-                    }
-
-                    if (r == rows - 1)
-                    {
-                        return true;
-                    }
-
-                    seen[index] = stamp;
-                    frontier[tail++] = index;
-                }
-
-                if (head == tail)
-                {
-                    return false;
-                }
-
-                int next = frontier[head++];
-                row = next / columns;
-                column = next % columns;
-            }
-        }
+        private bool CanLeave(int row, int column) => row == rows - 1 || search.CanReachBottom(types, row, column);
     }
 }

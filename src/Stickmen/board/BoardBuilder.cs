@@ -95,6 +95,8 @@ internal static class BoardBuilder
                 continue;
             }
 
+            target.ShowFor(board.Presenter, i);
+            target.settings = board.Settings;
             if (i < n)
             {
                 board.targetControllers.Add(target);
@@ -158,7 +160,7 @@ internal static class BoardBuilder
         board.ReservedCelebrations = celebrating;
         int tweens = 3 * celebrating;
         int bursts = (celebrating + 2) / 3;
-        board.Scene.GetSingleton<AnimationManager>()?.Reserve(tweens);
+        board.Animations.Reserve(tweens);
         board.Scene.Reserve(tweens + bursts, BoxesBurstingTogether + 1);
         if (board.explositionPrefab is { } burst)
         {

@@ -27,14 +27,19 @@ public sealed partial class BoardModel
         return count;
     }
 
+    /// <summary>
+    /// Whether the stickman could set off, the row's room aside: it is on the board, awake and standing, and either
+    /// waits in a queue slot or stands on the grid without a slot with a way down.
+    /// </summary>
+    public bool IsFreeToGo(int id) => IsFreeToGo(id, marked: false);
+
+    private bool IsFreeToGo(int id, bool marked) =>
+        IsListed(id) && states[id] == StickmanState.Idle
+        && (IsQueuing(id) || (slots[id] == NoSlot && (marked ? CanLeaveGridMarked(id) : CanLeaveGrid(id))));
+
     private bool CanMove(int id, bool marked)
     {
-        if (outcome != BoardOutcome.InPlay || !IsListed(id) || states[id] != StickmanState.Idle)
-        {
-            return false;
-        }
-
-        if (!IsQueuing(id) && (slots[id] != NoSlot || !(marked ? CanLeaveGridMarked(id) : CanLeaveGrid(id))))
+        if (outcome != BoardOutcome.InPlay || !IsFreeToGo(id, marked))
         {
             return false;
         }
@@ -100,7 +105,8 @@ public sealed partial class BoardModel
         return rows == 0 || cell.y == rows - 1 || search.CanReachBottomMarked(cell.y, cell.x);
     }
 
-    private bool IsQueuing(int id) => slots[id] != NoSlot && IsQueuingSlot(slots[id]);
+    /// <summary>Whether the stickman holds a queue slot.</summary>
+    public bool IsQueuing(int id) => IsId(id) && slots[id] != NoSlot && IsQueuingSlot(slots[id]);
 
     private bool IsQueuingSlot(int slot) => slot >= slotCount;
 

@@ -104,6 +104,21 @@ internal sealed class BoardPresenter : IBoardObserver
 
     public StickmanController? StickmanOf(int id) => id >= 0 && id < count ? stickmen[id] : null;
 
+    /// <summary>The model shown, null between boards.</summary>
+    public BoardModel? Model => model;
+
+    /// <summary>The stickman the model has in a slot, numbered as <see cref="SlotOf"/> numbers them.</summary>
+    public StickmanController? OccupantOf(int slot)
+    {
+        if (model is null || slot < 0)
+        {
+            return null;
+        }
+
+        int n = model.SlotCount;
+        return StickmanOf(slot < n ? model.NormalSlot(slot) : model.QueueSlot(slot - n));
+    }
+
     public int IdOf(StickmanController? stickman) => stickman is not null && ids.TryGetValue(stickman, out int id) ? id : -1;
 
     public TargetController? SlotOf(int slot)
@@ -170,6 +185,7 @@ internal sealed class BoardPresenter : IBoardObserver
 
         stickmen[id] = stickman;
         ids[stickman] = id;
+        stickman.ShowFor(this, id);
     }
 
     /// <summary>Where the stickman being moved stands now: a tunnel's new stickman slides into its place.</summary>
@@ -183,7 +199,10 @@ internal sealed class BoardPresenter : IBoardObserver
         Utility.HapticVibration(Scene.Current, HapticPulse.Tap);
     }
 
-    public void SlotReserved(int id, int slot) => StickmanOf(id)?.SetTarget(SlotOf(slot));
+    // The stickman reads its slot from the model.
+    public void SlotReserved(int id, int slot)
+    {
+    }
 
     /// <summary>The stickman whose walk down the grid started last, −1 once forgotten.</summary>
     public int LastWalker { get; private set; } = -1;

@@ -88,6 +88,9 @@ public sealed partial class LevelController
     /// <summary>The stickman of a model id, for marking what a search of a copy found.</summary>
     public StickmanController? StickmanOf(int id) => presenter.StickmanOf(id);
 
+    /// <summary>The model id of a stickman the board shows, −1 for any other.</summary>
+    public int IdOf(StickmanController? stickman) => presenter.IdOf(stickman);
+
     /// <summary>
     /// Private copies of the settled board in play and of the board an undo would bring back (null when none
     /// would), each with the level's geometry, for a search on another thread; null unless the board is settled.

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stickmen.Foundation;
 using Stickmen.Host;
 
 namespace Stickmen.Board;
@@ -105,6 +106,12 @@ public sealed partial class LevelController : Behaviour, IDealSource
     internal int ReservedCelebrations { get; set; }
 
     internal HostServices BoardServices => Services;
+
+    /// <summary>The scene's tweens; the board hands them to its stickmen.</summary>
+    public required AnimationManager Animations { get; init => field = Handed.In(value, this); }
+
+    /// <summary>The player's settings (calmer motion); the board hands them to its slots.</summary>
+    public required IPlayerSettings Settings { get; init => field = Handed.In(value, this); }
 
     protected override void Awake()
     {

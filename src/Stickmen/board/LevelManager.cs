@@ -11,6 +11,9 @@ public sealed class LevelManager : Behaviour
     public List<LevelFeatureToUnlock> featuresToUnlock = [];
     public int debugCurrentLevel;
 
+    /// <summary>The player's progress.</summary>
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
     /// <summary>The number of a won level played again from the map, 0 when none is: it never moves the player's own level.</summary>
     public int replayLevel;
 
@@ -50,7 +53,7 @@ public sealed class LevelManager : Behaviour
 
         int index = replayLevel > 0 ? replayLevel - 1
             : debugCurrentLevel > 0 ? debugCurrentLevel - 1
-            : Scene.GetSingleton<UserManager>()?.GetCurrentLevel() ?? 0;
+            : User.GetCurrentLevel();
         if (currentLevel is not null)
         {
             return currentLevel;
@@ -90,7 +93,7 @@ public sealed class LevelManager : Behaviour
     /// </summary>
     public bool ChooseLevel(int number)
     {
-        int reached = Scene.GetSingleton<UserManager>()?.GetCurrentLevel() ?? 0;
+        int reached = User.GetCurrentLevel();
         if (number < 1 || number > levels.Count || number > reached + 1)
         {
             return false;
@@ -132,7 +135,7 @@ public sealed class LevelManager : Behaviour
     public void IncrementCurrentLevel()
     {
         currentLevel = null;
-        Scene.GetSingleton<UserManager>()?.IncrementCurrentLevel();
+        User.IncrementCurrentLevel();
     }
 
     /// <summary>The number of the first level with a wall on its grid, where the walls' tip belongs; 0 if none has one.</summary>

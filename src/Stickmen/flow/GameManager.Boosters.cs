@@ -50,9 +50,8 @@ public sealed partial class GameManager
     /// </summary>
     public bool CanUndoLoss() =>
         levelController is { } board && board.CanUndoLoss()
-        && !(Scene.GetSingleton<BonusManager>()?.IsLocked(BonusType.Undo) ?? false)
-        && Scene.GetSingleton<UserManager>()?.Wallet is { } wallet
-        && (wallet.Stock(BonusType.Undo) > 0 || wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)));
+        && !Boosters.IsLocked(BonusType.Undo)
+        && (User.Wallet.Stock(BonusType.Undo) > 0 || User.Wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)));
 
     /// <summary>
     /// Takes back the move that lost the level, in one step: checks it can, takes one undo from stock or its price
@@ -60,10 +59,12 @@ public sealed partial class GameManager
     /// </summary>
     public bool UndoLoss()
     {
-        if (!CanUndoLoss() || levelController is not { } board || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
+        if (!CanUndoLoss() || levelController is not { } board)
         {
             return false;
         }
+
+        var wallet = User.Wallet;
 
         bool paid = wallet.Stock(BonusType.Undo) > 0 ? wallet.TryUse(BonusType.Undo) : wallet.TryBuyAndUse(BonusType.Undo);
         if (!paid)
@@ -212,10 +213,7 @@ public sealed partial class GameManager
 
     private void MakeEventNames()
     {
-        if (Scene.GetSingleton<LevelManager>() is not { } catalogue)
-        {
-            return;
-        }
+        var catalogue = Catalogue;
 
         foreach (var level in catalogue.levels)
         {
@@ -245,7 +243,7 @@ public sealed partial class GameManager
 
     private void SendBonusEvent(string prefix)
     {
-        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
+        if (Catalogue.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent(EventName(prefix, level.id));
         }

@@ -10,6 +10,12 @@ namespace Stickmen.Flow;
 /// <summary>The game driver: starts, restarts and continues levels and passes the player's touches to the board.</summary>
 public sealed partial class GameManager : Behaviour
 {
+    public required LevelManager Catalogue { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required BonusManager Boosters { get; init => field = Handed.In(value, this); }
+
     public CameraController? cameraController;
     public LevelController? levelController;
     public SceneNode? blackBackgroundTransform;
@@ -36,6 +42,14 @@ public sealed partial class GameManager : Behaviour
 
     public static GameManager? Instance => Scene.Current?.GetSingleton<GameManager>();
 
+    /// <summary>The server-time fetch, handed in once it is built; a fetched time may rebuild a level nobody has moved in.</summary>
+    public TimeManager ServerTime { get => Handed.In(field, this); set; }
+
+    /// <summary>Today's puzzle, handed in with the time fetch; a scene of the board alone has none.</summary>
+    public DailyPuzzleManager? Dailies { get; set; }
+
+    private TimeManager? fetch;
+
     protected override void Awake()
     {
         if (!Scene.TryRegisterSingleton(this))
@@ -47,10 +61,8 @@ public sealed partial class GameManager : Behaviour
     protected override void Start()
     {
         Time.TargetFrameRate = 300;
-        if (Scene.GetSingleton<TimeManager>() is { } time)
-        {
-            time.TimeFetched += OnTimeFetched;
-        }
+        fetch = ServerTime;
+        fetch.TimeFetched += OnTimeFetched;
 
         MakeEventNames();
         StartLevel();
@@ -58,9 +70,10 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Scene.GetSingleton<TimeManager>() is { } time)
+        // A duplicate destroyed as it was made never followed the fetch.
+        if (fetch is not null)
         {
-            time.TimeFetched -= OnTimeFetched;
+            fetch.TimeFetched -= OnTimeFetched;
         }
     }
 
@@ -69,7 +82,7 @@ public sealed partial class GameManager : Behaviour
         levelRun.Reset();
         cameraController?.Zoom();
         LevelStarting?.Invoke();
-        var level = Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
+        var level = Catalogue.GetCurrentLevel();
         if (level is null || levelController is null)
         {
             return;
@@ -77,7 +90,7 @@ public sealed partial class GameManager : Behaviour
 
         // Picks belong to the board they were made on.
         DropSelection();
-        level.sizeOverride = debug && UserManager.Instance is { } profile ? new DebugBoardSize(profile) : null;
+        level.sizeOverride = debug ? new DebugBoardSize(User) : null;
         levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
@@ -105,10 +118,7 @@ public sealed partial class GameManager : Behaviour
     /// </summary>
     public bool PlayFromMap(int number)
     {
-        if (Scene.GetSingleton<LevelManager>() is not { } catalogue)
-        {
-            return false;
-        }
+        var catalogue = Catalogue;
 
         if (!catalogue.IsReplay && catalogue.GetCurrentLevel() is { } playing && playing.id == number)
         {
@@ -136,18 +146,17 @@ public sealed partial class GameManager : Behaviour
     /// </summary>
     public bool PlayDaily()
     {
-        if (Scene.GetSingleton<LevelManager>() is not { } catalogue || Scene.GetSingleton<DailyPuzzleManager>() is not { } dailies
-            || !dailies.Prepare() || dailies.Puzzle is not { Proven: true } puzzle)
+        if (Dailies is not { } dailies || !dailies.Prepare() || dailies.Puzzle is not { Proven: true } puzzle)
         {
             return false;
         }
 
-        if (catalogue.daily == puzzle)
+        if (Catalogue.daily == puzzle)
         {
             return true;
         }
 
-        catalogue.ChooseDaily(puzzle);
+        Catalogue.ChooseDaily(puzzle);
         Services.Analytics.CustomEvent("daily:" + DailyStreak.Key(puzzle.Date).ToString(CultureInfo.InvariantCulture));
         StartLevel();
         return true;
@@ -157,13 +166,13 @@ public sealed partial class GameManager : Behaviour
 
     public void RestartLevel()
     {
-        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
+        if (Catalogue.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent(EventName("restart:", level.id));
         }
 
         Utility.HapticVibration(Scene);
-        Scene.GetSingleton<LevelManager>()?.ResetCurrentLevel();
+        Catalogue.ResetCurrentLevel();
         StartLevel();
     }
 
@@ -174,11 +183,10 @@ public sealed partial class GameManager : Behaviour
     public bool KeepPlaying()
     {
         Utility.HapticVibration(Scene);
-        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is not { } level
+        if (Catalogue.GetCurrentLevel() is not { } level
             || levelController is not { } board
             || !board.CanKeepPlaying()
-            || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet
-            || !wallet.TryKeepPlaying(EventName("keepPlaying:", level.id)))
+            || !User.Wallet.TryKeepPlaying(EventName("keepPlaying:", level.id)))
         {
             return false;
         }
@@ -191,6 +199,15 @@ public sealed partial class GameManager : Behaviour
         board.KeepPlaying();
         return true;
     }
+
+    /// <summary>
+    /// Whether paying to keep on can do any good: another stickman could take the slot it frees. Without a board
+    /// there is nothing to keep on with, so no.
+    /// </summary>
+    public bool KeepPlayingHelps() => levelController is { } board && KeepPlayingRule.CanHelp(board);
+
+    /// <summary>Whether a queue slot is free for the stickman that keeping on parks.</summary>
+    public bool HasQueueSlotFree() => levelController?.HasTargetAvailable(true, true) ?? false;
 
     public bool IsDebugging() => debug;
 

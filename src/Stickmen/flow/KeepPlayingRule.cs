@@ -9,28 +9,20 @@ namespace Stickmen.Flow;
 /// </summary>
 public static class KeepPlayingRule
 {
-    public static bool CanHelp(LevelController board)
-    {
-        var parked = LastNormalOccupant(board);
-        foreach (var s in board.stickmanControllers)
-        {
-            if (s == parked || s.IsDestroyed || !s.CanMove())
-            {
-                continue;
-            }
+    /// <summary>The rule for the board in play; a board with nothing dealt has no stickman to send.</summary>
+    public static bool CanHelp(LevelController board) => board.Model is { } model && CanHelp(model);
 
-            if (s.IsQueuing() || (!s.HasTarget() && board.CanLeaveGrid(s)))
+    public static bool CanHelp(BoardModel model)
+    {
+        int parked = model.NormalSlot(model.SlotCount - 1);
+        for (int id = 0; id < model.StickmanCount; id++)
+        {
+            if (id != parked && model.IsFreeToGo(id))
             {
                 return true;
             }
         }
 
         return false;
-    }
-
-    private static StickmanController? LastNormalOccupant(LevelController board)
-    {
-        var slots = board.targetControllers;
-        return slots.Count > 0 ? slots[^1].GetStickmanController() : null;
     }
 }

@@ -13,6 +13,10 @@ namespace Stickmen.Flow;
 /// </summary>
 public sealed class LevelResume : Behaviour
 {
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required LevelManager Catalogue { get; init => field = Handed.In(value, this); }
+
     private const char Separator = '|';
 
     public LevelController? board;
@@ -48,7 +52,8 @@ public sealed class LevelResume : Behaviour
         }
 
         restoreTried = true;
-        if (Scene.GetSingleton<UserManager>() is not { } profile || !IsKept() || board?.currentLevel is not { } level || game is null)
+        var profile = User;
+        if (!IsKept() || board?.currentLevel is not { } level || game is null)
         {
             return;
         }
@@ -112,7 +117,7 @@ public sealed class LevelResume : Behaviour
         keeping = true;
         keptHash = hash;
         int length = WriteText(model);
-        Scene.GetSingleton<UserManager>()?.SetLevelInProgress(chars.AsSpan(0, length));
+        User.SetLevelInProgress(chars.AsSpan(0, length));
     }
 
     // The kept text is written into characters kept here, so a settled move makes nothing.
@@ -146,7 +151,7 @@ public sealed class LevelResume : Behaviour
     private int Hash() => HashCode.Combine(board?.Model?.GetHashCode() ?? 0, game?.levelRun.KeepPlayings ?? 0, game?.levelRun.BoostersUsed ?? 0, board?.HasBoosterBeenUsed ?? false);
 
     // Only the player's own level: a replay, the daily puzzle or a level named on the command line is not their progress.
-    private bool IsKept() => Scene.GetSingleton<LevelManager>() is { IsReplay: false, IsDaily: false, debugCurrentLevel: 0 };
+    private bool IsKept() => Catalogue is { IsReplay: false, IsDaily: false, debugCurrentLevel: 0 };
 
     // The level ended: what was kept must not come back as a second go at it.
     private void OnLevelEnded(bool won)
@@ -160,7 +165,7 @@ public sealed class LevelResume : Behaviour
     private void Forget()
     {
         keeping = false;
-        Scene.GetSingleton<UserManager>()?.SetLevelInProgress(string.Empty);
+        User.SetLevelInProgress(string.Empty);
     }
 
     private void Drop(UserManager profile, string problem)

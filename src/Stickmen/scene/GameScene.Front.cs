@@ -96,12 +96,9 @@ public sealed partial class GameScene
             return false;
         }
 
-        foreach (var s in Board.stickmanControllers)
+        if (Board.Model is { IsSettled: false })
         {
-            if (!s.IsDestroyed && (s.IsRunning() || s.stickmanState == StickmanState.Winning))
-            {
-                return false;
-            }
+            return false;
         }
 
         foreach (var slot in Board.targetControllers)

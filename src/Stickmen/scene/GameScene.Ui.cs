@@ -35,10 +35,10 @@ public sealed partial class GameScene
         }
 
         var clickSound = UiRoot.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));
-        var ui = new UiBuilder(Scene, clickSound);
+        var ui = new UiBuilder(Scene, clickSound, User);
 
         var surface = ui.Fill(UiRoot, "PlaySurface");
-        var clickManager = surface.Add<ClickManager>();
+        var clickManager = surface.Add(new ClickManager { Driver = GameManager });
         var uiController = UiRoot.Add<UIController>(u => u.clickManager = clickManager);
 
         var music = Scene.CreateNode("Music");
@@ -47,7 +47,7 @@ public sealed partial class GameScene
             e.clip = GameSounds.Background;
             e.loop = true;
         });
-        music.Add<BackgroundMusic>();
+        music.Add<BackgroundMusic>(m => m.settings = User);
 
         Hud = BuildHud(ui);
         if (Hud.gameUITransform is { } visible)
@@ -81,7 +81,7 @@ public sealed partial class GameScene
         Router.loseUIController = LoseScreen;
         Settings = BuildSettings(ui, music.Get<SoundEmitter>());
         Hud.settingsUIController = Settings;
-        BuildProgressScreens(ui);
+        BuildProgressScreens(ui, Hud);
 
         if (options.WithLoadingScreen)
         {
@@ -114,7 +114,7 @@ public sealed partial class GameScene
             node.Add<ObjectiveUIController>();
         });
 
-        var hud = hudNode.Add<GameUIController>(h =>
+        var hud = hudNode.Add(new GameUIController { Driver = GameManager, User = User, Catalogue = Levels, Router = Router, Animations = Animations, Boosters = Boosters }, h =>
         {
             h.gameUITransform = visible;
             h.objectivesTransform = objectives;
@@ -124,7 +124,7 @@ public sealed partial class GameScene
             h.matchRewardsTransform = rewards;
             h.handTransform = hand.Node;
         });
-        hudNode.Add<LevelTitle>(t => t.label = level);
+        hudNode.Add(new LevelTitle { Driver = GameManager }, t => t.label = level);
         return hud;
     }
 
@@ -144,7 +144,8 @@ public sealed partial class GameScene
         // Between the top bar and the tallest board's top row; Skip waits in the corner beside the boosters.
         var bubble = ui.Picture(panel, "Bubble", "UI/toast", UiBuilder.Top, new Vector2(0f, -235f), new Vector2(900f, 120f));
         ui.Label(bubble.Node, "Text", "Tap an awake stickman to send it down.\nThree of a colour side by side vanish!", 38f, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 110f), Color.White);
-        Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), new Vector2(1f, 0f), new Vector2(-115f, 96f), new Vector2(200f, 84f), "Buttons/button_blue", 40f);
+        TutorialUIController? tutorial = null;
+        Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => tutorial?.EndTutorial(), new Vector2(1f, 0f), new Vector2(-115f, 96f), new Vector2(200f, 84f), "Buttons/button_blue", 40f);
 
         // The hand points up at a good next move and moves on with the play; it bobs about where it points.
         var hand = ui.Picture(panel, "Hand", "Icons/hand", Vector2.Zero, Vector2.Zero, new Vector2(120f, 150f));
@@ -159,7 +160,7 @@ public sealed partial class GameScene
             h.game = this;
             h.hand = hand.Node;
         });
-        panel.Add<TutorialUIController>();
+        tutorial = panel.Add(new TutorialUIController { User = User, Router = Router });
         return panel;
     }
 
@@ -210,7 +211,7 @@ public sealed partial class GameScene
         Buttons["Continue"] = ui.Button(card, "Continue", "Continue", () => WinScreen?.ShowNextLevel(), UiBuilder.Bottom, new Vector2(0f, 120f), new Vector2(460f, 150f));
 
         var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
-        return root.Add<WinUIController>(w =>
+        return root.Add(new WinUIController { Driver = GameManager, User = User, Catalogue = Levels, Router = Router }, w =>
         {
             w.popup = card;
             w.popupAnimator = animator;
@@ -250,7 +251,7 @@ public sealed partial class GameScene
         Buttons["UndoFromGameOver"] = ui.Button(over, "Undo", "Undo", () => LoseScreen?.UndoLoss(), UiBuilder.Bottom, new Vector2(-LoseUIController.BesideUndo, 120f), new Vector2(LoseUIController.UndoWidth, 150f), "Buttons/button_green", 44f);
 
         var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
-        return root.Add<LoseUIController>(l =>
+        return root.Add(new LoseUIController { Driver = GameManager, User = User, Router = Router }, l =>
         {
             l.popup = card;
             l.popupAnimator = animator;
@@ -328,7 +329,7 @@ public sealed partial class GameScene
         Buttons["Levels"] = ui.Button(card, "Levels", "Levels", () => LevelMap?.Open(), UiBuilder.Bottom, new Vector2(0f, 330f), new Vector2(360f, 110f), fontSize: 46f);
         var about = ui.Label(card, "About", "Stickmen 1.0", 36f, UiBuilder.Bottom, new Vector2(0f, 205f), new Vector2(600f, 50f), UiBuilder.Muted);
         Buttons["CloseSettings"] = ui.Button(card, "Close", "Close", () => Hud?.OpenSettings(false), UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(360f, 120f), "Buttons/button_blue", 48f);
-        settings = root.Add<SettingsUIController>(s =>
+        settings = root.Add(new SettingsUIController { Driver = GameManager, User = User }, s =>
         {
             s.popup = about.Node;
             s.musicSwitchController = musicSwitch;
@@ -363,7 +364,7 @@ public sealed partial class GameScene
         var fill = ui.Picture(root, "BarFill", "UI/bar_fill", UiBuilder.Bottom, new Vector2(0f, 300f), new Vector2(760f, 60f));
         fill.fillMethod = ImageFill.Horizontal;
         fill.fillAmount = 0f;
-        var loading = root.Add<LoadingUIController>(l =>
+        var loading = root.Add(new LoadingUIController { Driver = GameManager }, l =>
         {
             l.quotes = [.. Quotes.All];
             l.loadingImage = fill;

@@ -8,135 +8,61 @@ namespace Stickmen.Scenes;
 /// when their colour can complete a triple. When nothing on the board can go, a queued stickman goes anyway, so
 /// a queue holding the last movable stickmen is played out instead of waited on.
 /// </summary>
-/// <remarks>A pick allocates nothing: the way down is a flood fill over buffers the policy keeps.</remarks>
+/// <remarks>A pick allocates nothing: the way down is the board model's own search.</remarks>
 public sealed class GreedyPolicy : IMovePolicy
 {
-    private int[] seen = [];
-    private int[] frontier = [];
-    private int stamp;
+    public StickmanController? Pick(LevelController board) =>
+        board.Model is { } model ? board.StickmanOf(Pick(model)) : null;
 
-    public StickmanController? Pick(LevelController board)
+    /// <summary>The id of the stickman to tap, −1 to wait.</summary>
+    public static int Pick(BoardModel model)
     {
-        StickmanController? best = null;
+        int best = -1;
         (int inRow, int row, int column) bestKey = default;
-        StickmanController? fallback = null;
+        int fallback = -1;
         int fallbackInRow = -1;
-        foreach (var s in board.stickmanControllers)
+        for (int id = 0; id < model.StickmanCount; id++)
         {
-            if (!s.CanMove())
+            if (!model.IsFreeToGo(id))
             {
                 continue;
             }
 
-            bool queuing = s.IsQueuing();
-            if (!queuing && (s.HasTarget() || !CanLeaveGrid(board, s)))
-            {
-                continue;
-            }
-
-            int inRow = InRow(board, s.color);
-            if (queuing && inRow < 2)
+            int inRow = InRow(model, model.ColorOf(id));
+            if (model.IsQueuing(id) && inRow < 2)
             {
                 if (inRow > fallbackInRow)
                 {
-                    fallback = s;
+                    fallback = id;
                     fallbackInRow = inRow;
                 }
 
                 continue;
             }
 
-            var key = (inRow, s.gridPosition.y, -s.gridPosition.x);
-            if (best is null || key.CompareTo(bestKey) > 0)
+            var cell = model.CellOf(id);
+            var key = (inRow, cell.y, -cell.x);
+            if (best < 0 || key.CompareTo(bestKey) > 0)
             {
-                best = s;
+                best = id;
                 bestKey = key;
             }
         }
 
-        return best ?? fallback;
+        return best >= 0 ? best : fallback;
     }
 
-    private static int InRow(LevelController board, StickmanColor color)
+    private static int InRow(BoardModel model, StickmanColor color)
     {
         int count = 0;
-        foreach (var slot in board.targetControllers)
+        for (int i = 0; i < model.SlotCount; i++)
         {
-            if (slot.GetStickmanController() is { } occupant && occupant.color == color)
+            if (model.NormalSlot(i) is var occupant and >= 0 && model.ColorOf(occupant) == color)
             {
                 count++;
             }
         }
 
         return count;
-    }
-
-    /// <summary>The board's own test, without building paths: the bottom row, or walkable cells that lead to it.</summary>
-    internal bool CanLeaveGrid(LevelController board, StickmanController s)
-    {
-        if (board.grid is not { } grid)
-        {
-            return true;
-        }
-
-        int rows = grid.GetNumberOfRows();
-        int columns = grid.GetNumberOfColumns();
-        int row = s.gridPosition.y;
-        int column = s.gridPosition.x;
-        if (row == rows - 1)
-        {
-            return true;
-        }
-
-        if (rows * columns > seen.Length)
-        {
-            seen = new int[rows * columns];
-            frontier = new int[rows * columns];
-            stamp = 0;
-        }
-
-        stamp++;
-        int head = 0;
-        int tail = 0;
-        if (row >= 0 && row < rows && column >= 0 && column < columns)
-        {
-            seen[(row * columns) + column] = stamp;
-        }
-
-        while (true)
-        {
-            for (int k = 0; k < 4; k++)
-            {
-                int r = row + LevelGrid.dRow[k];
-                int c = column + LevelGrid.dCol[k];
-                if (r < 0 || c < 0 || r >= rows || c >= columns)
-                {
-                    continue;
-                }
-
-                int index = (r * columns) + c;
-                if (seen[index] == stamp || grid.GetCell(r, c)?.IsWalkable() != true)
-                {
-                    continue;
-                }
-
-                if (r == rows - 1)
-                {
-                    return true;
-                }
-
-                seen[index] = stamp;
-                frontier[tail++] = index;
-            }
-
-            if (head == tail)
-            {
-                return false;
-            }
-
-            int next = frontier[head++];
-            row = next / columns;
-            column = next % columns;
-        }
     }
 }

@@ -143,7 +143,7 @@ public sealed class KeyboardFocus : Behaviour
         }
 
         // Over a win or lose screen, the settings' closing would lift that screen's backdrop too.
-        if (g.FrontScreen != GameScene.PlayScreen || GameUIController.Instance is not { } hud)
+        if (g.FrontScreen != GameScene.PlayScreen || g.Hud is not { } hud)
         {
             return false;
         }

@@ -64,5 +64,5 @@ public sealed class TutorialHand : Behaviour
 
     /// <summary>Whether a tap on the stickman now would send it on its way.</summary>
     public static bool IsGoodMove(LevelController board, StickmanController? s) =>
-        s is { IsDestroyed: false } && s.CanMove() && (s.IsQueuing() || (!s.HasTarget() && board.CanLeaveGrid(s)));
+        s is { IsDestroyed: false } && board.Model is { } model && model.IsFreeToGo(board.IdOf(s));
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stickmen.Host;
+using Stickmen.Profile;
 using Stickmen.Screens;
 
 namespace Stickmen.Scenes;
 
 /// <summary>Small helpers that lay out UI nodes in canvas units (1080 x 1920, y up).</summary>
-internal sealed class UiBuilder(Scene scene, SoundEmitter click)
+internal sealed class UiBuilder(Scene scene, SoundEmitter click, UserManager user)
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -104,7 +105,7 @@ internal sealed class UiBuilder(Scene scene, SoundEmitter click)
         Picture(frame, "Coin", "Icons/coin", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(76f, 76f));
         var coins = Label(frame, "Coins", "0", 52f, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(190f, 90f), Color.White, outline: true);
         var tick = coins.Node.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Coin));
-        coins.Node.Add<CoinCounter>(c =>
+        coins.Node.Add(new CoinCounter { User = user }, c =>
         {
             c.label = coins;
             c.tick = tick;

@@ -37,11 +37,7 @@ public sealed partial class GameUIController
     /// <summary>The hint button, or the purchase popup's buy: starts a search unless one is under way or the board moves.</summary>
     private bool AskForHint()
     {
-        if (Scene.GetSingleton<GameManager>() is not { } game)
-        {
-            return false;
-        }
-
+        var game = Driver;
         if (!game.StartHint())
         {
             ShowToast(WaitForTheBoard, 1.5f);
@@ -57,11 +53,7 @@ public sealed partial class GameUIController
     /// </summary>
     private void OnHintAnswered(HintAnswer answer, StickmanController? stickman)
     {
-        if (Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
-        {
-            return;
-        }
-
+        var wallet = User.Wallet;
         if (answer.Verdict == HintVerdict.NoWin)
         {
             ShowNoWinNote(answer.UndoWins);
@@ -81,7 +73,7 @@ public sealed partial class GameUIController
             return;
         }
 
-        Scene.GetSingleton<GameManager>()?.levelRun.NoteBooster();
+        Driver.levelRun.NoteBooster();
         ShowToast(answer.Verdict == HintVerdict.Proven ? HintProven : HintNotProven, 2f);
         MarkHint(stickman);
     }
@@ -100,7 +92,7 @@ public sealed partial class GameUIController
         }
 
         noWinUndoButton?.Node.SetActive(undoWins);
-        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(true);
+        Router.ShowBlackBackground(true);
         noWinUIController.Open();
     }
 

@@ -11,13 +11,15 @@ namespace Stickmen.Screens;
 /// </summary>
 public sealed class LevelTitle : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
     public TextLabel? label;
 
     private Level? shown;
 
     protected override void Update()
     {
-        var level = Scene.GetSingleton<GameManager>()?.levelController?.currentLevel;
+        var level = Driver.levelController?.currentLevel;
         if (level == shown || label is null)
         {
             return;

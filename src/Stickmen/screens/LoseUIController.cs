@@ -13,6 +13,12 @@ namespace Stickmen.Screens;
 /// </summary>
 public sealed class LoseUIController : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required MainUIController Router { get; init => field = Handed.In(value, this); }
+
     private static readonly string PriceText = PriceManager.RevivePrice.ToString(CultureInfo.InvariantCulture);
 
     public SceneNode? popup;
@@ -49,14 +55,15 @@ public sealed class LoseUIController : Behaviour
 
     private const int ReasonChars = 160;
 
+    /// <summary>Seconds the closing states play before the screen is hidden.</summary>
+    public const float CloseSeconds = 0.3f;
+
     // Made with the screen: it closes at the end of every lost level.
-    private readonly Action reviveCall;
     private readonly Action restartCall;
     private readonly Action undoCall;
 
     public LoseUIController()
     {
-        reviveCall = ReviveLevel;
         restartCall = Restart;
         undoCall = UndoLevel;
 
@@ -71,7 +78,6 @@ public sealed class LoseUIController : Behaviour
         leaving = false;
         ShowLevelCompletedPopup(canKeepPlaying);
         ShowCoins(true);
-        UpdateCoinsText();
     }
 
     public void ShowLevelCompletedPopup(bool canKeepPlaying)
@@ -82,8 +88,8 @@ public sealed class LoseUIController : Behaviour
             keepPlayingText.text = PriceText;
         }
 
-        int coins = Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0;
-        bool helps = Scene.GetSingleton<GameManager>()?.levelController is not { } board || KeepPlayingRule.CanHelp(board);
+        int coins = User.GetCoins();
+        bool helps = Driver.KeepPlayingHelps();
         bool offer = canKeepPlaying && helps && coins >= PriceManager.RevivePrice;
         gameOverTransform?.SetActive(!offer);
         keepPlayingTransform?.SetActive(offer);
@@ -92,7 +98,7 @@ public sealed class LoseUIController : Behaviour
             ShowReason(gameOverReasonText, offer, canKeepPlaying, helps, coins);
         }
 
-        ShowUndo(Scene.GetSingleton<GameManager>()?.CanUndoLoss() ?? false);
+        ShowUndo(Driver.CanUndoLoss());
     }
 
     /// <summary>Whether Undo shows, beside a restart control made narrower for it; its label says whether it is paid for.</summary>
@@ -100,7 +106,7 @@ public sealed class LoseUIController : Behaviour
 
     private void ShowUndo(bool offer)
     {
-        bool owned = Scene.GetSingleton<UserManager>()?.Wallet.Stock(BonusType.Undo) > 0;
+        bool owned = User.Wallet.Stock(BonusType.Undo) > 0;
         foreach (var undo in undoButtons)
         {
             undo.Node.SetActive(offer);
@@ -178,8 +184,13 @@ public sealed class LoseUIController : Behaviour
 
     public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);
 
-    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
+    /// <summary>Shows the balance now, ending a count-up; the counter follows every change of it by itself.</summary>
+    public void UpdateCoinsText() => coinsText?.Node.Get<CoinCounter>()?.Refresh();
 
+    /// <summary>
+    /// The keep-playing control: the driver checks, charges and sends the stickman on in one call, and the screen
+    /// closes on its word. One it turns down (the balance changed meanwhile) leaves the screen up with the reason.
+    /// </summary>
     public void Revive()
     {
         if (leaving)
@@ -189,21 +200,17 @@ public sealed class LoseUIController : Behaviour
 
         leaving = true;
         Utility.HapticVibration(Scene);
-        HideLevelCompletedPopup(true);
-        Invoke(reviveCall, 0.3f);
+        if (!Driver.KeepPlaying())
+        {
+            ShowUI(Driver.HasQueueSlotFree());
+        }
     }
 
-    /// <summary>
-    /// The driver checks, charges and sends the stickman on in one call once the screen has closed, so a game
-    /// ended while it closes has taken nothing. One it turns down brings the screen back with the reason.
-    /// </summary>
+    /// <summary>Hides the screen at once and keeps on; the keep-playing control itself closes the screen with its animation.</summary>
     public void ReviveLevel()
     {
         HideLevelCompletedPopup(false);
-        if (Scene.GetSingleton<GameManager>() is { } driver && !driver.KeepPlaying() && Scene.GetSingleton<MainUIController>() is { } router)
-        {
-            router.StartTask(router.ShowLoseUI(driver.levelController?.HasTargetAvailable(true, true) ?? false));
-        }
+        Driver.KeepPlaying();
     }
 
     /// <summary>The Undo control: once the screen has closed, the driver checks, charges and takes the losing move back.</summary>
@@ -217,16 +224,16 @@ public sealed class LoseUIController : Behaviour
         leaving = true;
         Utility.HapticVibration(Scene);
         HideLevelCompletedPopup(true);
-        Invoke(undoCall, 0.3f);
+        Invoke(undoCall, CloseSeconds);
     }
 
     /// <summary>One the driver turns down (the board or the balance changed meanwhile) brings the screen back.</summary>
     public void UndoLevel()
     {
         HideLevelCompletedPopup(false);
-        if (Scene.GetSingleton<GameManager>() is { } driver && !driver.UndoLoss() && Scene.GetSingleton<MainUIController>() is { } router)
+        if (!Driver.UndoLoss())
         {
-            router.StartTask(router.ShowLoseUI(driver.levelController?.HasTargetAvailable(true, true) ?? false));
+            Router.StartTask(Router.ShowLoseUI(Driver.HasQueueSlotFree()));
         }
     }
 
@@ -250,24 +257,20 @@ public sealed class LoseUIController : Behaviour
 
         leaving = true;
         HideLevelCompletedPopup(animated);
-        Invoke(restartCall, animated ? 0.3f : 0f);
+        Invoke(restartCall, animated ? CloseSeconds : 0f);
     }
 
     private void Restart()
     {
         HideLevelCompletedPopup(false);
-        Scene.GetSingleton<GameManager>()?.RestartLevel();
+        Driver.RestartLevel();
     }
 
     public void HideLevelCompletedPopup(bool animated)
     {
         if (!animated)
         {
-            if (Scene.GetSingleton<MainUIController>() is { } router)
-            {
-                StartTask(router.ShowLoseUI(true, 0f, false));
-            }
-
+            StartTask(Router.ShowLoseUI(true, 0f, false));
             return;
         }
 

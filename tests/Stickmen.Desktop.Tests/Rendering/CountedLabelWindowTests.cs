@@ -20,46 +20,23 @@ public sealed class CountedLabelWindowTests(XvfbFixture xvfb)
     [Fact]
     public void ACountedCoinLabelLooksTheSameAsOneGivenItsTextAsAString()
     {
-        NativeEnvironment.Set("DISPLAY", xvfb.Display);
         var folder = Path.Combine(Path.GetTempPath(), "stickmen-count-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
-            var counted = Path.Combine(folder, "counted.png");
-            var written = Path.Combine(folder, "written.png");
-            var other = Path.Combine(folder, "other.png");
             var (countedScene, label) = Hud(game => game.User.AddCoins(1000));
-            using var gallery = new GalleryFrame(
-            [
-                new GalleryShot(counted, countedScene, Frames),
-                new GalleryShot(written, Hud(game => Coins(game).text = "1.1k").Scene, Frames),
-                new GalleryShot(other, Hud(game => Coins(game).text = "1.2k").Scene, Frames),
-            ]);
-            var log = new ListLog();
-            using (var app = DesktopApp.Open(new DesktopOptions { Frames = gallery.FramesNeeded, ProfileDirectory = folder }, folder, log))
-            {
-                Assert.True(app is not null, "No window opened:\n" + string.Join('\n', log.Lines));
-                app.Run(gallery);
-            }
+            using var pictures = GalleryPictures.Shoot(
+                xvfb,
+                folder,
+                new GalleryShot(Path.Combine(folder, "counted.png"), countedScene, Frames),
+                new GalleryShot(Path.Combine(folder, "written.png"), Hud(game => Coins(game).text = "1.1k").Scene, Frames),
+                new GalleryShot(Path.Combine(folder, "other.png"), Hud(game => Coins(game).text = "1.2k").Scene, Frames));
 
-            Assert.Equal([counted, written, other], gallery.Saved);
             Assert.Equal("1.1k", label.text);
             var box = CanvasSpace.ToRaylib(label.Node.Get<RectTransform>()?.GetCanvasRect() ?? default);
-            var a = Raylib.LoadImage(counted);
-            var b = Raylib.LoadImage(written);
-            var c = Raylib.LoadImage(other);
-            try
-            {
-                Assert.True(Spread(a, box) > 200, "the coin label's box shows no text");
-                Assert.Equal(0, Differing(a, b, box));
-                Assert.True(Differing(a, c, box) > 20, "a label showing another number looks the same");
-            }
-            finally
-            {
-                Raylib.UnloadImage(a);
-                Raylib.UnloadImage(b);
-                Raylib.UnloadImage(c);
-            }
+            Assert.True(Spread(pictures[0], box) > 200, "the coin label's box shows no text");
+            Assert.Equal(0, Differing(pictures[0], pictures[1], box));
+            Assert.True(Differing(pictures[0], pictures[2], box) > 20, "a label showing another number looks the same");
         }
         finally
         {

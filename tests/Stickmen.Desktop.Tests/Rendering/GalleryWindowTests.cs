@@ -19,55 +19,32 @@ public sealed class GalleryWindowTests(XvfbFixture xvfb)
     [Fact]
     public void PaintsHandBuiltScenesAndShippedLevelsInTheRealWindow()
     {
-        NativeEnvironment.Set("DISPLAY", xvfb.Display);
-        var folder = Environment.GetEnvironmentVariable("STICKMEN_GALLERY") is { Length: > 0 } chosen
-            ? chosen
-            : Path.Combine(AppContext.BaseDirectory, "gallery");
-        Directory.CreateDirectory(folder);
-        var board = Path.Combine(folder, "board.png");
-        var panels = Path.Combine(folder, "panels.png");
-        var level = Path.Combine(folder, "level.png");
-        var settings = Path.Combine(folder, "settings.png");
-        var playing = Path.Combine(folder, "playing.png");
-        var won = Path.Combine(folder, "won.png");
-        string[] all = [board, panels, level, playing, settings, won];
-        foreach (var old in all)
-            File.Delete(old);
+        var folder = GalleryPictures.KeptFolder();
+        using var pictures = GalleryPictures.Shoot(
+            xvfb,
+            folder,
+            new GalleryShot(Path.Combine(folder, "board.png"), GalleryScenes.Board(), GalleryScenes.ShotFrames),
+            new GalleryShot(Path.Combine(folder, "panels.png"), GalleryScenes.Panels(), 24),
+            new GalleryShot(Path.Combine(folder, "level.png"), Shipped(6), 150),
+            new GalleryShot(Path.Combine(folder, "playing.png"), Shipped(9, (host, game) => Play(host, game, moves: 5)), 8),
+            new GalleryShot(Path.Combine(folder, "settings.png"), Shipped(3, (_, game) => game.Hud?.OpenSettings(true)), 60),
+            new GalleryShot(Path.Combine(folder, "won.png"), Shipped(2, (host, game) => LevelRunner.Play(host, game, new GreedyPolicy(), 60 * 60 * 3)), 90));
 
-        using var gallery = new GalleryFrame(
-        [
-            new GalleryShot(board, GalleryScenes.Board(), GalleryScenes.ShotFrames),
-            new GalleryShot(panels, GalleryScenes.Panels(), 24),
-            new GalleryShot(level, Shipped(6), 150),
-            new GalleryShot(playing, Shipped(9, (host, game) => Play(host, game, moves: 5)), 8),
-            new GalleryShot(settings, Shipped(3, (_, game) => game.Hud?.OpenSettings(true)), 60),
-            new GalleryShot(won, Shipped(2, (host, game) => LevelRunner.Play(host, game, new GreedyPolicy(), 60 * 60 * 3)), 90),
-        ]);
-        var log = new ListLog();
-        using (var app = DesktopApp.Open(new DesktopOptions { Frames = gallery.FramesNeeded, ProfileDirectory = folder }, folder, log))
+        for (var i = 0; i < 6; i++)
+            Assert.Equal((1080, 1920), (pictures[i].Width, pictures[i].Height));
+
+        // Every stickman colour shows on the board, and the slots' row is lighter than the sky around it.
+        var board = pictures[0];
+        foreach (var colour in Enum.GetValues<StickmanColor>())
         {
-            Assert.True(app is not null, "No window opened:\n" + string.Join('\n', log.Lines));
-            app.Run(gallery);
+            if (colour != StickmanColor.None)
+                Assert.True(CountNear(board, BoardTemplates.Tint(colour)) > 400, $"Too little {colour} on the board.");
         }
 
-        Assert.Equal(all, gallery.Saved);
-        WithImage(board, image =>
-        {
-            // Every stickman colour shows on the board, and the slots' row is lighter than the sky around it.
-            foreach (var colour in Enum.GetValues<StickmanColor>())
-            {
-                if (colour != StickmanColor.None)
-                    Assert.True(CountNear(image, BoardTemplates.Tint(colour)) > 400, $"Too little {colour} on the board.");
-            }
-
-            Assert.True(Brightness(Raylib.GetImageColor(image, 540, 960)) > 600, "The middle of the board should be its light face.");
-        });
-        WithImage(panels, image =>
-        {
-            Assert.True(Brightness(Raylib.GetImageColor(image, 120, 700)) > 700, "The card should be white.");
-            Assert.True(Brightness(Raylib.GetImageColor(image, 20, 700)) < 250, "The backdrop should dim the screen around the card.");
-        });
-        WithImage(level, image => Assert.True(CountNear(image, BoardTemplates.Tint(StickmanColor.Blue)) + CountNear(image, BoardTemplates.Tint(StickmanColor.Red)) > 400, "The level shows no stickmen."));
+        Assert.True(Brightness(Raylib.GetImageColor(board, 540, 960)) > 600, "The middle of the board should be its light face.");
+        Assert.True(Brightness(Raylib.GetImageColor(pictures[1], 120, 700)) > 700, "The card should be white.");
+        Assert.True(Brightness(Raylib.GetImageColor(pictures[1], 20, 700)) < 250, "The backdrop should dim the screen around the card.");
+        Assert.True(CountNear(pictures[2], BoardTemplates.Tint(StickmanColor.Blue)) + CountNear(pictures[2], BoardTemplates.Tint(StickmanColor.Red)) > 400, "The level shows no stickmen.");
     }
 
     /// <summary>The whole game, HUD and panels included, on a shipped level, with something done to it first.</summary>
@@ -92,20 +69,6 @@ public sealed class GalleryWindowTests(XvfbFixture xvfb)
                 break;
             game.GameManager.HandleTouchUp(new PointerEvent(game.ScreenPointOf(pick.Node.Position)));
             host.Step(i == moves - 1 ? 0.05f : 0.45f);
-        }
-    }
-
-    private static void WithImage(string path, Action<RayImage> check)
-    {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.Equal((1080, 1920), (image.Width, image.Height));
-            check(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
         }
     }
 

@@ -15,48 +15,28 @@ public sealed class PopupCoverWindowTests(XvfbFixture xvfb)
     [Fact]
     public void ThePanelsBackdropLooksTheSameOverATallBoardAsOverASmallOne()
     {
-        NativeEnvironment.Set("DISPLAY", xvfb.Display);
         var folder = Path.Combine(Path.GetTempPath(), "stickmen-cover-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
-            var tall = Path.Combine(folder, "tall.png");
-            var small = Path.Combine(folder, "small.png");
-            using var gallery = new GalleryFrame(
-            [
-                new GalleryShot(tall, WithPanelOpen(23), 60),
-                new GalleryShot(small, WithPanelOpen(2), 60),
-            ]);
-            var log = new ListLog();
-            using (var app = DesktopApp.Open(new DesktopOptions { Frames = gallery.FramesNeeded, ProfileDirectory = folder }, folder, log))
-            {
-                Assert.True(app is not null, "No window opened:\n" + string.Join('\n', log.Lines));
-                app.Run(gallery);
-            }
+            using var pictures = GalleryPictures.Shoot(
+                xvfb,
+                folder,
+                new GalleryShot(Path.Combine(folder, "tall.png"), WithPanelOpen(23), 60),
+                new GalleryShot(Path.Combine(folder, "small.png"), WithPanelOpen(2), 60));
 
-            Assert.Equal([tall, small], gallery.Saved);
-            var a = Raylib.LoadImage(tall);
-            var b = Raylib.LoadImage(small);
-            try
+            // Below the HUD's top line the board and its slot rows lie; behind the panel neither may show.
+            var differing = 0;
+            for (var y = 200; y < 1700; y += 2)
             {
-                // Below the HUD's top line the board and its slot rows lie; behind the panel neither may show.
-                var differing = 0;
-                for (var y = 200; y < 1700; y += 2)
+                for (var x = 0; x < 1080; x += 2)
                 {
-                    for (var x = 0; x < 1080; x += 2)
-                    {
-                        if (Distance(Raylib.GetImageColor(a, x, y), Raylib.GetImageColor(b, x, y)) > 12)
-                            differing++;
-                    }
+                    if (Distance(Raylib.GetImageColor(pictures[0], x, y), Raylib.GetImageColor(pictures[1], x, y)) > 12)
+                        differing++;
                 }
+            }
 
-                Assert.Equal(0, differing);
-            }
-            finally
-            {
-                Raylib.UnloadImage(a);
-                Raylib.UnloadImage(b);
-            }
+            Assert.Equal(0, differing);
         }
         finally
         {

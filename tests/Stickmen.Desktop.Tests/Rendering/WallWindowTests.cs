@@ -19,37 +19,14 @@ public sealed class WallWindowTests(XvfbFixture xvfb)
     [Fact]
     public void AWallCellIsDrawnFarFromAFloorCellAndFromABox()
     {
-        NativeEnvironment.Set("DISPLAY", xvfb.Display);
-        var folder = Environment.GetEnvironmentVariable("STICKMEN_GALLERY") is { Length: > 0 } chosen
-            ? chosen
-            : Path.Combine(AppContext.BaseDirectory, "gallery");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, "walls.png");
-        File.Delete(path);
-
+        var path = Path.Combine(GalleryPictures.KeptFolder(), "walls.png");
         var (scene, wall, floor, box) = WalledBoard();
-        using var gallery = new GalleryFrame([new GalleryShot(path, scene, 30)]);
-        var log = new ListLog();
-        using (var app = DesktopApp.Open(new DesktopOptions { Frames = gallery.FramesNeeded, ProfileDirectory = folder }, folder, log))
-        {
-            Assert.True(app is not null, "No window opened:\n" + string.Join('\n', log.Lines));
-            app.Run(gallery);
-        }
-
-        Assert.Equal([path], gallery.Saved);
-        var picture = Raylib.LoadImage(path);
-        try
-        {
-            var wallColour = Mean(picture, wall);
-            var floorColour = Mean(picture, floor);
-            var boxColour = Mean(picture, box);
-            Assert.True(Distance(wallColour, floorColour) > ClearMargin, $"wall {wallColour} against floor {floorColour}");
-            Assert.True(Distance(wallColour, boxColour) > ClearMargin, $"wall {wallColour} against box {boxColour}");
-        }
-        finally
-        {
-            Raylib.UnloadImage(picture);
-        }
+        using var pictures = GalleryPictures.Shoot(xvfb, Path.GetDirectoryName(path)!, new GalleryShot(path, scene, 30));
+        var wallColour = Mean(pictures[0], wall);
+        var floorColour = Mean(pictures[0], floor);
+        var boxColour = Mean(pictures[0], box);
+        Assert.True(Distance(wallColour, floorColour) > ClearMargin, $"wall {wallColour} against floor {floorColour}");
+        Assert.True(Distance(wallColour, boxColour) > ClearMargin, $"wall {wallColour} against box {boxColour}");
     }
 
     /// <summary>A 6 x 6 board with two walls, a walkable hole and a box among sleeping stickmen; the canvas points of one of each.</summary>

@@ -113,26 +113,28 @@ public class AutoPlayerEndsEveryLevelTests
     }
 
     [Fact]
-    public void ItsWayDownAgreesWithTheBoardsOwnForEveryStickmanThroughPlay()
+    public void ThroughPlayItPicksAStickmanFreeToGoWheneverThereIsOne()
     {
         var f = new GameFixture(GameFixture.ProfileAt(6, coins: 100_000), seed: 9);
         var policy = new GreedyPolicy();
         AutoPlayer.Attach(f.Game).policy = policy;
-        int checkedCount = 0;
+        int picks = 0;
 
         for (int frame = 0; frame < 20_000; frame += 10)
         {
             f.Host.Frames(10);
-            foreach (var s in f.Game.Board.stickmanControllers)
-            {
-                if (s.IsQueuing() || s.HasTarget())
-                    continue;
-                Assert.Equal(f.Game.Board.CanLeaveGrid(s), policy.CanLeaveGrid(f.Game.Board, s));
-                checkedCount++;
-            }
+            if (f.Game.Board.Model is not { } model)
+                continue;
+            bool any = Enumerable.Range(0, model.StickmanCount).Any(model.IsFreeToGo);
+            var pick = policy.Pick(f.Game.Board);
+            Assert.Equal(any, pick is not null);
+            if (pick is null)
+                continue;
+            Assert.True(model.IsFreeToGo(f.Game.Board.IdOf(pick)), $"picked {pick.color} on {pick.gridPosition}, which cannot go");
+            picks++;
         }
 
-        Assert.True(checkedCount > 1000, $"only {checkedCount} stickmen were compared");
+        Assert.True(picks > 100, $"only {picks} picks were made");
     }
 
     [Fact]

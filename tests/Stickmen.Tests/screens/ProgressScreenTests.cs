@@ -134,11 +134,12 @@ public class ProgressScreenTests
     [Fact]
     public void GameOverSaysKeepingOnWouldNotHelpWhenNoOtherStickmanCouldMove()
     {
-        var f = new GameFixture(GameFixture.ProfileAt(4, coins: 500), levels: Catalogue(4, () => Row(3, 2)));
-        Tap(f, _ => true);
-        Tap(f, _ => true);
-        var last = f.Game.Board.stickmanControllers.Single(s => !s.HasTarget());
-        last.stickmanState = StickmanState.Sleeping;
+        // The third stickman sleeps behind a wall, where neither tap wakes it.
+        var f = new GameFixture(GameFixture.ProfileAt(4, coins: 500), levels: Catalogue(4, () => TestLevels.Make(
+            1, 4, idle: TestLevels.Row(0, 2), custom: [(2, 0, LevelCellType.EmptyNotWalkable)], colors: 1, targets: 2)));
+        Tap(f, s => s.CanMove());
+        Tap(f, s => s.CanMove());
+        Assert.True(f.Game.Board.stickmanControllers.Single(s => !s.HasTarget()).IsSleeping());
         f.Step(2f);
 
         Assert.Equal("lose", f.Game.FrontScreen);

@@ -2,6 +2,7 @@ using Stickmen.Board;
 using Stickmen.Host;
 using Stickmen.Host.Headless;
 using Stickmen.Scenes;
+using Stickmen.Screens;
 using Stickmen.Tests.Kit;
 
 namespace Stickmen.Tests.Screens;
@@ -88,26 +89,61 @@ public class ScreenFlowTests
         Assert.Equal(level + 1, f.LevelId);
     }
 
-    [Theory]
-    [InlineData(0, 0, true)]
-    [InlineData(-40, 10, false)]
-    public void KeepPlayingTakesItsPriceOnlyAsTheStickmanGoesOn(int spentMeanwhile, int coinsAfter, bool keptOn)
+    [Fact]
+    public void KeepPlayingChargesAndSendsTheStickmanOnAtOnceWhileTheScreenCloses()
     {
         var f = new GameFixture(GameFixture.ProfileAt(2, coins: 50));
         LoseByFillingTheRow(f);
+        var lose = f.Game.LoseScreen ?? throw new InvalidOperationException("no lose screen");
 
         f.Press("KeepPlaying");
-        f.Step(0.1f);
-        Assert.Equal(50, f.Game.User.GetCoins());
-        Assert.DoesNotContain("keepPlaying:2", f.Host.Analytics.Events);
-        f.Game.User.AddCoins(spentMeanwhile);
-        f.Step(0.4f);
 
-        Assert.Equal(coinsAfter, f.Game.User.GetCoins());
-        Assert.Equal(keptOn, f.Host.Analytics.Events.Contains("keepPlaying:2"));
-        Assert.Equal(keptOn, !f.Game.Board.queueTargetControllers[0].IsAvailable());
-        Assert.Equal(!keptOn, f.Game.LoseScreen?.Node.ActiveSelf);
-        Assert.Equal(!keptOn, f.Game.LoseScreen?.gameOverTransform?.ActiveSelf);
+        Assert.Equal(0, f.Game.User.GetCoins());
+        Assert.Contains("keepPlaying:2", f.Host.Analytics.Events);
+        Assert.False(f.Game.Board.queueTargetControllers[0].IsAvailable());
+        Assert.True(lose.Node.ActiveSelf);
+        Assert.Equal("Close", lose.popupAnimator?.CurrentStateName);
+
+        f.Step(LoseUIController.CloseSeconds - 0.05f);
+        Assert.True(lose.Node.ActiveSelf);
+        f.Step(0.1f);
+        Assert.False(lose.Node.ActiveSelf);
+        Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
+    }
+
+    [Fact]
+    public void KeepPlayingTurnedDownForCoinsSpentMeanwhileTakesNothingAndSaysWhy()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(2, coins: 50));
+        LoseByFillingTheRow(f);
+        f.Game.User.AddCoins(-40);
+
+        f.Press("KeepPlaying");
+        f.Step(0.5f);
+
+        Assert.Equal(10, f.Game.User.GetCoins());
+        Assert.DoesNotContain("keepPlaying:2", f.Host.Analytics.Events);
+        Assert.True(f.Game.Board.queueTargetControllers[0].IsAvailable());
+        Assert.True(f.Game.LoseScreen?.Node.ActiveSelf);
+        Assert.True(f.Game.LoseScreen?.gameOverTransform?.ActiveSelf);
+        Assert.Contains("you have 10", f.Game.LoseScreen?.gameOverReasonText?.text);
+    }
+
+    [Fact]
+    public void ALoseScreenWithNoBoardBehindItOffersNoKeepPlaying()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(2, coins: 500));
+        LoseByFillingTheRow(f);
+        var lose = f.Game.LoseScreen ?? throw new InvalidOperationException("no lose screen");
+        Assert.True(lose.keepPlayingTransform?.ActiveSelf);
+
+        f.Game.GameManager.levelController = null;
+        lose.ShowUI(true);
+
+        Assert.False(lose.keepPlayingTransform?.ActiveSelf);
+        Assert.True(lose.gameOverTransform?.ActiveSelf);
+        f.Press("TryAgain");
+        Assert.Equal(500, f.Game.User.GetCoins());
     }
 
     [Fact]
