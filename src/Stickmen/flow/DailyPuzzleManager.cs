@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using Stickmen.Board;
@@ -7,13 +8,17 @@ using Stickmen.Profile;
 namespace Stickmen.Flow;
 
 /// <summary>
-/// Holds today's daily puzzle: made from the date on the first frame, behind the loading screen, and again when
-/// a fetched time or the map's opening finds another day. Without a date (a time service is set but has not
-/// answered) there is no puzzle, and the map's entry says it waits for the date.
+/// Holds today's daily puzzle: made from the date on the second frame, behind the loading screen (or when first
+/// asked for, in a scene without one), and again when a fetched time or the map's opening finds another day.
+/// Without a date (a time service is set but has not answered) there is no puzzle, and the map's entry says it
+/// waits for the date.
 /// </summary>
 public sealed class DailyPuzzleManager : Behaviour
 {
     public TimeManager? timeManager;
+
+    /// <summary>Whether the puzzle is made at start-up, behind the loading screen; without that screen it is made when first asked for.</summary>
+    public bool prepareAtStart;
 
     public DailyPuzzle? Puzzle { get; private set; }
 
@@ -37,7 +42,11 @@ public sealed class DailyPuzzleManager : Behaviour
             timeManager.TimeFetched += OnTimeFetched;
         }
 
-        Prepare();
+        // Not on the first frame, which a player waits for: on the next, with the loading screen already up.
+        if (prepareAtStart)
+        {
+            StartTask(PrepareAfterFirstFrame());
+        }
     }
 
     protected override void OnDestroy()
@@ -82,5 +91,17 @@ public sealed class DailyPuzzleManager : Behaviour
         return true;
     }
 
-    private void OnTimeFetched(DateTime time) => Prepare();
+    private void OnTimeFetched(DateTime time)
+    {
+        if (prepareAtStart || Puzzle is not null)
+        {
+            Prepare();
+        }
+    }
+
+    private IEnumerator PrepareAfterFirstFrame()
+    {
+        yield return null;
+        Prepare();
+    }
 }

@@ -50,7 +50,11 @@ public sealed partial class GameScene
         }
 
         // Only with the panels: the puzzle is made over a board-only scene, which must not make one itself.
-        Daily = timeNode.Add<DailyPuzzleManager>(d => d.timeManager = TimeManager);
+        Daily = timeNode.Add<DailyPuzzleManager>(d =>
+        {
+            d.timeManager = TimeManager;
+            d.prepareAtStart = options.WithLoadingScreen;
+        });
         GameManager.Dailies = Daily;
         if (LevelMap is not null)
         {

@@ -129,9 +129,25 @@ public sealed class DailyPuzzleFlowTests
         f.WaitForFetch();
 
         var serverDay = DateOnly.FromDateTime(TimeFixture.ServerNow);
+        Assert.True(OpenMap(f).Daily.Playable);
         Assert.Equal(serverDay, f.Game.Daily?.Puzzle?.Date);
         Assert.Equal(DailyGenerator.Generate(serverDay).Fingerprint(), f.Game.Daily?.Puzzle?.Fingerprint());
-        Assert.True(OpenMap(f).Daily.Playable);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BehindTheLoadingScreen_ThePuzzleIsMadeOnTheSecondFrame_WithoutOne_OnlyWhenAskedFor(bool loading)
+    {
+        var f = new GameFixture(loading: loading);
+        var dailies = f.Game.Daily ?? throw new InvalidOperationException("no daily puzzle in the scene");
+        Assert.Null(dailies.Puzzle);
+
+        f.Host.Frames(3);
+
+        Assert.Equal(loading ? dailies.Today : null, dailies.Puzzle?.Date);
+        Assert.True(dailies.Prepare());
+        Assert.Equal(dailies.Today, dailies.Puzzle?.Date);
     }
 
     [Theory]
