@@ -273,7 +273,6 @@ internal sealed class BoardBoosters
         model.Observer = new RocketObserver(board, presenter);
         model.LaunchRocket(id, removed);
         model.Observer = presenter;
-        board.stickmanColors = PlanOf(model);
         motion.Start(CalmMotion ? BoardMotion.CalmRocketSeconds : BoardMotion.RocketSeconds);
         return true;
     }
@@ -317,7 +316,6 @@ internal sealed class BoardBoosters
             }
         }
 
-        board.stickmanColors = PlanOf(model);
         presenter.WarningChanged(model.IsWarning);
     }
 
@@ -388,17 +386,6 @@ internal sealed class BoardBoosters
         }
 
         motion.AddRider(s);
-    }
-
-    private static Stack<StickmanColor> PlanOf(BoardModel model)
-    {
-        var stack = new Stack<StickmanColor>(model.PlanCount);
-        for (int i = model.PlanCount - 1; i >= 0; i--)
-        {
-            stack.Push(model.PlannedColor(i));
-        }
-
-        return stack;
     }
 
     private readonly record struct MoveTrail(int Id, Vector3 Slot, int First, int Length);

@@ -171,11 +171,6 @@ internal sealed class BoardPresenter : IBoardObserver
 
     public void StickmanAdded(int id, Int2 cell, StickmanSpawn spawn, bool wakesAfterPopIn)
     {
-        if (board.stickmanColors.Count > 0)
-        {
-            board.stickmanColors.Pop();
-        }
-
         var position = nextPosition ?? (spawn == StickmanSpawn.Tunnel ? MoverPosition : CellCentre(cell));
         var stickman = StickmanSpawner.Spawn(board, model, id, cell, position, spawn, wakesAfterPopIn);
         if (stickman is null)
@@ -196,7 +191,7 @@ internal sealed class BoardPresenter : IBoardObserver
     public void MoveAccepted(int id)
     {
         board.PlaySound();
-        Utility.HapticVibration(Scene.Current, HapticPulse.Tap);
+        Utility.HapticVibration(board.Scene, HapticPulse.Tap);
     }
 
     // The stickman reads its slot from the model.
@@ -259,7 +254,7 @@ internal sealed class BoardPresenter : IBoardObserver
 
     public void Matched(int first, int second, int third)
     {
-        Utility.HapticVibration(Scene.Current, HapticPulse.Match);
+        Utility.HapticVibration(board.Scene, HapticPulse.Match);
         Span<int> group = [first, second, third];
         var centre = Vector3.Zero;
         int count = 0;
@@ -313,7 +308,7 @@ internal sealed class BoardPresenter : IBoardObserver
         board.BoardServices.Analytics.GameFinished(won, 0, board.currentLevel?.id ?? 0);
         if (!won)
         {
-            Utility.HapticVibration(Scene.Current, HapticPulse.Loss);
+            Utility.HapticVibration(board.Scene, HapticPulse.Loss);
         }
 
         board.RaiseLevelEnded(won);

@@ -132,6 +132,9 @@ public sealed class LevelManager : Behaviour
         return true;
     }
 
+    /// <summary>On to the level the profile now names: a first win moved the player on as it was paid.</summary>
+    public void MoveOn() => currentLevel = null;
+
     public void IncrementCurrentLevel()
     {
         currentLevel = null;

@@ -43,7 +43,7 @@ internal static class StickmanSpawner
     private static void PopIn(LevelController board, BoardModel model, int id, StickmanController stickman, StickmanSpawn spawn, bool wakesAfterPopIn)
     {
         var node = stickman.Node;
-        Utility.HapticVibration();
+        Utility.HapticVibration(board.Scene);
         if (wakesAfterPopIn)
         {
             stickman.WakeUp(false);

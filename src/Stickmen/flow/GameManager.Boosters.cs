@@ -45,6 +45,25 @@ public sealed partial class GameManager
     }
 
     /// <summary>
+    /// A paid undo, in one transaction: takes the last move back, then pays for it (one from stock, or its price)
+    /// in the same store write as the board it brings back, so a kill never keeps the coins without the board or
+    /// the board without the coins. False, changing and taking nothing, when it cannot be taken or paid for.
+    /// </summary>
+    public bool PayForUndo(bool fromStock)
+    {
+        var wallet = User.Wallet;
+        if (!CanUndoLastMove()
+            || (fromStock ? wallet.Stock(BonusType.Undo) <= 0 : !wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)))
+            || !UndoLastMove())
+        {
+            return false;
+        }
+
+        var kept = resume?.KeepNow() ?? default;
+        return fromStock ? wallet.TryUse(BonusType.Undo, kept) : wallet.TryBuyAndUse(BonusType.Undo, kept);
+    }
+
+    /// <summary>
     /// Whether the lose screen may offer Undo: the booster is unlocked, the player owns one or can pay for it, and
     /// taking back the losing move lets play go on.
     /// </summary>
@@ -64,18 +83,14 @@ public sealed partial class GameManager
             return false;
         }
 
+        // The board goes back first, so its price reaches the store with the board it bought, in one write.
         var wallet = User.Wallet;
-
-        bool paid = wallet.Stock(BonusType.Undo) > 0 ? wallet.TryUse(BonusType.Undo) : wallet.TryBuyAndUse(BonusType.Undo);
-        if (!paid)
-        {
-            return false;
-        }
-
+        bool fromStock = wallet.Stock(BonusType.Undo) > 0;
         SendBonusEvent("undo:");
         levelRun.NoteBooster();
         board.UndoLoss();
-        return true;
+        var kept = resume?.KeepNow() ?? default;
+        return fromStock ? wallet.TryUse(BonusType.Undo, kept) : wallet.TryBuyAndUse(BonusType.Undo, kept);
     }
 
     public void StartBonus(BonusType bonusType)

@@ -80,6 +80,7 @@ public sealed partial class GameManager : Behaviour
     public void StartLevel()
     {
         levelRun.Reset();
+        ResetNoWinWatch();
         cameraController?.Zoom();
         LevelStarting?.Invoke();
         var level = Catalogue.GetCurrentLevel();
@@ -94,7 +95,7 @@ public sealed partial class GameManager : Behaviour
         levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
-        resume?.RestoreOnce();
+        resume?.OnLevelDealt();
     }
 
     /// <summary>

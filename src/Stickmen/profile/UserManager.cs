@@ -28,6 +28,7 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private const string MUSIC_VOLUME = "musicVolume";
     private const string SOUND_VOLUME = "soundVolume";
     private const string REDUCE_MOTION = "reduceMotion";
+    private const string NO_WIN_WARNING = "noWinWarning";
 
     /// <summary>The volumes are kept as whole percents, so the store needs no numbers of a new kind.</summary>
     public const int FullVolume = 100;
@@ -67,6 +68,7 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private bool shouldPlayVibrations;
     private bool shouldShowTutorial;
     private bool shouldReduceMotion;
+    private bool shouldWarnNoWin = true;
     private int musicVolume = FullVolume;
     private int soundVolume = FullVolume;
     private int skin;
@@ -127,6 +129,9 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         shouldPlayVibrations = Prefs.GetInt(VIBRATIONS, 1) == 1;
         shouldShowTutorial = Prefs.GetInt(TUTORIAL, 1) == 1;
         shouldReduceMotion = Prefs.GetInt(REDUCE_MOTION, 0) == 1;
+
+        // A profile from before the warning has no key for it, and so has it on.
+        shouldWarnNoWin = Prefs.GetInt(NO_WIN_WARNING, 1) == 1;
         musicVolume = Math.Clamp(Prefs.GetInt(MUSIC_VOLUME, FullVolume), 0, FullVolume);
         soundVolume = Math.Clamp(Prefs.GetInt(SOUND_VOLUME, FullVolume), 0, FullVolume);
 
@@ -219,6 +224,15 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         Prefs.SetInt(REDUCE_MOTION, shouldReduceMotion ? 1 : 0);
     }
 
+    /// <summary>Whether the game says so, once a deal, when a move leaves no win; on unless switched off.</summary>
+    public bool ShouldWarnNoWin() => shouldWarnNoWin;
+
+    public void SetShouldWarnNoWin(bool shouldWarnNoWin)
+    {
+        this.shouldWarnNoWin = shouldWarnNoWin;
+        Prefs.SetInt(NO_WIN_WARNING, shouldWarnNoWin ? 1 : 0);
+    }
+
     private static int ToPercent(float volume) => float.IsFinite(volume) ? (int)MathF.Round(Math.Clamp(volume, 0f, 1f) * FullVolume) : FullVolume;
 
     public bool ShouldPlayVibrations() => shouldPlayVibrations;
@@ -255,8 +269,10 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     public static string BestStarsKey(int levelNumber) => BestStarsKeys.GetOrAdd(levelNumber, static n => BEST_STARS + n.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Pays a won level and keeps its stars, in one transaction: a first win pays the level's payout, a replay
-    /// of a level already won only <see cref="PriceManager.StarPayout"/> for each star above its best.
+    /// Pays a won level and keeps its stars, in one transaction: a first win pays the level's payout and moves the
+    /// player on from the level reached to the next in the same write, so a game ended before the win screen is left neither loses
+    /// the win nor pays it again; a replay of a level already won pays only <see cref="PriceManager.StarPayout"/>
+    /// for each star above its best, and moves nothing.
     /// </summary>
     /// <returns>The coins paid.</returns>
     public int RecordWin(int levelNumber, int stars, bool replay)
@@ -268,7 +284,11 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         }
 
         int before = Wallet.Coins;
-        Wallet.PayWinReward((BestStarsKey(levelNumber), Math.Max(best, stars)));
+
+        // Only the level reached moves the player on: a level named on the command line is not their progress.
+        int next = levelNumber == SaturatingAdd(currentLevel, 1) ? levelNumber : currentLevel;
+        Wallet.PayWinReward([(BestStarsKey(levelNumber), Math.Max(best, stars)), (CURRENT_LEVEL, next)]);
+        currentLevel = next;
         return Wallet.Coins - before;
     }
 

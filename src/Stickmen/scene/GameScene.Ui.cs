@@ -286,7 +286,7 @@ public sealed partial class GameScene
     private SettingsUIController BuildSettings(UiBuilder ui, SoundEmitter? music)
     {
         var root = ui.Fill(UiRoot, "Settings", active: false);
-        var (card, _) = ui.Card(root, "Settings", new Vector2(960f, 1180f));
+        var (card, _) = ui.Card(root, "Settings", new Vector2(960f, 1330f));
         SettingsUIController? settings = null;
         SceneNode RowBox(string name, string icon, string label, float y, float labelWidth)
         {
@@ -317,14 +317,15 @@ public sealed partial class GameScene
             return slider;
         }
 
-        var musicRow = RowBox("Music", "Icons/music", "Music", 330f, 230f);
+        var musicRow = RowBox("Music", "Icons/music", "Music", 405f, 230f);
         var musicSwitch = Switch(musicRow, "Music", () => settings?.SwitchMusicState());
         var musicVolume = Volume(musicRow, "Music", v => settings?.SetMusicVolume(v));
-        var soundRow = RowBox("Sounds", "Icons/sound", "Sounds", 180f, 230f);
+        var soundRow = RowBox("Sounds", "Icons/sound", "Sounds", 255f, 230f);
         var soundSwitch = Switch(soundRow, "Sounds", () => settings?.SwitchSoundState());
         var soundVolume = Volume(soundRow, "Sounds", v => settings?.SetSoundVolume(v));
-        var vibrationSwitch = Switch(RowBox("Vibrations", "Icons/vibration", "Vibrations", 30f, 500f), "Vibrations", () => settings?.SwitchVibrationState());
-        var motionSwitch = Switch(RowBox("Motion", "Icons/motion", "Reduce motion", -120f, 500f), "Motion", () => settings?.SwitchMotionState());
+        var vibrationSwitch = Switch(RowBox("Vibrations", "Icons/vibration", "Vibrations", 105f, 500f), "Vibrations", () => settings?.SwitchVibrationState());
+        var motionSwitch = Switch(RowBox("Motion", "Icons/motion", "Reduce motion", -45f, 500f), "Motion", () => settings?.SwitchMotionState());
+        var noWinSwitch = Switch(RowBox("NoWin", "Icons/hint", "Stuck warning", -195f, 500f), "NoWin", () => settings?.SwitchNoWinState());
         var switchClick = root.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));
         Buttons["Levels"] = ui.Button(card, "Levels", "Levels", () => LevelMap?.Open(), UiBuilder.Bottom, new Vector2(0f, 330f), new Vector2(360f, 110f), fontSize: 46f);
         var about = ui.Label(card, "About", "Stickmen 1.0", 36f, UiBuilder.Bottom, new Vector2(0f, 205f), new Vector2(600f, 50f), UiBuilder.Muted);
@@ -336,6 +337,7 @@ public sealed partial class GameScene
             s.soundSwitchController = soundSwitch;
             s.vibrationSwitchController = vibrationSwitch;
             s.motionSwitchController = motionSwitch;
+            s.noWinSwitchController = noWinSwitch;
             s.musicVolumeSlider = musicVolume;
             s.soundVolumeSlider = soundVolume;
             s.switchClick = switchClick;

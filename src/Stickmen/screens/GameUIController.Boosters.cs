@@ -125,11 +125,7 @@ public sealed partial class GameUIController
         {
             // Taken back at once, so paid for at once: the coins go straight to the effect, never through stock.
             ShowBonusPopup(BonusType.Undo, false);
-            if (Driver.UndoLastMove())
-            {
-                wallet.TryBuyAndUse(BonusType.Undo);
-            }
-
+            Driver.PayForUndo(fromStock: false);
             UpdateBonus();
             return;
         }
@@ -225,7 +221,8 @@ public sealed partial class GameUIController
             return;
         }
 
-        UseFromStock(BonusType.Undo, static d => d.UndoLastMove());
+        Driver.PayForUndo(fromStock: true);
+        UpdateBonus();
     }
 
     public void ShowSwapButton(bool show = true) => swapButtonController?.Node.SetActive(show);
@@ -346,8 +343,10 @@ public sealed partial class GameUIController
         var driver = Driver;
         driver.SelectionChanged += ShowSelection;
         driver.HintAnswered += OnHintAnswered;
+        driver.NoWinNoticed += OnNoWinNoticed;
         driver.BoardTapped += ClearHint;
         driver.LevelStarting += ClearHint;
+        driver.LevelStarting += CloseNoWinNote;
     }
 
     private void UnfollowDriver()
@@ -357,8 +356,10 @@ public sealed partial class GameUIController
             followingDriver = false;
             Driver.SelectionChanged -= ShowSelection;
             Driver.HintAnswered -= OnHintAnswered;
+            Driver.NoWinNoticed -= OnNoWinNoticed;
             Driver.BoardTapped -= ClearHint;
             Driver.LevelStarting -= ClearHint;
+            Driver.LevelStarting -= CloseNoWinNote;
         }
     }
 

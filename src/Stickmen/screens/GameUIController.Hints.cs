@@ -78,10 +78,17 @@ public sealed partial class GameUIController
         MarkHint(stickman);
     }
 
+    /// <summary>The check after a move found no win left: the same note, with Undo only where the booster is open to the player.</summary>
+    private void OnNoWinNoticed(HintAnswer answer) =>
+        ShowNoWinNote(answer.UndoWins && !Boosters.IsLocked(BonusType.Undo));
+
+    /// <summary>Whether the note that no win is left is up (and not on its way out).</summary>
+    public bool IsNoWinNoteOpen => noWinUIController is { IsClosing: false, Node.ActiveSelf: true };
+
     /// <summary>The gentle note that the deal is lost as it stands; Undo shows only where it would bring a win back.</summary>
     public void ShowNoWinNote(bool undoWins)
     {
-        if (noWinUIController is null)
+        if (noWinUIController is null || IsNoWinNoteOpen)
         {
             return;
         }
@@ -94,6 +101,15 @@ public sealed partial class GameUIController
         noWinUndoButton?.Node.SetActive(undoWins);
         Router.ShowBlackBackground(true);
         noWinUIController.Open();
+    }
+
+    // A note about a board that is gone says nothing true.
+    private void CloseNoWinNote()
+    {
+        if (IsNoWinNoteOpen)
+        {
+            noWinUIController?.ClosePopup();
+        }
     }
 
     /// <summary>The note's Undo: the undo booster as its own button uses it, from stock or bought.</summary>

@@ -1,6 +1,6 @@
-using Stickmen.Flow;
 using System.Numerics;
 using Stickmen.Board;
+using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
 using Stickmen.Profile;

@@ -206,11 +206,17 @@ public sealed class LoseUIController : Behaviour
         }
     }
 
-    /// <summary>Hides the screen at once and keeps on; the keep-playing control itself closes the screen with its animation.</summary>
+    /// <summary>
+    /// Hides the screen at once and keeps on; one the driver turns down brings the screen back with the reason.
+    /// The keep-playing control itself closes the screen with its animation instead.
+    /// </summary>
     public void ReviveLevel()
     {
         HideLevelCompletedPopup(false);
-        Driver.KeepPlaying();
+        if (!Driver.KeepPlaying())
+        {
+            Router.StartTask(Router.ShowLoseUI(Driver.HasQueueSlotFree()));
+        }
     }
 
     /// <summary>The Undo control: once the screen has closed, the driver checks, charges and takes the losing move back.</summary>

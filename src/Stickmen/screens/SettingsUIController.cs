@@ -4,7 +4,7 @@ using Stickmen.Profile;
 
 namespace Stickmen.Screens;
 
-/// <summary>The settings panel: music and sound effects with their volumes, vibrations and calmer motion, each stored at once.</summary>
+/// <summary>The settings panel: music and sound effects with their volumes, vibrations, calmer motion and the stuck warning, each stored at once.</summary>
 public sealed class SettingsUIController : Behaviour
 {
     public required GameManager Driver { get; init => field = Handed.In(value, this); }
@@ -16,6 +16,9 @@ public sealed class SettingsUIController : Behaviour
     public SwitchUIController? soundSwitchController;
     public SwitchUIController? vibrationSwitchController;
     public SwitchUIController? motionSwitchController;
+
+    /// <summary>The note that a move left no win.</summary>
+    public SwitchUIController? noWinSwitchController;
     public Slider? musicVolumeSlider;
     public Slider? soundVolumeSlider;
     public SoundEmitter? audioSource;
@@ -43,6 +46,7 @@ public sealed class SettingsUIController : Behaviour
         soundSwitchController?.SetEnabled(user.ShouldPlaySounds());
         vibrationSwitchController?.SetEnabled(user.ShouldPlayVibrations());
         motionSwitchController?.SetEnabled(user.ShouldReduceMotion());
+        noWinSwitchController?.SetEnabled(user.ShouldWarnNoWin());
         musicVolumeSlider?.SetValueWithoutNotify(user.GetMusicVolume());
         soundVolumeSlider?.SetValueWithoutNotify(user.GetSoundVolume());
     }
@@ -117,6 +121,19 @@ public sealed class SettingsUIController : Behaviour
         bool on = motionSwitchController.IsEnabled();
         User.SetShouldReduceMotion(on);
         motionSwitchController.UpdateSlide(on ? 1f : 0f);
+    }
+
+    public void SwitchNoWinState()
+    {
+        if (noWinSwitchController is null)
+        {
+            return;
+        }
+
+        noWinSwitchController.SwitchState();
+        bool on = noWinSwitchController.IsEnabled();
+        User.SetShouldWarnNoWin(on);
+        noWinSwitchController.UpdateSlide(on ? 1f : 0f);
     }
 
     /// <summary>The music slider's listener: stores the volume, which the music follows while its switch is on.</summary>

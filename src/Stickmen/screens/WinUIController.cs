@@ -210,7 +210,7 @@ public sealed class WinUIController : Behaviour
             router.followingPanel = router.feature3UITransform;
         }
 
-        catalogue.IncrementCurrentLevel();
+        catalogue.MoveOn();
         if (panelShown)
         {
             HideLevelCompletedPopup(false, false);

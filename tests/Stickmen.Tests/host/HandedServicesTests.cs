@@ -32,15 +32,30 @@ public class HandedServicesTests
         Assert.Contains(service, missing.Message);
     }
 
-    [Fact]
-    public void TheRouterWithNoDriverHandedInFailsOnItsFirstFrame()
+    /// <summary>What is built before the part it follows gets that part handed in afterwards: the router the driver, the driver the time fetch.</summary>
+    public static readonly TheoryData<Action<SceneNode, UserManager>, string> HandedInLater = new()
+    {
+        { (node, user) => node.Add(new MainUIController { User = user, Animations = node.Add<AnimationManager>() }), nameof(GameManager) },
+        {
+            (node, user) =>
+            {
+                var catalogue = node.Add(new Stickmen.Board.LevelManager { User = user });
+                node.Add(new GameManager { Catalogue = catalogue, User = user, Boosters = node.Add(new BonusManager { Catalogue = catalogue, User = user }) });
+            },
+            nameof(TimeManager)
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandedInLater))]
+    public void OneNeverHandedInWhatItFollowsFailsOnItsFirstFrame(Action<SceneNode, UserManager> build, string service)
     {
         var host = new HeadlessHost();
-        var node = host.Scene.CreateNode("UI");
-        node.Add(new MainUIController { User = node.Add<UserManager>(), Animations = node.Add<AnimationManager>() });
+        var node = host.Scene.CreateNode("Parts");
+        build(node, node.Add<UserManager>());
 
         var missing = Assert.Throws<MissingServiceException>(() => host.Frames(1));
 
-        Assert.Equal(nameof(GameManager), missing.Service);
+        Assert.Equal(service, missing.Service);
     }
 }
