@@ -24,9 +24,12 @@ public sealed class NoWinWindowTests(XvfbFixture xvfb)
         var file = Path.Combine(game.ProfileDirectory, "layout.json");
         var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
 
-        // A tall window, as a phone holds it: the picture is the portrait layout's.
+        GameLayout.WaitFor(file, l => l.Screen == "play" && l.Level == 9 && l.Stickmen.Count > 0, RunTimeout, game);
+
+        // A tall window, as a phone holds it: the picture is the portrait layout's. Asked once the game plays,
+        // so the window is up to take it.
         xvfb.Xdo.Resize(window, 500, 900);
-        GameLayout.WaitFor(file, l => l.Screen == "play" && l.Level == 9 && l.Stickmen.Count > 0 && l.Canvas is { Width: 1080 }, RunTimeout, game);
+        GameLayout.WaitFor(file, l => l.Canvas is { Width: 1080, Height: 1920 }, RunTimeout, game);
 
         var random = new Random(4);
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -13,7 +13,6 @@ public sealed partial class GameManager
     private readonly NoWinCheck noWinCheck = new();
     private BoardModel? noWinModel;
     private ulong noWinState;
-    private ulong checkedState;
     private bool checkedAny;
     private bool noWinWarned;
 
@@ -53,7 +52,7 @@ public sealed partial class GameManager
         }
 
         ulong state = model.StateHash64();
-        if (checkedAny && state == checkedState && ReferenceEquals(model, noWinModel))
+        if (checkedAny && state == noWinState && ReferenceEquals(model, noWinModel))
         {
             return;
         }
@@ -64,7 +63,6 @@ public sealed partial class GameManager
         }
 
         checkedAny = true;
-        checkedState = state;
         noWinModel = model;
         noWinState = state;
     }

@@ -9,6 +9,9 @@ public sealed partial class GameScene
 {
     public const float BoosterButtonSize = 128f;
 
+    /// <summary>The booster bar's scale in the portrait layout.</summary>
+    public const float PortraitBoosterScale = 0.85f;
+
     private static readonly BonusType[] Kinds = [BonusType.Undo, BonusType.Rocket, BonusType.Swap, BonusType.Hint];
 
     /// <summary>The booster popups and description panels, the first open one in front.</summary>
@@ -110,7 +113,10 @@ public sealed partial class GameScene
     /// <summary>The three booster buttons along the bottom of the HUD, and the swap button.</summary>
     private void BuildBoosterButtons(UiBuilder ui, GameUIController hud, SceneNode visible)
     {
-        var bar = ui.Box(visible, "Boosters", UiBuilder.Bottom, new Vector2(0f, 96f), new Vector2(820f, 140f));
+        // In portrait the bar sits a little smaller and lower than its own size, so clear space parts it from the
+        // waiting row above it; the wide layout's column shows it at full size.
+        var bar = ui.Box(visible, "Boosters", UiBuilder.Bottom, new Vector2(0f, 82f), new Vector2(820f, 140f));
+        bar.LocalScale = new Vector3(PortraitBoosterScale, PortraitBoosterScale, 1f);
         for (int i = 0; i < Kinds.Length; i++)
         {
             var kind = Kinds[i];

@@ -100,7 +100,9 @@ public sealed partial class GameScene
         var objectives = ui.Box(visible, "Objectives", UiBuilder.Top, new Vector2(0f, -210f), new Vector2(600f, 90f));
         var rewards = ui.Fill(visible, "MatchRewards");
 
-        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Top, new Vector2(0f, -320f), new Vector2(760f, 110f));
+        // In portrait the message line sits between the board and the slot row, clear of the tutorial's bubble
+        // at the top and of every shipped board.
+        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Bottom, new Vector2(0f, 520f), new Vector2(760f, 110f));
         var toast = ui.Label(toastFrame.Node, "Text", "", 46f, UiBuilder.Centre, Vector2.Zero, new Vector2(720f, 100f), Color.White);
         toastFrame.Node.SetActive(false);
 
@@ -147,14 +149,21 @@ public sealed partial class GameScene
         TutorialUIController? tutorial = null;
         Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => tutorial?.EndTutorial(), new Vector2(1f, 0f), new Vector2(-115f, 96f), new Vector2(200f, 84f), "Buttons/button_blue", 40f);
 
-        // The hand points up at a good next move and moves on with the play; it bobs about where it points.
+        // The hand points up at a good next move and moves on with the play; it bobs about where it points, but
+        // holds still for a player who asked for reduced motion.
         var hand = ui.Picture(panel, "Hand", "Icons/hand", Vector2.Zero, Vector2.Zero, new Vector2(120f, 150f));
-        hand.Node.Add<Animator>(a => a.AddState(new AnimatorState("Point")
+        var bob = hand.Node.Add<Animator>(a => a.AddState(new AnimatorState("Point")
         {
             Duration = 1.1f,
             Loop = true,
             Clip = (node, t) => node.LocalPosition = new Vector3(0f, -14f * (1f - MathF.Cos(t * MathF.Tau)), 0f),
         }));
+        hand.Node.Add<MotionPace>(p =>
+        {
+            p.animator = bob;
+            p.settings = User;
+            p.reducedSpeed = 0f;
+        });
         panel.Add<TutorialHand>(h =>
         {
             h.game = this;
@@ -280,7 +289,7 @@ public sealed partial class GameScene
     {
         var coins = ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
         var frame = coins.Node.Parent ?? coins.Node;
-        return (coins, frame.Add<Animator>(UiBuilder.PopupAnimator));
+        return (coins, ui.AddPopupAnimator(frame));
     }
 
     private SettingsUIController BuildSettings(UiBuilder ui, SoundEmitter? music)
@@ -323,9 +332,12 @@ public sealed partial class GameScene
         var soundRow = RowBox("Sounds", "Icons/sound", "Sounds", 255f, 230f);
         var soundSwitch = Switch(soundRow, "Sounds", () => settings?.SwitchSoundState());
         var soundVolume = Volume(soundRow, "Sounds", v => settings?.SetSoundVolume(v));
-        var vibrationSwitch = Switch(RowBox("Vibrations", "Icons/vibration", "Vibrations", 105f, 500f), "Vibrations", () => settings?.SwitchVibrationState());
-        var motionSwitch = Switch(RowBox("Motion", "Icons/motion", "Reduce motion", -45f, 500f), "Motion", () => settings?.SwitchMotionState());
-        var noWinSwitch = Switch(RowBox("NoWin", "Icons/hint", "Stuck warning", -195f, 500f), "NoWin", () => settings?.SwitchNoWinState());
+        var vibrationRow = RowBox("Vibrations", "Icons/vibration", "Vibrations", 105f, 500f);
+        var vibrationSwitch = Switch(vibrationRow, "Vibrations", () => settings?.SwitchVibrationState());
+        var motionRow = RowBox("Motion", "Icons/motion", "Reduce motion", -45f, 500f);
+        var motionSwitch = Switch(motionRow, "Motion", () => settings?.SwitchMotionState());
+        var noWinRow = RowBox("NoWin", "Icons/hint", "Stuck warning", -195f, 500f);
+        var noWinSwitch = Switch(noWinRow, "NoWin", () => settings?.SwitchNoWinState());
         var switchClick = root.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));
         Buttons["Levels"] = ui.Button(card, "Levels", "Levels", () => LevelMap?.Open(), UiBuilder.Bottom, new Vector2(0f, 330f), new Vector2(360f, 110f), fontSize: 46f);
         var about = ui.Label(card, "About", "Stickmen 1.0", 36f, UiBuilder.Bottom, new Vector2(0f, 205f), new Vector2(600f, 50f), UiBuilder.Muted);
@@ -342,6 +354,19 @@ public sealed partial class GameScene
             s.soundVolumeSlider = soundVolume;
             s.switchClick = switchClick;
             s.audioSource = music;
+        });
+
+        // The vibrations row hides without a gamepad; the rows close up and the card shrinks round them.
+        root.Add<RowStack>(r =>
+        {
+            r.card = card.Get<RectTransform>();
+            foreach (var row in new[] { musicRow, soundRow, vibrationRow, motionRow, noWinRow })
+            {
+                if (row.Get<RectTransform>() is { } rect)
+                {
+                    r.rows.Add(rect);
+                }
+            }
         });
         return settings;
     }

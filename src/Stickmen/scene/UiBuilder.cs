@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickmen.Foundation;
 using Stickmen.Host;
 using Stickmen.Profile;
 using Stickmen.Screens;
@@ -116,7 +117,19 @@ internal sealed class UiBuilder(Scene scene, SoundEmitter click, UserManager use
     /// <summary>An animator for a popup card: "Open" pops it in and rests; "Close" shrinks it away.</summary>
     public static void PopupAnimator(Animator animator) => animator
         .AddState(new AnimatorState("Open") { Duration = 0.3f, Clip = (node, t) => node.SetUniformScale(PopIn(t)) })
-        .AddState(new AnimatorState("Close") { Duration = 0.25f, Clip = (node, t) => node.SetUniformScale(1f - (0.85f * t * t)) });
+        .AddState(new AnimatorState("Close") { Duration = 0.25f, Clip = (node, t) => node.SetUniformScale(t >= 1f ? 0f : 1f - (0.85f * t * t)) });
+
+    /// <summary>A popup's animator on the node, played twice as fast for a player who asked for reduced motion.</summary>
+    public Animator AddPopupAnimator(SceneNode node)
+    {
+        var animator = node.Add<Animator>(PopupAnimator);
+        node.Add<MotionPace>(p =>
+        {
+            p.animator = animator;
+            p.settings = user;
+        });
+        return animator;
+    }
 
     /// <summary>A pop with a little overshoot: 0.6 to 1.06 and back to 1.</summary>
     private static float PopIn(float t)
@@ -142,7 +155,7 @@ internal sealed class UiBuilder(Scene scene, SoundEmitter click, UserManager use
             i.sprite = SpriteCatalog.Get("UI/panel");
             i.raycastTarget = true;
         });
-        var animator = card.Add<Animator>(PopupAnimator);
+        var animator = AddPopupAnimator(card);
         var ribbon = Picture(card, "Ribbon", ribbonColorSprite, Top, new Vector2(0f, -10f), new Vector2(size.X * 0.92f, 150f));
         Label(ribbon.Node, "Title", title, 70f, Centre, new Vector2(0f, 8f), new Vector2(size.X * 0.85f, 120f), Color.White, outline: true);
         return (card, animator);

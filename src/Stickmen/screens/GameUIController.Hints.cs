@@ -56,7 +56,7 @@ public sealed partial class GameUIController
         var wallet = User.Wallet;
         if (answer.Verdict == HintVerdict.NoWin)
         {
-            ShowNoWinNote(answer.UndoWins);
+            ShowNoWinNote(UndoServes(answer.UndoWins));
             return;
         }
 
@@ -78,9 +78,13 @@ public sealed partial class GameUIController
         MarkHint(stickman);
     }
 
-    /// <summary>The check after a move found no win left: the same note, with Undo only where the booster is open to the player.</summary>
-    private void OnNoWinNoticed(HintAnswer answer) =>
-        ShowNoWinNote(answer.UndoWins && !Boosters.IsLocked(BonusType.Undo));
+    /// <summary>The check after a move found no win left: the same note as the hint's.</summary>
+    private void OnNoWinNoticed(HintAnswer answer) => ShowNoWinNote(UndoServes(answer.UndoWins));
+
+    /// <summary>Whether the note offers Undo: it would bring a win back, and the player may take one (open, owned or affordable).</summary>
+    private bool UndoServes(bool undoWins) =>
+        undoWins && !Boosters.IsLocked(BonusType.Undo)
+        && (User.Wallet.Stock(BonusType.Undo) > 0 || User.Wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)));
 
     /// <summary>Whether the note that no win is left is up (and not on its way out).</summary>
     public bool IsNoWinNoteOpen => noWinUIController is { IsClosing: false, Node.ActiveSelf: true };

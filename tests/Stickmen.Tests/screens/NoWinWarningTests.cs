@@ -80,12 +80,13 @@ public class NoWinWarningTests
     }
 
     [Theory]
-    [InlineData(9, 5)]
-    [InlineData(14, 2)]
-    [InlineData(7, 4)]
-    public void AMoveThatLeavesNoWinBringsTheNoteOnceFreeWithUndoOnlyWhereItWouldWin(int level, int seed)
+    [InlineData(9, 5, 100)]
+    [InlineData(14, 2, 100)]
+    [InlineData(7, 4, 100)]
+    [InlineData(9, 5, 0)]
+    public void AMoveThatLeavesNoWinBringsTheNoteOnceFreeWithUndoOnlyWhereItWouldWin(int level, int seed, int coins)
     {
-        var f = new GameFixture(GameFixture.ProfileAt(level, 100));
+        var f = new GameFixture(GameFixture.ProfileAt(level, coins));
         f.Step(3f);
         var hud = Hud(f);
         var before = f.Game.User.Wallet.State;
@@ -102,7 +103,8 @@ public class NoWinWarningTests
         // The check settles each of these lost boards; its answer for a board does not hang on timing.
         Assert.True(f.Game.GameManager.HasWarnedNoWin, "no warning on a board with no win left");
         Assert.True(hud.IsNoWinNoteOpen, "no note though the check found no win left");
-        Assert.Equal(undoWins && undoOpen, f.Game.Buttons["NoWinUndo"].Node.ActiveSelf);
+        bool affordable = coins >= PriceManager.GetBonusPrice(BonusType.Undo);
+        Assert.Equal(undoWins && undoOpen && affordable, f.Game.Buttons["NoWinUndo"].Node.ActiveSelf);
         Assert.True(f.Game.Buttons["NoWinRestart"].Node.ActiveSelf);
         Assert.Equal(before, f.Game.User.Wallet.State);
 
