@@ -117,6 +117,15 @@ internal sealed class LayoutWriter(string path)
             }
         }
 
+        foreach (var (name, slider) in game.Sliders)
+        {
+            if (slider == focus.Slider)
+            {
+                json.WriteString("slider", name);
+                break;
+            }
+        }
+
         json.WriteEndObject();
     }
 

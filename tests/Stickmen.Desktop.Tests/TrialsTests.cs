@@ -17,6 +17,9 @@ public sealed class TrialsTests(XvfbFixture xvfb)
         Assert.True(report.Failures == 0, output.ToString());
         Assert.Equal(2, report.Windowed);
         Assert.True(report.Wins > 0, $"no level was won before the kills: {report}");
+
+        // Kills mid-level leave a board kept, and each one kept was put back whole by the game started again.
+        Assert.True(report.BoardsPutBack > 0, $"no kept board was put back: {report}");
     }
 
     [Fact]

@@ -155,6 +155,37 @@ public sealed class WindowTests(XvfbFixture xvfb)
         GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9 && !l.Stickmen.Any(s => s.HasTarget), StepTimeout, game);
     }
 
+    // Real keys: Esc opens the settings, Tab frames the sound volume, Left turns it down, and it is kept.
+    [Fact]
+    public void TabReachesTheSoundVolumeAndLeftTurnsItDownForGood()
+    {
+        using var game = GameProcess.Start(xvfb.Display, "--level", "1", "--layout-file", "layout.json");
+        var layoutFile = Path.Combine(game.ProfileDirectory, "layout.json");
+        var window = xvfb.Xdo.FindWindow(DesktopApp.Title, WindowTimeout);
+        GameLayout.WaitFor(layoutFile, l => l.Screen == "play" && l.Stickmen.Count == 9, RunTimeout, game);
+
+        xvfb.Xdo.Key(window, "Escape");
+        var layout = GameLayout.WaitFor(layoutFile, l => l.Screen == "settings", StepTimeout, game);
+        for (int tabs = 0; layout.FocusedSlider != "SoundsVolume"; tabs++)
+        {
+            Assert.True(tabs < 12, $"Tab never framed the sound volume:\n{game.Output}");
+            var before = (layout.FocusedButton, layout.FocusedSlider);
+            xvfb.Xdo.Key(window, "Tab");
+            layout = GameLayout.WaitFor(layoutFile, l => (l.FocusedButton, l.FocusedSlider) != before, StepTimeout, game);
+        }
+
+        xvfb.Xdo.Key(window, "Left");
+        xvfb.Xdo.Key(window, "Left");
+        xvfb.Xdo.Key(window, "Left");
+        Thread.Sleep(500);
+        game.RequestStop();
+        Assert.True(game.WaitForExit(RunTimeout), "The game did not stop when asked:\n" + game.Output);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.ProfileDirectory, "prefs.json")));
+        var ints = prefs.RootElement.GetProperty("ints");
+        Assert.Equal(70, ints.GetProperty("soundVolume").GetInt32());
+        Assert.False(ints.TryGetProperty("musicVolume", out var music) && music.GetInt32() != 100, "the music volume moved too");
+    }
+
     [Fact]
     public void EnterPressesContinueOnTheWinScreen()
     {

@@ -17,12 +17,22 @@ public sealed class WineTests(ReleaseFixture release) : IDisposable
 
     private readonly string work = Directory.CreateTempSubdirectory("stickmen-wine-").FullName;
 
-    [Fact]
-    public void TheWindowsBuildPlaysUnderWineAsTheLinuxBuildPlaysAndKeepsItsFilesInAppData()
+    /// <summary>
+    /// A standing screen's first window takes the tall layout, a laptop's the wide one. The boxes hold the coin
+    /// count and the level's title in that layout, in canvas units from the top-left.
+    /// </summary>
+    public static TheoryData<string, Rectangle[]> Screens => new()
+    {
+        { "768x1366x24", [new Rectangle(140, 40, 580, 120)] },
+        { "1366x768x24", [new Rectangle(140, 40, 300, 120), new Rectangle(230, 200, 420, 100)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheWindowsBuildPlaysUnderWineAsTheLinuxBuildPlaysAndKeepsItsFilesInAppData(string screen, Rectangle[] bands)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // A standing screen, so the first window takes the tall layout whose heads-up band the text check reads.
-        using var x = new PrivateX("768x1366x24");
+        using var x = new PrivateX(screen);
         var prefix = Path.Combine(work, "prefix");
         var clock = Stopwatch.StartNew();
         MakePrefix(prefix, x.Display);
@@ -31,13 +41,14 @@ public sealed class WineTests(ReleaseFixture release) : IDisposable
         var prefixTime = clock.Elapsed;
 
         Tool.RunChecked("unzip", ["-q", release.Archive("win-x64"), "-d", Path.Combine(prefix, "drive_c")], TimeSpan.FromMinutes(1));
-        var windows = Tool.Run("wine", [@"C:\Stickmen\Stickmen.exe", .. Run, "--screenshot", @"C:\shot.png"], RunTimeout, Wine(prefix, x.Display, "winedbg.exe=d"));
+        var windows = Tool.Run("wine", [@"C:\Stickmen\Stickmen.exe", .. Run, "--screenshot", @"C:\shot.png", "--layout-file", @"C:\layout.json"], RunTimeout, Wine(prefix, x.Display, "winedbg.exe=d"));
         var windowsTime = clock.Elapsed - prefixTime;
         Tool.Run("wineserver", ["-w"], TimeSpan.FromSeconds(30), Wine(prefix, x.Display));
 
         var linuxProfile = Path.Combine(work, "linux-profile");
         var linuxShot = Path.Combine(work, "linux.png");
-        var linux = Tool.Run(Path.Combine(release.Unpacked("linux-x64"), "stickmen", "stickmen"), [.. Run, "--profile-dir", linuxProfile, "--screenshot", linuxShot], RunTimeout, new Dictionary<string, string?> { ["DISPLAY"] = x.Display });
+        var linuxLayout = Path.Combine(work, "linux-layout.json");
+        var linux = Tool.Run(Path.Combine(release.Unpacked("linux-x64"), "stickmen", "stickmen"), [.. Run, "--profile-dir", linuxProfile, "--screenshot", linuxShot, "--layout-file", linuxLayout], RunTimeout, new Dictionary<string, string?> { ["DISPLAY"] = x.Display });
         Console.WriteLine($"wine: prefix {prefixTime.TotalSeconds:F1} s, game {windowsTime.TotalSeconds:F1} s; linux game {(clock.Elapsed - prefixTime - windowsTime).TotalSeconds:F1} s");
 
         Assert.True(windows.ExitCode == 0, $"Under Wine the game exited with {windows.ExitCode}:\n{windows.Output}");
@@ -53,20 +64,28 @@ public sealed class WineTests(ReleaseFixture release) : IDisposable
         Assert.True(played["coins"]?.GetValue<int>() > 0, "the run earned no coins: " + played);
         Assert.Equal(Ints(Path.Combine(linuxProfile, "prefs.json")).ToJsonString(), played.ToJsonString());
 
+        // Both builds lay the canvas out for the window's shape: tall, or as wide as the wide window asks.
+        var canvas = Canvas(Path.Combine(prefix, "drive_c", "layout.json"));
+        Assert.Equal(Canvas(linuxLayout), canvas);
+        Assert.Equal(screen.StartsWith("768x", StringComparison.Ordinal), canvas.Width < canvas.Height);
         var shotUnderWine = Raylib.LoadImage(Path.Combine(prefix, "drive_c", "shot.png"));
         var shotOnLinux = Raylib.LoadImage(linuxShot);
         try
         {
-            Assert.Equal((1080, 1920), (shotUnderWine.Width, shotUnderWine.Height));
-            Assert.Equal((1080, 1920), (shotOnLinux.Width, shotOnLinux.Height));
-            // The heads-up band's coin count and level title: the game's font under Wine draws them as on Linux,
-            // where the fallback pixel font would differ in most of their strokes.
-            var hud = new Rectangle(140, 40, 580, 120);
-            var text = Differing(shotOnLinux, shotUnderWine, hud, 48);
-            var whole = Differing(shotOnLinux, shotUnderWine, new Rectangle(0, 0, 1080, 1920), 0);
-            Console.WriteLine($"pixels that differ: {text:P2} of the heads-up band (by more than 48 a channel), {whole:P2} of the picture");
-            Assert.True(Bright(shotOnLinux, hud) > 1500, "the Linux picture shows no text in the heads-up band");
-            Assert.True(text < 0.01, $"{text:P2} of the heads-up band's pixels differ from the Linux picture");
+            Assert.Equal(canvas, (shotUnderWine.Width, shotUnderWine.Height));
+            Assert.Equal(canvas, (shotOnLinux.Width, shotOnLinux.Height));
+            // The coin count and level title: the game's font under Wine draws them as on Linux, where the fallback
+            // pixel font would differ in most of their strokes.
+            foreach (var band in bands)
+            {
+                var text = Differing(shotOnLinux, shotUnderWine, band, 48);
+                Console.WriteLine($"{screen}: {text:P2} of the text at {band.X},{band.Y} differs (by more than 48 a channel)");
+                Assert.True(Bright(shotOnLinux, band) > 500, $"the Linux picture shows no text at {band.X},{band.Y}");
+                Assert.True(text < 0.01, $"{text:P2} of the pixels of the text at {band.X},{band.Y} differ from the Linux picture");
+            }
+
+            var whole = Differing(shotOnLinux, shotUnderWine, new Rectangle(0, 0, canvas.Width, canvas.Height), 0);
+            Console.WriteLine($"{screen}: {whole:P2} of the picture differs");
             Assert.True(whole < 0.01, $"{whole:P2} of the pixels differ from the Linux picture");
         }
         finally
@@ -98,6 +117,13 @@ public sealed class WineTests(ReleaseFixture release) : IDisposable
         ["WINEDLLOVERRIDES"] = overrides,
         ["DISPLAY"] = display,
     };
+
+    /// <summary>The canvas's size as the game's layout file gives it.</summary>
+    private static (int Width, int Height) Canvas(string layout)
+    {
+        var canvas = JsonNode.Parse(File.ReadAllText(layout))?["canvas"] ?? throw new InvalidDataException($"{layout} names no canvas");
+        return ((int)(canvas["width"]?.GetValue<double>() ?? 0), (int)(canvas["height"]?.GetValue<double>() ?? 0));
+    }
 
     private static JsonObject Ints(string profile) =>
         JsonNode.Parse(File.ReadAllText(profile))?["ints"]?.AsObject() ?? throw new InvalidDataException($"{profile} has no ints");

@@ -7,7 +7,8 @@ namespace Stickmen.Trials;
 /// headless and in a window. After each kill the profile must read whole, its level must not have gone back,
 /// its coins and owned boosters must be, to the coin, the wallet after some prefix of the analytics log's
 /// wallet events, no older than the writer's window, and no temporary file may pile up. In a window the trial
-/// buys a booster (to use at once or one for later) with real clicks and kills the game right after.
+/// buys a booster (to use at once or one for later) with real clicks and kills the game right after. A board
+/// kept in progress must come back whole: the game started again puts back exactly the board the profile kept.
 /// </summary>
 internal sealed class KillTrials(int seed, string? display, int windowedEvery, TextWriter output)
 {
@@ -128,8 +129,43 @@ internal sealed class KillTrials(int seed, string? display, int windowedEvery, T
 
         report.HighestLevel = Math.Max(report.HighestLevel, after.Level);
         var allowed = WalletCheck.Allowed(start, events, killedAt, WriterWindow);
-        return allowed.Contains(after.Wallet)
-            ? null
-            : $"the profile holds {after.Wallet}; the log allows {string.Join(", ", allowed)} (from {start}, events {string.Join(" ", events.Where(e => e.IsWallet).Select(e => e.Name))})";
+        if (!allowed.Contains(after.Wallet))
+        {
+            return $"the profile holds {after.Wallet}; the log allows {string.Join(", ", allowed)} (from {start}, events {string.Join(" ", events.Where(e => e.IsWallet).Select(e => e.Name))})";
+        }
+
+        return after.InProgress.Length == 0 ? null : PutBack(folder, after.InProgress, report);
+    }
+
+    /// <summary>Starts the game again for two frames: the board it deals must be the one kept, put back whole.</summary>
+    private static string? PutBack(string folder, string kept, TrialReport report)
+    {
+        var layout = Path.Combine(folder, "layout.json");
+        File.Delete(layout);
+        using (var again = GameRun.Start(null, ["--headless", "--frames", "2", "--profile-dir", folder, "--layout-file", layout]))
+        {
+            if (!again.WaitForExit(TimeSpan.FromSeconds(60)))
+            {
+                return "the game started again to put the kept board back did not end";
+            }
+
+            if (again.ExitCode != 0 || again.Output.Contains("could not be put back", StringComparison.Ordinal))
+            {
+                return $"the kept board was not put back (exit {again.ExitCode}): {again.Output}";
+            }
+        }
+
+        using var shown = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(layout));
+        string board = shown.RootElement.GetProperty("board").GetString() ?? "";
+        int level = shown.RootElement.GetProperty("level").GetInt32();
+        string keptBoard = kept[(kept.LastIndexOf('|') + 1)..];
+        string keptLevel = kept[..kept.IndexOf('|', StringComparison.Ordinal)];
+        if (board != keptBoard || level.ToString(System.Globalization.CultureInfo.InvariantCulture) != keptLevel)
+        {
+            return $"the game started again shows level {level} with another board than the kept one of level {keptLevel}";
+        }
+
+        report.BoardsPutBack++;
+        return null;
     }
 }

@@ -6,6 +6,9 @@ namespace Stickmen.Trials;
 /// <summary>The profile on disk as the next start of the game would read it.</summary>
 internal sealed record ProfileFile(int Coins, int Level, WalletState Wallet)
 {
+    /// <summary>The level in progress as kept, empty when none is.</summary>
+    public string InProgress { get; init; } = "";
+
     public const string FileName = FilePreferenceStore.FileName;
 
     /// <summary>Null when there is no file; an exception names what is wrong with one that does not read whole.</summary>
@@ -26,7 +29,10 @@ internal sealed record ProfileFile(int Coins, int Level, WalletState Wallet)
 
         int Count(string key) => Math.Max(0, file.Ints.GetValueOrDefault(key));
         var wallet = new WalletState(Count("coins"), Count("numberOfBonus1"), Count("numberOfBonus2"), Count("numberOfBonus3"), Count("numberOfBonus4"));
-        return new ProfileFile(file.Ints.GetValueOrDefault("coins"), file.Ints.GetValueOrDefault("currentLevel"), wallet);
+        return new ProfileFile(file.Ints.GetValueOrDefault("coins"), file.Ints.GetValueOrDefault("currentLevel"), wallet)
+        {
+            InProgress = file.Texts.GetValueOrDefault(UserManager.LEVEL_IN_PROGRESS, ""),
+        };
     }
 
     public static int TemporaryFiles(string folder) => Directory.GetFiles(folder, FileName + "*" + FilePreferenceStore.TempSuffix).Length;

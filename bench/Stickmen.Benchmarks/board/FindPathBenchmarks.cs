@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Stickmen.Board;
+using Stickmen.Foundation;
+using Stickmen.Profile;
 
 namespace Stickmen.Benchmarks.Board;
 
@@ -21,7 +23,7 @@ public class FindPathBenchmarks
     private LevelCellType[] mazeTypes = [];
     private readonly BoardPathSearch search = new(Rows, Columns);
     private readonly int[] path = new int[Rows * Columns];
-    private readonly LevelController board = new();
+    private readonly LevelController board = new() { Animations = new AnimationManager(), Settings = new UserManager() };
 
     [GlobalSetup]
     public void Setup()

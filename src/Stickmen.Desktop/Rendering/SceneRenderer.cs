@@ -129,11 +129,12 @@ internal sealed class SceneRenderer : ISceneRenderer
         for (var i = 0; i < sprites.Count; i++)
         {
             var view = sprites[i].View;
-            if (view.sprite is not { } sprite || !WorldProjection.TryProject(camera, view.Bounds, out var box) || IsOffCanvas(box))
+            var drawn = view.DrawnBounds;
+            if (view.sprite is not { } sprite || !WorldProjection.TryProject(camera, drawn, out var box) || IsOffCanvas(box))
                 continue;
 
             var node = view.Node;
-            var size = view.Bounds.Size;
+            var size = drawn.Size;
             painters.Resolve(sprite.Name).Draw(kit, new SpriteDraw
             {
                 Box = box,

@@ -44,7 +44,7 @@ internal sealed class BoardBoosters
 
     public void StepMotion(float seconds) => motion.Step(seconds);
 
-    private bool CalmMotion => board.Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true;
+    private bool CalmMotion => board.Settings.ShouldReduceMotion();
 
     /// <summary>Brings the nodes at once to where the motion under way would have left them.</summary>
     public void FinishMotion() => motion.Finish();
@@ -251,7 +251,7 @@ internal sealed class BoardBoosters
             return false;
         }
 
-        // Tried on a copy first, so the slots of those who leave are free in the scene before the row closes up.
+        // Tried on a copy first, so those who leave are out of the scene before the row closes up.
         Span<int> removed = stackalloc int[BoardModel.MatchSize];
         int count = model.Snapshot().LaunchRocket(id, removed);
         if (count == 0)
@@ -273,7 +273,6 @@ internal sealed class BoardBoosters
         model.Observer = new RocketObserver(board, presenter);
         model.LaunchRocket(id, removed);
         model.Observer = presenter;
-        board.stickmanColors = PlanOf(model);
         motion.Start(CalmMotion ? BoardMotion.CalmRocketSeconds : BoardMotion.RocketSeconds);
         return true;
     }
@@ -292,8 +291,6 @@ internal sealed class BoardBoosters
         ForgetMoves();
         boostedModel = model;
         busyUntil = board.Scene.Clock.TimeAsDouble + SwapDuration;
-        first.gridPosition = model.CellOf(a);
-        second.gridPosition = model.CellOf(b);
         first.Pose(model.StateOf(a));
         second.Pose(model.StateOf(b));
         Slide(first);
@@ -310,16 +307,6 @@ internal sealed class BoardBoosters
         }
 
         board.stickmanControllers.Clear();
-        foreach (var slot in board.targetControllers)
-        {
-            slot.stickmanController = null;
-        }
-
-        foreach (var slot in board.queueTargetControllers)
-        {
-            slot.stickmanController = null;
-        }
-
         ShowCustomCells(model);
         for (int id = 0; id < model.StickmanCount; id++)
         {
@@ -329,7 +316,6 @@ internal sealed class BoardBoosters
             }
         }
 
-        board.stickmanColors = PlanOf(model);
         presenter.WarningChanged(model.IsWarning);
     }
 
@@ -365,19 +351,12 @@ internal sealed class BoardBoosters
 
     private void PlaceStickman(BoardModel model, int id)
     {
-        var slot = presenter.SlotOf(model.SlotOf(id));
-        presenter.AddAt(slot?.GetPosition());
+        presenter.AddAt(presenter.SlotOf(model.SlotOf(id))?.GetPosition());
         presenter.StickmanAdded(id, model.CellOf(id), StickmanSpawn.Build, false);
         presenter.AddAt(null);
         if (presenter.StickmanOf(id) is not { } s || s.IsDestroyed || !board.stickmanControllers.Contains(s))
         {
             return;
-        }
-
-        if (slot is not null)
-        {
-            s.SetTarget(slot);
-            s.hasReachedTarget = model.HasReachedTarget(id);
         }
 
         s.Pose(model.StateOf(id));
@@ -391,28 +370,15 @@ internal sealed class BoardBoosters
         }
 
         var to = grid.GetCellPosition(s.gridPosition.y, s.gridPosition.x) + s.offset;
-        if (board.Scene.GetSingleton<AnimationManager>() is { } animations)
-        {
-            // The stickman's own task, so that it stops when the stickman leaves play.
-            s.StartTask(animations.TranslateTo(s.Node, to, AnimationWorld.Global, SwapDuration, Easing.QuadraticInOut, AnimationEnd.None, 0f));
-        }
-        else
-        {
-            s.Node.Position = to;
-        }
+        // The stickman's own task, so that it stops when the stickman leaves play.
+        s.StartTask(board.Animations.TranslateTo(s.Node, to, AnimationWorld.Global, SwapDuration, Easing.QuadraticInOut, AnimationEnd.None, 0f));
     }
 
     // One of those the rocket takes: out of play at once, arms up and drawn over the rocket it holds on to.
     private void Board(StickmanController s)
     {
         board.stickmanControllers.Remove(s);
-        if (s.targetController is { } held)
-        {
-            held.stickmanController = null;
-            s.targetController = null;
-        }
-
-        s.stickmanState = StickmanState.Winning;
+        s.Celebrate();
         s.animator?.SetBool("isWinning", true);
         if (s.spriteRenderer is { } view)
         {
@@ -420,17 +386,6 @@ internal sealed class BoardBoosters
         }
 
         motion.AddRider(s);
-    }
-
-    private static Stack<StickmanColor> PlanOf(BoardModel model)
-    {
-        var stack = new Stack<StickmanColor>(model.PlanCount);
-        for (int i = model.PlanCount - 1; i >= 0; i--)
-        {
-            stack.Push(model.PlannedColor(i));
-        }
-
-        return stack;
     }
 
     private readonly record struct MoveTrail(int Id, Vector3 Slot, int First, int Length);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickmen.Foundation;
 using Stickmen.Host;
+using Stickmen.Scenes;
 
 namespace Stickmen.Board;
 
@@ -20,6 +21,7 @@ internal static class BoardBuilder
         var reused = board.grid is { } last && rows > 0 && last.GetNumberOfRows() == rows && last.GetNumberOfColumns() == columns ? last : null;
         var grid = reused ?? new LevelGrid();
         board.grid = grid;
+        shape.drawnAbove = 0f;
         if (rows < 1)
         {
             return;
@@ -70,7 +72,30 @@ internal static class BoardBuilder
                 presenter.StickmanOf(id)?.WakeUp(true);
             }
         }
+
+        shape.drawnAbove = RimReach(board, shape, p.Y + b - (cellHeight / 2f));
     }
+
+    /// <summary>
+    /// How far the backdrop is drawn above its box so that a stickman standing on the top row keeps its head inside
+    /// the rim: a standing figure rises higher over its cell's middle than half a cell. Only the picture grows; the
+    /// cells, and so every run and tap, stay where the box puts them.
+    /// </summary>
+    public static float RimReach(LevelController board, SpriteView shape, float topRowY)
+    {
+        if (board.stickmanControllers.Count == 0 || board.stickmanControllers[0].Node.Get<SpriteView>() is not { } figure)
+        {
+            return 0f;
+        }
+
+        var bounds = shape.Bounds;
+        float headTop = topRowY + board.stickmanControllers[0].GetOffset().Y + (figure.Bounds.Size.Y / 2f);
+        float faceTop = bounds.Max.Y - (SpriteCatalog.ShapeRim * MathF.Min(bounds.Size.X, bounds.Size.Y)) - RimClearance;
+        return MathF.Max(0f, headTop - faceTop);
+    }
+
+    // A hair of the face between the top row's heads and the rim.
+    private const float RimClearance = 0.04f;
 
     public static void BuildSlots(LevelController board, Level level)
     {
@@ -95,6 +120,8 @@ internal static class BoardBuilder
                 continue;
             }
 
+            target.ShowFor(board.Presenter, i);
+            target.settings = board.Settings;
             if (i < n)
             {
                 board.targetControllers.Add(target);
@@ -158,7 +185,7 @@ internal static class BoardBuilder
         board.ReservedCelebrations = celebrating;
         int tweens = 3 * celebrating;
         int bursts = (celebrating + 2) / 3;
-        board.Scene.GetSingleton<AnimationManager>()?.Reserve(tweens);
+        board.Animations.Reserve(tweens);
         board.Scene.Reserve(tweens + bursts, BoxesBurstingTogether + 1);
         if (board.explositionPrefab is { } burst)
         {

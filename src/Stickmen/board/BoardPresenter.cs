@@ -104,6 +104,21 @@ internal sealed class BoardPresenter : IBoardObserver
 
     public StickmanController? StickmanOf(int id) => id >= 0 && id < count ? stickmen[id] : null;
 
+    /// <summary>The model shown, null between boards.</summary>
+    public BoardModel? Model => model;
+
+    /// <summary>The stickman the model has in a slot, numbered as <see cref="SlotOf"/> numbers them.</summary>
+    public StickmanController? OccupantOf(int slot)
+    {
+        if (model is null || slot < 0)
+        {
+            return null;
+        }
+
+        int n = model.SlotCount;
+        return StickmanOf(slot < n ? model.NormalSlot(slot) : model.QueueSlot(slot - n));
+    }
+
     public int IdOf(StickmanController? stickman) => stickman is not null && ids.TryGetValue(stickman, out int id) ? id : -1;
 
     public TargetController? SlotOf(int slot)
@@ -156,11 +171,6 @@ internal sealed class BoardPresenter : IBoardObserver
 
     public void StickmanAdded(int id, Int2 cell, StickmanSpawn spawn, bool wakesAfterPopIn)
     {
-        if (board.stickmanColors.Count > 0)
-        {
-            board.stickmanColors.Pop();
-        }
-
         var position = nextPosition ?? (spawn == StickmanSpawn.Tunnel ? MoverPosition : CellCentre(cell));
         var stickman = StickmanSpawner.Spawn(board, model, id, cell, position, spawn, wakesAfterPopIn);
         if (stickman is null)
@@ -170,6 +180,7 @@ internal sealed class BoardPresenter : IBoardObserver
 
         stickmen[id] = stickman;
         ids[stickman] = id;
+        stickman.ShowFor(this, id);
     }
 
     /// <summary>Where the stickman being moved stands now: a tunnel's new stickman slides into its place.</summary>
@@ -180,10 +191,13 @@ internal sealed class BoardPresenter : IBoardObserver
     public void MoveAccepted(int id)
     {
         board.PlaySound();
-        Utility.HapticVibration(Scene.Current, HapticPulse.Tap);
+        Utility.HapticVibration(board.Scene, HapticPulse.Tap);
     }
 
-    public void SlotReserved(int id, int slot) => StickmanOf(id)?.SetTarget(SlotOf(slot));
+    // The stickman reads its slot from the model.
+    public void SlotReserved(int id, int slot)
+    {
+    }
 
     /// <summary>The stickman whose walk down the grid started last, −1 once forgotten.</summary>
     public int LastWalker { get; private set; } = -1;
@@ -240,7 +254,7 @@ internal sealed class BoardPresenter : IBoardObserver
 
     public void Matched(int first, int second, int third)
     {
-        Utility.HapticVibration(Scene.Current, HapticPulse.Match);
+        Utility.HapticVibration(board.Scene, HapticPulse.Match);
         Span<int> group = [first, second, third];
         var centre = Vector3.Zero;
         int count = 0;
@@ -294,7 +308,7 @@ internal sealed class BoardPresenter : IBoardObserver
         board.BoardServices.Analytics.GameFinished(won, 0, board.currentLevel?.id ?? 0);
         if (!won)
         {
-            Utility.HapticVibration(Scene.Current, HapticPulse.Loss);
+            Utility.HapticVibration(board.Scene, HapticPulse.Loss);
         }
 
         board.RaiseLevelEnded(won);

@@ -58,8 +58,11 @@ public sealed partial class LevelController
         }
     }
 
-    /// <summary>Puts the board kept with the profile in place of the fresh deal; false, the deal kept, when it does not fit.</summary>
-    public bool TryRestore(string text, bool boosted, out string problem)
+    /// <summary>
+    /// Puts the board kept with the profile in place of the fresh deal, with the seed it was dealt from, so the board
+    /// kept at the next move names its own deal; false, the deal kept, when it does not fit.
+    /// </summary>
+    public bool TryRestore(string text, bool boosted, int dealSeed, out string problem)
     {
         problem = "there is no board";
         if (Model is not { } model || !model.TryReadText(text, out problem))
@@ -67,6 +70,7 @@ public sealed partial class LevelController
             return false;
         }
 
+        DealSeed = dealSeed;
         boosters.ShowRestored(model, boosted);
         return true;
     }
@@ -87,6 +91,9 @@ public sealed partial class LevelController
 
     /// <summary>The stickman of a model id, for marking what a search of a copy found.</summary>
     public StickmanController? StickmanOf(int id) => presenter.StickmanOf(id);
+
+    /// <summary>The board an undo would bring back now, null when none would; the history's own, to be copied, not kept.</summary>
+    public BoardModel? BeforeLastMove() => boosters.BeforeLastMove(Model);
 
     /// <summary>The model id of a stickman the board shows, −1 for any other.</summary>
     public int IdOf(StickmanController? stickman) => presenter.IdOf(stickman);

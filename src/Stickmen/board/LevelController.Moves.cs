@@ -21,7 +21,6 @@ public sealed partial class LevelController
         presenter.MoverPosition = stickmanController.Node.Position;
         if (model.ApplyMove(id))
         {
-            stickmanController.gridPosition = model.CellOf(id);
             return;
         }
 
@@ -59,7 +58,6 @@ public sealed partial class LevelController
         }
 
         model.MoveToBottomOfGrid(id);
-        stickmanController.gridPosition = model.CellOf(id);
     }
 
     /// <summary>Whether the stickman stands on the bottom row or has a path to it.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stickmen.Foundation;
 using Stickmen.Host;
 
 namespace Stickmen.Board;
@@ -20,7 +21,6 @@ public sealed partial class LevelController : Behaviour, IDealSource
     public SceneNode? customsTransform;
     public SceneNode? stickmansTransform;
     public SceneNode? queueTargetsTransform;
-    public Stack<StickmanColor> stickmanColors = new();
     public List<TargetController> targetControllers = [];
     public List<StickmanController> stickmanControllers = [];
     public List<TargetController> queueTargetControllers = [];
@@ -75,6 +75,12 @@ public sealed partial class LevelController : Behaviour, IDealSource
     /// <summary>Raised when a tap lands on a stickman that the rules do not let go, so the screens can say why.</summary>
     public event Action<StickmanController>? MoveRefused;
 
+#pragma warning disable IDE1006 // The scene's name for it.
+
+    /// <summary>The colour plan still to hand out, the next first: the model's, and after a clear the last board's.</summary>
+    public PlanColors stickmanColors => new(Model ?? spareModel);
+#pragma warning restore IDE1006
+
     /// <summary>The rules and state of the level in play; null before the first build.</summary>
     public BoardModel? Model { get; private set; }
 
@@ -105,6 +111,12 @@ public sealed partial class LevelController : Behaviour, IDealSource
     internal int ReservedCelebrations { get; set; }
 
     internal HostServices BoardServices => Services;
+
+    /// <summary>The scene's tweens; the board hands them to its stickmen.</summary>
+    public required AnimationManager Animations { get; init => field = Handed.In(value, this); }
+
+    /// <summary>The player's settings (calmer motion); the board hands them to its slots.</summary>
+    public required IPlayerSettings Settings { get; init => field = Handed.In(value, this); }
 
     protected override void Awake()
     {
@@ -160,7 +172,7 @@ public sealed partial class LevelController : Behaviour, IDealSource
             return;
         }
 
-        DealSeed = Services.Random.Range(0, int.MaxValue);
+        DealSeed = level.dealSeed ?? Services.Random.Range(0, int.MaxValue);
         deal.Reseed(DealSeed);
         drawsThisStart = 0;
         if (fairDeals)
@@ -195,7 +207,6 @@ public sealed partial class LevelController : Behaviour, IDealSource
         // Stickmen that left the last level may come back in this one; within a level each stays one stickman.
         Pool.NextRound();
         colorPlan.Draw(level, deal);
-        FillStickmanColors(colorPlan.TopFirst);
 
         // The board of the last level is dealt again rather than made anew; nothing of its play is left to it.
         var model = spareModel ?? Model;
@@ -225,15 +236,6 @@ public sealed partial class LevelController : Behaviour, IDealSource
         BoardBuilder.BuildSlots(this, level);
         BoardBuilder.ReserveNextBuild(this);
         BoardBuilder.ReserveCelebrations(this);
-    }
-
-    private void FillStickmanColors(ReadOnlySpan<StickmanColor> topFirst)
-    {
-        stickmanColors.Clear();
-        for (int i = topFirst.Length - 1; i >= 0; i--)
-        {
-            stickmanColors.Push(topFirst[i]);
-        }
     }
 
     private NodePool NewPool()

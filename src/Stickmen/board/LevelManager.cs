@@ -11,8 +11,14 @@ public sealed class LevelManager : Behaviour
     public List<LevelFeatureToUnlock> featuresToUnlock = [];
     public int debugCurrentLevel;
 
+    /// <summary>The player's progress.</summary>
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
     /// <summary>The number of a won level played again from the map, 0 when none is: it never moves the player's own level.</summary>
     public int replayLevel;
+
+    /// <summary>The daily puzzle in play, none when it is not: like a replay, it never moves the player's own level.</summary>
+    public DailyPuzzle? daily;
 
     public static LevelManager? Instance => Scene.Current?.GetSingleton<LevelManager>();
 
@@ -40,9 +46,14 @@ public sealed class LevelManager : Behaviour
 
     public Level? GetCurrentLevel()
     {
+        if (daily is not null)
+        {
+            return daily.Level;
+        }
+
         int index = replayLevel > 0 ? replayLevel - 1
             : debugCurrentLevel > 0 ? debugCurrentLevel - 1
-            : Scene.GetSingleton<UserManager>()?.GetCurrentLevel() ?? 0;
+            : User.GetCurrentLevel();
         if (currentLevel is not null)
         {
             return currentLevel;
@@ -59,19 +70,37 @@ public sealed class LevelManager : Behaviour
 
     public bool IsReplay => replayLevel > 0;
 
+    public bool IsDaily => daily is not null;
+
+    /// <summary>Plays the daily puzzle next; the caller starts the level.</summary>
+    public void ChooseDaily(DailyPuzzle puzzle)
+    {
+        daily = puzzle;
+        replayLevel = 0;
+        currentLevel = null;
+    }
+
+    /// <summary>Back to the player's own level after the daily puzzle.</summary>
+    public void EndDaily()
+    {
+        daily = null;
+        currentLevel = null;
+    }
+
     /// <summary>
     /// Picks the level to play from the map: a won one is a replay, the one reached is the player's own; a level
     /// not reached yet is refused. True when the choice was taken; the caller starts the level.
     /// </summary>
     public bool ChooseLevel(int number)
     {
-        int reached = Scene.GetSingleton<UserManager>()?.GetCurrentLevel() ?? 0;
+        int reached = User.GetCurrentLevel();
         if (number < 1 || number > levels.Count || number > reached + 1)
         {
             return false;
         }
 
         replayLevel = number <= reached ? number : 0;
+        daily = null;
         currentLevel = null;
         return true;
     }
@@ -103,10 +132,13 @@ public sealed class LevelManager : Behaviour
         return true;
     }
 
+    /// <summary>On to the level the profile now names: a first win moved the player on as it was paid.</summary>
+    public void MoveOn() => currentLevel = null;
+
     public void IncrementCurrentLevel()
     {
         currentLevel = null;
-        Scene.GetSingleton<UserManager>()?.IncrementCurrentLevel();
+        User.IncrementCurrentLevel();
     }
 
     /// <summary>The number of the first level with a wall on its grid, where the walls' tip belongs; 0 if none has one.</summary>

@@ -4,7 +4,11 @@ using Stickmen.Host;
 
 namespace Stickmen.Board;
 
-/// <summary>One stickman: its colour, cell, life state, reserved slot and the run it is making.</summary>
+/// <summary>
+/// One stickman as the scene draws it: its colour, node, pose and the run it is making. On a board its cell, slot,
+/// arrival and life state are the board model's, read by its id; a stickman on no board (a template, one alone in
+/// a test, one celebrating or flying its way out of play) keeps its own.
+/// </summary>
 public sealed class StickmanController : Behaviour, IReusable
 {
     public static readonly Vector3 NoDestination = new(-1f, -1f, -1f);
@@ -21,11 +25,24 @@ public sealed class StickmanController : Behaviour, IReusable
     public float speed = BoardTiming.RunSpeed;
     public Vector3 offset;
     public Vector3 destination;
-    public Int2 gridPosition;
-    public bool hasReachedTarget;
-    public TargetController? targetController;
     public CompletionFunction? didEndRunning;
-    public StickmanState stickmanState = StickmanState.Sleeping;
+
+    /// <summary>The scene's tweens, handed in by the board that makes the stickman.</summary>
+    public AnimationManager? animations;
+
+    // Off the board these stand in for the model's answers.
+    private Int2 ownCell;
+    private bool ownReached;
+    private TargetController? ownSlot;
+    private StickmanState ownState = StickmanState.Sleeping;
+
+    // The board that shows it and its id there; it reads the model only while the board still shows it by that id.
+    private BoardPresenter? shownBy;
+    private int shownId = -1;
+
+    // The node is on its way to the destination: drawing's own, apart from the rule state.
+    private bool moving;
+    private bool celebrating;
 
     // The walk under way: its points are kept between walks so a walk makes nothing new.
     // Room for a walk across a large board, made with the stickman rather than on its first walk.
@@ -40,6 +57,26 @@ public sealed class StickmanController : Behaviour, IReusable
     private BoardModel? popInModel;
     private int popInDeal;
     private int popInId;
+
+#pragma warning disable IDE1006 // The scene's names for them, read by screens, tools and tests.
+
+    /// <summary>The cell it stands on; (0, 0) once it has set off.</summary>
+    public Int2 gridPosition => Model is { } model ? model.CellOf(shownId) : ownCell;
+
+    /// <summary>Whether its last run has ended at its destination.</summary>
+    public bool hasReachedTarget => Model is { } model ? model.HasReachedTarget(shownId) : ownReached;
+
+    /// <summary>The slot it holds, arrived or on its way.</summary>
+    public TargetController? targetController => Model is { } model && shownBy is { } board ? board.SlotOf(model.SlotOf(shownId)) : ownSlot;
+
+    public StickmanState stickmanState => Model is { } model ? model.StateOf(shownId) : ownState;
+#pragma warning restore IDE1006
+
+    private AnimationManager Animations =>
+        animations ?? throw new MissingServiceException(nameof(StickmanController), nameof(AnimationManager));
+
+    // The model while the board still shows this stickman by its id.
+    private BoardModel? Model => shownBy is { } board && board.StickmanOf(shownId) == this ? board.Model : null;
 
     /// <summary>Takes the stickman once its celebration has shrunk it away; without one it is destroyed.</summary>
     internal Action<StickmanController>? release;
@@ -69,17 +106,39 @@ public sealed class StickmanController : Behaviour, IReusable
         speed = made.speed;
         offset = made.offset;
         destination = made.destination;
-        gridPosition = made.gridPosition;
-        hasReachedTarget = made.hasReachedTarget;
-        targetController = made.targetController;
+        ownCell = made.ownCell;
+        ownReached = made.ownReached;
+        ownSlot = made.ownSlot;
         didEndRunning = made.didEndRunning;
-        stickmanState = made.stickmanState;
+        ownState = made.ownState;
+        shownBy = null;
+        shownId = -1;
+        moving = false;
+        celebrating = false;
         walkLength = 0;
         walkNext = 0;
         walkDone = null;
         release = null;
         popInBoard = null;
         popInModel = null;
+    }
+
+    /// <summary>From now on the board's model answers for it, by its id there.</summary>
+    internal void ShowFor(BoardPresenter board, int id)
+    {
+        shownBy = board;
+        shownId = id;
+    }
+
+    // Out of play: it keeps what the model last had for it, as the state given.
+    private void LeaveBoard(StickmanState state)
+    {
+        ownCell = gridPosition;
+        ownReached = hasReachedTarget;
+        ownSlot = targetController;
+        ownState = state;
+        shownBy = null;
+        shownId = -1;
     }
 
     /// <summary>The call that ends its pop-in on the model, for the board and deal it popped in on.</summary>
@@ -95,15 +154,24 @@ public sealed class StickmanController : Behaviour, IReusable
     /// <summary>Puts it in the state at once, posed awake or asleep without the wake-up animation.</summary>
     public void Pose(StickmanState state)
     {
-        stickmanState = state;
+        if (Model is null)
+        {
+            ownState = state;
+        }
+
+        if (state != StickmanState.Running)
+        {
+            moving = false;
+        }
+
         animator?.Play(state == StickmanState.Sleeping ? SleepState : IdleState);
     }
 
     public void WakeUp(bool updateState = true)
     {
-        if (updateState && stickmanState == StickmanState.Sleeping)
+        if (updateState && Model is null && ownState == StickmanState.Sleeping)
         {
-            stickmanState = StickmanState.Idle;
+            ownState = StickmanState.Idle;
         }
 
         animator?.SetTrigger("wakeup");
@@ -111,19 +179,24 @@ public sealed class StickmanController : Behaviour, IReusable
 
     public void SetIsRunning(bool isRunning)
     {
-        if (stickmanState is not (StickmanState.Idle or StickmanState.Running))
+        if (celebrating || stickmanState is not (StickmanState.Idle or StickmanState.Running))
         {
             return;
         }
 
-        stickmanState = isRunning ? StickmanState.Running : StickmanState.Idle;
+        if (Model is null)
+        {
+            ownState = isRunning ? StickmanState.Running : StickmanState.Idle;
+        }
+
+        moving = isRunning;
         animator?.SetBool("isRunning", isRunning);
     }
 
     public void Move(Vector3 destination, CompletionFunction? completionFunction = null)
     {
         SetIsRunning(true);
-        hasReachedTarget = false;
+        ownReached = false;
         didEndRunning = completionFunction;
         this.destination = destination + offset;
     }
@@ -169,6 +242,7 @@ public sealed class StickmanController : Behaviour, IReusable
         done?.Invoke();
     }
 
+    /// <summary>Takes the slot; on a board the model has reserved it already, so this only says whether it holds it.</summary>
     public bool SetTarget(TargetController? targetController)
     {
         if (targetController is null)
@@ -176,18 +250,23 @@ public sealed class StickmanController : Behaviour, IReusable
             return false;
         }
 
-        if (!targetController.IsAvailable() && targetController != this.targetController)
+        if (Model is not null)
+        {
+            return targetController == this.targetController;
+        }
+
+        if (!targetController.IsAvailable() && targetController != ownSlot)
         {
             return false;
         }
 
-        if (this.targetController is { } held)
+        if (ownSlot is { } held && held.IsSameStickman(this))
         {
-            held.stickmanController = null;
+            held.Take(null);
         }
 
-        targetController.stickmanController = this;
-        this.targetController = targetController;
+        targetController.Take(this);
+        ownSlot = targetController;
         return true;
     }
 
@@ -199,7 +278,7 @@ public sealed class StickmanController : Behaviour, IReusable
         }
 
         SetIsRunning(true);
-        hasReachedTarget = false;
+        ownReached = false;
         didEndRunning = completionFunction;
         destination = targetController.GetPosition() + offset;
     }
@@ -209,33 +288,33 @@ public sealed class StickmanController : Behaviour, IReusable
 
     public void SetIsWinning(Vector3 position)
     {
-        if (stickmanState == StickmanState.Winning)
+        if (celebrating)
         {
             return;
         }
 
-        stickmanState = StickmanState.Winning;
-        if (Scene.GetSingleton<AnimationManager>() is { } animations)
-        {
-            StartTask(animations.TranslateTo(Node, position, AnimationWorld.Global, 0.3f, Easing.Cubic, AnimationEnd.None, 0.1f));
-        }
+        Celebrate();
+        StartTask(Animations.TranslateTo(Node, position, AnimationWorld.Global, 0.3f, Easing.Cubic, AnimationEnd.None, 0.1f));
 
         animator?.SetBool("isWinning", true);
-        if (targetController is { } held)
-        {
-            held.stickmanController = null;
-        }
-
         HideAnimation(0.3f);
+    }
+
+    /// <summary>Out of play and cheering: its slot is free (the model freed it on a board), and it runs no further.</summary>
+    internal void Celebrate()
+    {
+        celebrating = true;
+        moving = false;
+        LeaveBoard(StickmanState.Winning);
+        if (ownSlot is { } held && held.IsSameStickman(this))
+        {
+            held.Take(null);
+        }
     }
 
     private void HideAnimation(float delay)
     {
-        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
-        {
-            return;
-        }
-
+        var animations = Animations;
         StartTask(animations.ScaleBy(Node, 1f, 1.2f, 0.1f, Easing.Linear, AnimationEnd.None, delay));
         if (release is null)
         {
@@ -269,7 +348,8 @@ public sealed class StickmanController : Behaviour, IReusable
 
     public Vector3 GetOffset() => offset;
 
-    public void SetGridPosition(Int2 position) => gridPosition = position;
+    /// <summary>The cell of a stickman on no board; on a board the model's cell is its cell.</summary>
+    public void SetGridPosition(Int2 position) => ownCell = position;
 
     public Int2 GetGridPosition() => gridPosition;
 
@@ -289,7 +369,7 @@ public sealed class StickmanController : Behaviour, IReusable
 
     protected override void Update()
     {
-        if (stickmanState != StickmanState.Running)
+        if (!moving)
         {
             return;
         }
@@ -317,7 +397,8 @@ public sealed class StickmanController : Behaviour, IReusable
         }
 
         SetIsRunning(false);
-        hasReachedTarget = true;
+        moving = false;
+        ownReached = true;
         Node.Position = destination;
         destination = NoDestination;
         didEndRunning?.Invoke();

@@ -26,8 +26,8 @@ internal static class StickmanSpawner
         }
 
         stickman.release = board.Presenter.Release;
+        stickman.animations = board.Animations;
         stickman.UpdateOffset();
-        stickman.gridPosition = cell;
         board.stickmanControllers.Add(stickman);
         if (spawn == StickmanSpawn.Build)
         {
@@ -43,20 +43,17 @@ internal static class StickmanSpawner
     private static void PopIn(LevelController board, BoardModel model, int id, StickmanController stickman, StickmanSpawn spawn, bool wakesAfterPopIn)
     {
         var node = stickman.Node;
-        Utility.HapticVibration();
+        Utility.HapticVibration(board.Scene);
         if (wakesAfterPopIn)
         {
             stickman.WakeUp(false);
         }
 
-        var animations = board.Scene.GetSingleton<AnimationManager>();
+        var animations = board.Animations;
         if (spawn == StickmanSpawn.Tunnel)
         {
             node.Position += new Vector3(0f, 0.3f, 0f);
-            if (animations is not null)
-            {
-                stickman.StartTask(animations.Translate(node, new Vector3(0f, -0.3f, 0f), AnimationWorld.Global, 0.25f, Easing.Linear, AnimationEnd.None, 0.05f));
-            }
+            stickman.StartTask(animations.Translate(node, new Vector3(0f, -0.3f, 0f), AnimationWorld.Global, 0.25f, Easing.Linear, AnimationEnd.None, 0.05f));
         }
         else
         {
@@ -64,10 +61,6 @@ internal static class StickmanSpawner
         }
 
         node.SetUniformScale(0f);
-        if (animations is null)
-        {
-            return;
-        }
 
         // The pop-in is the stickman's own, so it ends with the stickman when the board is cleared.
         stickman.StartTask(animations.Scale(node, board.stickmanSize, 1.1f, 0.15f, Easing.Linear, AnimationEnd.None, 0.05f));

@@ -4,7 +4,10 @@ using Stickmen.Host;
 
 namespace Stickmen.Board;
 
-/// <summary>One target slot: its occupant, the point a stickman runs to, its looks and the last slot's warning.</summary>
+/// <summary>
+/// One target slot as the scene draws it: the point a stickman runs to, its looks and the last slot's warning. On a
+/// board its occupant is the board model's, read by the slot's index; a slot on no board keeps its own.
+/// </summary>
 public sealed class TargetController : Behaviour, IReusable
 {
     public float shake;
@@ -14,19 +17,40 @@ public sealed class TargetController : Behaviour, IReusable
     public float startShake = 0.5f;
     public float shakeAmount = 0.08f;
     public float decreaseFactor = 2.2f;
-    public StickmanController? stickmanController;
     public Vector3 startLocalPosition;
     public SpriteView? spriteRenderer;
     public Sprite? normalSprite;
     public Sprite? lastSprite;
     public Sprite? queueSprite;
 
+    /// <summary>The player's settings, handed in by the board that makes the slot; a slot on no board shakes.</summary>
+    public IPlayerSettings? settings;
+
     private TimedCall? shakeCall;
+    private StickmanController? occupant;
+
+    // The board that shows it and its index there: normal slots from 0, queue slots after them.
+    private BoardPresenter? shownBy;
+    private int shownIndex = -1;
 
     // Made with the slot: the slot warns again and again in a level, the first time in play too.
     private readonly Action shakeAction;
 
     public TargetController() => shakeAction = Shake;
+
+#pragma warning disable IDE1006 // The scene's name for it, read by screens, tools and tests.
+
+    /// <summary>The stickman holding the slot, arrived or on its way.</summary>
+    public StickmanController? stickmanController =>
+        shownBy is { } board && board.SlotOf(shownIndex) == this && board.Model is not null ? board.OccupantOf(shownIndex) : occupant;
+#pragma warning restore IDE1006
+
+    /// <summary>From now on the board's model answers who holds it, by its index there.</summary>
+    internal void ShowFor(BoardPresenter board, int index)
+    {
+        shownBy = board;
+        shownIndex = index;
+    }
 
     protected override void Awake()
     {
@@ -45,11 +69,14 @@ public sealed class TargetController : Behaviour, IReusable
         startShake = made.startShake;
         shakeAmount = made.shakeAmount;
         decreaseFactor = made.decreaseFactor;
-        stickmanController = made.stickmanController;
+        occupant = made.occupant;
+        shownBy = null;
+        shownIndex = -1;
         startLocalPosition = made.startLocalPosition;
         normalSprite = made.normalSprite;
         lastSprite = made.lastSprite;
         queueSprite = made.queueSprite;
+        settings = made.settings;
         shakeCall = null;
         SetSprite(normalSprite);
     }
@@ -64,7 +91,8 @@ public sealed class TargetController : Behaviour, IReusable
 
     public StickmanController? GetStickmanController() => stickmanController;
 
-    public void Take(StickmanController? stickman) => stickmanController = stickman;
+    /// <summary>The occupant of a slot on no board; on a board the model says who holds it.</summary>
+    public void Take(StickmanController? stickman) => occupant = stickman;
 
     public bool IsSameStickman(StickmanController? s) => stickmanController is not null && stickmanController == s;
 
@@ -115,7 +143,7 @@ public sealed class TargetController : Behaviour, IReusable
     public void Shake()
     {
         // With calmer motion the warning shows by the slot's look alone.
-        if (Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true)
+        if (settings?.ShouldReduceMotion() == true)
         {
             return;
         }

@@ -7,6 +7,10 @@ namespace Stickmen.Flow;
 /// <summary>Which boosters are unlocked at a level and whether the player owns one.</summary>
 public sealed class BonusManager : Behaviour
 {
+    public required LevelManager Catalogue { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
     public static BonusManager? Instance => Scene.Current?.GetSingleton<BonusManager>();
 
     protected override void Awake()
@@ -18,7 +22,7 @@ public sealed class BonusManager : Behaviour
     }
 
     /// <summary>Whether the booster is still locked at the catalogue's current level.</summary>
-    public bool IsLocked(BonusType bonusType) => IsLocked(bonusType, Scene.GetSingleton<LevelManager>()?.GetCurrentLevel()?.id);
+    public bool IsLocked(BonusType bonusType) => IsLocked(bonusType, Catalogue.GetCurrentLevel()?.id);
 
     /// <summary>Whether the booster is still locked on the level with the given id; no level unlocks everything.</summary>
     public static bool IsLocked(BonusType bonusType, int? currentLevelId)
@@ -45,6 +49,6 @@ public sealed class BonusManager : Behaviour
             return false;
         }
 
-        return Scene.GetSingleton<UserManager>() is { } profile && profile.GetNumberOfBonus((int)bonusType) > 0;
+        return User.GetNumberOfBonus((int)bonusType) > 0;
     }
 }

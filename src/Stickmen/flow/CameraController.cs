@@ -11,6 +11,8 @@ namespace Stickmen.Flow;
 /// </summary>
 public sealed class CameraController : Behaviour
 {
+    public required AnimationManager Animations { get; init => field = Handed.In(value, this); }
+
     public float zoomDelay;
     public float zoomDuration = 0.8f;
     public float zoomDistance = 5f;
@@ -76,12 +78,6 @@ public sealed class CameraController : Behaviour
     private void MoveTo(Vector3 destination, float duration, float delay)
     {
         move?.Stop();
-        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
-        {
-            Node.Position = destination;
-            return;
-        }
-
-        move = StartTask(animations.TranslateTo(Node, destination, AnimationWorld.Global, duration, Easing.QuadraticInOut, AnimationEnd.None, delay));
+        move = StartTask(Animations.TranslateTo(Node, destination, AnimationWorld.Global, duration, Easing.QuadraticInOut, AnimationEnd.None, delay));
     }
 }

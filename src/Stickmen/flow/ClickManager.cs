@@ -5,9 +5,11 @@ namespace Stickmen.Flow;
 /// <summary>The play surface: passes the pointer events the UI did not take on to the game driver.</summary>
 public sealed class ClickManager : Behaviour, IPointerHandler
 {
-    public void OnPointerDown(PointerEvent pointer) => Scene.GetSingleton<GameManager>()?.HandleTouchDown(pointer);
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
 
-    public void OnDrag(PointerEvent pointer) => Scene.GetSingleton<GameManager>()?.HandleDrag(pointer);
+    public void OnPointerDown(PointerEvent pointer) => Driver.HandleTouchDown(pointer);
 
-    public void OnPointerUp(PointerEvent pointer) => Scene.GetSingleton<GameManager>()?.HandleTouchUp(pointer);
+    public void OnDrag(PointerEvent pointer) => Driver.HandleDrag(pointer);
+
+    public void OnPointerUp(PointerEvent pointer) => Driver.HandleTouchUp(pointer);
 }

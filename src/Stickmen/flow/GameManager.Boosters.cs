@@ -45,14 +45,32 @@ public sealed partial class GameManager
     }
 
     /// <summary>
+    /// A paid undo, in one transaction: takes the last move back, then pays for it (one from stock, or its price)
+    /// in the same store write as the board it brings back, so a kill never keeps the coins without the board or
+    /// the board without the coins. False, changing and taking nothing, when it cannot be taken or paid for.
+    /// </summary>
+    public bool PayForUndo(bool fromStock)
+    {
+        var wallet = User.Wallet;
+        if (!CanUndoLastMove()
+            || (fromStock ? wallet.Stock(BonusType.Undo) <= 0 : !wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)))
+            || !UndoLastMove())
+        {
+            return false;
+        }
+
+        var kept = resume?.KeepNow() ?? default;
+        return fromStock ? wallet.TryUse(BonusType.Undo, kept) : wallet.TryBuyAndUse(BonusType.Undo, kept);
+    }
+
+    /// <summary>
     /// Whether the lose screen may offer Undo: the booster is unlocked, the player owns one or can pay for it, and
     /// taking back the losing move lets play go on.
     /// </summary>
     public bool CanUndoLoss() =>
         levelController is { } board && board.CanUndoLoss()
-        && !(Scene.GetSingleton<BonusManager>()?.IsLocked(BonusType.Undo) ?? false)
-        && Scene.GetSingleton<UserManager>()?.Wallet is { } wallet
-        && (wallet.Stock(BonusType.Undo) > 0 || wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)));
+        && !Boosters.IsLocked(BonusType.Undo)
+        && (User.Wallet.Stock(BonusType.Undo) > 0 || User.Wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)));
 
     /// <summary>
     /// Takes back the move that lost the level, in one step: checks it can, takes one undo from stock or its price
@@ -60,21 +78,19 @@ public sealed partial class GameManager
     /// </summary>
     public bool UndoLoss()
     {
-        if (!CanUndoLoss() || levelController is not { } board || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
+        if (!CanUndoLoss() || levelController is not { } board)
         {
             return false;
         }
 
-        bool paid = wallet.Stock(BonusType.Undo) > 0 ? wallet.TryUse(BonusType.Undo) : wallet.TryBuyAndUse(BonusType.Undo);
-        if (!paid)
-        {
-            return false;
-        }
-
+        // The board goes back first, so its price reaches the store with the board it bought, in one write.
+        var wallet = User.Wallet;
+        bool fromStock = wallet.Stock(BonusType.Undo) > 0;
         SendBonusEvent("undo:");
         levelRun.NoteBooster();
         board.UndoLoss();
-        return true;
+        var kept = resume?.KeepNow() ?? default;
+        return fromStock ? wallet.TryUse(BonusType.Undo, kept) : wallet.TryBuyAndUse(BonusType.Undo, kept);
     }
 
     public void StartBonus(BonusType bonusType)
@@ -212,10 +228,7 @@ public sealed partial class GameManager
 
     private void MakeEventNames()
     {
-        if (Scene.GetSingleton<LevelManager>() is not { } catalogue)
-        {
-            return;
-        }
+        var catalogue = Catalogue;
 
         foreach (var level in catalogue.levels)
         {
@@ -245,7 +258,7 @@ public sealed partial class GameManager
 
     private void SendBonusEvent(string prefix)
     {
-        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
+        if (Catalogue.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent(EventName(prefix, level.id));
         }

@@ -37,7 +37,11 @@ public sealed partial class GameManager
         return true;
     }
 
-    protected override void Update() => TakeHintAnswer();
+    protected override void Update()
+    {
+        TakeHintAnswer();
+        WatchForNoWin();
+    }
 
     /// <summary>Hands on a finished search, never waiting for one that is not.</summary>
     private void TakeHintAnswer()
@@ -60,6 +64,13 @@ public sealed partial class GameManager
         }
 
         var answer = task.Result;
+
+        // The hint said it: the check after the next move need not say it again.
+        if (answer.Verdict == HintVerdict.NoWin)
+        {
+            noWinWarned = true;
+        }
+
         HintAnswered?.Invoke(answer, answer.Move >= 0 ? board.StickmanOf(answer.Move) : null);
     }
 }

@@ -10,6 +10,12 @@ namespace Stickmen.Flow;
 /// <summary>The game driver: starts, restarts and continues levels and passes the player's touches to the board.</summary>
 public sealed partial class GameManager : Behaviour
 {
+    public required LevelManager Catalogue { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required BonusManager Boosters { get; init => field = Handed.In(value, this); }
+
     public CameraController? cameraController;
     public LevelController? levelController;
     public SceneNode? blackBackgroundTransform;
@@ -36,6 +42,14 @@ public sealed partial class GameManager : Behaviour
 
     public static GameManager? Instance => Scene.Current?.GetSingleton<GameManager>();
 
+    /// <summary>The server-time fetch, handed in once it is built; a fetched time may rebuild a level nobody has moved in.</summary>
+    public TimeManager ServerTime { get => Handed.In(field, this); set; }
+
+    /// <summary>Today's puzzle, handed in with the time fetch; a scene of the board alone has none.</summary>
+    public DailyPuzzleManager? Dailies { get; set; }
+
+    private TimeManager? fetch;
+
     protected override void Awake()
     {
         if (!Scene.TryRegisterSingleton(this))
@@ -47,10 +61,8 @@ public sealed partial class GameManager : Behaviour
     protected override void Start()
     {
         Time.TargetFrameRate = 300;
-        if (Scene.GetSingleton<TimeManager>() is { } time)
-        {
-            time.TimeFetched += OnTimeFetched;
-        }
+        fetch = ServerTime;
+        fetch.TimeFetched += OnTimeFetched;
 
         MakeEventNames();
         StartLevel();
@@ -58,18 +70,20 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Scene.GetSingleton<TimeManager>() is { } time)
+        // A duplicate destroyed as it was made never followed the fetch.
+        if (fetch is not null)
         {
-            time.TimeFetched -= OnTimeFetched;
+            fetch.TimeFetched -= OnTimeFetched;
         }
     }
 
     public void StartLevel()
     {
         levelRun.Reset();
+        ResetNoWinWatch();
         cameraController?.Zoom();
         LevelStarting?.Invoke();
-        var level = Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
+        var level = Catalogue.GetCurrentLevel();
         if (level is null || levelController is null)
         {
             return;
@@ -77,18 +91,24 @@ public sealed partial class GameManager : Behaviour
 
         // Picks belong to the board they were made on.
         DropSelection();
-        level.sizeOverride = debug && UserManager.Instance is { } profile ? new DebugBoardSize(profile) : null;
+        level.sizeOverride = debug ? new DebugBoardSize(User) : null;
         levelController.ForgetMoves();
         levelController.Clear();
         levelController.StartLevel(level);
-        resume?.RestoreOnce();
+        resume?.OnLevelDealt();
     }
 
     /// <summary>
     /// A fetched time builds the level afresh, but only one nobody has moved in yet: a fetch answers after every
     /// resume, and on the desktop a resume follows every loss of focus.
     /// </summary>
-    private void OnTimeFetched(DateTime time)
+    private void OnTimeFetched(DateTime time) => DealAgainIfUntouched();
+
+    /// <summary>
+    /// Deals the level in play afresh unless the player has moved in it, as the loading screen and a fetched time
+    /// do; a board put back from the profile counts as moved, so it is never dealt away.
+    /// </summary>
+    public void DealAgainIfUntouched()
     {
         // Nor one a booster has changed, is aimed at or is about to change: that would throw away what was paid for.
         if (HasLevelProgress())
@@ -105,10 +125,7 @@ public sealed partial class GameManager : Behaviour
     /// </summary>
     public bool PlayFromMap(int number)
     {
-        if (Scene.GetSingleton<LevelManager>() is not { } catalogue)
-        {
-            return false;
-        }
+        var catalogue = Catalogue;
 
         if (!catalogue.IsReplay && catalogue.GetCurrentLevel() is { } playing && playing.id == number)
         {
@@ -130,17 +147,39 @@ public sealed partial class GameManager : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Plays today's daily puzzle: its one deal, proven winnable. A daily already in play goes on as it is; with
+    /// no puzzle (no date yet, or none proven) nothing changes (false).
+    /// </summary>
+    public bool PlayDaily()
+    {
+        if (Dailies is not { } dailies || !dailies.Prepare() || dailies.Puzzle is not { Proven: true } puzzle)
+        {
+            return false;
+        }
+
+        if (Catalogue.daily == puzzle)
+        {
+            return true;
+        }
+
+        Catalogue.ChooseDaily(puzzle);
+        Services.Analytics.CustomEvent("daily:" + DailyStreak.Key(puzzle.Date).ToString(CultureInfo.InvariantCulture));
+        StartLevel();
+        return true;
+    }
+
     public void StopGame() => cameraController?.UnZoom();
 
     public void RestartLevel()
     {
-        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is { } level)
+        if (Catalogue.GetCurrentLevel() is { } level)
         {
             Services.Analytics.CustomEvent(EventName("restart:", level.id));
         }
 
         Utility.HapticVibration(Scene);
-        Scene.GetSingleton<LevelManager>()?.ResetCurrentLevel();
+        Catalogue.ResetCurrentLevel();
         StartLevel();
     }
 
@@ -151,11 +190,10 @@ public sealed partial class GameManager : Behaviour
     public bool KeepPlaying()
     {
         Utility.HapticVibration(Scene);
-        if (Scene.GetSingleton<LevelManager>()?.GetCurrentLevel() is not { } level
+        if (Catalogue.GetCurrentLevel() is not { } level
             || levelController is not { } board
             || !board.CanKeepPlaying()
-            || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet
-            || !wallet.TryKeepPlaying(EventName("keepPlaying:", level.id)))
+            || !User.Wallet.TryKeepPlaying(EventName("keepPlaying:", level.id)))
         {
             return false;
         }

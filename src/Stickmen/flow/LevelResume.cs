@@ -9,10 +9,15 @@ namespace Stickmen.Flow;
 /// Keeps the player's own level in progress with the profile at every settled move (the level, its deal seed,
 /// what the run leaned on and the board's whole value), and puts it back when the game starts again. A kept
 /// board that no longer fits its level is dropped with one warning, and the level starts fresh. Replays and a
-/// level picked on the command line are not kept.
+/// level picked on the command line are not kept, and leave the kept board alone: the player's own level, dealt
+/// again after a replay, comes back as they left it.
 /// </summary>
 public sealed class LevelResume : Behaviour
 {
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required LevelManager Catalogue { get; init => field = Handed.In(value, this); }
+
     private const char Separator = '|';
 
     public LevelController? board;
@@ -21,7 +26,7 @@ public sealed class LevelResume : Behaviour
     private char[] chars = [];
     private int keptHash;
     private bool keeping;
-    private bool restoreTried;
+    private bool restoreDue = true;
 
     protected override void Start()
     {
@@ -39,16 +44,27 @@ public sealed class LevelResume : Behaviour
         }
     }
 
-    /// <summary>Called as the session's first level is dealt: puts back the board kept for it, if it fits.</summary>
-    public void RestoreOnce()
+    /// <summary>
+    /// Called as every level is dealt: the session's first deal of the player's own level, and the first after a
+    /// replay, put back the board kept for it, if it fits. A restart, or the next level after a win, starts fresh.
+    /// </summary>
+    public void OnLevelDealt()
     {
-        if (restoreTried)
+        if (!IsKept())
+        {
+            // A replay or a level named on the command line: the player's own board waits for their level.
+            restoreDue = true;
+            return;
+        }
+
+        if (!restoreDue)
         {
             return;
         }
 
-        restoreTried = true;
-        if (Scene.GetSingleton<UserManager>() is not { } profile || !IsKept() || board?.currentLevel is not { } level || game is null)
+        restoreDue = false;
+        var profile = User;
+        if (board?.currentLevel is not { } level || game is null)
         {
             return;
         }
@@ -61,6 +77,7 @@ public sealed class LevelResume : Behaviour
 
         var parts = text.Split(Separator);
         if (parts.Length != 6 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int seed)
             || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int keeps)
             || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int used) || parts[4] is not ("0" or "1"))
         {
@@ -74,7 +91,7 @@ public sealed class LevelResume : Behaviour
             return;
         }
 
-        if (!board.TryRestore(parts[5], parts[4] == "1", out var problem))
+        if (!board.TryRestore(parts[5], parts[4] == "1", seed, out var problem))
         {
             Drop(profile, problem);
             return;
@@ -112,7 +129,25 @@ public sealed class LevelResume : Behaviour
         keeping = true;
         keptHash = hash;
         int length = WriteText(model);
-        Scene.GetSingleton<UserManager>()?.SetLevelInProgress(chars.AsSpan(0, length));
+        User.SetLevelInProgress(chars.AsSpan(0, length));
+    }
+
+    /// <summary>
+    /// The board in play as it should be kept now, for a change that must reach the store with it (an undo and its
+    /// price): taken as kept, so the next settled frame does not write it again. None for a replay, a level named
+    /// on the command line, or a board not in play.
+    /// </summary>
+    public KeptBoard KeepNow()
+    {
+        if (board?.Model is not { Outcome: BoardOutcome.InPlay } model || !IsKept())
+        {
+            return default;
+        }
+
+        keeping = true;
+        keptHash = Hash();
+        int length = WriteText(model);
+        return new KeptBoard(UserManager.LEVEL_IN_PROGRESS, chars.AsMemory(0, length));
     }
 
     // The kept text is written into characters kept here, so a settled move makes nothing.
@@ -145,8 +180,8 @@ public sealed class LevelResume : Behaviour
 
     private int Hash() => HashCode.Combine(board?.Model?.GetHashCode() ?? 0, game?.levelRun.KeepPlayings ?? 0, game?.levelRun.BoostersUsed ?? 0, board?.HasBoosterBeenUsed ?? false);
 
-    // Only the player's own level: a replay or a level named on the command line is not their progress.
-    private bool IsKept() => Scene.GetSingleton<LevelManager>() is { IsReplay: false, debugCurrentLevel: 0 };
+    // Only the player's own level: a replay, the daily puzzle or a level named on the command line is not their progress.
+    private bool IsKept() => Catalogue is { IsReplay: false, IsDaily: false, debugCurrentLevel: 0 };
 
     // The level ended: what was kept must not come back as a second go at it.
     private void OnLevelEnded(bool won)
@@ -160,7 +195,7 @@ public sealed class LevelResume : Behaviour
     private void Forget()
     {
         keeping = false;
-        Scene.GetSingleton<UserManager>()?.SetLevelInProgress(string.Empty);
+        User.SetLevelInProgress(string.Empty);
     }
 
     private void Drop(UserManager profile, string problem)

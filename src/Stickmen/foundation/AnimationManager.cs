@@ -13,6 +13,9 @@ public sealed partial class AnimationManager : Behaviour
 {
     public static AnimationManager? Instance => Scene.Current?.GetSingleton<AnimationManager>();
 
+    /// <summary>The player's switches, handed in where the scene is composed; without them motion runs at full pace.</summary>
+    public IPlayerSettings? settings;
+
     protected override void Awake()
     {
         if (!Scene.TryRegisterSingleton(this))
@@ -26,7 +29,7 @@ public sealed partial class AnimationManager : Behaviour
 
     /// <summary>Progress per second of an animation of this duration: twice the pace with reduced motion.</summary>
     private float RateFor(float duration) =>
-        (Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true ? ReducedMotionSpeed : 1f) / duration;
+        (settings?.ShouldReduceMotion() == true ? ReducedMotionSpeed : 1f) / duration;
 
     private static float Advance(float t, float rate, IFrameClock clock)
     {

@@ -9,6 +9,9 @@ public sealed class AudioManager : Behaviour
 
     public Sound[] sounds = [];
 
+    /// <summary>The player's switches, handed in where the scene is composed; without them the music plays at its authored volume.</summary>
+    public IPlayerSettings? settings;
+
     public static AudioManager? Instance => Scene.Current?.GetSingleton<AudioManager>();
 
     protected override void Awake()
@@ -38,7 +41,7 @@ public sealed class AudioManager : Behaviour
     {
         // The music always runs; the switch only decides whether it is heard, so turning it on needs no restart.
         Play(BACKGROUND);
-        if (Scene.GetSingleton<IPlayerSettings>() is { } profile)
+        if (settings is { } profile)
         {
             UpdateVolume(BACKGROUND, profile.MusicLevel());
         }

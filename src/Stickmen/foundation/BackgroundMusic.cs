@@ -7,6 +7,9 @@ public sealed class BackgroundMusic : Behaviour
 {
     private SoundEmitter? source;
 
+    /// <summary>The player's switches, handed in where the scene is composed; without them the volumes stay as they are.</summary>
+    public IPlayerSettings? settings;
+
     public static BackgroundMusic? Instance => Scene.Current?.GetSingleton<BackgroundMusic>();
 
     /// <summary>The music emitter of this node, once the player has started.</summary>
@@ -21,7 +24,7 @@ public sealed class BackgroundMusic : Behaviour
         }
 
         // Surviving scene changes needs nothing here: the game has one scene for its whole run.
-        var profile = Scene.GetSingleton<IPlayerSettings>();
+        var profile = settings;
         if (profile is not null)
         {
             Services.Sound.GlobalVolume = profile.SoundLevel();

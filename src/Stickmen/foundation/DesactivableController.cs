@@ -8,11 +8,14 @@ public sealed class DesactivableController : Behaviour
     public float delay = 0.5f;
     public bool desactivateAtStart = true;
 
+    /// <summary>The player's switches, handed in where the scene is composed; without them nothing is hidden.</summary>
+    public IPlayerSettings? settings;
+
     protected override void Start() => StartTask(Utility.DelayedCoroutine(delay, Desactivate));
 
     private void Desactivate()
     {
-        if (desactivateAtStart && Scene.GetSingleton<IPlayerSettings>()?.ShouldShowTutorial() == true)
+        if (desactivateAtStart && settings?.ShouldShowTutorial() == true)
         {
             Node.SetActive(false);
         }

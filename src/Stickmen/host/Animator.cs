@@ -34,6 +34,9 @@ public sealed class Animator : Behaviour, IReusable
         set => defaultState = value;
     }
 
+    /// <summary>How fast states play: 2 plays them in half the time, 0 holds the frame shown.</summary>
+    public float speed = 1f;
+
     public string? CurrentStateName => current?.Name;
 
     public float StateTime { get; private set; }
@@ -99,6 +102,7 @@ public sealed class Animator : Behaviour, IReusable
         }
 
         defaultState = made.defaultState;
+        speed = made.speed;
         current = null;
         StateTime = 0f;
         triggers.Clear();
@@ -129,7 +133,7 @@ public sealed class Animator : Behaviour, IReusable
             return;
         }
 
-        StateTime += Time.DeltaTime;
+        StateTime += Time.DeltaTime * speed;
         if (!TryTransition() && current.Duration > 0f && !current.Loop && StateTime >= current.Duration && current.Next is { } next)
         {
             Play(next);

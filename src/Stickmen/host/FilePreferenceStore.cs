@@ -142,6 +142,28 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         WakeWriter();
     }
 
+    public void SetIntsAndText(ReadOnlySpan<(string Key, int Value)> values, string textKey, ReadOnlySpan<char> text)
+    {
+        foreach (var (key, _) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+        }
+
+        ArgumentNullException.ThrowIfNull(textKey);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (!this.values.SetIntsAndText(values, textKey, text))
+            {
+                return;
+            }
+
+            version++;
+        }
+
+        WakeWriter();
+    }
+
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -10,6 +10,12 @@ public interface IPreferenceStore
     /// <summary>Sets several integers as one change: whoever writes the store to disk sees all of them or none.</summary>
     void SetInts(params ReadOnlySpan<(string Key, int Value)> values);
 
+    /// <summary>
+    /// Sets several integers and one text as one change (the coins an undo costs with the board it brings back):
+    /// whoever writes the store to disk sees all of them or none.
+    /// </summary>
+    void SetIntsAndText(ReadOnlySpan<(string Key, int Value)> values, string textKey, ReadOnlySpan<char> text);
+
     string GetString(string key, string defaultValue = "");
 
     void SetString(string key, string value);

@@ -70,6 +70,12 @@ internal sealed class PreferenceValues
         return changed;
     }
 
+    public bool SetIntsAndText(ReadOnlySpan<(string Key, int Value)> values, string textKey, ReadOnlySpan<char> text)
+    {
+        bool changed = SetInts(values);
+        return SetText(textKey, text) | changed;
+    }
+
     public bool SetString(string key, string value)
     {
         var hadInt = ints.Remove(key) | buffered.Remove(key);

@@ -20,6 +20,22 @@ public sealed partial class SceneNode
         return component;
     }
 
+    /// <summary>Adds a component made by the caller, for one handed its services as it is made.</summary>
+    public T Add<T>(T component)
+        where T : Component
+    {
+        AddComponent(component);
+        return component;
+    }
+
+    public T Add<T>(T component, Action<T> configure)
+        where T : Component
+    {
+        configure(component);
+        AddComponent(component);
+        return component;
+    }
+
     public void AddComponent(Component component)
     {
         component.Attach(this);

@@ -14,6 +14,24 @@ public sealed class SpriteView : Component, IReusable
 
     public bool visible = true;
 
+    /// <summary>How far, in world units, the picture reaches above its box: drawn, but not part of <see cref="Bounds"/>.</summary>
+    public float drawnAbove;
+
+    /// <summary>The world box the picture covers: <see cref="Bounds"/> grown upward by <see cref="drawnAbove"/>.</summary>
+    public WorldBounds DrawnBounds
+    {
+        get
+        {
+            var bounds = Bounds;
+            if (drawnAbove <= 0f)
+            {
+                return bounds;
+            }
+
+            return new WorldBounds(bounds.Center + new Vector3(0f, drawnAbove / 2f, 0f), bounds.Size + new Vector3(0f, drawnAbove, 0f));
+        }
+    }
+
     public void ResetFrom(Component prototype)
     {
         var made = (SpriteView)prototype;
@@ -21,6 +39,7 @@ public sealed class SpriteView : Component, IReusable
         color = made.color;
         sortingOrder = made.sortingOrder;
         visible = made.visible;
+        drawnAbove = made.drawnAbove;
     }
 
     /// <summary>The world-space box of the drawn sprite: its size times the node's world scale, centred on the node.</summary>

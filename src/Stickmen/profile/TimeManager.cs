@@ -11,6 +11,8 @@ namespace Stickmen.Profile;
 /// </summary>
 public sealed class TimeManager : Behaviour
 {
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
     public const string DateTimeFormat = DateTimeText.Pattern;
 
     /// <summary>The endpoint's request headers, in the order they are sent.</summary>
@@ -72,8 +74,8 @@ public sealed class TimeManager : Behaviour
         if (paused)
         {
             // The time of leaving is the last-play time, to the second.
-            Scene.GetSingleton<UserManager>()?.SetLastPlayedTime(GetTime());
-            Scene.GetSingleton<UserManager>()?.StoreLastPlayedTime();
+            User.SetLastPlayedTime(GetTime());
+            User.StoreLastPlayedTime();
             return;
         }
 
@@ -96,6 +98,12 @@ public sealed class TimeManager : Behaviour
     }
 
     public DateTime GetTime() => dateTime = WholeSeconds(RunningTime());
+
+    /// <summary>
+    /// Today by the clock the game trusts: the server's once a fetch has read it, the device's when no time service
+    /// is set; none while a service is set and has not answered (it is asked again at every resume).
+    /// </summary>
+    public DateOnly? GetDay() => fromServer || !HasEndpoint() ? DateOnly.FromDateTime(GetTime()) : null;
 
     public IEnumerator RetrieveTime()
     {
@@ -130,19 +138,14 @@ public sealed class TimeManager : Behaviour
     {
         while (true)
         {
-            Scene.GetSingleton<UserManager>()?.SetLastPlayedTime(GetTime());
+            User.SetLastPlayedTime(GetTime());
             yield return OneSecond;
         }
     }
 
     public void DidRetrieveDateTime()
     {
-        if (Scene.GetSingleton<UserManager>() is not { } user)
-        {
-            return;
-        }
-
-        var last = user.GetLastPlayedTime();
+        var last = User.GetLastPlayedTime();
         SecondsSinceLastPlay = last == DateTime.MinValue ? null : (dateTime - last).TotalSeconds;
     }
 
@@ -162,6 +165,9 @@ public sealed class TimeManager : Behaviour
             return null;
         }
     }
+
+    private bool HasEndpoint() =>
+        !string.IsNullOrWhiteSpace(url) && Uri.TryCreate(url, UriKind.Absolute, out var parsed) && (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps);
 
     private bool TryGetEndpoint([NotNullWhen(true)] out Uri? endpoint)
     {

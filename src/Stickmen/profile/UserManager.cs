@@ -28,12 +28,19 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private const string MUSIC_VOLUME = "musicVolume";
     private const string SOUND_VOLUME = "soundVolume";
     private const string REDUCE_MOTION = "reduceMotion";
+    private const string NO_WIN_WARNING = "noWinWarning";
 
     /// <summary>The volumes are kept as whole percents, so the store needs no numbers of a new kind.</summary>
     public const int FullVolume = 100;
 
     /// <summary>Begins the key of a level's best stars, "bestStars:N" for level N (1 is the first); none stored is none yet.</summary>
     public const string BEST_STARS = "bestStars:";
+
+    /// <summary>The days in a row on which the daily puzzle was won; none stored is none.</summary>
+    public const string DAILY_STREAK = "dailyStreak";
+
+    /// <summary>The last day the daily puzzle was won, as yyyyMMdd; none stored is never.</summary>
+    public const string DAILY_LAST_WON = "dailyLastWon";
 
     /// <summary>The board of the level in progress, kept at every settled move so that quitting or a crash loses no move.</summary>
     public const string LEVEL_IN_PROGRESS = "levelInProgress";
@@ -61,6 +68,7 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     private bool shouldPlayVibrations;
     private bool shouldShowTutorial;
     private bool shouldReduceMotion;
+    private bool shouldWarnNoWin = true;
     private int musicVolume = FullVolume;
     private int soundVolume = FullVolume;
     private int skin;
@@ -121,6 +129,9 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         shouldPlayVibrations = Prefs.GetInt(VIBRATIONS, 1) == 1;
         shouldShowTutorial = Prefs.GetInt(TUTORIAL, 1) == 1;
         shouldReduceMotion = Prefs.GetInt(REDUCE_MOTION, 0) == 1;
+
+        // A profile from before the warning has no key for it, and so has it on.
+        shouldWarnNoWin = Prefs.GetInt(NO_WIN_WARNING, 1) == 1;
         musicVolume = Math.Clamp(Prefs.GetInt(MUSIC_VOLUME, FullVolume), 0, FullVolume);
         soundVolume = Math.Clamp(Prefs.GetInt(SOUND_VOLUME, FullVolume), 0, FullVolume);
 
@@ -213,6 +224,15 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         Prefs.SetInt(REDUCE_MOTION, shouldReduceMotion ? 1 : 0);
     }
 
+    /// <summary>Whether the game says so, once a deal, when a move leaves no win; on unless switched off.</summary>
+    public bool ShouldWarnNoWin() => shouldWarnNoWin;
+
+    public void SetShouldWarnNoWin(bool shouldWarnNoWin)
+    {
+        this.shouldWarnNoWin = shouldWarnNoWin;
+        Prefs.SetInt(NO_WIN_WARNING, shouldWarnNoWin ? 1 : 0);
+    }
+
     private static int ToPercent(float volume) => float.IsFinite(volume) ? (int)MathF.Round(Math.Clamp(volume, 0f, 1f) * FullVolume) : FullVolume;
 
     public bool ShouldPlayVibrations() => shouldPlayVibrations;
@@ -249,8 +269,10 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     public static string BestStarsKey(int levelNumber) => BestStarsKeys.GetOrAdd(levelNumber, static n => BEST_STARS + n.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Pays a won level and keeps its stars, in one transaction: a first win pays the level's payout, a replay
-    /// of a level already won only <see cref="PriceManager.StarPayout"/> for each star above its best.
+    /// Pays a won level and keeps its stars, in one transaction: a first win pays the level's payout and moves the
+    /// player on from the level reached to the next in the same write, so a game ended before the win screen is left neither loses
+    /// the win nor pays it again; a replay of a level already won pays only <see cref="PriceManager.StarPayout"/>
+    /// for each star above its best, and moves nothing.
     /// </summary>
     /// <returns>The coins paid.</returns>
     public int RecordWin(int levelNumber, int stars, bool replay)
@@ -262,8 +284,30 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         }
 
         int before = Wallet.Coins;
-        Wallet.PayWinReward((BestStarsKey(levelNumber), Math.Max(best, stars)));
+
+        // Only the level reached moves the player on: a level named on the command line is not their progress.
+        int next = levelNumber == SaturatingAdd(currentLevel, 1) ? levelNumber : currentLevel;
+        Wallet.PayWinReward([(BestStarsKey(levelNumber), Math.Max(best, stars)), (CURRENT_LEVEL, next)]);
+        currentLevel = next;
         return Wallet.Coins - before;
+    }
+
+    /// <summary>The daily streak as it stands on <paramref name="today"/>: 0 once a day was missed.</summary>
+    public int GetDailyStreak(DateOnly today) => DailyStreak.Current(Prefs.GetInt(DAILY_STREAK), Prefs.GetInt(DAILY_LAST_WON), today);
+
+    /// <summary>Whether the daily puzzle of <paramref name="today"/> has been won already.</summary>
+    public bool HasWonDaily(DateOnly today) => DailyStreak.WonOn(Prefs.GetInt(DAILY_LAST_WON), today);
+
+    /// <summary>
+    /// Pays a won daily puzzle and moves the streak on, in one transaction; a day already won, or one before the
+    /// last won, pays and writes nothing.
+    /// </summary>
+    /// <returns>The coins paid.</returns>
+    public int RecordDailyWin(DateOnly day)
+    {
+        var (streak, coins) = DailyStreak.Win(Prefs.GetInt(DAILY_STREAK), Prefs.GetInt(DAILY_LAST_WON), day);
+        Wallet.PayDailyReward(coins, (DAILY_STREAK, streak), (DAILY_LAST_WON, DailyStreak.Key(day)));
+        return coins;
     }
 
     /// <summary>The level in progress as last kept at a settled move, or empty when none is.</summary>

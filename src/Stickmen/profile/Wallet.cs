@@ -22,7 +22,8 @@ public sealed class Wallet
 
     private readonly IPreferenceStore store;
     private readonly IAnalytics analytics;
-    private readonly (string Key, int Value)[] batch = new (string, int)[5];
+    // Room for the coins, every stock and the progress a change carries with it (best stars and the level reached).
+    private readonly (string Key, int Value)[] batch = new (string, int)[8];
     private readonly Dictionary<(string Prefix, int Kind, int Amount), string> names = [];
     private WalletState state;
 
@@ -79,9 +80,12 @@ public sealed class Wallet
     /// <summary>A won level's payout.</summary>
     public void PayWinReward() => Commit(state with { Coins = WalletState.Add(state.Coins, PriceManager.LevelPayout) }, WalletLedger.WinReward);
 
-    /// <summary>A won level's payout with the level's best stars, in the same write: stars never land without their coins.</summary>
-    /// <param name="progress">The profile's key for the level's best stars, and their new count.</param>
-    public void PayWinReward((string Key, int Value) progress) =>
+    /// <summary>
+    /// A won level's payout with the progress it earns (the level's best stars, the level reached), in the same
+    /// write: neither lands without the coins, so no restart between them can pay the same win twice.
+    /// </summary>
+    /// <param name="progress">The profile's keys and their new values; at most two.</param>
+    public void PayWinReward(ReadOnlySpan<(string Key, int Value)> progress) =>
         Commit(state with { Coins = WalletState.Add(state.Coins, PriceManager.LevelPayout) }, WalletLedger.WinReward, progress);
 
     /// <summary>
@@ -98,8 +102,22 @@ public sealed class Wallet
         }
 
         int coins = gained * PriceManager.StarPayout;
-        Commit(state with { Coins = WalletState.Add(state.Coins, coins) }, Name(WalletLedger.StarReward, -1, coins), (bestStarsKey, stars));
+        Commit(state with { Coins = WalletState.Add(state.Coins, coins) }, Name(WalletLedger.StarReward, -1, coins), [(bestStarsKey, stars)]);
         return coins;
+    }
+
+    /// <summary>
+    /// A daily puzzle's payout, "dailyReward:N", stored in one write with the streak it makes and the day it was
+    /// won: a streak never lands without its coins, nor coins without the day that stops a second payout.
+    /// </summary>
+    public void PayDailyReward(int coins, (string Key, int Value) streak, (string Key, int Value) day)
+    {
+        if (coins <= 0)
+        {
+            return;
+        }
+
+        Commit(state with { Coins = WalletState.Add(state.Coins, coins) }, Name(WalletLedger.DailyReward, -1, coins), [streak, day]);
     }
 
     /// <summary>Takes the price of keeping on after a loss; false, taking nothing, when the balance is short.</summary>
@@ -134,7 +152,8 @@ public sealed class Wallet
     }
 
     /// <summary>Coins straight to a booster's effect (an undo bought as it is taken); false, changing nothing, when the balance is short.</summary>
-    public bool TryBuyAndUse(BonusType kind)
+    /// <param name="board">The board the effect leaves, kept in the same write (see <see cref="KeptBoard"/>); none when it keeps none.</param>
+    public bool TryBuyAndUse(BonusType kind, KeptBoard board = default)
     {
         int price = PriceManager.GetBonusPrice(kind);
         if (!Enum.IsDefined(kind) || !CanAfford(price))
@@ -142,19 +161,20 @@ public sealed class Wallet
             return false;
         }
 
-        Commit(state with { Coins = state.Coins - price }, WalletLedger.BuyAndUseName(kind));
+        Commit(state with { Coins = state.Coins - price }, WalletLedger.BuyAndUseName(kind), [], board);
         return true;
     }
 
     /// <summary>One booster out of stock, as it takes effect; false, changing nothing, when none is owned.</summary>
-    public bool TryUse(BonusType kind)
+    /// <param name="board">The board the effect leaves, kept in the same write; none when it keeps none.</param>
+    public bool TryUse(BonusType kind, KeptBoard board = default)
     {
         if (!Enum.IsDefined(kind) || state.Stock(kind) <= 0)
         {
             return false;
         }
 
-        Commit(state.WithStock(kind, state.Stock(kind) - 1), WalletLedger.UseName(kind));
+        Commit(state.WithStock(kind, state.Stock(kind) - 1), WalletLedger.UseName(kind), [], board);
         return true;
     }
 
@@ -169,17 +189,19 @@ public sealed class Wallet
         Commit(state.WithStock(kind, WalletState.Add(state.Stock(kind), n)), Name(WalletLedger.Stock, (int)kind, n));
     }
 
-    private void Commit(WalletState next, string eventName, (string Key, int Value)? progress = null)
+    private void Commit(WalletState next, string eventName) => Commit(next, eventName, []);
+
+    private void Commit(WalletState next, string eventName, ReadOnlySpan<(string Key, int Value)> progress, KeptBoard board = default)
     {
         var before = state;
-        if (next == before && progress is null)
+        if (next == before && progress.IsEmpty && board.Key is null)
         {
             return;
         }
 
         analytics.CustomEvent(eventName);
         state = next;
-        Store(before, progress);
+        Store(before, progress, board);
         if (next.Coins != before.Coins)
         {
             CoinsChanged?.Invoke(next.Coins);
@@ -191,11 +213,11 @@ public sealed class Wallet
         }
     }
 
-    /// <summary>The keys whose values differ from what the store held, in one write.</summary>
-    private void Store(WalletState stored, (string Key, int Value)? progress = null)
+    /// <summary>The keys whose values differ from what the store held, with the progress and board that go with them, in one write.</summary>
+    private void Store(WalletState stored, ReadOnlySpan<(string Key, int Value)> progress = default, KeptBoard board = default)
     {
         int n = 0;
-        if (progress is { } kept)
+        foreach (var kept in progress)
         {
             batch[n++] = kept;
         }
@@ -211,6 +233,12 @@ public sealed class Wallet
             {
                 batch[n++] = (StockKeys[k], state.Stock((BonusType)k));
             }
+        }
+
+        if (board.Key is { } key)
+        {
+            store.SetIntsAndText(batch.AsSpan(0, n), key, board.Text.Span);
+            return;
         }
 
         store.SetInts(batch.AsSpan(0, n));

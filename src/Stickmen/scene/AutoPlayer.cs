@@ -34,8 +34,12 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Clicks made on the board and controls pressed so far.</summary>
     public int Actions { get; private set; }
 
-    public static AutoPlayer Attach(GameScene game) =>
-        game.Scene.CreateNode("AutoPlayer").Add<AutoPlayer>(a => a.game = game);
+    public static AutoPlayer Attach(GameScene game)
+    {
+        // It reads no notes, and a note's answer comes on whichever frame the other thread finishes.
+        game.GameManager.watchForNoWin = false;
+        return game.Scene.CreateNode("AutoPlayer").Add<AutoPlayer>(a => a.game = game);
+    }
 
     protected override void Update()
     {

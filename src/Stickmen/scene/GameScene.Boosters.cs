@@ -9,6 +9,9 @@ public sealed partial class GameScene
 {
     public const float BoosterButtonSize = 128f;
 
+    /// <summary>The booster bar's scale in the portrait layout.</summary>
+    public const float PortraitBoosterScale = 0.85f;
+
     private static readonly BonusType[] Kinds = [BonusType.Undo, BonusType.Rocket, BonusType.Swap, BonusType.Hint];
 
     /// <summary>The booster popups and description panels, the first open one in front.</summary>
@@ -110,7 +113,10 @@ public sealed partial class GameScene
     /// <summary>The three booster buttons along the bottom of the HUD, and the swap button.</summary>
     private void BuildBoosterButtons(UiBuilder ui, GameUIController hud, SceneNode visible)
     {
-        var bar = ui.Box(visible, "Boosters", UiBuilder.Bottom, new Vector2(0f, 96f), new Vector2(820f, 140f));
+        // In portrait the bar sits a little smaller and lower than its own size, so clear space parts it from the
+        // waiting row above it; the wide layout's column shows it at full size.
+        var bar = ui.Box(visible, "Boosters", UiBuilder.Bottom, new Vector2(0f, 82f), new Vector2(820f, 140f));
+        bar.LocalScale = new Vector3(PortraitBoosterScale, PortraitBoosterScale, 1f);
         for (int i = 0; i < Kinds.Length; i++)
         {
             var kind = Kinds[i];
@@ -146,7 +152,7 @@ public sealed partial class GameScene
             var count = ui.Label(badge, "Count", "0", 34f, UiBuilder.Centre, Vector2.Zero, new Vector2(54f, 54f), Color.White, outline: true);
             badge.SetActive(false);
 
-            hud.bonusItemUIControllers.Add(button.Node.Add<BonusItemUIController>(b =>
+            hud.bonusItemUIControllers.Add(button.Node.Add(new BonusItemUIController { Boosters = Boosters, User = User }, b =>
             {
                 b.bonusType = kind;
                 b.bonusImage = picture;
@@ -161,7 +167,7 @@ public sealed partial class GameScene
         Buttons["SwapButton"] = swapButton;
         swapButton.Node.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Tap));
         var swapPicture = swapButton.Node.Find("Icon")?.Get<Image>();
-        hud.swapButtonController = swapButton.Node.Add<RotationUIController>(r => r.image = swapPicture);
+        hud.swapButtonController = swapButton.Node.Add(new RotationUIController { Animations = Animations }, r => r.image = swapPicture);
         swapButton.Node.SetActive(false);
     }
 
@@ -175,9 +181,9 @@ public sealed partial class GameScene
             BoosterScreens.Add(popup);
         }
 
-        hud.bonusLockedUIController = BuildLockedPopup(ui);
+        hud.bonusLockedUIController = BuildLockedPopup(ui, hud);
         BoosterScreens.Add(hud.bonusLockedUIController);
-        hud.bonusEmptyPopupUIController = BuildSellOnePopup(ui);
+        hud.bonusEmptyPopupUIController = BuildSellOnePopup(ui, hud);
         BoosterScreens.Add(hud.bonusEmptyPopupUIController);
 
         var rocket = BuildDescription(ui, hud, BonusType.Rocket, "Rocket", "Tap a stickman: it and two more of its colour fly off.", "Launch");
@@ -209,7 +215,7 @@ public sealed partial class GameScene
         hud.noWinUndoButton = undo;
         Buttons["NoWinRestart"] = ui.Button(card, "Restart", "Restart", Restart, UiBuilder.Bottom, new Vector2(200f, 110f), new Vector2(340f, 130f));
         Buttons["CloseNoWin"] = ui.IconButton(card, "Close", "Icons/close", () => note?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
-        note = root.Add<BonusPopupUIController>(p => p.animator = animator);
+        note = root.Add(new BonusPopupUIController { Hud = hud, Router = Router }, p => p.animator = animator);
         return note;
     }
 
@@ -241,7 +247,7 @@ public sealed partial class GameScene
         Buttons["Stock" + kind] = ui.Button(card, "Stock", "One for later", () => OpenSellOne(hud, kind), UiBuilder.Bottom, new Vector2(0f, 95f), new Vector2(420f, 110f), "Buttons/button_blue", 42f);
         Buttons["Close" + kind + "Popup"] = ui.IconButton(card, "Close", "Icons/close", () => popup?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
         var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
-        popup = root.Add<BonusPopupUIController>(p =>
+        popup = root.Add(new BonusPopupUIController { Hud = hud, Router = Router }, p =>
         {
             p.bonusType = kind;
             p.animator = animator;
@@ -258,7 +264,7 @@ public sealed partial class GameScene
         hud.ShowBonusEmptyPopup(kind);
     }
 
-    private BonusPopupUIController BuildLockedPopup(UiBuilder ui)
+    private BonusPopupUIController BuildLockedPopup(UiBuilder ui, GameUIController hud)
     {
         var root = ui.Fill(UiRoot, "BonusLockedPopup", active: false);
         var (card, animator) = ui.Card(root, "Locked", new Vector2(860f, 860f));
@@ -266,11 +272,11 @@ public sealed partial class GameScene
         ui.Label(card, "Body", "Boosters unlock as you play:\nUndo from level 3, Hint from level 4,\nRocket from level 6 and Swap from level 8.", 44f, UiBuilder.Centre, new Vector2(0f, -50f), new Vector2(780f, 200f), UiBuilder.Ink);
         BonusPopupUIController? popup = null;
         Buttons["CloseLocked"] = ui.Button(card, "Ok", "Ok", () => popup?.ClosePopup(), UiBuilder.Bottom, new Vector2(0f, 110f), new Vector2(360f, 130f));
-        popup = root.Add<BonusPopupUIController>(p => p.animator = animator);
+        popup = root.Add(new BonusPopupUIController { Hud = hud, Router = Router }, p => p.animator = animator);
         return popup;
     }
 
-    private BonusEmptyPopupUIController BuildSellOnePopup(UiBuilder ui)
+    private BonusEmptyPopupUIController BuildSellOnePopup(UiBuilder ui, GameUIController hud)
     {
         var root = ui.Fill(UiRoot, "BonusEmptyPopup", active: false);
         var (card, animator) = ui.Card(root, "One for later", new Vector2(860f, 900f));
@@ -285,7 +291,7 @@ public sealed partial class GameScene
         Buttons["BuyOne"] = PriceButton(ui, card, "Buy", () => popup?.Buy(), new Vector2(0f, 120f));
         Buttons["CloseBuyOne"] = ui.IconButton(card, "Close", "Icons/close", () => popup?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
         var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
-        popup = root.Add<BonusEmptyPopupUIController>(p =>
+        popup = root.Add(new BonusEmptyPopupUIController { Hud = hud, Router = Router, User = User }, p =>
         {
             p.animator = animator;
             p.coinsAnimator = coinsAnimator;
@@ -314,7 +320,7 @@ public sealed partial class GameScene
         Buttons["Validate" + kind] = button;
         BonusUIController? panel = null;
         Buttons["Cancel" + kind] = ui.IconButton(card, "Close", "Icons/close", () => panel?.Close(), UiBuilder.TopRight, new Vector2(-64f, -64f), 96f);
-        panel = root.Add<BonusUIController>(b =>
+        panel = root.Add(new BonusUIController { Hud = hud }, b =>
         {
             b.bonusType = kind;
             b.validateButton = button;

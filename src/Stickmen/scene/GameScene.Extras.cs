@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
 using Stickmen.Profile;
@@ -9,6 +10,8 @@ namespace Stickmen.Scenes;
 public sealed partial class GameScene
 {
     public TimeManager? TimeManager { get; private set; }
+
+    public DailyPuzzleManager? Daily { get; private set; }
 
     public NotificationManager? NotificationManager { get; private set; }
 
@@ -37,7 +40,8 @@ public sealed partial class GameScene
     private void BuildExtras(GameSceneOptions options)
     {
         var timeNode = Scene.CreateNode("TimeManager");
-        TimeManager = timeNode.Add<TimeManager>(t => t.url = options.TimeUrl);
+        TimeManager = timeNode.Add(new TimeManager { User = User }, t => t.url = options.TimeUrl);
+        GameManager.ServerTime = TimeManager;
         NotificationManager = timeNode.Add<NotificationManager>();
 
         if (!options.WithUi)
@@ -45,8 +49,20 @@ public sealed partial class GameScene
             return;
         }
 
+        // Only with the panels: the puzzle is made over a board-only scene, which must not make one itself.
+        Daily = timeNode.Add<DailyPuzzleManager>(d =>
+        {
+            d.timeManager = TimeManager;
+            d.prepareAtStart = options.WithLoadingScreen;
+        });
+        GameManager.Dailies = Daily;
+        if (LevelMap is not null)
+        {
+            LevelMap.dailies = Daily;
+        }
+
         var clickSound = UiRoot.Get<SoundEmitter>() ?? UiRoot.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));
-        var ui = new UiBuilder(Scene, clickSound);
+        var ui = new UiBuilder(Scene, clickSound, User);
         XpReward = BuildXpReward(ui);
         Result = BuildResult(ui);
         TopBar = BuildTopBar(ui);
@@ -71,7 +87,7 @@ public sealed partial class GameScene
         var earn = ui.Button(card, "Earn", "Collect", () => root.SetActive(false), UiBuilder.Bottom, new Vector2(0f, 110f), new Vector2(420f, 140f));
         Buttons["XpEarn"] = earn;
         earn.Node.SetActive(false);
-        panel = root.Add<XpRewardUIController>(x =>
+        panel = root.Add(new XpRewardUIController { Catalogue = Levels, Animations = Animations }, x =>
         {
             x.titleImage = title;
             x.arrowImage = arrow;
@@ -93,7 +109,7 @@ public sealed partial class GameScene
         var best = ui.Label(card, "Best", "", 64f, UiBuilder.Centre, new Vector2(0f, -20f), new Vector2(600f, 90f), UiBuilder.Ink);
         var betterThan = ui.Label(card, "BetterThan", "", 44f, UiBuilder.Centre, new Vector2(0f, -130f), new Vector2(780f, 80f), UiBuilder.Muted);
         var coins = ui.Label(card, "Coins", "", 56f, UiBuilder.Centre, new Vector2(0f, -230f), new Vector2(300f, 90f), UiBuilder.Gold, outline: true);
-        return root.Add<ResultUIController>(r =>
+        return root.Add(new ResultUIController { Animations = Animations }, r =>
         {
             r.distanceText = figure;
             r.distanceTextEnd = figureEnd;
@@ -111,7 +127,7 @@ public sealed partial class GameScene
         root.SetActive(false);
         var current = ui.Label(root, "Current", "", 64f, new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(400f, 100f), Color.White, outline: true);
         var balls = ui.Label(root, "Balls", "", 64f, new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(400f, 100f), Color.White, outline: true);
-        return root.Add<TopUIController>(t =>
+        return root.Add(new TopUIController { Animations = Animations }, t =>
         {
             t.currentText = current;
             t.ballsText = balls;

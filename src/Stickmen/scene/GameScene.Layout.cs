@@ -11,7 +11,7 @@ public sealed partial class GameScene
     /// <summary>The share of the canvas's height the board and its slot rows take in the wide layout.</summary>
     public const float WideFill = 0.96f;
 
-    /// <summary>Room above the board's shape for the heads of its top row, in world units.</summary>
+    /// <summary>Room above the board's drawn rim for its shadow, in world units.</summary>
     public const float HeadRoom = 0.15f;
 
     /// <summary>Below the middle of the waiting row, down to the bottom of its slots, in world units.</summary>
@@ -70,7 +70,7 @@ public sealed partial class GameScene
         if (Board.shapeSpriteRenderer is { sprite: not null } shape)
         {
             var bounds = shape.Bounds;
-            top = bounds.Max.Y + HeadRoom;
+            top = bounds.Max.Y + shape.drawnAbove + HeadRoom;
             halfWidth = bounds.Extents.X;
         }
 
@@ -123,7 +123,7 @@ public sealed partial class GameScene
             PlaceWhenWide(Required($"Bonus{aimed}Description/Panel"), left, new Vector2(x, -1250f), 0.85f);
         }
 
-        PlaceWhenWide(Required("HUD/Visible/Boosters"), new Vector2(1f, 0.5f), new Vector2(-x, 0f));
+        PlaceWhenWide(Required("HUD/Visible/Boosters"), new Vector2(1f, 0.5f), new Vector2(-x, 0f), 1f / PortraitBoosterScale);
         for (int i = 0; i < Kinds.Length; i++)
         {
             PlaceWhenWide(Required($"HUD/Visible/Boosters/Booster{Kinds[i]}"), UiBuilder.Centre, new Vector2(0f, (((Kinds.Length - 1) * 0.5f) - i) * 220f));

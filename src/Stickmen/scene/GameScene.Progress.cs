@@ -20,17 +20,17 @@ public sealed partial class GameScene
     /// <summary>Shows or hides the paused overlay; the host calls it as it pauses and resumes the game.</summary>
     public void ShowPaused(bool paused) => PausedOverlay?.SetActive(paused);
 
-    private void BuildProgressScreens(UiBuilder ui)
+    private void BuildProgressScreens(UiBuilder ui, GameUIController hud)
     {
         RestartPrompt = BuildRestartPrompt(ui);
         Cleared = BuildInfoPanel(ui, "Cleared", "All cleared!", "Icons/star", "You have cleared every level.\nWell done! Play the last one again while new levels are on their way.", "Play again", () => Router.ShowClearedUI(false));
         Router.clearedUITransform = Cleared;
-        LevelMap = BuildLevelMap(ui);
+        LevelMap = BuildLevelMap(ui, hud);
         PausedOverlay = BuildPausedOverlay(ui);
 
         var feedback = Scene.CreateNode("TapFeedback", UiRoot);
         var nope = feedback.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Nope));
-        TapFeedback = feedback.Add<TapFeedback>(t =>
+        TapFeedback = feedback.Add(new TapFeedback { Hud = hud }, t =>
         {
             t.board = Board;
             t.nope = nope;
@@ -63,22 +63,33 @@ public sealed partial class GameScene
         RestartPromptUIController? prompt = null;
         Buttons["ConfirmRestart"] = ui.Button(card, "Confirm", "Restart", () => prompt?.Confirm(), UiBuilder.Bottom, new Vector2(-180f, 110f), new Vector2(320f, 130f), fontSize: 50f);
         Buttons["CancelRestart"] = ui.Button(card, "Cancel", "Keep going", () => prompt?.Cancel(), UiBuilder.Bottom, new Vector2(180f, 110f), new Vector2(320f, 130f), "Buttons/button_blue", 46f);
-        prompt = root.Add<RestartPromptUIController>();
+        prompt = root.Add(new RestartPromptUIController { Driver = GameManager, Router = Router });
         return prompt;
     }
 
-    private LevelMapUIController BuildLevelMap(UiBuilder ui)
+    private LevelMapUIController BuildLevelMap(UiBuilder ui, GameUIController hud)
     {
         var root = ui.Fill(UiRoot, "LevelMap", active: false);
         var (card, _) = ui.Card(root, "Levels", new Vector2(960f, 1500f));
         var title = ui.Label(card, "Where", "", 58f, UiBuilder.Top, new Vector2(0f, -220f), new Vector2(860f, 90f), UiBuilder.Ink);
-        var tiles = ui.Box(card, "Tiles", UiBuilder.Centre, new Vector2(0f, -20f), new Vector2(840f, 960f));
+        var tiles = ui.Box(card, "Tiles", UiBuilder.Centre, new Vector2(0f, 30f), new Vector2(840f, 860f));
         LevelMapUIController? map = null;
+        var daily = ui.Button(card, "Daily", "", () => map?.PlayDaily(), UiBuilder.Bottom, new Vector2(0f, 255f), new Vector2(840f, 130f), "Buttons/button_blue", 44f);
+        Buttons["Daily"] = daily;
+        var dailyLabel = Scene.CreateNode("Label", daily.Node);
+        dailyLabel.Add<RectTransform>(r => r.Stretch(20f, 10f, 20f, 10f));
+        var dailyText = dailyLabel.Add<PlainText>(t =>
+        {
+            t.fontSize = 44f;
+            t.outline = true;
+        });
         Buttons["CloseLevels"] = ui.Button(card, "Close", "Close", () => map?.Close(), UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(360f, 120f), "Buttons/button_blue", 48f);
-        map = root.Add<LevelMapUIController>(m =>
+        map = root.Add(new LevelMapUIController { Driver = GameManager, User = User, Catalogue = Levels, Router = Router, Hud = hud }, m =>
         {
             m.titleText = title;
             m.tilesTransform = tiles;
+            m.dailyButton = daily;
+            m.dailyText = dailyText;
         });
         return map;
     }

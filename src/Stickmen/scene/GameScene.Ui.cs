@@ -35,10 +35,10 @@ public sealed partial class GameScene
         }
 
         var clickSound = UiRoot.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));
-        var ui = new UiBuilder(Scene, clickSound);
+        var ui = new UiBuilder(Scene, clickSound, User);
 
         var surface = ui.Fill(UiRoot, "PlaySurface");
-        var clickManager = surface.Add<ClickManager>();
+        var clickManager = surface.Add(new ClickManager { Driver = GameManager });
         var uiController = UiRoot.Add<UIController>(u => u.clickManager = clickManager);
 
         var music = Scene.CreateNode("Music");
@@ -47,7 +47,7 @@ public sealed partial class GameScene
             e.clip = GameSounds.Background;
             e.loop = true;
         });
-        music.Add<BackgroundMusic>();
+        music.Add<BackgroundMusic>(m => m.settings = User);
 
         Hud = BuildHud(ui);
         if (Hud.gameUITransform is { } visible)
@@ -81,7 +81,7 @@ public sealed partial class GameScene
         Router.loseUIController = LoseScreen;
         Settings = BuildSettings(ui, music.Get<SoundEmitter>());
         Hud.settingsUIController = Settings;
-        BuildProgressScreens(ui);
+        BuildProgressScreens(ui, Hud);
 
         if (options.WithLoadingScreen)
         {
@@ -100,7 +100,9 @@ public sealed partial class GameScene
         var objectives = ui.Box(visible, "Objectives", UiBuilder.Top, new Vector2(0f, -210f), new Vector2(600f, 90f));
         var rewards = ui.Fill(visible, "MatchRewards");
 
-        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Top, new Vector2(0f, -320f), new Vector2(760f, 110f));
+        // In portrait the message line sits between the board and the slot row, clear of the tutorial's bubble
+        // at the top and of every shipped board.
+        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Bottom, new Vector2(0f, 520f), new Vector2(760f, 110f));
         var toast = ui.Label(toastFrame.Node, "Text", "", 46f, UiBuilder.Centre, Vector2.Zero, new Vector2(720f, 100f), Color.White);
         toastFrame.Node.SetActive(false);
 
@@ -114,7 +116,7 @@ public sealed partial class GameScene
             node.Add<ObjectiveUIController>();
         });
 
-        var hud = hudNode.Add<GameUIController>(h =>
+        var hud = hudNode.Add(new GameUIController { Driver = GameManager, User = User, Catalogue = Levels, Router = Router, Animations = Animations, Boosters = Boosters }, h =>
         {
             h.gameUITransform = visible;
             h.objectivesTransform = objectives;
@@ -124,7 +126,7 @@ public sealed partial class GameScene
             h.matchRewardsTransform = rewards;
             h.handTransform = hand.Node;
         });
-        hudNode.Add<LevelTitle>(t => t.label = level);
+        hudNode.Add(new LevelTitle { Driver = GameManager }, t => t.label = level);
         return hud;
     }
 
@@ -144,22 +146,30 @@ public sealed partial class GameScene
         // Between the top bar and the tallest board's top row; Skip waits in the corner beside the boosters.
         var bubble = ui.Picture(panel, "Bubble", "UI/toast", UiBuilder.Top, new Vector2(0f, -235f), new Vector2(900f, 120f));
         ui.Label(bubble.Node, "Text", "Tap an awake stickman to send it down.\nThree of a colour side by side vanish!", 38f, UiBuilder.Centre, Vector2.Zero, new Vector2(860f, 110f), Color.White);
-        Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => TutorialUIController.Instance?.EndTutorial(), new Vector2(1f, 0f), new Vector2(-115f, 96f), new Vector2(200f, 84f), "Buttons/button_blue", 40f);
+        TutorialUIController? tutorial = null;
+        Buttons["SkipTutorial"] = ui.Button(panel, "Skip", "Skip", () => tutorial?.EndTutorial(), new Vector2(1f, 0f), new Vector2(-115f, 96f), new Vector2(200f, 84f), "Buttons/button_blue", 40f);
 
-        // The hand points up at a good next move and moves on with the play; it bobs about where it points.
+        // The hand points up at a good next move and moves on with the play; it bobs about where it points, but
+        // holds still for a player who asked for reduced motion.
         var hand = ui.Picture(panel, "Hand", "Icons/hand", Vector2.Zero, Vector2.Zero, new Vector2(120f, 150f));
-        hand.Node.Add<Animator>(a => a.AddState(new AnimatorState("Point")
+        var bob = hand.Node.Add<Animator>(a => a.AddState(new AnimatorState("Point")
         {
             Duration = 1.1f,
             Loop = true,
             Clip = (node, t) => node.LocalPosition = new Vector3(0f, -14f * (1f - MathF.Cos(t * MathF.Tau)), 0f),
         }));
+        hand.Node.Add<MotionPace>(p =>
+        {
+            p.animator = bob;
+            p.settings = User;
+            p.reducedSpeed = 0f;
+        });
         panel.Add<TutorialHand>(h =>
         {
             h.game = this;
             h.hand = hand.Node;
         });
-        panel.Add<TutorialUIController>();
+        tutorial = panel.Add(new TutorialUIController { User = User, Router = Router });
         return panel;
     }
 
@@ -210,7 +220,7 @@ public sealed partial class GameScene
         Buttons["Continue"] = ui.Button(card, "Continue", "Continue", () => WinScreen?.ShowNextLevel(), UiBuilder.Bottom, new Vector2(0f, 120f), new Vector2(460f, 150f));
 
         var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
-        return root.Add<WinUIController>(w =>
+        return root.Add(new WinUIController { Driver = GameManager, User = User, Catalogue = Levels, Router = Router }, w =>
         {
             w.popup = card;
             w.popupAnimator = animator;
@@ -250,7 +260,7 @@ public sealed partial class GameScene
         Buttons["UndoFromGameOver"] = ui.Button(over, "Undo", "Undo", () => LoseScreen?.UndoLoss(), UiBuilder.Bottom, new Vector2(-LoseUIController.BesideUndo, 120f), new Vector2(LoseUIController.UndoWidth, 150f), "Buttons/button_green", 44f);
 
         var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
-        return root.Add<LoseUIController>(l =>
+        return root.Add(new LoseUIController { Driver = GameManager, User = User, Router = Router }, l =>
         {
             l.popup = card;
             l.popupAnimator = animator;
@@ -279,13 +289,13 @@ public sealed partial class GameScene
     {
         var coins = ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
         var frame = coins.Node.Parent ?? coins.Node;
-        return (coins, frame.Add<Animator>(UiBuilder.PopupAnimator));
+        return (coins, ui.AddPopupAnimator(frame));
     }
 
     private SettingsUIController BuildSettings(UiBuilder ui, SoundEmitter? music)
     {
         var root = ui.Fill(UiRoot, "Settings", active: false);
-        var (card, _) = ui.Card(root, "Settings", new Vector2(960f, 1180f));
+        var (card, _) = ui.Card(root, "Settings", new Vector2(960f, 1330f));
         SettingsUIController? settings = null;
         SceneNode RowBox(string name, string icon, string label, float y, float labelWidth)
         {
@@ -316,29 +326,47 @@ public sealed partial class GameScene
             return slider;
         }
 
-        var musicRow = RowBox("Music", "Icons/music", "Music", 330f, 230f);
+        var musicRow = RowBox("Music", "Icons/music", "Music", 405f, 230f);
         var musicSwitch = Switch(musicRow, "Music", () => settings?.SwitchMusicState());
         var musicVolume = Volume(musicRow, "Music", v => settings?.SetMusicVolume(v));
-        var soundRow = RowBox("Sounds", "Icons/sound", "Sounds", 180f, 230f);
+        var soundRow = RowBox("Sounds", "Icons/sound", "Sounds", 255f, 230f);
         var soundSwitch = Switch(soundRow, "Sounds", () => settings?.SwitchSoundState());
         var soundVolume = Volume(soundRow, "Sounds", v => settings?.SetSoundVolume(v));
-        var vibrationSwitch = Switch(RowBox("Vibrations", "Icons/vibration", "Vibrations", 30f, 500f), "Vibrations", () => settings?.SwitchVibrationState());
-        var motionSwitch = Switch(RowBox("Motion", "Icons/motion", "Reduce motion", -120f, 500f), "Motion", () => settings?.SwitchMotionState());
+        var vibrationRow = RowBox("Vibrations", "Icons/vibration", "Vibrations", 105f, 500f);
+        var vibrationSwitch = Switch(vibrationRow, "Vibrations", () => settings?.SwitchVibrationState());
+        var motionRow = RowBox("Motion", "Icons/motion", "Reduce motion", -45f, 500f);
+        var motionSwitch = Switch(motionRow, "Motion", () => settings?.SwitchMotionState());
+        var noWinRow = RowBox("NoWin", "Icons/hint", "Stuck warning", -195f, 500f);
+        var noWinSwitch = Switch(noWinRow, "NoWin", () => settings?.SwitchNoWinState());
         var switchClick = root.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));
         Buttons["Levels"] = ui.Button(card, "Levels", "Levels", () => LevelMap?.Open(), UiBuilder.Bottom, new Vector2(0f, 330f), new Vector2(360f, 110f), fontSize: 46f);
         var about = ui.Label(card, "About", "Stickmen 1.0", 36f, UiBuilder.Bottom, new Vector2(0f, 205f), new Vector2(600f, 50f), UiBuilder.Muted);
         Buttons["CloseSettings"] = ui.Button(card, "Close", "Close", () => Hud?.OpenSettings(false), UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(360f, 120f), "Buttons/button_blue", 48f);
-        settings = root.Add<SettingsUIController>(s =>
+        settings = root.Add(new SettingsUIController { Driver = GameManager, User = User }, s =>
         {
             s.popup = about.Node;
             s.musicSwitchController = musicSwitch;
             s.soundSwitchController = soundSwitch;
             s.vibrationSwitchController = vibrationSwitch;
             s.motionSwitchController = motionSwitch;
+            s.noWinSwitchController = noWinSwitch;
             s.musicVolumeSlider = musicVolume;
             s.soundVolumeSlider = soundVolume;
             s.switchClick = switchClick;
             s.audioSource = music;
+        });
+
+        // The vibrations row hides without a gamepad; the rows close up and the card shrinks round them.
+        root.Add<RowStack>(r =>
+        {
+            r.card = card.Get<RectTransform>();
+            foreach (var row in new[] { musicRow, soundRow, vibrationRow, motionRow, noWinRow })
+            {
+                if (row.Get<RectTransform>() is { } rect)
+                {
+                    r.rows.Add(rect);
+                }
+            }
         });
         return settings;
     }
@@ -363,7 +391,7 @@ public sealed partial class GameScene
         var fill = ui.Picture(root, "BarFill", "UI/bar_fill", UiBuilder.Bottom, new Vector2(0f, 300f), new Vector2(760f, 60f));
         fill.fillMethod = ImageFill.Horizontal;
         fill.fillAmount = 0f;
-        var loading = root.Add<LoadingUIController>(l =>
+        var loading = root.Add(new LoadingUIController { Driver = GameManager }, l =>
         {
             l.quotes = [.. Quotes.All];
             l.loadingImage = fill;

@@ -40,6 +40,10 @@ public sealed partial class GameScene
 
     public required AudioManager Audio { get; init; }
 
+    public required AnimationManager Animations { get; init; }
+
+    public required BonusManager Boosters { get; init; }
+
     public required MainUIController Router { get; init; }
 
     public required UiInput Input { get; init; }
@@ -50,41 +54,47 @@ public sealed partial class GameScene
     {
         scene.MakeCurrent();
         var managers = scene.CreateNode("Managers");
-        managers.Add<AnimationManager>();
+        var animations = managers.Add<AnimationManager>();
         var user = managers.Add<UserManager>(u =>
         {
             u.resetPrefs = options.ResetPrefs;
             u.addCoins = options.AddCoins;
             u.firstRunCoins = 2 * PriceManager.RevivePrice;
         });
-        var audio = managers.Add<AudioManager>(a => a.sounds = [.. GameSounds.Table()]);
-        managers.Add<BonusManager>();
-        var levels = managers.Add<LevelManager>(l =>
+        var audio = managers.Add<AudioManager>(a =>
+        {
+            a.sounds = [.. GameSounds.Table()];
+            a.settings = user;
+        });
+        animations.settings = user;
+        var levels = managers.Add(new LevelManager { User = user }, l =>
         {
             l.levels = [.. options.Levels];
             l.debugCurrentLevel = options.DebugCurrentLevel;
         });
+        var boosters = managers.Add(new BonusManager { Catalogue = levels, User = user });
 
         var cameraNode = scene.CreateNode("Main Camera");
         cameraNode.Tag = "MainCamera";
         cameraNode.Position = CameraHome;
         var camera = cameraNode.Add<Camera>(c => c.fieldOfView = 50f);
-        var cameraController = cameraNode.Add<CameraController>(c => c.zoomDistance = CameraZoom);
+        var cameraController = cameraNode.Add(new CameraController { Animations = animations }, c => c.zoomDistance = CameraZoom);
 
-        var board = BuildBoard(scene, options);
+        var board = BuildBoard(scene, options, animations, user);
 
         var uiRoot = scene.CreateNode("UI");
         uiRoot.Add<Canvas>();
         uiRoot.Add<RectTransform>();
-        var router = uiRoot.Add<MainUIController>();
-        var resume = managers.Add<LevelResume>(r => r.board = board);
-        var gameManager = managers.Add<GameManager>(g =>
+        var router = uiRoot.Add(new MainUIController { User = user, Animations = animations });
+        var resume = managers.Add(new LevelResume { User = user, Catalogue = levels }, r => r.board = board);
+        var gameManager = managers.Add(new GameManager { Catalogue = levels, User = user, Boosters = boosters }, g =>
         {
             g.cameraController = cameraController;
             g.levelController = board;
             g.resume = resume;
         });
         resume.game = gameManager;
+        router.Driver = gameManager;
 
         var built = new GameScene(scene)
         {
@@ -95,6 +105,8 @@ public sealed partial class GameScene
             Levels = levels,
             User = user,
             Audio = audio,
+            Animations = animations,
+            Boosters = boosters,
             Router = router,
             Input = new UiInput(scene),
             UiRoot = uiRoot,
@@ -107,7 +119,7 @@ public sealed partial class GameScene
         return built;
     }
 
-    private static LevelController BuildBoard(Scene scene, GameSceneOptions options)
+    private static LevelController BuildBoard(Scene scene, GameSceneOptions options, AnimationManager animations, IPlayerSettings settings)
     {
         var boardNode = scene.CreateNode("Board");
         var shape = scene.CreateNode("Shape", boardNode);
@@ -128,7 +140,7 @@ public sealed partial class GameScene
             v.sortingOrder = 11;
         });
         boardNode.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Tap));
-        return boardNode.Add<LevelController>(b =>
+        return boardNode.Add(new LevelController { Animations = animations, Settings = settings }, b =>
         {
             b.targetPrefab = BoardTemplates.Slot(scene);
             b.tunnelPrefab = BoardTemplates.Tunnel(scene);

@@ -9,13 +9,17 @@ namespace Stickmen.Scenes;
 
 /// <summary>
 /// Play without a pointer: a ring over one awake stickman that the arrows move and a press taps, and a frame
-/// round one button of the front screen that Tab moves through. Both show from the first key that moves them
-/// and hide at the next click. A tap is sent as a click on the stickman's screen point, so it obeys the same
-/// rules; the focus then goes to the awake stickman nearest where it was.
+/// round one button or slider of the front screen that Tab moves through (and, over a popup, the arrows too).
+/// Both show from the first key that moves them and hide at the next click. A tap is sent as a click on the
+/// stickman's screen point, so it obeys the same rules; the focus then goes to the awake stickman nearest where
+/// it was. Left and right move a framed slider by a tenth of its range.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
 {
     public const float ButtonFrameWidth = 10f;
+
+    /// <summary>How far one left or right moves a framed slider, as a share of its range.</summary>
+    public const float SliderStep = 0.1f;
 
     private static readonly string[] BoosterButtons = ["BoosterUndo", "BoosterRocket", "BoosterSwap", "BoosterHint"];
 
@@ -29,7 +33,8 @@ public sealed class KeyboardFocus : Behaviour
 
     private readonly List<StickmanController> candidates = new(64);
     private readonly List<Vector2> points = new(64);
-    private readonly List<Button> frontButtons = new(32);
+    private readonly List<Component> frontControls = new(32);
+    private Component? framed;
     private StickmanController? stickman;
     private Vector2 lastPoint;
     private bool hasPoint;
@@ -38,7 +43,10 @@ public sealed class KeyboardFocus : Behaviour
     public StickmanController? Stickman => stickman;
 
     /// <summary>The button framed; null when none is.</summary>
-    public Button? Button { get; private set; }
+    public Button? Button => framed as Button;
+
+    /// <summary>The slider framed; null when none is.</summary>
+    public Slider? Slider => framed as Slider;
 
     /// <summary>Whether keys have been used since the last click, so the focus shows.</summary>
     public bool Shown { get; private set; }
@@ -47,7 +55,7 @@ public sealed class KeyboardFocus : Behaviour
     public void PointerUsed()
     {
         Shown = false;
-        Button = null;
+        framed = null;
         Refresh();
     }
 
@@ -66,10 +74,10 @@ public sealed class KeyboardFocus : Behaviour
             ControlAction.FocusUp => MoveFocus(new Vector2(0f, 1f)),
             ControlAction.FocusDown => MoveFocus(new Vector2(0f, -1f)),
             ControlAction.Press => Press(g),
-            ControlAction.NextButton => StepButton(1, null),
-            ControlAction.PreviousButton => StepButton(-1, null),
-            ControlAction.NextBooster => IsBoardInFront(g) && StepButton(1, BoosterButtons),
-            ControlAction.PreviousBooster => IsBoardInFront(g) && StepButton(-1, BoosterButtons),
+            ControlAction.NextButton => StepControl(1, null),
+            ControlAction.PreviousButton => StepControl(-1, null),
+            ControlAction.NextBooster => IsBoardInFront(g) && StepControl(1, BoosterButtons),
+            ControlAction.PreviousBooster => IsBoardInFront(g) && StepControl(-1, BoosterButtons),
             ControlAction.Undo => g.FrontScreen == GameScene.PlayScreen && PressNamed(g, "BoosterUndo"),
             ControlAction.Escape => Escape(g),
             ControlAction.Back => Forget(g.CloseFrontPopup()),
@@ -86,13 +94,27 @@ public sealed class KeyboardFocus : Behaviour
 
     private bool MoveFocus(Vector2 direction)
     {
-        if (game is not { } g || !IsBoardInFront(g))
+        if (game is not { } g)
         {
             return false;
         }
 
+        if (direction.X != 0f && framed is Slider slider && IsFront(slider))
+        {
+            Shown = true;
+            float before = slider.Value;
+            slider.Value = before + (MathF.Sign(direction.X) * SliderStep * (slider.maxValue - slider.minValue));
+            return slider.Value != before;
+        }
+
+        // Over a popup the arrows walk its controls as Tab does, down and right to the next.
+        if (!IsBoardInFront(g))
+        {
+            return StepControl(direction.X > 0f || direction.Y < 0f ? 1 : -1, null);
+        }
+
         Shown = true;
-        Button = null;
+        framed = null;
         Collect(g);
         if (stickman is null || !candidates.Contains(stickman))
         {
@@ -106,8 +128,14 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (Button is { } button && IsFront(button))
         {
-            Button = null;
+            framed = null;
             return button.Click();
+        }
+
+        // A slider is moved, not pressed: the screen's main button is not what the player had framed.
+        if (framed is Slider)
+        {
+            return false;
         }
 
         if (!IsBoardInFront(g))
@@ -136,14 +164,14 @@ public sealed class KeyboardFocus : Behaviour
 
     private bool Escape(GameScene g)
     {
-        Button = null;
+        framed = null;
         if (g.CloseFrontPopup())
         {
             return true;
         }
 
         // Over a win or lose screen, the settings' closing would lift that screen's backdrop too.
-        if (g.FrontScreen != GameScene.PlayScreen || GameUIController.Instance is not { } hud)
+        if (g.FrontScreen != GameScene.PlayScreen || g.Hud is not { } hud)
         {
             return false;
         }
@@ -162,19 +190,19 @@ public sealed class KeyboardFocus : Behaviour
 
     private bool Forget(bool done)
     {
-        Button = null;
+        framed = null;
         return done;
     }
 
-    /// <summary>Moves the frame to the next (or previous) button of the front screen, among the named ones when given.</summary>
-    private bool StepButton(int step, string[]? among)
+    /// <summary>Moves the frame to the next (or previous) button or slider of the front screen, among the named buttons when given.</summary>
+    private bool StepControl(int step, string[]? among)
     {
         if (game is not { } g)
         {
             return false;
         }
 
-        frontButtons.Clear();
+        frontControls.Clear();
         if (among is null)
         {
             foreach (var pair in g.Buttons)
@@ -182,8 +210,13 @@ public sealed class KeyboardFocus : Behaviour
                 AddIfFront(pair.Value);
             }
 
+            foreach (var pair in g.Sliders)
+            {
+                AddIfFront(pair.Value);
+            }
+
             // Reading order: top to bottom, then left to right.
-            frontButtons.Sort(static (a, b) =>
+            frontControls.Sort(static (a, b) =>
             {
                 var ra = Rect(a);
                 var rb = Rect(b);
@@ -202,41 +235,42 @@ public sealed class KeyboardFocus : Behaviour
             }
         }
 
-        if (frontButtons.Count == 0)
+        if (frontControls.Count == 0)
         {
             return false;
         }
 
         Shown = true;
-        int at = Button is null ? -1 : frontButtons.IndexOf(Button);
-        at = at < 0 ? (step > 0 ? 0 : frontButtons.Count - 1) : (at + step + frontButtons.Count) % frontButtons.Count;
-        Button = frontButtons[at];
+        int at = framed is null ? -1 : frontControls.IndexOf(framed);
+        at = at < 0 ? (step > 0 ? 0 : frontControls.Count - 1) : (at + step + frontControls.Count) % frontControls.Count;
+        framed = frontControls[at];
         return true;
     }
 
-    private void AddIfFront(Button button)
+    private void AddIfFront(Component control)
     {
-        if (IsFront(button) && !frontButtons.Contains(button))
+        if (IsFront(control) && !frontControls.Contains(control))
         {
-            frontButtons.Add(button);
+            frontControls.Add(control);
         }
     }
 
     private bool PressNamed(GameScene g, string name) => g.Buttons.TryGetValue(name, out var button) && IsFront(button) && button.Click();
 
     /// <summary>Live and not covered: a click at its centre would reach it.</summary>
-    private bool IsFront(Button button)
+    private bool IsFront(Component control)
     {
-        if (game is not { } g || button.IsDestroyed || !button.interactable || !button.Node.ActiveInHierarchy)
+        if (game is not { } g || control.IsDestroyed || !control.Node.ActiveInHierarchy || control is Button { interactable: false })
         {
             return false;
         }
 
-        var r = Rect(button);
-        return g.Input.Pick(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)))?.GetInParent<Button>() == button;
+        var r = Rect(control);
+        var hit = g.Input.Pick(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
+        return control is Button ? hit?.GetInParent<Button>() == control : hit?.GetInParent<Slider>() == control;
     }
 
-    private static ScreenRect Rect(Button button) => button.Node.Get<RectTransform>()?.GetCanvasRect() ?? default;
+    private static ScreenRect Rect(Component control) => control.Node.Get<RectTransform>()?.GetCanvasRect() ?? default;
 
     /// <summary>Play, or a booster being aimed: the board takes taps.</summary>
     private static bool IsBoardInFront(GameScene g) =>
@@ -312,9 +346,9 @@ public sealed class KeyboardFocus : Behaviour
             }
         }
 
-        if (Button is { } button && !IsFront(button))
+        if (framed is { } control && !IsFront(control))
         {
-            Button = null;
+            framed = null;
         }
 
         PlaceFrame();
@@ -330,10 +364,10 @@ public sealed class KeyboardFocus : Behaviour
             return;
         }
 
-        bool show = Shown && Button is not null;
-        if (show && Button is { } button)
+        bool show = Shown && framed is not null;
+        if (show && framed is { } control)
         {
-            var r = Rect(button);
+            var r = Rect(control);
             frame.anchorMin = Vector2.Zero;
             frame.anchorMax = Vector2.Zero;
             frame.offsetMin = new Vector2(r.X - ButtonFrameWidth, r.Y - ButtonFrameWidth);

@@ -12,6 +12,9 @@ public static class SpriteCatalog
     public const float StickmanWidth = 0.62f;
     public const float StickmanHeight = 1f;
 
+    /// <summary>The width of a board shape's rim around its face, as a share of the shape's short side.</summary>
+    public const float ShapeRim = 0.03f;
+
     private static readonly Dictionary<string, Sprite> Sprites = Build();
 
     public static IReadOnlyCollection<Sprite> All => Sprites.Values;

@@ -13,6 +13,8 @@ namespace Stickmen.Scenes;
 /// </summary>
 public sealed class TapFeedback : Behaviour
 {
+    public required GameUIController Hud { get; init => field = Handed.In(value, this); }
+
     public const float ShakeSeconds = 0.3f;
     public const float ShakeWidth = 0.07f;
     public const float ToastSeconds = 2f;
@@ -68,7 +70,7 @@ public sealed class TapFeedback : Behaviour
         }
     }
 
-    private void Toast(string text) => Scene.GetSingleton<GameUIController>()?.ShowToast(text, ToastSeconds);
+    private void Toast(string text) => Hud.ShowToast(text, ToastSeconds);
 
     /// <summary>A quick side-to-side shake that dies away and leaves the sleeper where it was; used again once it ends.</summary>
     private sealed class SleeperShake(Stack<SleeperShake> spares) : ReusableRoutine

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Stickmen.Foundation;
 using Stickmen.Host;
+using Stickmen.Profile;
 using Stickmen.Screens;
 
 namespace Stickmen.Scenes;
 
 /// <summary>Small helpers that lay out UI nodes in canvas units (1080 x 1920, y up).</summary>
-internal sealed class UiBuilder(Scene scene, SoundEmitter click)
+internal sealed class UiBuilder(Scene scene, SoundEmitter click, UserManager user)
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -104,7 +106,7 @@ internal sealed class UiBuilder(Scene scene, SoundEmitter click)
         Picture(frame, "Coin", "Icons/coin", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(76f, 76f));
         var coins = Label(frame, "Coins", "0", 52f, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(190f, 90f), Color.White, outline: true);
         var tick = coins.Node.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Coin));
-        coins.Node.Add<CoinCounter>(c =>
+        coins.Node.Add(new CoinCounter { User = user }, c =>
         {
             c.label = coins;
             c.tick = tick;
@@ -115,7 +117,19 @@ internal sealed class UiBuilder(Scene scene, SoundEmitter click)
     /// <summary>An animator for a popup card: "Open" pops it in and rests; "Close" shrinks it away.</summary>
     public static void PopupAnimator(Animator animator) => animator
         .AddState(new AnimatorState("Open") { Duration = 0.3f, Clip = (node, t) => node.SetUniformScale(PopIn(t)) })
-        .AddState(new AnimatorState("Close") { Duration = 0.25f, Clip = (node, t) => node.SetUniformScale(1f - (0.85f * t * t)) });
+        .AddState(new AnimatorState("Close") { Duration = 0.25f, Clip = (node, t) => node.SetUniformScale(t >= 1f ? 0f : 1f - (0.85f * t * t)) });
+
+    /// <summary>A popup's animator on the node, played twice as fast for a player who asked for reduced motion.</summary>
+    public Animator AddPopupAnimator(SceneNode node)
+    {
+        var animator = node.Add<Animator>(PopupAnimator);
+        node.Add<MotionPace>(p =>
+        {
+            p.animator = animator;
+            p.settings = user;
+        });
+        return animator;
+    }
 
     /// <summary>A pop with a little overshoot: 0.6 to 1.06 and back to 1.</summary>
     private static float PopIn(float t)
@@ -141,7 +155,7 @@ internal sealed class UiBuilder(Scene scene, SoundEmitter click)
             i.sprite = SpriteCatalog.Get("UI/panel");
             i.raycastTarget = true;
         });
-        var animator = card.Add<Animator>(PopupAnimator);
+        var animator = AddPopupAnimator(card);
         var ribbon = Picture(card, "Ribbon", ribbonColorSprite, Top, new Vector2(0f, -10f), new Vector2(size.X * 0.92f, 150f));
         Label(ribbon.Node, "Title", title, 70f, Centre, new Vector2(0f, 8f), new Vector2(size.X * 0.85f, 120f), Color.White, outline: true);
         return (card, animator);

@@ -8,6 +8,10 @@ namespace Stickmen.Screens;
 /// <summary>The popup that sells one booster of a kind into the player's stock.</summary>
 public sealed class BonusEmptyPopupUIController : BonusPopupBase
 {
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required GameUIController Hud { get; init => field = Handed.In(value, this); }
+
     public BonusType bonusType;
     public Button? buyButton;
     public List<SceneNode?> bonusItemsTransform = [];
@@ -16,7 +20,6 @@ public sealed class BonusEmptyPopupUIController : BonusPopupBase
     public void UpdateBonus(BonusType bonusType)
     {
         this.bonusType = bonusType;
-        UpdateCoinsText();
         for (int i = 0; i < bonusItemsTransform.Count; i++)
         {
             bonusItemsTransform[i]?.SetActive(i == (int)bonusType);
@@ -24,10 +27,11 @@ public sealed class BonusEmptyPopupUIController : BonusPopupBase
 
         int price = PriceManager.GetBonusPrice(bonusType);
         UpdateBuyButtonText(price);
-        EnableBuyButton((Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0) >= price);
+        EnableBuyButton(User.GetCoins() >= price);
     }
 
-    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
+    /// <summary>Shows the balance now, ending a count-up; the counter follows every change of it by itself.</summary>
+    public void UpdateCoinsText() => coinsText?.Node.Get<CoinCounter>()?.Refresh();
 
     public void UpdateBuyButtonText(int price)
     {
@@ -41,13 +45,13 @@ public sealed class BonusEmptyPopupUIController : BonusPopupBase
 
     public void Buy()
     {
-        if (IsClosing || Scene.GetSingleton<UserManager>() is not { } user || !user.Wallet.TryBuy(bonusType))
+        if (IsClosing || !User.Wallet.TryBuy(bonusType))
         {
             return;
         }
 
         EnableBuyButton(false);
-        Scene.GetSingleton<GameUIController>()?.UpdateBonus();
+        Hud.UpdateBonus();
         ClosePopup();
     }
 }

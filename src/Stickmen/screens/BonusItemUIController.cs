@@ -8,6 +8,10 @@ namespace Stickmen.Screens;
 /// <summary>A booster button on the HUD: its picture, price tag, lock icon and the count of owned ones.</summary>
 public sealed class BonusItemUIController : Behaviour
 {
+    public required BonusManager Boosters { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
     public const float LockedAlpha = 0.35f;
 
     public BonusType bonusType;
@@ -19,7 +23,7 @@ public sealed class BonusItemUIController : Behaviour
     /// <summary>The owned count; its parent node is the badge, shown while the player owns one.</summary>
     public TextLabel? countText;
 
-    private UserManager? followed;
+    private bool following;
 
     protected override void OnEnable() => Follow();
 
@@ -31,7 +35,7 @@ public sealed class BonusItemUIController : Behaviour
 
     public void UpdateBonus()
     {
-        bool locked = Scene.GetSingleton<BonusManager>()?.IsLocked(bonusType) ?? false;
+        bool locked = Boosters.IsLocked(bonusType);
         if (bonusImage is not null)
         {
             bonusImage.color = bonusImage.color.WithAlpha(locked ? LockedAlpha : 1f);
@@ -43,7 +47,7 @@ public sealed class BonusItemUIController : Behaviour
             priceText.text = price.ToString(CultureInfo.InvariantCulture);
             var tag = priceText.Node.Parent;
             tag?.SetActive(!locked);
-            bool affordable = (Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0) >= price;
+            bool affordable = User.GetCoins() >= price;
             if (affordable != isEnabled)
             {
                 isEnabled = affordable;
@@ -58,21 +62,21 @@ public sealed class BonusItemUIController : Behaviour
     // The price tag's look follows the balance and the badge the stock as they change, wherever they were changed.
     private void Follow()
     {
-        if (followed is null && Scene.GetSingleton<UserManager>() is { } user)
+        if (!following)
         {
-            followed = user;
-            user.CoinsChanged += OnCoinsChanged;
-            user.StockChanged += UpdateBonus;
+            following = true;
+            User.CoinsChanged += OnCoinsChanged;
+            User.StockChanged += UpdateBonus;
         }
     }
 
     private void Unfollow()
     {
-        if (followed is not null)
+        if (following)
         {
-            followed.CoinsChanged -= OnCoinsChanged;
-            followed.StockChanged -= UpdateBonus;
-            followed = null;
+            following = false;
+            User.CoinsChanged -= OnCoinsChanged;
+            User.StockChanged -= UpdateBonus;
         }
     }
 
@@ -85,7 +89,7 @@ public sealed class BonusItemUIController : Behaviour
             return;
         }
 
-        int owned = Scene.GetSingleton<UserManager>()?.GetNumberOfBonus((int)bonusType) ?? 0;
+        int owned = User.GetNumberOfBonus((int)bonusType);
         countText.text = owned.ToString(CultureInfo.InvariantCulture);
         countText.Node.Parent?.SetActive(!locked && owned > 0);
     }

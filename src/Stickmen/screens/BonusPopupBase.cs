@@ -9,6 +9,8 @@ namespace Stickmen.Screens;
 /// </summary>
 public abstract class BonusPopupBase : Behaviour
 {
+    public required MainUIController Router { get; init => field = Handed.In(value, this); }
+
     public const float CloseDelay = 0.3f;
 
     public Animator? animator;
@@ -37,7 +39,7 @@ public abstract class BonusPopupBase : Behaviour
         Utility.HapticVibration(Scene);
         pendingHide?.Cancel();
         pendingHide = Invoke(HidePopup, CloseDelay);
-        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(false);
+        Router.ShowBlackBackground(false);
     }
 
     public void Hide()

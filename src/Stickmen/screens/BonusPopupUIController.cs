@@ -7,11 +7,14 @@ namespace Stickmen.Screens;
 /// <summary>A booster's purchase popup; one more instance, without a buy button, tells that a booster is locked.</summary>
 public sealed class BonusPopupUIController : BonusPopupBase
 {
+    public required GameUIController Hud { get; init => field = Handed.In(value, this); }
+
     public BonusType bonusType;
     public Button? validateButton;
     public TextLabel? coinsText;
 
-    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
+    /// <summary>Shows the balance now, ending a count-up; the counter follows every change of it by itself.</summary>
+    public void UpdateCoinsText() => coinsText?.Node.Get<CoinCounter>()?.Refresh();
 
     public void UpdateBuyButtonPrice()
     {
@@ -32,16 +35,16 @@ public sealed class BonusPopupUIController : BonusPopupBase
 
         IsClosing = true;
         EnableValidateButton(false);
-        Scene.GetSingleton<GameUIController>()?.DidBuyBonus(bonusType);
+        Hud.DidBuyBonus(bonusType);
     }
 
     // Whether buying can happen changes while the popup is up (a runner arrives, the board settles), so the
     // buy button follows it rather than keeping what it was when the popup opened.
     protected override void Update()
     {
-        if (!IsClosing && validateButton is not null && Scene.GetSingleton<GameUIController>() is { } hud)
+        if (!IsClosing && validateButton is not null)
         {
-            EnableValidateButton(hud.CanBuyBonus(bonusType));
+            EnableValidateButton(Hud.CanBuyBonus(bonusType));
         }
     }
 }

@@ -7,6 +7,8 @@ namespace Stickmen.Screens;
 /// <summary>A booster's description panel, up while the booster is being applied: validate it or close it.</summary>
 public sealed class BonusUIController : Behaviour
 {
+    public required GameUIController Hud { get; init => field = Handed.In(value, this); }
+
     public BonusType bonusType;
     public Button? validateButton;
 
@@ -20,6 +22,6 @@ public sealed class BonusUIController : Behaviour
     {
         Utility.HapticVibration(Scene);
         Node.SetActive(false);
-        Scene.GetSingleton<GameUIController>()?.CancelBonus(bonusType);
+        Hud.CancelBonus(bonusType);
     }
 }

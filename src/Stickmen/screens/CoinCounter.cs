@@ -11,6 +11,8 @@ namespace Stickmen.Screens;
 /// </summary>
 public sealed class CoinCounter : Behaviour
 {
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
     /// <summary>Seconds a gain takes to count up, however large.</summary>
     public const float CountSeconds = 0.6f;
 
@@ -25,7 +27,7 @@ public sealed class CoinCounter : Behaviour
     /// <summary>Plays the coin tick while counting; none counts in silence.</summary>
     public SoundEmitter? tick;
 
-    private UserManager? followed;
+    private bool following;
     private int shown = -1;
     private int countFrom;
     private int countTo;
@@ -45,42 +47,17 @@ public sealed class CoinCounter : Behaviour
         Follow();
     }
 
-    protected override void OnEnable() => Follow();
-
-    // The profile may be added after the counter's node was enabled; the first frame catches up.
-    protected override void Start() => Follow();
+    // Shown again, it shows the balance as it stands, without counting up to it.
+    protected override void OnEnable() => Refresh();
 
     // A hidden counter stays subscribed: a screen shown at every level's end adds no handler to the profile each time.
     protected override void OnDestroy() => Unfollow();
 
-    /// <summary>Puts the balance on a label now: through its counter when it has one, else directly.</summary>
-    public static void Refresh(TextLabel? label)
-    {
-        if (label is null)
-        {
-            return;
-        }
-
-        if (label.Node.Get<CoinCounter>() is { } counter)
-        {
-            counter.Follow();
-            return;
-        }
-
-        if (label.Scene.GetSingleton<UserManager>() is { } user)
-        {
-            ShowNumber(label, user.GetCoins());
-        }
-    }
-
     /// <summary>Shows the balance the profile holds now, without counting.</summary>
     public void Refresh()
     {
-        if (followed is { } user)
-        {
-            counting = false;
-            Set(user.GetCoins());
-        }
+        counting = false;
+        Set(User.GetCoins());
     }
 
     protected override void Update()
@@ -106,11 +83,10 @@ public sealed class CoinCounter : Behaviour
 
     private void Follow()
     {
-        if (Scene.GetSingleton<UserManager>() is { } user && user != followed)
+        if (!following)
         {
-            Unfollow();
-            followed = user;
-            user.CoinsChanged += Show;
+            following = true;
+            User.CoinsChanged += Show;
         }
 
         Refresh();
@@ -118,12 +94,11 @@ public sealed class CoinCounter : Behaviour
 
     private void Unfollow()
     {
-        if (followed is { } user)
+        if (following)
         {
-            user.CoinsChanged -= Show;
+            following = false;
+            User.CoinsChanged -= Show;
         }
-
-        followed = null;
     }
 
     private void Show(int coins)

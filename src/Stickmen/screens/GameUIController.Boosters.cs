@@ -22,7 +22,7 @@ public sealed partial class GameUIController
     public const string NothingToUndo = "Nothing to undo yet!";
     public const string WaitForTheBoard = "Wait until everyone stands still";
 
-    private GameManager? driver;
+    private bool followingDriver;
 
     public void UpdateBonus()
     {
@@ -39,7 +39,7 @@ public sealed partial class GameUIController
     public void ShowBonusPopup(int bonusIndex)
     {
         var bonusType = (BonusType)bonusIndex;
-        if (Scene.GetSingleton<BonusManager>()?.IsLocked(bonusType) ?? false)
+        if (Boosters.IsLocked(bonusType))
         {
             ShowBonusLockedPopup();
             return;
@@ -53,7 +53,7 @@ public sealed partial class GameUIController
 
     public void ShowBonusPopup(BonusType bonusType, bool show)
     {
-        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(show);
+        Router.ShowBlackBackground(show);
         foreach (var popup in bonusPopupUIControllers)
         {
             if (show && popup.bonusType == bonusType)
@@ -67,7 +67,6 @@ public sealed partial class GameUIController
 
             if (show)
             {
-                popup.UpdateCoinsText();
                 popup.UpdateBuyButtonPrice();
                 popup.EnableValidateButton(CanBuyBonus(bonusType));
             }
@@ -79,14 +78,14 @@ public sealed partial class GameUIController
     public void ShowBonusLockedPopup()
     {
         Utility.HapticVibration(Scene);
-        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(true);
+        Router.ShowBlackBackground(true);
         bonusLockedUIController?.Open();
     }
 
     public void ShowBonusEmptyPopup(BonusType bonusType)
     {
         Utility.HapticVibration(Scene);
-        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(true);
+        Router.ShowBlackBackground(true);
         if (bonusEmptyPopupUIController is not null)
         {
             bonusEmptyPopupUIController.Open();
@@ -97,13 +96,13 @@ public sealed partial class GameUIController
     /// <summary>Whether a purchase popup's buy button takes a tap: the booster is affordable and can be applied now.</summary>
     public bool CanBuyBonus(BonusType bonusType)
     {
-        var driver = Scene.GetSingleton<GameManager>();
-        bool affordable = (Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0) >= PriceManager.GetBonusPrice(bonusType);
+        var driver = Driver;
+        bool affordable = User.GetCoins() >= PriceManager.GetBonusPrice(bonusType);
         return bonusType switch
         {
-            BonusType.Undo => affordable && driver is not null && driver.CanUndoLastMove(),
-            BonusType.Rocket or BonusType.Swap => affordable && driver is not null && driver.CanStartBonus(),
-            BonusType.Hint => affordable && driver is not null && driver.CanStartHint(),
+            BonusType.Undo => affordable && driver.CanUndoLastMove(),
+            BonusType.Rocket or BonusType.Swap => affordable && driver.CanStartBonus(),
+            BonusType.Hint => affordable && driver.CanStartHint(),
             _ => false,
         };
     }
@@ -115,20 +114,18 @@ public sealed partial class GameUIController
     /// </summary>
     public void DidBuyBonus(BonusType bonusType)
     {
-        if (!CanBuyBonus(bonusType) || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
+        if (!CanBuyBonus(bonusType))
         {
             return;
         }
+
+        var wallet = User.Wallet;
 
         if (bonusType == BonusType.Undo)
         {
             // Taken back at once, so paid for at once: the coins go straight to the effect, never through stock.
             ShowBonusPopup(BonusType.Undo, false);
-            if (Scene.GetSingleton<GameManager>() is { } driver && driver.UndoLastMove())
-            {
-                wallet.TryBuyAndUse(BonusType.Undo);
-            }
-
+            Driver.PayForUndo(fromStock: false);
             UpdateBonus();
             return;
         }
@@ -153,8 +150,8 @@ public sealed partial class GameUIController
         ShowBonusPopup(bonusType, false);
         RemoveSelectedBoardElements();
         ShowBonusDescription(bonusType, true);
-        Scene.GetSingleton<GameManager>()?.StartBonus(bonusType);
-        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(false);
+        Driver.StartBonus(bonusType);
+        Router.ShowBlackBackground(false);
     }
 
     public void ShowBonusDescription(BonusType bonusType, bool show)
@@ -177,7 +174,7 @@ public sealed partial class GameUIController
         {
             if (panel.bonusType == bonusType)
             {
-                panel.EnableValidateButton(Scene.GetSingleton<GameManager>()?.HasSelectedBoardElements() ?? false);
+                panel.EnableValidateButton(Driver.HasSelectedBoardElements());
                 return;
             }
         }
@@ -194,7 +191,7 @@ public sealed partial class GameUIController
         ShowGameUI(true);
         ShowBonusDescription(bonusType, false);
         RemoveSelectedBoardElements();
-        Scene.GetSingleton<GameManager>()?.EndBonus(bonusType);
+        Driver.EndBonus(bonusType);
         if (bonusType == BonusType.Swap)
         {
             Invoke(SwapSelectedBoardActiveElements, BoardTiming.SwapDelay);
@@ -211,7 +208,7 @@ public sealed partial class GameUIController
         ShowGameUI(true);
         ShowBonusDescription(bonusType, false);
         RemoveSelectedBoardElements();
-        Scene.GetSingleton<GameManager>()?.CancelBonus(bonusType);
+        Driver.CancelBonus(bonusType);
         UpdateBonus();
     }
 
@@ -219,12 +216,13 @@ public sealed partial class GameUIController
     public void UndoLastMove()
     {
         ShowBonusPopup(BonusType.Undo, false);
-        if (Scene.GetSingleton<GameManager>() is not { } driver || !driver.CanUndoLastMove())
+        if (!Driver.CanUndoLastMove())
         {
             return;
         }
 
-        UseFromStock(BonusType.Undo, static d => d.UndoLastMove());
+        Driver.PayForUndo(fromStock: true);
+        UpdateBonus();
     }
 
     public void ShowSwapButton(bool show = true) => swapButtonController?.Node.SetActive(show);
@@ -245,7 +243,7 @@ public sealed partial class GameUIController
             swapButtonController.Node.Get<SoundEmitter>()?.Play();
         }
 
-        Scene.GetSingleton<GameManager>()?.SwapBoardActiveElements();
+        Driver.SwapBoardActiveElements();
     }
 
     public void SwapSelectedBoardActiveElements() => UseFromStock(BonusType.Swap, static driver => driver.SwapSelectedBoardActiveElements());
@@ -280,12 +278,8 @@ public sealed partial class GameUIController
     /// <summary>Applies an owned booster through the driver and takes it from stock when it took effect.</summary>
     private void UseFromStock(BonusType kind, Func<GameManager, bool> apply)
     {
-        if (Scene.GetSingleton<GameManager>() is not { } driver || Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
-        {
-            return;
-        }
-
-        if (wallet.Stock(kind) > 0 && apply(driver))
+        var wallet = User.Wallet;
+        if (wallet.Stock(kind) > 0 && apply(Driver))
         {
             wallet.TryUse(kind);
         }
@@ -299,10 +293,12 @@ public sealed partial class GameUIController
     /// </summary>
     private bool UseOwnedBonus(BonusType bonusType)
     {
-        if (!(Scene.GetSingleton<BonusManager>()?.HasBonusAvailable(bonusType) ?? false) || Scene.GetSingleton<GameManager>() is not { } driver)
+        if (!Boosters.HasBonusAvailable(bonusType))
         {
             return false;
         }
+
+        var driver = Driver;
 
         if (bonusType == BonusType.Undo)
         {
@@ -338,38 +334,39 @@ public sealed partial class GameUIController
 
     private void FollowDriver()
     {
-        if (driver is not null || Scene.GetSingleton<GameManager>() is not { } game)
+        if (followingDriver)
         {
             return;
         }
 
-        driver = game;
+        followingDriver = true;
+        var driver = Driver;
         driver.SelectionChanged += ShowSelection;
         driver.HintAnswered += OnHintAnswered;
+        driver.NoWinNoticed += OnNoWinNoticed;
         driver.BoardTapped += ClearHint;
         driver.LevelStarting += ClearHint;
+        driver.LevelStarting += CloseNoWinNote;
     }
 
     private void UnfollowDriver()
     {
-        if (driver is not null)
+        if (followingDriver)
         {
-            driver.SelectionChanged -= ShowSelection;
-            driver.HintAnswered -= OnHintAnswered;
-            driver.BoardTapped -= ClearHint;
-            driver.LevelStarting -= ClearHint;
-            driver = null;
+            followingDriver = false;
+            Driver.SelectionChanged -= ShowSelection;
+            Driver.HintAnswered -= OnHintAnswered;
+            Driver.NoWinNoticed -= OnNoWinNoticed;
+            Driver.BoardTapped -= ClearHint;
+            Driver.LevelStarting -= ClearHint;
+            Driver.LevelStarting -= CloseNoWinNote;
         }
     }
 
     /// <summary>One marker per pick, then the description of the booster in hand.</summary>
     private void ShowSelection()
     {
-        if (driver is null)
-        {
-            return;
-        }
-
+        var driver = Driver;
         RemoveSelectedBoardElements();
         var picked = driver.SelectedBoardElements;
         for (int i = 0; i < picked.Count; i++)

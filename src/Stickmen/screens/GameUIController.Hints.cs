@@ -37,11 +37,7 @@ public sealed partial class GameUIController
     /// <summary>The hint button, or the purchase popup's buy: starts a search unless one is under way or the board moves.</summary>
     private bool AskForHint()
     {
-        if (Scene.GetSingleton<GameManager>() is not { } game)
-        {
-            return false;
-        }
-
+        var game = Driver;
         if (!game.StartHint())
         {
             ShowToast(WaitForTheBoard, 1.5f);
@@ -57,14 +53,10 @@ public sealed partial class GameUIController
     /// </summary>
     private void OnHintAnswered(HintAnswer answer, StickmanController? stickman)
     {
-        if (Scene.GetSingleton<UserManager>()?.Wallet is not { } wallet)
-        {
-            return;
-        }
-
+        var wallet = User.Wallet;
         if (answer.Verdict == HintVerdict.NoWin)
         {
-            ShowNoWinNote(answer.UndoWins);
+            ShowNoWinNote(UndoServes(answer.UndoWins));
             return;
         }
 
@@ -81,15 +73,26 @@ public sealed partial class GameUIController
             return;
         }
 
-        Scene.GetSingleton<GameManager>()?.levelRun.NoteBooster();
+        Driver.levelRun.NoteBooster();
         ShowToast(answer.Verdict == HintVerdict.Proven ? HintProven : HintNotProven, 2f);
         MarkHint(stickman);
     }
 
+    /// <summary>The check after a move found no win left: the same note as the hint's.</summary>
+    private void OnNoWinNoticed(HintAnswer answer) => ShowNoWinNote(UndoServes(answer.UndoWins));
+
+    /// <summary>Whether the note offers Undo: it would bring a win back, and the player may take one (open, owned or affordable).</summary>
+    private bool UndoServes(bool undoWins) =>
+        undoWins && !Boosters.IsLocked(BonusType.Undo)
+        && (User.Wallet.Stock(BonusType.Undo) > 0 || User.Wallet.CanAfford(PriceManager.GetBonusPrice(BonusType.Undo)));
+
+    /// <summary>Whether the note that no win is left is up (and not on its way out).</summary>
+    public bool IsNoWinNoteOpen => noWinUIController is { IsClosing: false, Node.ActiveSelf: true };
+
     /// <summary>The gentle note that the deal is lost as it stands; Undo shows only where it would bring a win back.</summary>
     public void ShowNoWinNote(bool undoWins)
     {
-        if (noWinUIController is null)
+        if (noWinUIController is null || IsNoWinNoteOpen)
         {
             return;
         }
@@ -100,8 +103,17 @@ public sealed partial class GameUIController
         }
 
         noWinUndoButton?.Node.SetActive(undoWins);
-        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(true);
+        Router.ShowBlackBackground(true);
         noWinUIController.Open();
+    }
+
+    // A note about a board that is gone says nothing true.
+    private void CloseNoWinNote()
+    {
+        if (IsNoWinNoteOpen)
+        {
+            noWinUIController?.ClosePopup();
+        }
     }
 
     /// <summary>The note's Undo: the undo booster as its own button uses it, from stock or bought.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickmen.Board;
+using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
 using Stickmen.Profile;
@@ -9,6 +10,18 @@ namespace Stickmen.Screens;
 /// <summary>The heads-up display during play: coins, objective badges, toasts, settings and the pointing hand.</summary>
 public sealed partial class GameUIController : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required LevelManager Catalogue { get; init => field = Handed.In(value, this); }
+
+    public required MainUIController Router { get; init => field = Handed.In(value, this); }
+
+    public required AnimationManager Animations { get; init => field = Handed.In(value, this); }
+
+    public required BonusManager Boosters { get; init => field = Handed.In(value, this); }
+
     public SceneNode? gameUITransform;
     public SceneNode? objectivesTransform;
     public NodeTemplate? objectivePrefab;
@@ -40,13 +53,11 @@ public sealed partial class GameUIController : Behaviour
         FollowDriver();
     }
 
-    protected override void Start() => FollowDriver();
-
     protected override void OnDestroy() => UnfollowDriver();
 
     public void StartLevel()
     {
-        var level = Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
+        var level = Catalogue.GetCurrentLevel();
         if (level is not null && objectivesTransform is not null && objectivePrefab is not null)
         {
             foreach (var badge in objectiveUIControllers)
@@ -65,12 +76,12 @@ public sealed partial class GameUIController : Behaviour
             }
         }
 
-        UpdateCoinsText();
         UpdateBonus();
         RemoveRewards();
     }
 
-    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
+    /// <summary>Shows the balance now, ending a count-up; the counter follows every change of it by itself.</summary>
+    public void UpdateCoinsText() => coinsText?.Node.Get<CoinCounter>()?.Refresh();
 
     public void RemoveRewards()
     {
@@ -92,7 +103,7 @@ public sealed partial class GameUIController : Behaviour
 
     public void OpenSettings(bool open = true)
     {
-        Scene.GetSingleton<MainUIController>()?.ShowBlackBackground(open);
+        Router.ShowBlackBackground(open);
         if (settingsUIController is null)
         {
             return;
@@ -116,7 +127,7 @@ public sealed partial class GameUIController : Behaviour
 
     public void ResetPrefs()
     {
-        Scene.GetSingleton<UserManager>()?.ResetPrefs();
+        User.ResetPrefs();
         ShowToast("Prefs has been reset!", 2f);
     }
 
@@ -166,11 +177,11 @@ public sealed partial class GameUIController : Behaviour
 
     public void ResetHand()
     {
-        if (handTransform is null || Scene.GetSingleton<AnimationManager>() is not { } animations)
+        if (handTransform is null)
         {
             return;
         }
 
-        handCoroutine = StartTask(animations.TranslateTo(handTransform, startHandPosition, AnimationWorld.Global, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
+        handCoroutine = StartTask(Animations.TranslateTo(handTransform, startHandPosition, AnimationWorld.Global, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
     }
 }

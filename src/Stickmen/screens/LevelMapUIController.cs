@@ -15,12 +15,29 @@ namespace Stickmen.Screens;
 /// </summary>
 public sealed class LevelMapUIController : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required LevelManager Catalogue { get; init => field = Handed.In(value, this); }
+
+    public required MainUIController Router { get; init => field = Handed.In(value, this); }
+
+    public required GameUIController Hud { get; init => field = Handed.In(value, this); }
+
     public const int Columns = 6;
 
     public TextLabel? titleText;
 
     /// <summary>Parent of the tiles; they are laid out in rows across its width.</summary>
     public SceneNode? tilesTransform;
+
+    /// <summary>The daily puzzle's entry under the tiles, and its words.</summary>
+    public Button? dailyButton;
+    public PlainText? dailyText;
+
+    /// <summary>Today's puzzle; handed in with the time fetch it follows, after the map is built.</summary>
+    public DailyPuzzleManager? dailies;
 
     public float tileGap = 14f;
     public float maxTileHeight = 110f;
@@ -36,12 +53,14 @@ public sealed class LevelMapUIController : Behaviour
 
     public LevelProgress Progress { get; private set; }
 
+    public DailyEntry Daily { get; private set; }
+
     public IReadOnlyList<SceneNode> Tiles => tiles;
 
     public void Open()
     {
-        Utility.HapticVibration();
-        MainUIController.Instance?.ShowBlackBackground(true);
+        Utility.HapticVibration(Scene);
+        Router.ShowBlackBackground(true);
         Node.SetActive(true);
         Refresh();
     }
@@ -51,14 +70,15 @@ public sealed class LevelMapUIController : Behaviour
         Node.SetActive(false);
 
         // The map may be opened over the settings panel, which keeps its own backdrop.
-        bool settingsOpen = GameUIController.Instance?.IsSettingsOpen() ?? false;
-        MainUIController.Instance?.ShowBlackBackground(settingsOpen);
+        bool settingsOpen = Hud.IsSettingsOpen();
+        Router.ShowBlackBackground(settingsOpen);
     }
 
     public void Refresh()
     {
-        int count = LevelManager.Instance?.levels.Count ?? 0;
-        Progress = LevelProgress.Of(UserManager.Instance?.GetCurrentLevel() ?? 0, count);
+        RefreshDaily();
+        int count = Catalogue.levels.Count;
+        Progress = LevelProgress.Of(User.GetCurrentLevel(), count);
         if (titleText is not null)
         {
             titleText.text = Progress.Title;
@@ -85,7 +105,7 @@ public sealed class LevelMapUIController : Behaviour
             var centre = new Vector2(
                 ((i % Columns) * (width + tileGap)) + (width / 2f),
                 -(((i / Columns) * (height + tileGap)) + (height / 2f)));
-            int stars = UserManager.Instance?.GetBestStars(number) ?? 0;
+            int stars = User.GetBestStars(number);
             tiles.Add(MakeTile(tilesTransform, number, Progress.StateOf(number), stars, centre, new Vector2(width, height)));
         }
     }
@@ -93,18 +113,54 @@ public sealed class LevelMapUIController : Behaviour
     /// <summary>A tile's tap: plays its level and puts the map and the settings away.</summary>
     public void Play(int number)
     {
-        if (Progress.StateOf(number) == LevelState.Locked || GameManager.Instance?.PlayFromMap(number) != true)
+        if (Progress.StateOf(number) == LevelState.Locked || !Driver.PlayFromMap(number))
         {
             return;
         }
 
         Node.SetActive(false);
-        if (GameUIController.Instance is { } hud && hud.IsSettingsOpen())
+        if (Hud.IsSettingsOpen())
         {
-            hud.OpenSettings(false);
+            Hud.OpenSettings(false);
         }
 
-        MainUIController.Instance?.ShowBlackBackground(false);
+        Router.ShowBlackBackground(false);
+    }
+
+    /// <summary>The daily entry's tap: plays today's puzzle and puts the map and the settings away.</summary>
+    public void PlayDaily()
+    {
+        if (!Daily.Playable || !Driver.PlayDaily())
+        {
+            RefreshDaily();
+            return;
+        }
+
+        Node.SetActive(false);
+        if (Hud.IsSettingsOpen())
+        {
+            Hud.OpenSettings(false);
+        }
+
+        Router.ShowBlackBackground(false);
+    }
+
+    private void RefreshDaily()
+    {
+        dailies?.Prepare();
+        var today = dailies?.Today;
+        int streak = today is { } day ? User.GetDailyStreak(day) : 0;
+        bool won = today is { } d && User.HasWonDaily(d);
+        Daily = DailyEntry.Of(today, dailies?.Puzzle, streak, won);
+        if (dailyText is not null)
+        {
+            dailyText.text = Daily.Text;
+        }
+
+        if (dailyButton is not null)
+        {
+            dailyButton.interactable = Daily.Playable;
+        }
     }
 
     /// <summary>The best stars as the tile shows them: lit for each earned, dim for the rest.</summary>

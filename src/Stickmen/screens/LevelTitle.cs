@@ -11,19 +11,21 @@ namespace Stickmen.Screens;
 /// </summary>
 public sealed class LevelTitle : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
     public TextLabel? label;
 
     private Level? shown;
 
     protected override void Update()
     {
-        var level = Scene.GetSingleton<GameManager>()?.levelController?.currentLevel;
+        var level = Driver.levelController?.currentLevel;
         if (level == shown || label is null)
         {
             return;
         }
 
         shown = level;
-        label.text = level is null ? "" : "Level " + level.id.ToString(CultureInfo.InvariantCulture);
+        label.text = level is null ? "" : level.id == DailyGenerator.LevelId ? "Daily puzzle" : "Level " + level.id.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -6,6 +6,8 @@ namespace Stickmen.Screens;
 /// <summary>The loading screen: a quote and a bar that fills at an uneven pace, starting the level on the way.</summary>
 public sealed class LoadingUIController : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
     public List<Quote> quotes = [];
     public Image? loadingImage;
     public TextLabel? quoteText;
@@ -76,14 +78,14 @@ public sealed class LoadingUIController : Behaviour
 
         if (old < 0.6f && 0.6f <= progress)
         {
-            Scene.GetSingleton<GameManager>()?.StartLevel();
+            Driver.DealAgainIfUntouched();
         }
 
         loadingImage.fillAmount = Math.Clamp(progress, 0f, 1f);
         if (progress >= 1f)
         {
             isLoading = false;
-            Scene.GetSingleton<GameManager>()?.StartLevel();
+            Driver.DealAgainIfUntouched();
             Finished?.Invoke();
         }
     }

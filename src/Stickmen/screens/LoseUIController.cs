@@ -13,6 +13,12 @@ namespace Stickmen.Screens;
 /// </summary>
 public sealed class LoseUIController : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required MainUIController Router { get; init => field = Handed.In(value, this); }
+
     private static readonly string PriceText = PriceManager.RevivePrice.ToString(CultureInfo.InvariantCulture);
 
     public SceneNode? popup;
@@ -72,7 +78,6 @@ public sealed class LoseUIController : Behaviour
         leaving = false;
         ShowLevelCompletedPopup(canKeepPlaying);
         ShowCoins(true);
-        UpdateCoinsText();
     }
 
     public void ShowLevelCompletedPopup(bool canKeepPlaying)
@@ -83,8 +88,8 @@ public sealed class LoseUIController : Behaviour
             keepPlayingText.text = PriceText;
         }
 
-        int coins = Scene.GetSingleton<UserManager>()?.GetCoins() ?? 0;
-        bool helps = Scene.GetSingleton<GameManager>()?.KeepPlayingHelps() ?? false;
+        int coins = User.GetCoins();
+        bool helps = Driver.KeepPlayingHelps();
         bool offer = canKeepPlaying && helps && coins >= PriceManager.RevivePrice;
         gameOverTransform?.SetActive(!offer);
         keepPlayingTransform?.SetActive(offer);
@@ -93,7 +98,7 @@ public sealed class LoseUIController : Behaviour
             ShowReason(gameOverReasonText, offer, canKeepPlaying, helps, coins);
         }
 
-        ShowUndo(Scene.GetSingleton<GameManager>()?.CanUndoLoss() ?? false);
+        ShowUndo(Driver.CanUndoLoss());
     }
 
     /// <summary>Whether Undo shows, beside a restart control made narrower for it; its label says whether it is paid for.</summary>
@@ -101,7 +106,7 @@ public sealed class LoseUIController : Behaviour
 
     private void ShowUndo(bool offer)
     {
-        bool owned = Scene.GetSingleton<UserManager>()?.Wallet.Stock(BonusType.Undo) > 0;
+        bool owned = User.Wallet.Stock(BonusType.Undo) > 0;
         foreach (var undo in undoButtons)
         {
             undo.Node.SetActive(offer);
@@ -179,7 +184,8 @@ public sealed class LoseUIController : Behaviour
 
     public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);
 
-    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
+    /// <summary>Shows the balance now, ending a count-up; the counter follows every change of it by itself.</summary>
+    public void UpdateCoinsText() => coinsText?.Node.Get<CoinCounter>()?.Refresh();
 
     /// <summary>
     /// The keep-playing control: the driver checks, charges and sends the stickman on in one call, and the screen
@@ -194,17 +200,23 @@ public sealed class LoseUIController : Behaviour
 
         leaving = true;
         Utility.HapticVibration(Scene);
-        if (Scene.GetSingleton<GameManager>() is { } driver && !driver.KeepPlaying())
+        if (!Driver.KeepPlaying())
         {
-            ShowUI(driver.HasQueueSlotFree());
+            ShowUI(Driver.HasQueueSlotFree());
         }
     }
 
-    /// <summary>Hides the screen at once and keeps on; the keep-playing control itself closes the screen with its animation.</summary>
+    /// <summary>
+    /// Hides the screen at once and keeps on; one the driver turns down brings the screen back with the reason.
+    /// The keep-playing control itself closes the screen with its animation instead.
+    /// </summary>
     public void ReviveLevel()
     {
         HideLevelCompletedPopup(false);
-        Scene.GetSingleton<GameManager>()?.KeepPlaying();
+        if (!Driver.KeepPlaying())
+        {
+            Router.StartTask(Router.ShowLoseUI(Driver.HasQueueSlotFree()));
+        }
     }
 
     /// <summary>The Undo control: once the screen has closed, the driver checks, charges and takes the losing move back.</summary>
@@ -225,9 +237,9 @@ public sealed class LoseUIController : Behaviour
     public void UndoLevel()
     {
         HideLevelCompletedPopup(false);
-        if (Scene.GetSingleton<GameManager>() is { } driver && !driver.UndoLoss() && Scene.GetSingleton<MainUIController>() is { } router)
+        if (!Driver.UndoLoss())
         {
-            router.StartTask(router.ShowLoseUI(driver.HasQueueSlotFree()));
+            Router.StartTask(Router.ShowLoseUI(Driver.HasQueueSlotFree()));
         }
     }
 
@@ -257,18 +269,14 @@ public sealed class LoseUIController : Behaviour
     private void Restart()
     {
         HideLevelCompletedPopup(false);
-        Scene.GetSingleton<GameManager>()?.RestartLevel();
+        Driver.RestartLevel();
     }
 
     public void HideLevelCompletedPopup(bool animated)
     {
         if (!animated)
         {
-            if (Scene.GetSingleton<MainUIController>() is { } router)
-            {
-                StartTask(router.ShowLoseUI(true, 0f, false));
-            }
-
+            StartTask(Router.ShowLoseUI(true, 0f, false));
             return;
         }
 

@@ -12,6 +12,10 @@ namespace Stickmen.Screens;
 /// <summary>The screen router: the only place that shows and hides the panels around play.</summary>
 public sealed class MainUIController : Behaviour
 {
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required AnimationManager Animations { get; init => field = Handed.In(value, this); }
+
     public SceneNode? tutorialUITransform;
     public SceneNode? hardLevelUITransform;
     public SceneNode? tipsUITransform;
@@ -35,8 +39,14 @@ public sealed class MainUIController : Behaviour
     public static MainUIController? Instance => Scene.Current?.GetSingleton<MainUIController>();
 
     private readonly Stack<ScreenSwitch> spareSwitches = new();
-    private GameManager? driver;
+    private GameManager? followed;
     private LevelController? board;
+
+    /// <summary>
+    /// The game driver, handed in once it is built: the screens are built before it, since the router must be
+    /// listening when the driver starts the first level on its own first frame.
+    /// </summary>
+    public GameManager Driver { get => Handed.In(field, this); set; }
 
     protected override void Awake()
     {
@@ -51,22 +61,21 @@ public sealed class MainUIController : Behaviour
 
         // Room for the switches it runs at a level's end, made with the screens rather than at the first one.
         MakeRoomForTasks(2);
-        Follow();
     }
 
-    // The driver is built first in the game's scene; one added later is caught on the first frame.
+    // Listening from the first frame, before the driver's own first frame starts the level.
     protected override void Start() => Follow();
 
     protected override void OnDestroy()
     {
-        if (driver is null)
+        if (followed is null)
         {
             return;
         }
 
-        driver.LevelStarting -= StartLevel;
-        driver.KeptPlaying -= HideLoseUI;
-        driver = null;
+        followed.LevelStarting -= StartLevel;
+        followed.KeptPlaying -= HideLoseUI;
+        followed = null;
         if (board is not null)
         {
             board.LevelStarted -= OnLevelStarted;
@@ -77,14 +86,15 @@ public sealed class MainUIController : Behaviour
 
     private void Follow()
     {
-        if (driver is not null || Scene.GetSingleton<GameManager>() is not { } game)
+        if (followed is not null)
         {
             return;
         }
 
-        driver = game;
-        driver.LevelStarting += StartLevel;
-        driver.KeptPlaying += HideLoseUI;
+        var game = Driver;
+        followed = game;
+        game.LevelStarting += StartLevel;
+        game.KeptPlaying += HideLoseUI;
         board = game.levelController;
         if (board is not null)
         {
@@ -113,7 +123,7 @@ public sealed class MainUIController : Behaviour
         int id = board?.currentLevel?.id ?? 0;
         if (id == 1)
         {
-            Scene.GetSingleton<UserManager>()?.SetShouldShowTutorial(false);
+            User.SetShouldShowTutorial(false);
             ShowTutorialUI(false);
         }
         else if (Level.IsHardLevel(id))
@@ -140,7 +150,7 @@ public sealed class MainUIController : Behaviour
     public void StartLevel()
     {
         ShowGameUI(true);
-        ShowTutorialUI(Scene.GetSingleton<UserManager>()?.ShouldShowTutorial() ?? false);
+        ShowTutorialUI(User.ShouldShowTutorial());
     }
 
     public void ShowGameUI(bool show = true)
@@ -216,7 +226,7 @@ public sealed class MainUIController : Behaviour
         }
 
         followingPanel = null;
-        Scene.GetSingleton<GameManager>()?.RestartLevel();
+        Driver.RestartLevel();
     }
 
     public IEnumerator ShowWinUI(bool updateBlackBackground = true, float delay = 0f, bool show = true) =>
@@ -279,11 +289,7 @@ public sealed class MainUIController : Behaviour
         }
 
         int r = Services.Random.Range(25, 40);
-        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
-        {
-            return;
-        }
-
+        var animations = Animations;
         StartTask(animations.Translate(node, new Vector3(0f, r, 0f), AnimationWorld.Local, 2f, Easing.Linear, AnimationEnd.None, 0f));
         StartTask(animations.FadeOut(node, 2f, Easing.Cubic, true));
         StartTask(animations.Scale(node, 0f, 1.25f, 0.35f, Easing.Linear, AnimationEnd.None, 0f));

@@ -10,24 +10,24 @@ namespace Stickmen.Screens;
 /// </summary>
 public sealed class RestartPromptUIController : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
+    public required MainUIController Router { get; init => field = Handed.In(value, this); }
+
     public bool IsOpen => Node.ActiveInHierarchy;
 
     /// <summary>The restart control and key: asks first when the level is under way.</summary>
     public void Ask()
     {
-        if (GameManager.Instance is not { } game)
-        {
-            return;
-        }
-
+        var game = Driver;
         if (!game.HasLevelProgress())
         {
             game.RestartLevel();
             return;
         }
 
-        Utility.HapticVibration();
-        MainUIController.Instance?.ShowBlackBackground(true);
+        Utility.HapticVibration(Scene);
+        Router.ShowBlackBackground(true);
         Node.SetActive(true);
     }
 
@@ -39,7 +39,7 @@ public sealed class RestartPromptUIController : Behaviour
         }
 
         Hide();
-        GameManager.Instance?.RestartLevel();
+        Driver.RestartLevel();
     }
 
     public void Cancel()
@@ -53,6 +53,6 @@ public sealed class RestartPromptUIController : Behaviour
     private void Hide()
     {
         Node.SetActive(false);
-        MainUIController.Instance?.ShowBlackBackground(false);
+        Router.ShowBlackBackground(false);
     }
 }

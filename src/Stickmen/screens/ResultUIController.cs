@@ -8,6 +8,8 @@ namespace Stickmen.Screens;
 /// <summary>A result panel: slides a speed figure and its title in and compares the player with others.</summary>
 public sealed class ResultUIController : Behaviour
 {
+    public required AnimationManager Animations { get; init => field = Handed.In(value, this); }
+
     public const int BestSpeed = 128;
 
 
@@ -80,12 +82,12 @@ public sealed class ResultUIController : Behaviour
     // The offset is from the recorded start, so a second slide without a reset moves on by the same amount.
     private void Slide(TextLabel label, TextLabel? end, Vector3 start, InterpolationFunction curve)
     {
-        if (end is null || Scene.GetSingleton<AnimationManager>() is not { } animations)
+        if (end is null)
         {
             return;
         }
 
-        StartTask(animations.Translate(label.Node, end.Node.Position - start, AnimationWorld.Global, 1f, curve, AnimationEnd.None, 0f));
+        StartTask(Animations.Translate(label.Node, end.Node.Position - start, AnimationWorld.Global, 1f, curve, AnimationEnd.None, 0f));
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

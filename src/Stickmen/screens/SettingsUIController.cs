@@ -4,14 +4,21 @@ using Stickmen.Profile;
 
 namespace Stickmen.Screens;
 
-/// <summary>The settings panel: music and sound effects with their volumes, vibrations and calmer motion, each stored at once.</summary>
+/// <summary>The settings panel: music and sound effects with their volumes, vibrations, calmer motion and the stuck warning, each stored at once.</summary>
 public sealed class SettingsUIController : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
     public SceneNode? popup;
     public SwitchUIController? musicSwitchController;
     public SwitchUIController? soundSwitchController;
     public SwitchUIController? vibrationSwitchController;
     public SwitchUIController? motionSwitchController;
+
+    /// <summary>The note that a move left no win.</summary>
+    public SwitchUIController? noWinSwitchController;
     public Slider? musicVolumeSlider;
     public Slider? soundVolumeSlider;
     public SoundEmitter? audioSource;
@@ -32,17 +39,14 @@ public sealed class SettingsUIController : Behaviour
             switchClick.ignoreGlobalVolume = true;
         }
 
-        popup?.SetActive(!(Scene.GetSingleton<GameManager>()?.debug ?? false));
+        popup?.SetActive(!Driver.debug);
         animator = Node.GetInChildren<Animator>();
-        if (Scene.GetSingleton<UserManager>() is not { } user)
-        {
-            return;
-        }
-
+        var user = User;
         musicSwitchController?.SetEnabled(user.ShouldPlayMusic());
         soundSwitchController?.SetEnabled(user.ShouldPlaySounds());
         vibrationSwitchController?.SetEnabled(user.ShouldPlayVibrations());
         motionSwitchController?.SetEnabled(user.ShouldReduceMotion());
+        noWinSwitchController?.SetEnabled(user.ShouldWarnNoWin());
         musicVolumeSlider?.SetValueWithoutNotify(user.GetMusicVolume());
         soundVolumeSlider?.SetValueWithoutNotify(user.GetSoundVolume());
     }
@@ -65,16 +69,15 @@ public sealed class SettingsUIController : Behaviour
 
         musicSwitchController.SwitchState();
         bool on = musicSwitchController.IsEnabled();
-        var user = Scene.GetSingleton<UserManager>();
-        user?.SetShouldPlayMusic(on);
+        User.SetShouldPlayMusic(on);
         float v = on ? 1f : 0f;
         if (audioSource is not null)
         {
-            audioSource.volume = user?.MusicLevel() ?? v;
+            audioSource.volume = User.MusicLevel();
         }
 
         musicSwitchController.UpdateSlide(v);
-        Click(user?.SoundLevel() ?? 1f);
+        Click(User.SoundLevel());
     }
 
     public void SwitchSoundState()
@@ -84,15 +87,14 @@ public sealed class SettingsUIController : Behaviour
             return;
         }
 
-        var user = Scene.GetSingleton<UserManager>();
-        float before = user?.SoundLevel() ?? 1f;
+        float before = User.SoundLevel();
         soundSwitchController.SwitchState();
         bool on = soundSwitchController.IsEnabled();
-        user?.SetShouldPlaySounds(on);
+        User.SetShouldPlaySounds(on);
         soundSwitchController.UpdateSlide(on ? 1f : 0f);
 
         // Heard on the way off too: the click is the last sound before the silence.
-        Click(MathF.Max(before, user?.SoundLevel() ?? 1f));
+        Click(MathF.Max(before, User.SoundLevel()));
     }
 
     public void SwitchVibrationState()
@@ -104,7 +106,7 @@ public sealed class SettingsUIController : Behaviour
 
         vibrationSwitchController.SwitchState();
         bool on = vibrationSwitchController.IsEnabled();
-        Scene.GetSingleton<UserManager>()?.SetShouldPlayVibrations(on);
+        User.SetShouldPlayVibrations(on);
         vibrationSwitchController.UpdateSlide(on ? 1f : 0f);
     }
 
@@ -117,27 +119,35 @@ public sealed class SettingsUIController : Behaviour
 
         motionSwitchController.SwitchState();
         bool on = motionSwitchController.IsEnabled();
-        Scene.GetSingleton<UserManager>()?.SetShouldReduceMotion(on);
+        User.SetShouldReduceMotion(on);
         motionSwitchController.UpdateSlide(on ? 1f : 0f);
+    }
+
+    public void SwitchNoWinState()
+    {
+        if (noWinSwitchController is null)
+        {
+            return;
+        }
+
+        noWinSwitchController.SwitchState();
+        bool on = noWinSwitchController.IsEnabled();
+        User.SetShouldWarnNoWin(on);
+        noWinSwitchController.UpdateSlide(on ? 1f : 0f);
     }
 
     /// <summary>The music slider's listener: stores the volume, which the music follows while its switch is on.</summary>
     public void SetMusicVolume(float volume)
     {
-        if (Scene.GetSingleton<UserManager>() is not { } user)
-        {
-            return;
-        }
-
-        user.SetMusicVolume(volume);
+        User.SetMusicVolume(volume);
         if (audioSource is not null)
         {
-            audioSource.volume = user.MusicLevel();
+            audioSource.volume = User.MusicLevel();
         }
     }
 
     /// <summary>The sound slider's listener: stores the volume and applies it to the sound effects.</summary>
-    public void SetSoundVolume(float volume) => Scene.GetSingleton<UserManager>()?.SetSoundVolume(volume);
+    public void SetSoundVolume(float volume) => User.SetSoundVolume(volume);
 
     public void Hide()
     {

@@ -7,6 +7,8 @@ namespace Stickmen.Screens;
 /// <summary>A top bar with a progress counter and a ball counter.</summary>
 public sealed class TopUIController : Behaviour
 {
+    public required AnimationManager Animations { get; init => field = Handed.In(value, this); }
+
     public SceneNode? fakeTransform;
     public SceneNode? ballsTransform;
     public TextLabel? ballsText;
@@ -25,14 +27,14 @@ public sealed class TopUIController : Behaviour
         }
 
         currentText.text = Number(value) + "<size=65>/" + Number(maxValue);
-        if (!animated || Scene.GetSingleton<AnimationManager>() is not { } animations)
+        if (!animated)
         {
             return;
         }
 
         var node = currentText.Node;
-        StartTask(animations.ScaleBy(node, 1f, 1.4f, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
-        StartTask(animations.ScaleBy(node, 1f, 0.71428573f, 0.1f, Easing.Linear, AnimationEnd.None, 0.15f));
+        StartTask(Animations.ScaleBy(node, 1f, 1.4f, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
+        StartTask(Animations.ScaleBy(node, 1f, 0.71428573f, 0.1f, Easing.Linear, AnimationEnd.None, 0.15f));
     }
 
     public void UpdateBallText(int balls, int maxBalls)

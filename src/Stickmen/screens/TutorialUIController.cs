@@ -6,6 +6,10 @@ namespace Stickmen.Screens;
 
 public sealed class TutorialUIController : Behaviour
 {
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required MainUIController Router { get; init => field = Handed.In(value, this); }
+
     public static TutorialUIController? Instance => Scene.Current?.GetSingleton<TutorialUIController>();
 
     protected override void Awake()
@@ -24,7 +28,7 @@ public sealed class TutorialUIController : Behaviour
     public void EndTutorial()
     {
         Utility.HapticVibration(Scene);
-        Scene.GetSingleton<UserManager>()?.SetShouldShowTutorial(false);
-        Scene.GetSingleton<MainUIController>()?.ShowTutorialUI(false);
+        User.SetShouldShowTutorial(false);
+        Router.ShowTutorialUI(false);
     }
 }

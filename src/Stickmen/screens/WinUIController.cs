@@ -10,6 +10,14 @@ namespace Stickmen.Screens;
 /// <summary>The level-completed screen: pays the level at once and leads on to the next one.</summary>
 public sealed class WinUIController : Behaviour
 {
+    public required GameManager Driver { get; init => field = Handed.In(value, this); }
+
+    public required UserManager User { get; init => field = Handed.In(value, this); }
+
+    public required LevelManager Catalogue { get; init => field = Handed.In(value, this); }
+
+    public required MainUIController Router { get; init => field = Handed.In(value, this); }
+
     private static readonly string PayoutText = "+" + PriceManager.LevelPayout.ToString(CultureInfo.InvariantCulture);
 
     public SceneNode? popup;
@@ -54,20 +62,18 @@ public sealed class WinUIController : Behaviour
         leaving = false;
         ShowLevelCompletedPopup();
         ShowCoins(true);
-        UpdateCoinsText();
     }
 
     public void ShowLevelCompletedPopup()
     {
-        var catalogue = Scene.GetSingleton<LevelManager>();
-        if (catalogue?.GetCurrentLevel() is not null && catalogue.GetNextLevelWithFeatureToUnlock() is null)
+        if (Catalogue.GetCurrentLevel() is not null && Catalogue.GetNextLevelWithFeatureToUnlock() is null)
         {
             featureLockedTransform?.SetActive(false);
             featureUnlockedTransform?.SetActive(false);
             allFeaturesUnlockedTransform?.SetActive(true);
         }
 
-        int stars = GameManager.Instance?.levelRun.Stars ?? StarRating.MaxStars;
+        int stars = Driver.levelRun.Stars;
         ShowStars(stars);
         ShowConfetti(true);
         UpdateCollectButtonText(CollectCoins(stars));
@@ -88,7 +94,8 @@ public sealed class WinUIController : Behaviour
 
     public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);
 
-    public void UpdateCoinsText() => CoinCounter.Refresh(coinsText);
+    /// <summary>Shows the balance now, ending a count-up; the counter follows every change of it by itself.</summary>
+    public void UpdateCoinsText() => coinsText?.Node.Get<CoinCounter>()?.Refresh();
 
     public void UpdateCollectButtonText(int paid)
     {
@@ -101,7 +108,7 @@ public sealed class WinUIController : Behaviour
     public void ShowConfetti(bool show)
     {
         // Confetti is all motion and says nothing the screen does not; calmer pictures go without it.
-        if (show && Scene.GetSingleton<IPlayerSettings>()?.ShouldReduceMotion() == true)
+        if (show && User.ShouldReduceMotion())
         {
             show = false;
         }
@@ -117,13 +124,14 @@ public sealed class WinUIController : Behaviour
     /// <returns>The coins paid.</returns>
     public int CollectCoins(int stars = StarRating.MaxStars)
     {
-        if (Scene.GetSingleton<UserManager>() is not { } profile)
+        var profile = User;
+        var catalogue = Catalogue;
+        if (catalogue.daily is { } puzzle)
         {
-            return 0;
+            return profile.RecordDailyWin(puzzle.Date);
         }
 
-        var catalogue = Scene.GetSingleton<LevelManager>();
-        if (catalogue?.GetCurrentLevel() is not { } level)
+        if (catalogue.GetCurrentLevel() is not { } level)
         {
             int before = profile.Wallet.Coins;
             profile.Wallet.PayWinReward();
@@ -142,20 +150,21 @@ public sealed class WinUIController : Behaviour
         }
 
         leaving = true;
-        var catalogue = Scene.GetSingleton<LevelManager>();
-        var router = Scene.GetSingleton<MainUIController>();
-        if (catalogue is { IsReplay: true })
+        var catalogue = Catalogue;
+        var router = Router;
+        if (catalogue.IsReplay || catalogue.IsDaily)
         {
-            // A replay leaves the player where they were: on to the level they had reached.
+            // A replay or the daily puzzle leaves the player where they were: on to the level they had reached.
+            catalogue.EndDaily();
             catalogue.EndReplay();
             CloseLevelCompletedPopupUI(true);
             ShowConfetti(false);
             return;
         }
 
-        if (catalogue?.GetCurrentLevel() is not { } level)
+        if (catalogue.GetCurrentLevel() is not { } level)
         {
-            catalogue?.IncrementCurrentLevel();
+            catalogue.IncrementCurrentLevel();
             CloseLevelCompletedPopupUI(true);
             ShowConfetti(false);
             return;
@@ -167,28 +176,28 @@ public sealed class WinUIController : Behaviour
         if (id >= catalogue.levels.Count)
         {
             // Nothing follows the last level: say so rather than building it again without a word.
-            router?.ShowClearedUI(true);
+            router.ShowClearedUI(true);
         }
         else if (id == 9)
         {
-            router?.ShowFeature2UI(true);
+            router.ShowFeature2UI(true);
         }
         else if (id == 5)
         {
-            router?.ShowFeature1UI(true);
+            router.ShowFeature1UI(true);
         }
         else if (id == 2)
         {
-            router?.ShowTipsUI(true);
+            router.ShowTipsUI(true);
         }
         else if (wallsDue)
         {
-            router?.ShowFeature3UI(true);
+            router.ShowFeature3UI(true);
             wallsDue = false;
         }
         else if (id >= 6 && id % 5 == 3)
         {
-            router?.ShowHardLevelPopupUI(true);
+            router.ShowHardLevelPopupUI(true);
         }
         else
         {
@@ -196,12 +205,12 @@ public sealed class WinUIController : Behaviour
         }
 
         // Walls that arrive with another panel's news get their tip once that panel closes.
-        if (panelShown && wallsDue && router is not null)
+        if (panelShown && wallsDue)
         {
             router.followingPanel = router.feature3UITransform;
         }
 
-        catalogue.IncrementCurrentLevel();
+        catalogue.MoveOn();
         if (panelShown)
         {
             HideLevelCompletedPopup(false, false);
@@ -226,11 +235,7 @@ public sealed class WinUIController : Behaviour
     {
         if (!animated)
         {
-            if (Scene.GetSingleton<MainUIController>() is { } router)
-            {
-                StartTask(router.ShowWinUI(updateBlackBackground, 0f, false));
-            }
-
+            StartTask(Router.ShowWinUI(updateBlackBackground, 0f, false));
             return;
         }
 
@@ -241,7 +246,7 @@ public sealed class WinUIController : Behaviour
     public void RestartLevel()
     {
         HideLevelCompletedPopup(false, true);
-        Scene.GetSingleton<GameManager>()?.RestartLevel();
+        Driver.RestartLevel();
     }
 
     internal static void CloseAnimator(Animator? animator)

@@ -9,6 +9,10 @@ namespace Stickmen.Screens;
 /// <summary>An XP reward: a swinging arrow picks a multiplier of the base reward when the player stops it.</summary>
 public sealed class XpRewardUIController : Behaviour
 {
+    public required LevelManager Catalogue { get; init => field = Handed.In(value, this); }
+
+    public required AnimationManager Animations { get; init => field = Handed.In(value, this); }
+
     public const string TextsFolder = "Texts/";
 
 
@@ -83,7 +87,7 @@ public sealed class XpRewardUIController : Behaviour
     };
 
     /// <summary>The panel shows no level progress yet: the level is looked up and left unused.</summary>
-    public Level? UpdateLevel() => Scene.GetSingleton<LevelManager>()?.GetCurrentLevel();
+    public Level? UpdateLevel() => Catalogue.GetCurrentLevel();
 
     public void StartAnimation() => animate = true;
 
@@ -133,13 +137,8 @@ public sealed class XpRewardUIController : Behaviour
 
         var node = earnButton.Node;
         node.SetActive(true);
-        if (Scene.GetSingleton<AnimationManager>() is not { } animations)
-        {
-            return;
-        }
-
-        StartTask(animations.ScaleBy(node, 1f, 1.2f, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
-        StartTask(animations.ScaleBy(node, 1f, 0.8333333f, 0.1f, Easing.Linear, AnimationEnd.None, 0.15f));
+        StartTask(Animations.ScaleBy(node, 1f, 1.2f, 0.15f, Easing.Linear, AnimationEnd.None, 0f));
+        StartTask(Animations.ScaleBy(node, 1f, 0.8333333f, 0.1f, Easing.Linear, AnimationEnd.None, 0.15f));
     }
 
     private static string Plus(int value) => "+" + value.ToString(CultureInfo.InvariantCulture);

@@ -31,6 +31,9 @@ public sealed record GameLayout(long Frame, int Level, string Screen, IReadOnlyL
     /// <summary>The name of the button the keyboard's focus frames, while it shows.</summary>
     public string? FocusedButton { get; init; }
 
+    /// <summary>The name of the volume slider the keyboard's focus frames, while it shows.</summary>
+    public string? FocusedSlider { get; init; }
+
     /// <summary>The id of the stickman a hint marks, until the next tap.</summary>
     public int? HintedStickman { get; init; }
 
@@ -61,12 +64,14 @@ public sealed record GameLayout(long Frame, int Level, string Screen, IReadOnlyL
         var focus = root.TryGetProperty("focus", out var f) ? f : default;
         int? focusedStickman = focus.ValueKind == JsonValueKind.Object && focus.TryGetProperty("stickman", out var fs) ? fs.GetInt32() : null;
         string? focusedButton = focus.ValueKind == JsonValueKind.Object && focus.TryGetProperty("button", out var fb) ? fb.GetString() : null;
+        string? focusedSlider = focus.ValueKind == JsonValueKind.Object && focus.TryGetProperty("slider", out var fsl) ? fsl.GetString() : null;
         return new GameLayout(root.GetProperty("frame").GetInt64(), root.GetProperty("level").GetInt32(), root.GetProperty("screen").GetString() ?? "", stickmen, buttons, release)
         {
             Slots = slots,
             Canvas = canvas,
             FocusedStickman = focusedStickman,
             FocusedButton = focusedButton,
+            FocusedSlider = focusedSlider,
             HintedStickman = root.TryGetProperty("hinted", out var h) ? h.GetInt32() : null,
         };
     }

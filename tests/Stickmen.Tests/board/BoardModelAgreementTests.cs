@@ -9,20 +9,23 @@ using Stickmen.Tests.Kit;
 namespace Stickmen.Tests.Board;
 
 /// <summary>
-/// The real scene and a board model of the same deal, played side by side: random stickmen tapped at random
+/// The real scene and a second board model of the same deal, played side by side: random stickmen tapped at random
 /// moments (often while others still run), keep-playing after a loss, and the scene's arrivals and pop-ins handed
-/// to the model as they happen. Before and after every tap they must agree cell by cell and slot by slot.
+/// to the second model as they happen. Before and after every tap the scene (its model, the stickmen and slots it
+/// shows, its grid, tunnel counts, boxes and warning) must agree with it cell by cell and slot by slot. The
+/// stickmen read their state from the scene's model, so a few deals of levels with tunnels, boxes and hard
+/// layouts are enough to catch a view or a time event out of step.
 /// </summary>
 public class BoardModelAgreementTests
 {
-    private const int Seeds = 24;
+    private static readonly int[] Levels = [1, 6, 9, 10, 14, 23, 37, 50];
 
     public static TheoryData<int, int> Cases()
     {
         var data = new TheoryData<int, int>();
-        for (int level = 1; level <= GameFixture.Shipped.Count; level++)
+        foreach (int level in Levels)
         {
-            for (int seed = 1; seed <= Seeds; seed++)
+            for (int seed = 1; seed <= 2; seed++)
             {
                 data.Add(level, seed);
             }

@@ -84,6 +84,43 @@ public class BoardReuseTests
     }
 
     [Fact]
+    public void StickmenStillCheeringWhenTheBoardIsDealtAgainKeepTheirOwnStateNotTheNewDeals()
+    {
+        var f = new BoardFixture(TestLevels.Make(rows: 3, columns: 3, idle: TestLevels.Row(2, 3)), id: 1);
+        var reds = Enumerable.Range(0, 3).Select(x => f.At(x, 2)).ToList();
+        var slots = new List<TargetController?>();
+        foreach (var red in reds)
+        {
+            f.Tap(red);
+            slots.Add(red.targetController);
+        }
+
+        for (int frame = 0; frame < 120 && !reds.All(s => s.stickmanState == StickmanState.Winning); frame++)
+        {
+            f.Host.Frames(1);
+        }
+
+        Assert.All(reds, s => Assert.Equal(StickmanState.Winning, s.stickmanState));
+        f.Game.GameManager.RestartLevel();
+        f.Host.Frames(1);
+
+        // The same model now holds the new deal, whose stickmen of these ids stand on the grid.
+        var model = f.Board.Model!;
+        Assert.All(Enumerable.Range(0, 3), id => Assert.NotEqual(StickmanState.Winning, model.StateOf(id)));
+        for (int k = 0; k < reds.Count; k++)
+        {
+            var red = reds[k];
+            Assert.False(red.IsDestroyed, "the celebration was cut short");
+            Assert.DoesNotContain(red, f.Board.stickmanControllers);
+            Assert.Equal(StickmanState.Winning, red.stickmanState);
+            Assert.Same(slots[k], red.targetController);
+            Assert.False(red.CanMove());
+        }
+
+        Assert.All(f.Board.targetControllers, t => Assert.True(t.IsAvailable()));
+    }
+
+    [Fact]
     public void ASlotUsedAgainAfterItsWarningIsANormalStillSlot()
     {
         var f = new BoardFixture(TestLevels.Make(rows: 3, columns: 3, idle: TestLevels.Row(2, 3)), id: 1);

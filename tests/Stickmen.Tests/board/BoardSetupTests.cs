@@ -1,12 +1,47 @@
 using System.Numerics;
 using Stickmen.Board;
 using Stickmen.Host;
+using Stickmen.Scenes;
 using Stickmen.Tests.Kit;
 
 namespace Stickmen.Tests.Board;
 
 public class BoardSetupTests
 {
+    public static TheoryData<int> ShippedIds() => [.. Enumerable.Range(1, GameFixture.Shipped.Count)];
+
+    // A stickman standing on the top row rises above the shape's box; the rim is drawn over it, and the cells
+    // stay where the box alone puts them.
+    [Theory]
+    [MemberData(nameof(ShippedIds))]
+    public void TheDrawnRimHoldsTheTopRowsFiguresAndTheCellsStayOnTheShapesBox(int id)
+    {
+        var f = new BoardFixture(GameFixture.Shipped, id);
+        var shape = f.Board.shapeSpriteRenderer!;
+        var box = shape.Bounds;
+        var drawn = shape.DrawnBounds;
+        var grid = f.Board.grid!;
+        float cellHeight = (box.Size.Y - 0.15f) / grid.GetNumberOfRows();
+
+        Assert.Equal(box.Min.Y, drawn.Min.Y, 4);
+        Assert.Equal(box.Max.Y - (cellHeight / 2f), grid.GetCellPosition(0, 0).Y, 4);
+        float faceTop = drawn.Max.Y - (SpriteCatalog.ShapeRim * MathF.Min(drawn.Size.X, drawn.Size.Y));
+        foreach (var stickman in f.Board.stickmanControllers.Where(s => s.gridPosition.y == 0))
+        {
+            var figure = stickman.Node.Get<SpriteView>()!.Bounds;
+            Assert.True(figure.Max.Y <= faceTop, $"level {id}: the top of column {stickman.gridPosition.x}'s figure, {figure.Max.Y:0.000}, is over the face's edge at {faceTop:0.000}");
+        }
+    }
+
+    [Fact]
+    public void ABoardWhoseTopRowHasRoomDrawsNoMoreThanItsShape()
+    {
+        var level = TestLevels.Make(rows: 3, columns: 2, shape: new Sprite("test/6x8", 6f, 8f), shapeOffset: 1f);
+        var f = new BoardFixture(level);
+
+        Assert.Equal(0f, f.Board.shapeSpriteRenderer!.drawnAbove);
+    }
+
     [Fact]
     public void ShapeOfSixByEightLaysFiveColumnsAndSevenRowsOverIt()
     {

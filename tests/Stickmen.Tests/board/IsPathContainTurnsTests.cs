@@ -1,9 +1,14 @@
 using Stickmen.Board;
+using Stickmen.Foundation;
+using Stickmen.Profile;
 
 namespace Stickmen.Tests.Board;
 
 public class IsPathContainTurnsTests
 {
+    // Asked outside any scene: the board only needs its services to build.
+    private static LevelController NewBoard() => new() { Animations = new AnimationManager(), Settings = new UserManager() };
+
     [Theory]
     [InlineData("", false)]
     [InlineData("3,2", false)]
@@ -17,7 +22,7 @@ public class IsPathContainTurnsTests
     {
         var path = StackInWalkingOrder(walkingOrder);
 
-        Assert.Equal(expected, new LevelController().IsPathContainTurns(path));
+        Assert.Equal(expected, NewBoard().IsPathContainTurns(path));
     }
 
     [Fact]
@@ -25,7 +30,7 @@ public class IsPathContainTurnsTests
     {
         var path = StackInWalkingOrder("1,0 1,1");
 
-        new LevelController().IsPathContainTurns(path);
+        NewBoard().IsPathContainTurns(path);
 
         Assert.Equal("1,0 1,1", TestGrids.Describe(path));
     }

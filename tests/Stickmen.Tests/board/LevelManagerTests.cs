@@ -15,7 +15,7 @@ public class LevelManagerTests
         host.Preferences.SetInt("currentLevel", savedLevel);
         var node = host.Scene.CreateNode("managers");
         var user = node.Add<UserManager>();
-        var catalogue = node.Add<LevelManager>(l =>
+        var catalogue = node.Add(new LevelManager { User = user }, l =>
         {
             l.levels = levels;
             l.debugCurrentLevel = debugCurrentLevel;

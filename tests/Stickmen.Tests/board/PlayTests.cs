@@ -73,7 +73,7 @@ public class PlayTests
         {
             var screen = g.Scene.CreateNode("lose");
             screen.SetActive(false);
-            lose = screen.Add<LoseUIController>(l =>
+            lose = screen.Add(new LoseUIController { Driver = g.GameManager, User = g.User, Router = g.Router }, l =>
             {
                 l.keepPlayingTransform = g.Scene.CreateNode("offer", screen);
                 l.gameOverTransform = g.Scene.CreateNode("over", screen);

@@ -13,10 +13,11 @@ public class StickmanControllerTests
     private readonly HeadlessHost host = new();
     private readonly List<NodeTemplate> templates;
     private readonly NodeTemplate slotTemplate;
+    private readonly AnimationManager animations;
 
     public StickmanControllerTests()
     {
-        host.Scene.CreateNode("animations").Add<AnimationManager>();
+        animations = host.Scene.CreateNode("animations").Add<AnimationManager>();
         templates = BoardTemplates.Stickmen(host.Scene);
         slotTemplate = BoardTemplates.Slot(host.Scene);
     }
@@ -25,6 +26,7 @@ public class StickmanControllerTests
     {
         var node = host.Scene.Instantiate(templates[0], null, at);
         var s = node.Get<StickmanController>() ?? throw new InvalidOperationException();
+        s.animations = animations;
         if (awake)
         {
             s.WakeUp(true);

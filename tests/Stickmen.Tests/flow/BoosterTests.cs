@@ -8,10 +8,13 @@ public class BoosterTests
 {
     private readonly HeadlessHost host = new();
     private readonly BonusManager bonus;
+    private readonly UserManager profile;
 
     public BoosterTests()
     {
-        bonus = host.Scene.CreateNode("bonus").Add<BonusManager>();
+        var managers = host.Scene.CreateNode("managers");
+        profile = managers.Add<UserManager>();
+        bonus = managers.Add(new BonusManager { Catalogue = managers.Add(new Stickmen.Board.LevelManager { User = profile }), User = profile });
     }
 
     [Theory]
@@ -49,7 +52,6 @@ public class BoosterTests
     {
         Assert.False(bonus.HasBonusAvailable(BonusType.Undo));
 
-        var profile = host.Scene.CreateNode("profile").Add<UserManager>();
         profile.IncrementNumberOfBonus(1, 1);
         profile.IncrementNumberOfBonus(3, 1);
         profile.IncrementNumberOfBonus(4, 1);

@@ -80,7 +80,7 @@ public class GameManagerTests
     [Fact]
     public void SecondDriverRemovesItselfAndTheFirstStays()
     {
-        var second = f.Host.Scene.CreateNode("second").Add<GameManager>();
+        var second = f.Host.Scene.CreateNode("second").Add(new GameManager { Catalogue = f.Game.Levels, User = f.Game.User, Boosters = f.Game.Boosters });
         f.Step(0.1f);
         Assert.True(second.IsDestroyed);
         Assert.Same(Driver, GameManager.Instance);
@@ -91,8 +91,10 @@ public class GameManagerTests
     {
         var host = new HeadlessHost();
         var node = host.Scene.CreateNode("driver");
-        node.Add<Stickmen.Profile.UserManager>();
-        var driver = node.Add<GameManager>();
+        var user = node.Add<Stickmen.Profile.UserManager>();
+        var catalogue = node.Add(new LevelManager { User = user });
+        var driver = node.Add(new GameManager { Catalogue = catalogue, User = user, Boosters = node.Add(new BonusManager { Catalogue = catalogue, User = user }) });
+        driver.ServerTime = node.Add(new Stickmen.Profile.TimeManager { User = user });
         host.Frames(1);
         int pulses = host.Haptics.Pulses;
 

@@ -2,6 +2,7 @@ using Stickmen.Board;
 using Stickmen.Host;
 using Stickmen.Host.Headless;
 using Stickmen.Profile;
+using Stickmen.Scenes;
 using Stickmen.Tests.Kit;
 
 namespace Stickmen.Tests.Flow;
@@ -45,6 +46,22 @@ public class LevelResumeTests
     }
 
     [Fact]
+    public void TheKeptBoardOutlastsTheLoadingScreen()
+    {
+        var (store, before) = PlayTwoMoves();
+        string kept = store.GetString(UserManager.LEVEL_IN_PROGRESS);
+
+        // The game as a player starts it: behind the loading screen until its bar is full.
+        var again = new GameFixture(store, seed: 11, loading: true, levels: Catalogue());
+        again.Step(8f);
+
+        Assert.Equal(GameScene.PlayScreen, again.Game.FrontScreen);
+        Assert.Equal(before, again.Game.Board.Model);
+        Assert.Equal(kept, store.GetString(UserManager.LEVEL_IN_PROGRESS));
+        Assert.True(again.PlayOut());
+    }
+
+    [Fact]
     public void AnEndedLevelIsForgottenSoItNeverComesBackForASecondGo()
     {
         var (store, _) = PlayTwoMoves();
@@ -66,6 +83,58 @@ public class LevelResumeTests
         Assert.Equal(0, f.Game.Board.MoveCount);
         Assert.Single(f.Host.Log.Lines, w => w.StartsWith("warn: ", StringComparison.Ordinal) && w.Contains("could not be put back", StringComparison.Ordinal));
         Assert.Equal("", store.GetString(UserManager.LEVEL_IN_PROGRESS));
+    }
+
+    [Theory]
+    [InlineData("x")]
+    [InlineData("-3")]
+    [InlineData("")]
+    public void AKeptBoardWhoseSeedIsNoSeedIsDroppedWithOneWarning(string seed)
+    {
+        var (store, _) = PlayTwoMoves();
+        var parts = store.GetString(UserManager.LEVEL_IN_PROGRESS).Split('|');
+        parts[1] = seed;
+        store.SetString(UserManager.LEVEL_IN_PROGRESS, string.Join('|', parts));
+
+        var f = new GameFixture(store, seed: 5, levels: Catalogue());
+
+        Assert.Equal(0, f.Game.Board.MoveCount);
+        Assert.Single(f.Host.Log.Lines, w => w.StartsWith("warn: ", StringComparison.Ordinal) && w.Contains("could not be put back", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AResumedBoardKeepsTheSeedOfItsOwnDealWithTheMovesAfter()
+    {
+        var (store, _) = PlayTwoMoves();
+        string seed = store.GetString(UserManager.LEVEL_IN_PROGRESS).Split('|')[1];
+
+        // Started again with another seed, the game deals another board first; the kept one is still of the first deal.
+        var f = new GameFixture(store, seed: 11, levels: Catalogue());
+        Assert.Equal(int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture), f.Game.Board.DealSeed);
+        Tap(f, _ => true);
+        f.Step(2f);
+
+        var kept = store.GetString(UserManager.LEVEL_IN_PROGRESS).Split('|');
+        Assert.Equal(3, f.Game.Board.MoveCount);
+        Assert.Equal(seed, kept[1]);
+    }
+
+    [Fact]
+    public void ALevelNamedOnTheCommandLineLeavesTheKeptBoardForTheNextStartOfTheOwnLevel()
+    {
+        var (store, before) = PlayTwoMoves();
+        string kept = store.GetString(UserManager.LEVEL_IN_PROGRESS);
+
+        var named = new GameFixture(store, seed: 7, debugLevel: 2, levels: Catalogue());
+        Assert.Equal(2, named.LevelId);
+        Tap(named, _ => true);
+        named.Step(2f);
+        Assert.True(named.PlayOut());
+        Assert.Equal(kept, store.GetString(UserManager.LEVEL_IN_PROGRESS));
+        Assert.Equal(3, store.GetInt("currentLevel"));
+
+        var again = new GameFixture(store, seed: 11, levels: Catalogue());
+        Assert.Equal(before, again.Game.Board.Model);
     }
 
     [Fact]

@@ -18,8 +18,14 @@ public class AudioTests
     private static Sound NewSound(string name, string clip, bool loop = false, float volume = 1f) =>
         new() { name = name, clip = clip, loop = loop, volume = volume };
 
+    private UserManager? profile;
+
     private AudioManager AddAudio(params Sound[] sounds) =>
-        host.Scene.CreateNode("audio").Add<AudioManager>(a => a.sounds = sounds);
+        host.Scene.CreateNode("audio").Add<AudioManager>(a =>
+        {
+            a.sounds = sounds;
+            a.settings = profile;
+        });
 
     /// <summary>The game's start: profile from the store, the sound manager with "Background", the music player.</summary>
     private (AudioManager Audio, SoundEmitter Background, SoundEmitter Music) StartGame(bool music, bool sounds)
@@ -27,12 +33,12 @@ public class AudioTests
         store.SetInt("coins", 0);
         store.SetInt("music", music ? 1 : 0);
         store.SetInt("sounds", sounds ? 1 : 0);
-        host.Scene.CreateNode("profile").Add<UserManager>();
+        profile = host.Scene.CreateNode("profile").Add<UserManager>();
         var background = NewSound("Background", "loop-a", loop: true, volume: 0.6f);
         var audio = AddAudio(NewSound("tap", "tap"), background);
         var musicNode = host.Scene.CreateNode("music");
         var musicEmitter = musicNode.Add<SoundEmitter>(e => { e.clip = "theme"; e.loop = true; });
-        musicNode.Add<BackgroundMusic>();
+        musicNode.Add<BackgroundMusic>(m => m.settings = profile);
         host.Frames(1);
         Assert.NotNull(background.source);
         return (audio, background.source, musicEmitter);

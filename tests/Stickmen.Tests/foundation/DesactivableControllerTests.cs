@@ -19,10 +19,11 @@ public class DesactivableControllerTests
         }
 
         var host = new HeadlessHost(preferences: store);
-        host.Scene.CreateNode("Managers").Add<UserManager>();
+        var profile = host.Scene.CreateNode("Managers").Add<UserManager>();
         var node = host.Scene.CreateNode("Hint");
         node.Add<DesactivableController>(d =>
         {
+            d.settings = profile;
             d.delay = 0.5f;
             d.desactivateAtStart = desactivateAtStart;
         });

@@ -480,6 +480,46 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(halves);
     }
 
+    [Fact]
+    public async Task IntsAndATextSetAsOneChangeNeverReachTheFileApart()
+    {
+        // An undo as the wallet pays for it: the coins down by its price and the board it brings back, in one change.
+        const int start = int.MaxValue / 2;
+        using var store = new FilePreferenceStore(folder.Path, timeProvider: clock);
+        char[] board = new char[16];
+        store.SetIntsAndText([("coins", start)], "levelInProgress", "0".AsSpan());
+        using var stop = new CancellationTokenSource();
+        var undoing = Task.Run(() =>
+        {
+            for (int k = 1; !stop.IsCancellationRequested && k < start; k++)
+            {
+                k.TryFormat(board, out int length, default, System.Globalization.CultureInfo.InvariantCulture);
+                store.SetIntsAndText([("coins", start - k)], "levelInProgress", board.AsSpan(0, length));
+            }
+        });
+
+        var seen = new HashSet<int>();
+        var apart = new List<string>();
+        SpinWait.SpinUntil(() => store.GetInt("coins") < start);
+        for (int write = 0; write < 50_000 && seen.Count < 100; write++)
+        {
+            store.Save();
+            using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(folder.File(FilePreferenceStore.FileName)));
+            int coins = file.RootElement.GetProperty("ints").GetProperty("coins").GetInt32();
+            int kept = int.Parse(file.RootElement.GetProperty("texts").GetProperty("levelInProgress").GetString() ?? "", System.Globalization.CultureInfo.InvariantCulture);
+            seen.Add(kept);
+            if (coins + kept != start)
+            {
+                apart.Add($"{coins} coins with board {kept}");
+            }
+        }
+
+        await stop.CancelAsync();
+        await undoing;
+        Assert.True(seen.Count >= 100, $"the writes saw only {seen.Count} states");
+        Assert.Empty(apart);
+    }
+
     private T ReadBack<T>(Func<FilePreferenceStore, T> read)
     {
         using var store = new FilePreferenceStore(folder.Path);

@@ -34,6 +34,25 @@ internal sealed class CountingPreferenceStore : IPreferenceStore
         inner.SetInts(values);
     }
 
+    public void SetIntsAndText(ReadOnlySpan<(string Key, int Value)> values, string textKey, ReadOnlySpan<char> text)
+    {
+        foreach (var (key, _) in values)
+        {
+            Count(key);
+        }
+
+        Count(textKey);
+        Changes++;
+        inner.SetIntsAndText(values, textKey, text);
+    }
+
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        Count(key);
+        Changes++;
+        inner.SetText(key, value);
+    }
+
     public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
 
     public void SetString(string key, string value)

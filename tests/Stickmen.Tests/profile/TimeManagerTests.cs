@@ -34,8 +34,8 @@ public class TimeManagerTests
         using var server = new LocalHttpServer(TimeFixture.ServerAnswer);
         using var http = new SystemHttpClient();
         var host = new HeadlessHost(http: http);
-        host.Scene.CreateNode("profile").Add<UserManager>();
-        var time = host.Scene.CreateNode("time").Add<TimeManager>(t => t.url = server.Url.ToString());
+        var user = host.Scene.CreateNode("profile").Add<UserManager>();
+        var time = host.Scene.CreateNode("time").Add(new TimeManager { User = user }, t => t.url = server.Url.ToString());
         var heard = new List<DateTime>();
         time.TimeFetched += heard.Add;
 
@@ -313,7 +313,7 @@ public class TimeManagerTests
         using var game = new TimeFixture(null, new OfflineHttpClient());
         var second = game.Host.Scene.CreateNode("Second");
 
-        second.Add<TimeManager>();
+        second.Add(new TimeManager { User = game.Host.Scene.GetSingleton<UserManager>() ?? throw new InvalidOperationException("no profile") });
 
         Assert.True(second.IsDestroyed);
         Assert.Same(game.Time, TimeManager.Instance);

@@ -202,6 +202,21 @@ public class WalletPropertyTests
             });
         }
 
+        public void SetIntsAndText(ReadOnlySpan<(string Key, int Value)> values, string textKey, ReadOnlySpan<char> text)
+        {
+            var copy = values.ToArray();
+            string kept = text.ToString();
+            Change(() =>
+            {
+                foreach (var (key, value) in copy)
+                {
+                    ints[key] = value;
+                }
+
+                memory.SetIntsAndText(copy, textKey, kept);
+            });
+        }
+
         public string GetString(string key, string defaultValue = "") => memory.GetString(key, defaultValue);
 
         public void SetString(string key, string value) => Change(() => memory.SetString(key, value));

@@ -50,4 +50,50 @@ public class HapticPulseTests
         Assert.Equal(available, f.Game.Buttons["SwitchVibrations"].Node.ActiveInHierarchy);
         Assert.True(f.Game.Buttons["SwitchMusic"].Node.ActiveInHierarchy);
     }
+
+    // Without the vibrations row the rows close up, evenly spaced, and the card's top and bottom margins stay
+    // as they are with it; a pad plugged in later opens the gap for it again.
+    [Fact]
+    public void TheSettingsCardClosesUpWhereTheVibrationsRowHides()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(3));
+        f.Host.Haptics.IsAvailable = true;
+        f.Step(2f);
+        f.Press("Settings");
+        f.Step(1f);
+        var with = Measure(f);
+
+        f.Host.Haptics.IsAvailable = false;
+        f.Step(0.1f);
+        var without = Measure(f);
+
+        Assert.Equal(5, with.Rows.Length);
+        Assert.Equal(4, without.Rows.Length);
+        float spacing = MathF.Round(with.Rows[0] - with.Rows[1], 2);
+        Assert.Equal([spacing, spacing, spacing, spacing], Gaps(with.Rows));
+        Assert.Equal([spacing, spacing, spacing], Gaps(without.Rows));
+        Assert.Equal(with.Card.Height - spacing, without.Card.Height, 2);
+        Assert.Equal(with.Card.YMax - with.Rows[0], without.Card.YMax - without.Rows[0], 2);
+        Assert.Equal(with.Rows[^1] - with.Close, without.Rows[^1] - without.Close, 2);
+
+        f.Host.Haptics.IsAvailable = true;
+        f.Step(0.1f);
+        Assert.Equal(with.Rows, Measure(f).Rows);
+    }
+
+    private static (float[] Rows, ScreenRect Card, float Close) Measure(GameFixture f)
+    {
+        var settings = f.Game.UiRoot.Find("Settings")?.Find("Popup") ?? throw new InvalidOperationException("no settings card");
+        var rows = new[] { "Music", "Sounds", "Vibrations", "Motion", "NoWin" }
+            .Select(name => settings.Find(name) ?? throw new InvalidOperationException($"no {name} row"))
+            .Where(row => row.ActiveSelf)
+            .Select(row => Middle(row.Get<RectTransform>()!.GetCanvasRect()))
+            .ToArray();
+        var card = settings.Get<RectTransform>()!.GetCanvasRect();
+        return (rows, card, Middle(f.Game.Buttons["CloseSettings"].Node.Get<RectTransform>()!.GetCanvasRect()));
+    }
+
+    private static float Middle(ScreenRect r) => r.Y + (r.Height / 2f);
+
+    private static float[] Gaps(float[] rows) => [.. rows.Zip(rows.Skip(1), (a, b) => MathF.Round(a - b, 2))];
 }

@@ -1,4 +1,5 @@
 using Stickmen.Board;
+using Stickmen.Host.Headless;
 using Stickmen.Scenes;
 using Stickmen.Tests.Kit;
 
@@ -98,6 +99,81 @@ public class KeyboardFocusTests
         Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
     }
 
+    // Tab and the arrows reach the settings' volume sliders in reading order; left and right then move the
+    // slider framed by a tenth, to its ends and no further, and the volume is stored as it moves.
+    [Fact]
+    public void TheVolumeSlidersAreFramedInTurnAndMovedByLeftAndRight()
+    {
+        var store = new MemoryPreferenceStore();
+        var f = new GameFixture(store);
+        f.Step(3f);
+        var focus = f.Game.Focus ?? throw new InvalidOperationException("no focus");
+        f.Press("Settings");
+        f.Step(1f);
+        Assert.Equal("settings", f.Game.FrontScreen);
+
+        var order = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.True(f.Game.Act(ControlAction.NextButton));
+            order.Add(FramedName(f, focus));
+        }
+
+        Assert.Equal(["MusicVolume", "SwitchMusic", "SoundsVolume", "SwitchSounds"], order.Where(n => n.Contains("Music") || n.Contains("Sounds")));
+        while (FramedName(f, focus) != "SoundsVolume")
+            f.Game.Act(ControlAction.PreviousButton);
+
+        var slider = f.Game.Sliders["SoundsVolume"];
+        Assert.True(f.Game.Act(ControlAction.FocusLeft));
+        Assert.True(f.Game.Act(ControlAction.FocusLeft));
+        Assert.Equal(0.8f, slider.Value, 3);
+        Assert.Equal(80, store.GetInt("soundVolume", -1));
+        Assert.True(f.Game.Act(ControlAction.FocusRight));
+        Assert.True(f.Game.Act(ControlAction.FocusRight));
+        Assert.False(f.Game.Act(ControlAction.FocusRight));
+        Assert.Equal(1f, slider.Value, 3);
+        Assert.Equal(100, store.GetInt("soundVolume", -1));
+        for (int i = 0; i < 12; i++)
+            f.Game.Act(ControlAction.FocusLeft);
+        Assert.Equal(0f, slider.Value, 3);
+        Assert.Equal(1f, f.Game.Sliders["MusicVolume"].Value, 3);
+
+        // Enter on a slider is not a press of the panel's Close.
+        Assert.False(f.Game.Act(ControlAction.Press));
+        f.Step(1f);
+        Assert.Equal("settings", f.Game.FrontScreen);
+    }
+
+    // A gamepad has no Tab: over a popup its d-pad walks the controls, down to the next and up to the previous.
+    [Fact]
+    public void OverAPopupDownAndUpWalkItsControlsAsTabDoes()
+    {
+        var f = new GameFixture();
+        f.Step(3f);
+        var focus = f.Game.Focus ?? throw new InvalidOperationException("no focus");
+        f.Press("Settings");
+        f.Step(1f);
+
+        var byTab = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            f.Game.Act(ControlAction.NextButton);
+            byTab.Add(FramedName(f, focus));
+        }
+
+        focus.PointerUsed();
+        var byArrows = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(f.Game.Act(ControlAction.FocusDown));
+            byArrows.Add(FramedName(f, focus));
+        }
+
+        Assert.Equal(byTab, byArrows);
+        Assert.True(f.Game.Act(ControlAction.FocusUp));
+        Assert.Equal(byTab[3], FramedName(f, focus));
+    }
+
     [Fact]
     public void AClickHidesTheFocusUntilTheNextKey()
     {
@@ -128,6 +204,9 @@ public class KeyboardFocusTests
         .OrderBy(s => f.Game.ScreenPointOf(s.Node.Position).Y)
         .ThenBy(s => f.Game.ScreenPointOf(s.Node.Position).X)
         .First();
+
+    private static string FramedName(GameFixture f, KeyboardFocus focus) =>
+        focus.Slider is { } slider ? f.Game.Sliders.First(pair => pair.Value == slider).Key : NameOf(f, focus);
 
     private static string NameOf(GameFixture f, KeyboardFocus focus) =>
         f.Game.Buttons.FirstOrDefault(pair => pair.Value == focus.Button).Key ?? "";

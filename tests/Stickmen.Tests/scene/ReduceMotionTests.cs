@@ -67,6 +67,84 @@ public class ReduceMotionTests
         Assert.Equal(2f, node.LocalScale.X);
     }
 
+    // The settings card pops in over 0.3 s, overshooting on the way; with reduced motion it is at rest by 0.15 s.
+    [Theory]
+    [InlineData(false, 0.3f)]
+    [InlineData(true, 0.15f)]
+    public void APopupOpensTwiceAsFastWithReducedMotion(bool reduce, float lasts)
+    {
+        var f = new GameFixture(Profile(reduce));
+        f.Step(1f);
+        var card = f.Game.UiRoot.Find("Settings")?.Find("Popup") ?? throw new InvalidOperationException("no settings card");
+
+        f.Press("Settings");
+        var scales = new List<float>();
+        float opened = float.NaN;
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            f.Host.Frames(1);
+            scales.Add(card.LocalScale.X);
+            if (float.IsNaN(opened) && frame > 1 && card.LocalScale.X == 1f)
+                opened = frame / 60f;
+        }
+
+        Assert.InRange(opened, lasts - 0.02f, lasts + 0.02f);
+        Assert.True(scales.Max() > 1.01f, $"the card never overshot: {string.Join(", ", scales)}");
+    }
+
+    [Fact]
+    public void AClosingPopupShrinksTwiceAsFastWithReducedMotionAndIsGoneOnceShrunk()
+    {
+        var f = new GameFixture(Profile(true));
+        f.Step(1f);
+        var card = f.Game.UiRoot.Find("Settings")?.Find("Popup") ?? throw new InvalidOperationException("no settings card");
+        f.Press("Settings");
+        f.Step(0.5f);
+
+        f.Press("CloseSettings");
+        f.Step(0.1f);
+        Assert.InRange(card.LocalScale.X, 0.1f, 0.9f);
+        f.Step(0.05f);
+        Assert.Equal(0f, card.LocalScale.X);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTutorialHandBobsOnlyWithoutReducedMotion(bool reduce)
+    {
+        var f = new GameFixture(Profile(reduce));
+        f.Step(1f);
+        var hand = f.Game.Tutorial?.Find("Hand") ?? throw new InvalidOperationException("no tutorial hand");
+        Assert.True(hand.ActiveInHierarchy);
+
+        var heights = new HashSet<float>();
+        for (int frame = 0; frame < 70; frame++)
+        {
+            f.Host.Frames(1);
+            heights.Add(hand.LocalPosition.Y);
+        }
+
+        if (reduce)
+            Assert.Equal([0f], heights);
+        else
+            Assert.True(heights.Count > 10, $"the hand stood at {heights.Count} heights");
+    }
+
+    [Fact]
+    public void TurningReducedMotionOnMidBobPutsTheHandBackAtRest()
+    {
+        var store = Profile(false);
+        var f = new GameFixture(store);
+        f.Step(1.3f);
+        var hand = f.Game.Tutorial?.Find("Hand") ?? throw new InvalidOperationException("no tutorial hand");
+        Assert.NotEqual(0f, hand.LocalPosition.Y);
+
+        f.Game.Scene.GetSingleton<Stickmen.Profile.UserManager>()?.SetShouldReduceMotion(true);
+        f.Host.Frames(2);
+        Assert.Equal(0f, hand.LocalPosition.Y);
+    }
+
     private static MemoryPreferenceStore Profile(bool reduce)
     {
         var store = new MemoryPreferenceStore();

@@ -69,6 +69,54 @@ public class SteadyFrameAllocationTests
     }
 
     [Fact]
+    public void ThePlayersMovesWithTheCheckAfterEachStayInTheBudget()
+    {
+        // Moves at a player's pace, each let settle, so the check after it starts; the auto-player goes without it.
+        var f = Running(15);
+        var policy = new GreedyPolicy();
+        long bytes = 0;
+        int frames = 0;
+        int checks = 0;
+        for (int move = 0; move < 60; move++)
+        {
+            // A level that ended, or one the check found lost (it says so once a deal), is dealt again.
+            if (!f.Game.Board.IsSettledInPlay() || f.Game.GameManager.HasWarnedNoWin || policy.Pick(f.Game.Board) is not { } pick)
+            {
+                f.Game.GameManager.RestartLevel();
+                f.Step(2f);
+                continue;
+            }
+
+            f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(pick.Node.Position)));
+            for (int i = 0; i < 120; i++)
+            {
+                bool busy = f.Game.GameManager.IsCheckingForWin;
+                long start = GC.GetAllocatedBytesForCurrentThread();
+                f.Host.Frames(1);
+                long made = GC.GetAllocatedBytesForCurrentThread() - start;
+                checks += !busy && f.Game.GameManager.IsCheckingForWin ? 1 : 0;
+
+                // The first moves warm the paths (the check's copies of this size of board among them).
+                if (move >= 4)
+                {
+                    bytes += made;
+                    frames++;
+                }
+
+                // Its answer comes on another thread: a moment of real time lets it be taken on a later frame.
+                if (f.Game.GameManager.IsCheckingForWin)
+                {
+                    Thread.Sleep(1);
+                }
+            }
+        }
+
+        double perFrame = bytes / (double)Math.Max(1, frames);
+        Assert.True(checks > 20, $"only {checks} checks started");
+        Assert.True(perFrame <= AutoPlayBudgetBytesPerFrame, $"{perFrame:0.0} B a frame over {frames} frames and {checks} checks");
+    }
+
+    [Fact]
     public void TheFramesOfUndosRunningBackAllocateNothing()
     {
         var f = Running(15);

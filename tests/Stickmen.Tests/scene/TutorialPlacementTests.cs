@@ -67,8 +67,8 @@ public class TutorialPlacementTests
         return f;
     }
 
-    /// <summary>The canvas box (y up) the board takes: its shape, and every sprite on it.</summary>
-    private static ScreenRect BoardRect(GameScene game)
+    /// <summary>The canvas box (y up) the board takes: its shape as drawn, rim and all, and every sprite on it.</summary>
+    internal static ScreenRect BoardRect(GameScene game)
     {
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
@@ -78,7 +78,7 @@ public class TutorialPlacementTests
                 return;
             if (node.Get<SpriteView>() is { sprite: not null } view)
             {
-                var b = view.Bounds;
+                var b = view.DrawnBounds;
                 foreach (var corner in new[] { b.Min, b.Max })
                 {
                     var p = game.ScreenPointOf(corner);

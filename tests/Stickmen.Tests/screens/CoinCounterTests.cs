@@ -24,6 +24,23 @@ public class CoinCounterTests
     }
 
     [Fact]
+    public void TheWinScreensRewardCountsUpFromTheBalanceItOpenedOn()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(3, coins: 100));
+        var win = f.Game.WinScreen ?? throw new InvalidOperationException("no win screen");
+        var counter = win.coinsText?.Node.Get<CoinCounter>() ?? throw new InvalidOperationException("no win counter");
+
+        win.Node.SetActive(true);
+        win.ShowUI();
+
+        Assert.Equal(100, counter.Shown);
+        Assert.True(counter.IsCounting);
+        f.Step(CoinCounter.CountSeconds + 0.1f);
+        Assert.Equal(125, counter.Shown);
+        Assert.Equal("125", win.coinsText?.text);
+    }
+
+    [Fact]
     public void CoinsPaidFromAnywhereReachEveryCounterAndAHiddenOneCatchesUpWhenShown()
     {
         var f = new GameFixture(GameFixture.ProfileAt(3, coins: 100));
@@ -101,8 +118,8 @@ public class CoinCounterTests
     {
         var host = new HeadlessHost(preferences: new MemoryPreferenceStore());
         var user = host.Scene.CreateNode("User").Add<UserManager>();
-        var counting = Counter(host, "Hud");
-        var hidden = Counter(host, "Screen");
+        var counting = Counter(host, user, "Hud");
+        var hidden = Counter(host, user, "Screen");
         hidden.Node.SetActive(false);
         host.Frames(1);
         CountAndShow(host, user, hidden);
@@ -116,11 +133,11 @@ public class CoinCounterTests
         Assert.Equal("1k", counting.label?.text);
     }
 
-    private static CoinCounter Counter(HeadlessHost host, string name)
+    private static CoinCounter Counter(HeadlessHost host, UserManager user, string name)
     {
         var node = host.Scene.CreateNode(name);
         node.Add<TextLabel>();
-        return node.Add<CoinCounter>();
+        return node.Add(new CoinCounter { User = user });
     }
 
     private static void CountAndShow(HeadlessHost host, UserManager user, CoinCounter hidden)

@@ -10,12 +10,15 @@ internal sealed class PanelScene
     public PanelScene()
     {
         Host = new HeadlessHost(resources: Resources);
-        Scene.CreateNode("Managers").Add<AnimationManager>();
+        Animations = Scene.CreateNode("Managers").Add<AnimationManager>();
         Root = Scene.CreateNode("Panel");
         Host.Frames(1);
     }
 
     public NamedSprites Resources { get; } = new();
+
+    public AnimationManager Animations { get; }
+
 
     public HeadlessHost Host { get; }
 

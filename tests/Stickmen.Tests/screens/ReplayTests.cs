@@ -104,6 +104,49 @@ public class ReplayTests
         Assert.True(f.Game.Board.HasMoveBeenMade);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWonLevelPlayedFromTheMapMidLevelLeavesThePlayersBoardToComeBackAsItWas(bool backByContinue)
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(6), levels: Catalogue(8, stickmen: 6, slots: 7, colours: 2));
+        Tap(f, _ => true);
+        Tap(f, _ => true);
+        f.Step(1f);
+        var board = f.Game.Board.Model?.Snapshot() ?? throw new InvalidOperationException("no board");
+        string kept = f.Preferences.GetString(UserManager.LEVEL_IN_PROGRESS);
+        Assert.NotEmpty(kept);
+
+        var map = OpenMap(f);
+        Assert.True(map.Tiles[2].Get<Button>()?.Click());
+        f.Step(1f);
+        Assert.Equal(3, f.LevelId);
+        if (backByContinue)
+        {
+            Assert.True(f.PlayOut());
+            Assert.Equal(kept, f.Preferences.GetString(UserManager.LEVEL_IN_PROGRESS));
+            f.Press("Continue");
+        }
+        else
+        {
+            Tap(f, _ => true);
+            f.Step(1f);
+            Assert.Equal(kept, f.Preferences.GetString(UserManager.LEVEL_IN_PROGRESS));
+            Assert.True(OpenMap(f).Tiles[5].Get<Button>()?.Click());
+        }
+
+        f.Step(1f);
+        Assert.Equal(6, f.LevelId);
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+        Assert.Equal(board, f.Game.Board.Model);
+
+        // Back on their own level, a restart is a fresh deal as ever, and what was kept is let go.
+        f.Game.GameManager.RestartLevel();
+        f.Step(1f);
+        Assert.False(f.Game.Board.HasMoveBeenMade);
+        Assert.Empty(f.Preferences.GetString(UserManager.LEVEL_IN_PROGRESS));
+    }
+
     [Fact]
     public void AReplayPaysOnlyForTheStarsItAddsSoReplaysCannotFarmCoins()
     {

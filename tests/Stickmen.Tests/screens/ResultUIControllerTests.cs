@@ -24,7 +24,7 @@ public class ResultUIControllerTests
         var best = Label("Best", Vector3.Zero);
         var betterThan = Label("BetterThan", Vector3.Zero);
         var coins = Label("Coins", Vector3.Zero);
-        panel = panels.Root.Add<ResultUIController>(r =>
+        panel = panels.Root.Add(new ResultUIController { Animations = panels.Animations }, r =>
         {
             r.distanceText = figure;
             r.distanceTextEnd = figureEnd;
@@ -111,7 +111,7 @@ public class ResultUIControllerTests
     [Fact]
     public void AbsentLabelsSkipTheirStepsAndUnreadableCoinsCountNothing()
     {
-        var bare = panels.Scene.CreateNode("Bare").Add<ResultUIController>(r => r.bestText = Label("OnlyBest", Vector3.Zero));
+        var bare = panels.Scene.CreateNode("Bare").Add(new ResultUIController { Animations = panels.Animations }, r => r.bestText = Label("OnlyBest", Vector3.Zero));
 
         bare.AnimateUI(1, 2);
         bare.Reset();

@@ -14,7 +14,7 @@ public class TopUIControllerTests
     {
         current = panels.Child<TextLabel>("Current");
         balls = panels.Child<TextLabel>("Balls");
-        bar = panels.Root.Add<TopUIController>(t =>
+        bar = panels.Root.Add(new TopUIController { Animations = panels.Animations }, t =>
         {
             t.currentText = current;
             t.ballsText = balls;
@@ -53,7 +53,7 @@ public class TopUIControllerTests
     [Fact]
     public void ABarWithoutLabelsIgnoresUpdates()
     {
-        var bare = panels.Scene.CreateNode("Bare").Add<TopUIController>();
+        var bare = panels.Scene.CreateNode("Bare").Add(new TopUIController { Animations = panels.Animations });
 
         bare.UpdateCurrentText(1, 2, animated: true);
         bare.UpdateBallText(1, 2);

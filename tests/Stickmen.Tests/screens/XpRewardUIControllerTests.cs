@@ -15,7 +15,7 @@ public class XpRewardUIControllerTests
         var reward = panels.Child<TextLabel>("Reward");
         var bonus = panels.Child<TextLabel>("Bonus");
         var earn = panels.Child<Button>("Earn");
-        panel = panels.Root.Add<XpRewardUIController>(x =>
+        panel = panels.Root.Add(new XpRewardUIController { Catalogue = panels.Scene.CreateNode("Levels").Add(new Stickmen.Board.LevelManager { User = panels.Scene.CreateNode("User").Add<Stickmen.Profile.UserManager>() }), Animations = panels.Animations }, x =>
         {
             x.titleImage = title;
             x.arrowImage = arrow;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickmen.Desktop.Rendering.Shapes;
+using Stickmen.Scenes;
 
 namespace Stickmen.Desktop.Rendering.Painters;
 
@@ -17,7 +18,7 @@ internal sealed class BoardShapePainter : CachedPainter
         canvas.Fill(rim, Art.Gradient(canvas, Rgb.Hex(0xCBD5EC), Rgb.Hex(0xA4B0D0)));
         Art.TopGlint(canvas, rim, 0.006f * u, 0.008f * u, 0.9f);
 
-        var faceBox = box.Inset(0.03f * u);
+        var faceBox = box.Inset(SpriteCatalog.ShapeRim * u);
         var face = new RoundedBox(faceBox, 0.055f * u);
         canvas.Fill(face, Fill.Vertical(faceBox.Y0, Rgb.Hex(0xF8FAFF), faceBox.Y1, Rgb.Hex(0xE2E8F6)));
         canvas.Fill(new Outline<RoundedBox>(face, 0.006f * u), Fill.Vertical(faceBox.Y0, Rgb.WithAlpha(Palette.Slate, 0.35f), faceBox.Y0 + (0.2f * u), Rgb.WithAlpha(Palette.Slate, 0.1f)));

@@ -11,6 +11,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public void SetInts(params ReadOnlySpan<(string Key, int Value)> values) => this.values.SetInts(values);
 
+    public void SetIntsAndText(ReadOnlySpan<(string Key, int Value)> values, string textKey, ReadOnlySpan<char> text) =>
+        this.values.SetIntsAndText(values, textKey, text);
+
     public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
 
     public void SetString(string key, string value)
