@@ -52,16 +52,17 @@ public class FrontControlTests
         f.Step(0.5f);
         Assert.Equal(5, f.LevelId);
 
-        // Level 5's win leads to the tunnels' panel and, as the first walls stand on level 6, the walls' tip
-        // after it: the main key presses each one's OK too.
-        Assert.True(f.PlayOut());
-        Assert.True(f.Game.PressMainButton());
-        Assert.Equal("panel", f.Game.FrontScreen);
-        Assert.True(f.Game.PressMainButton());
-        Assert.Equal("panel", f.Game.FrontScreen);
-        Assert.True(f.Game.PressMainButton());
-        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
-        Assert.Equal(6, f.LevelId);
+        // Level 5's win leads to the tunnels' panel and level 6's, as the first walls stand on level 7, to the
+        // walls' tip: the main key presses each one's OK too.
+        foreach (int next in new[] { 6, 7 })
+        {
+            Assert.True(f.PlayOut());
+            Assert.True(f.Game.PressMainButton());
+            Assert.Equal("panel", f.Game.FrontScreen);
+            Assert.True(f.Game.PressMainButton());
+            Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+            Assert.Equal(next, f.LevelId);
+        }
     }
 
     private static void TapAnyone(GameFixture f)

@@ -66,10 +66,10 @@ public class ScreenFlowTests
         Assert.Equal(3, f.LevelId);
     }
 
-    // The shipped campaign's first walls stand on level 6, so the tunnels' panel is followed by the walls' tip.
+    // The shipped campaign's first walls stand on level 7, so the walls' tip follows level 6 on its own.
     [Theory]
     [InlineData(8, "HardLevelPopup", null)]
-    [InlineData(5, "Feature1", "Feature3")]
+    [InlineData(5, "Feature1", null)]
     public void CertainWinsLeadIntoTheirPanel(int level, string panel, string? then)
     {
         var f = new GameFixture(GameFixture.ProfileAt(level, coins: 500), seed: GameFixture.WinningSeed);
@@ -178,6 +178,7 @@ public class ScreenFlowTests
         Assert.All(levels.Take(5), l => Assert.False(l.HasWalls()));
         if (!levels[5].HasWalls())
         {
+            levels[5].customCells.RemoveAll(c => c.position.x == 0 && c.position.y == 0);
             levels[5].customCells.Add(new LevelCustomCell { position = new Int2(0, 0), type = LevelCellType.EmptyNotWalkable });
         }
 
