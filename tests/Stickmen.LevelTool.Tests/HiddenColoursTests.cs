@@ -35,10 +35,10 @@ public sealed class HiddenColoursTests
 
     [Theory]
     [InlineData(8, 3)]
-    [InlineData(12, 5)]
-    [InlineData(18, 7)]
-    [InlineData(22, 2)]
-    [InlineData(40, 9)]
+    [InlineData(16, 5)]
+    [InlineData(10, 7)]
+    [InlineData(25, 2)]
+    [InlineData(20, 9)]
     public void AMovesReleases_AreTheStickmenItsClickLetsOut(int id, int seed)
     {
         var level = Shipped[id - 1];

@@ -14,7 +14,7 @@ public sealed class NoPeekingTests
     private static readonly IReadOnlyList<Level> Shipped = new LevelLoader(SpriteCatalog.Find).LoadEmbedded().Levels;
 
     // Levels with boxes and, on 12, a tunnel too; seeds enough that some pairs differ where the first box opens.
-    private static readonly int[] Levels = [10, 12, 19, 39];
+    private static readonly int[] Levels = [10, 14, 20, 33];
     private const int Seeds = 6;
 
     public static TheoryData<AgentKind, Pace> Players() => new()

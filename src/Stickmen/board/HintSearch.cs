@@ -44,7 +44,9 @@ public sealed class HintSearch
         {
             var before = solver.Solve(beforeLastMove);
             nodes += before.Nodes;
-            undoWins = before.Verdict == SolveVerdict.Winnable;
+
+            // Only a board proven lost means the undo cannot help: one the budget left open may still be won.
+            undoWins = before.Verdict != SolveVerdict.Unwinnable;
         }
 
         return new HintAnswer(HintVerdict.NoWin, -1, undoWins, nodes);
