@@ -41,7 +41,8 @@ public sealed class ResumeKillTests
             }
 
             var profileDir = game.ProfileDirectory;
-            using var again = GameProcess.Start(null, "--headless", "--frames", "2", "--profile-dir", profileDir, "--layout-file", Path.Combine(profileDir, "layout.json"));
+            // Ten seconds of play: past the loading screen, which deals the level again on its way.
+            using var again = GameProcess.Start(null, "--headless", "--frames", "600", "--profile-dir", profileDir, "--layout-file", Path.Combine(profileDir, "layout.json"));
             Assert.True(again.WaitForExit(RunTimeout), "The restarted game did not end:\n" + again.Output);
             Assert.Equal(0, again.ExitCode);
             using var layout = JsonDocument.Parse(File.ReadAllText(Path.Combine(profileDir, "layout.json")));

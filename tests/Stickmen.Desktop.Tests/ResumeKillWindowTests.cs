@@ -46,7 +46,8 @@ public sealed class ResumeKillWindowTests(XvfbFixture xvfb)
         Assert.True(game.WaitForExit(RunTimeout), "The game outlived SIGKILL");
 
         var again = Path.Combine(game.ProfileDirectory, "again.json");
-        using var restarted = GameProcess.Start(null, "--headless", "--frames", "2", "--profile-dir", game.ProfileDirectory, "--layout-file", again);
+        // Ten seconds of play: past the loading screen, which deals the level again on its way.
+        using var restarted = GameProcess.Start(null, "--headless", "--frames", "600", "--profile-dir", game.ProfileDirectory, "--layout-file", again);
         Assert.True(restarted.WaitForExit(RunTimeout), "The restarted game did not end:\n" + restarted.Output);
         Assert.Equal(0, restarted.ExitCode);
         Assert.Equal(shown, Board(again));

@@ -106,7 +106,7 @@ public static class Program
             result.GetValue(designTop),
             result.GetValue(designWrite)));
 
-        var root = new RootCommand("The level tool: solver, player agents and the difficulty curve of the campaign.") { check, replay, solve, variety, design };
+        var root = new RootCommand("The level tool: solver, player agents and the difficulty curve of the campaign.") { check, replay, solve, variety, design, DailyCommand.Make() };
         var parsed = root.Parse(args);
         if (parsed.Action is ParseErrorAction)
         {

@@ -44,6 +44,9 @@ public sealed class Level
     /// <summary>Debug sizes the game driver puts in place of the level's own; none in play.</summary>
     public IBoardSizeOverride? sizeOverride;
 
+    /// <summary>The seed every start of the level deals from (the daily puzzle's one deal); none deals from the game's random.</summary>
+    public int? dealSeed;
+
     /// <summary>Whether the board shows the hard-level banner: ids 9, 14, 19 and so on.</summary>
     public static bool IsHardLevel(int id) => id > 5 && id % 5 == 4;
 

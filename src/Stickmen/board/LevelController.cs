@@ -172,7 +172,7 @@ public sealed partial class LevelController : Behaviour, IDealSource
             return;
         }
 
-        DealSeed = Services.Random.Range(0, int.MaxValue);
+        DealSeed = level.dealSeed ?? Services.Random.Range(0, int.MaxValue);
         deal.Reseed(DealSeed);
         drawsThisStart = 0;
         if (fairDeals)

@@ -17,6 +17,9 @@ public sealed class LevelManager : Behaviour
     /// <summary>The number of a won level played again from the map, 0 when none is: it never moves the player's own level.</summary>
     public int replayLevel;
 
+    /// <summary>The daily puzzle in play, none when it is not: like a replay, it never moves the player's own level.</summary>
+    public DailyPuzzle? daily;
+
     public static LevelManager? Instance => Scene.Current?.GetSingleton<LevelManager>();
 
     protected override void Awake()
@@ -43,6 +46,11 @@ public sealed class LevelManager : Behaviour
 
     public Level? GetCurrentLevel()
     {
+        if (daily is not null)
+        {
+            return daily.Level;
+        }
+
         int index = replayLevel > 0 ? replayLevel - 1
             : debugCurrentLevel > 0 ? debugCurrentLevel - 1
             : User.GetCurrentLevel();
@@ -62,6 +70,23 @@ public sealed class LevelManager : Behaviour
 
     public bool IsReplay => replayLevel > 0;
 
+    public bool IsDaily => daily is not null;
+
+    /// <summary>Plays the daily puzzle next; the caller starts the level.</summary>
+    public void ChooseDaily(DailyPuzzle puzzle)
+    {
+        daily = puzzle;
+        replayLevel = 0;
+        currentLevel = null;
+    }
+
+    /// <summary>Back to the player's own level after the daily puzzle.</summary>
+    public void EndDaily()
+    {
+        daily = null;
+        currentLevel = null;
+    }
+
     /// <summary>
     /// Picks the level to play from the map: a won one is a replay, the one reached is the player's own; a level
     /// not reached yet is refused. True when the choice was taken; the caller starts the level.
@@ -75,6 +100,7 @@ public sealed class LevelManager : Behaviour
         }
 
         replayLevel = number <= reached ? number : 0;
+        daily = null;
         currentLevel = null;
         return true;
     }

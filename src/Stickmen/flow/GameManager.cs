@@ -45,6 +45,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The server-time fetch, handed in once it is built; a fetched time may rebuild a level nobody has moved in.</summary>
     public TimeManager ServerTime { get => Handed.In(field, this); set; }
 
+    /// <summary>Today's puzzle, handed in with the time fetch; a scene of the board alone has none.</summary>
+    public DailyPuzzleManager? Dailies { get; set; }
+
     private TimeManager? fetch;
 
     protected override void Awake()
@@ -99,7 +102,13 @@ public sealed partial class GameManager : Behaviour
     /// A fetched time builds the level afresh, but only one nobody has moved in yet: a fetch answers after every
     /// resume, and on the desktop a resume follows every loss of focus.
     /// </summary>
-    private void OnTimeFetched(DateTime time)
+    private void OnTimeFetched(DateTime time) => DealAgainIfUntouched();
+
+    /// <summary>
+    /// Deals the level in play afresh unless the player has moved in it, as the loading screen and a fetched time
+    /// do; a board put back from the profile counts as moved, so it is never dealt away.
+    /// </summary>
+    public void DealAgainIfUntouched()
     {
         // Nor one a booster has changed, is aimed at or is about to change: that would throw away what was paid for.
         if (HasLevelProgress())
@@ -134,6 +143,28 @@ public sealed partial class GameManager : Behaviour
         }
 
         catalogue.GetCurrentLevel()?.ResetObjectives();
+        StartLevel();
+        return true;
+    }
+
+    /// <summary>
+    /// Plays today's daily puzzle: its one deal, proven winnable. A daily already in play goes on as it is; with
+    /// no puzzle (no date yet, or none proven) nothing changes (false).
+    /// </summary>
+    public bool PlayDaily()
+    {
+        if (Dailies is not { } dailies || !dailies.Prepare() || dailies.Puzzle is not { Proven: true } puzzle)
+        {
+            return false;
+        }
+
+        if (Catalogue.daily == puzzle)
+        {
+            return true;
+        }
+
+        Catalogue.ChooseDaily(puzzle);
+        Services.Analytics.CustomEvent("daily:" + DailyStreak.Key(puzzle.Date).ToString(CultureInfo.InvariantCulture));
         StartLevel();
         return true;
     }

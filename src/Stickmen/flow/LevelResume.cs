@@ -180,8 +180,8 @@ public sealed class LevelResume : Behaviour
 
     private int Hash() => HashCode.Combine(board?.Model?.GetHashCode() ?? 0, game?.levelRun.KeepPlayings ?? 0, game?.levelRun.BoostersUsed ?? 0, board?.HasBoosterBeenUsed ?? false);
 
-    // Only the player's own level: a replay or a level named on the command line is not their progress.
-    private bool IsKept() => Catalogue is { IsReplay: false, debugCurrentLevel: 0 };
+    // Only the player's own level: a replay, the daily puzzle or a level named on the command line is not their progress.
+    private bool IsKept() => Catalogue is { IsReplay: false, IsDaily: false, debugCurrentLevel: 0 };
 
     // The level ended: what was kept must not come back as a second go at it.
     private void OnLevelEnded(bool won)

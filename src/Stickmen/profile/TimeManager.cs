@@ -99,6 +99,12 @@ public sealed class TimeManager : Behaviour
 
     public DateTime GetTime() => dateTime = WholeSeconds(RunningTime());
 
+    /// <summary>
+    /// Today by the clock the game trusts: the server's once a fetch has read it, the device's when no time service
+    /// is set; none while a service is set and has not answered (it is asked again at every resume).
+    /// </summary>
+    public DateOnly? GetDay() => fromServer || !HasEndpoint() ? DateOnly.FromDateTime(GetTime()) : null;
+
     public IEnumerator RetrieveTime()
     {
         if (!TryGetEndpoint(out var endpoint))
@@ -159,6 +165,9 @@ public sealed class TimeManager : Behaviour
             return null;
         }
     }
+
+    private bool HasEndpoint() =>
+        !string.IsNullOrWhiteSpace(url) && Uri.TryCreate(url, UriKind.Absolute, out var parsed) && (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps);
 
     private bool TryGetEndpoint([NotNullWhen(true)] out Uri? endpoint)
     {

@@ -36,6 +36,12 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     /// <summary>Begins the key of a level's best stars, "bestStars:N" for level N (1 is the first); none stored is none yet.</summary>
     public const string BEST_STARS = "bestStars:";
 
+    /// <summary>The days in a row on which the daily puzzle was won; none stored is none.</summary>
+    public const string DAILY_STREAK = "dailyStreak";
+
+    /// <summary>The last day the daily puzzle was won, as yyyyMMdd; none stored is never.</summary>
+    public const string DAILY_LAST_WON = "dailyLastWon";
+
     /// <summary>The board of the level in progress, kept at every settled move so that quitting or a crash loses no move.</summary>
     public const string LEVEL_IN_PROGRESS = "levelInProgress";
 
@@ -284,6 +290,24 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         Wallet.PayWinReward([(BestStarsKey(levelNumber), Math.Max(best, stars)), (CURRENT_LEVEL, next)]);
         currentLevel = next;
         return Wallet.Coins - before;
+    }
+
+    /// <summary>The daily streak as it stands on <paramref name="today"/>: 0 once a day was missed.</summary>
+    public int GetDailyStreak(DateOnly today) => DailyStreak.Current(Prefs.GetInt(DAILY_STREAK), Prefs.GetInt(DAILY_LAST_WON), today);
+
+    /// <summary>Whether the daily puzzle of <paramref name="today"/> has been won already.</summary>
+    public bool HasWonDaily(DateOnly today) => DailyStreak.WonOn(Prefs.GetInt(DAILY_LAST_WON), today);
+
+    /// <summary>
+    /// Pays a won daily puzzle and moves the streak on, in one transaction; a day already won, or one before the
+    /// last won, pays and writes nothing.
+    /// </summary>
+    /// <returns>The coins paid.</returns>
+    public int RecordDailyWin(DateOnly day)
+    {
+        var (streak, coins) = DailyStreak.Win(Prefs.GetInt(DAILY_STREAK), Prefs.GetInt(DAILY_LAST_WON), day);
+        Wallet.PayDailyReward(coins, (DAILY_STREAK, streak), (DAILY_LAST_WON, DailyStreak.Key(day)));
+        return coins;
     }
 
     /// <summary>The level in progress as last kept at a settled move, or empty when none is.</summary>

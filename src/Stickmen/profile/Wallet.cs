@@ -106,6 +106,20 @@ public sealed class Wallet
         return coins;
     }
 
+    /// <summary>
+    /// A daily puzzle's payout, "dailyReward:N", stored in one write with the streak it makes and the day it was
+    /// won: a streak never lands without its coins, nor coins without the day that stops a second payout.
+    /// </summary>
+    public void PayDailyReward(int coins, (string Key, int Value) streak, (string Key, int Value) day)
+    {
+        if (coins <= 0)
+        {
+            return;
+        }
+
+        Commit(state with { Coins = WalletState.Add(state.Coins, coins) }, Name(WalletLedger.DailyReward, -1, coins), [streak, day]);
+    }
+
     /// <summary>Takes the price of keeping on after a loss; false, taking nothing, when the balance is short.</summary>
     /// <param name="eventName">"keepPlaying:" and the level's id, made once by the caller.</param>
     public bool TryKeepPlaying(string eventName)

@@ -21,6 +21,9 @@ public static class WalletLedger
     /// <summary>A replay's payout for the stars it adds to a level's best, "starReward:N": N coins.</summary>
     public const string StarReward = "starReward:";
 
+    /// <summary>A daily puzzle's payout, "dailyReward:N": N coins.</summary>
+    public const string DailyReward = "dailyReward:";
+
     /// <summary>Keep playing after a loss, "keepPlaying:LEVEL": <see cref="PriceManager.RevivePrice"/> coins.</summary>
     public const string KeepPlaying = "keepPlaying:";
 
@@ -69,6 +72,12 @@ public static class WalletLedger
         if (Amount(name, StarReward) is long earned)
         {
             state = state with { Coins = WalletState.Add(state.Coins, earned) };
+            return true;
+        }
+
+        if (Amount(name, DailyReward) is long daily)
+        {
+            state = state with { Coins = WalletState.Add(state.Coins, daily) };
             return true;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickmen.Flow;
 using Stickmen.Foundation;
 using Stickmen.Host;
 using Stickmen.Profile;
@@ -9,6 +10,8 @@ namespace Stickmen.Scenes;
 public sealed partial class GameScene
 {
     public TimeManager? TimeManager { get; private set; }
+
+    public DailyPuzzleManager? Daily { get; private set; }
 
     public NotificationManager? NotificationManager { get; private set; }
 
@@ -44,6 +47,18 @@ public sealed partial class GameScene
         if (!options.WithUi)
         {
             return;
+        }
+
+        // Only with the panels: the puzzle is made over a board-only scene, which must not make one itself.
+        Daily = timeNode.Add<DailyPuzzleManager>(d =>
+        {
+            d.timeManager = TimeManager;
+            d.prepareAtStart = options.WithLoadingScreen;
+        });
+        GameManager.Dailies = Daily;
+        if (LevelMap is not null)
+        {
+            LevelMap.dailies = Daily;
         }
 
         var clickSound = UiRoot.Get<SoundEmitter>() ?? UiRoot.Add<SoundEmitter>(e => GameSounds.Use(e, GameSounds.Click));

@@ -72,13 +72,24 @@ public sealed partial class GameScene
         var root = ui.Fill(UiRoot, "LevelMap", active: false);
         var (card, _) = ui.Card(root, "Levels", new Vector2(960f, 1500f));
         var title = ui.Label(card, "Where", "", 58f, UiBuilder.Top, new Vector2(0f, -220f), new Vector2(860f, 90f), UiBuilder.Ink);
-        var tiles = ui.Box(card, "Tiles", UiBuilder.Centre, new Vector2(0f, -20f), new Vector2(840f, 960f));
+        var tiles = ui.Box(card, "Tiles", UiBuilder.Centre, new Vector2(0f, 30f), new Vector2(840f, 860f));
         LevelMapUIController? map = null;
+        var daily = ui.Button(card, "Daily", "", () => map?.PlayDaily(), UiBuilder.Bottom, new Vector2(0f, 255f), new Vector2(840f, 130f), "Buttons/button_blue", 44f);
+        Buttons["Daily"] = daily;
+        var dailyLabel = Scene.CreateNode("Label", daily.Node);
+        dailyLabel.Add<RectTransform>(r => r.Stretch(20f, 10f, 20f, 10f));
+        var dailyText = dailyLabel.Add<PlainText>(t =>
+        {
+            t.fontSize = 44f;
+            t.outline = true;
+        });
         Buttons["CloseLevels"] = ui.Button(card, "Close", "Close", () => map?.Close(), UiBuilder.Bottom, new Vector2(0f, 100f), new Vector2(360f, 120f), "Buttons/button_blue", 48f);
         map = root.Add(new LevelMapUIController { Driver = GameManager, User = User, Catalogue = Levels, Router = Router, Hud = hud }, m =>
         {
             m.titleText = title;
             m.tilesTransform = tiles;
+            m.dailyButton = daily;
+            m.dailyText = dailyText;
         });
         return map;
     }

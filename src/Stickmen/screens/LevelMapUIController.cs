@@ -32,6 +32,13 @@ public sealed class LevelMapUIController : Behaviour
     /// <summary>Parent of the tiles; they are laid out in rows across its width.</summary>
     public SceneNode? tilesTransform;
 
+    /// <summary>The daily puzzle's entry under the tiles, and its words.</summary>
+    public Button? dailyButton;
+    public PlainText? dailyText;
+
+    /// <summary>Today's puzzle; handed in with the time fetch it follows, after the map is built.</summary>
+    public DailyPuzzleManager? dailies;
+
     public float tileGap = 14f;
     public float maxTileHeight = 110f;
 
@@ -45,6 +52,8 @@ public sealed class LevelMapUIController : Behaviour
     private const string UnlitStar = "<color=#1E214066>\u2605</color>";
 
     public LevelProgress Progress { get; private set; }
+
+    public DailyEntry Daily { get; private set; }
 
     public IReadOnlyList<SceneNode> Tiles => tiles;
 
@@ -67,6 +76,7 @@ public sealed class LevelMapUIController : Behaviour
 
     public void Refresh()
     {
+        RefreshDaily();
         int count = Catalogue.levels.Count;
         Progress = LevelProgress.Of(User.GetCurrentLevel(), count);
         if (titleText is not null)
@@ -115,6 +125,42 @@ public sealed class LevelMapUIController : Behaviour
         }
 
         Router.ShowBlackBackground(false);
+    }
+
+    /// <summary>The daily entry's tap: plays today's puzzle and puts the map and the settings away.</summary>
+    public void PlayDaily()
+    {
+        if (!Daily.Playable || !Driver.PlayDaily())
+        {
+            RefreshDaily();
+            return;
+        }
+
+        Node.SetActive(false);
+        if (Hud.IsSettingsOpen())
+        {
+            Hud.OpenSettings(false);
+        }
+
+        Router.ShowBlackBackground(false);
+    }
+
+    private void RefreshDaily()
+    {
+        dailies?.Prepare();
+        var today = dailies?.Today;
+        int streak = today is { } day ? User.GetDailyStreak(day) : 0;
+        bool won = today is { } d && User.HasWonDaily(d);
+        Daily = DailyEntry.Of(today, dailies?.Puzzle, streak, won);
+        if (dailyText is not null)
+        {
+            dailyText.text = Daily.Text;
+        }
+
+        if (dailyButton is not null)
+        {
+            dailyButton.interactable = Daily.Playable;
+        }
     }
 
     /// <summary>The best stars as the tile shows them: lit for each earned, dim for the rest.</summary>

@@ -26,6 +26,6 @@ public sealed class LevelTitle : Behaviour
         }
 
         shown = level;
-        label.text = level is null ? "" : "Level " + level.id.ToString(CultureInfo.InvariantCulture);
+        label.text = level is null ? "" : level.id == DailyGenerator.LevelId ? "Daily puzzle" : "Level " + level.id.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -78,14 +78,14 @@ public sealed class LoadingUIController : Behaviour
 
         if (old < 0.6f && 0.6f <= progress)
         {
-            Driver.StartLevel();
+            Driver.DealAgainIfUntouched();
         }
 
         loadingImage.fillAmount = Math.Clamp(progress, 0f, 1f);
         if (progress >= 1f)
         {
             isLoading = false;
-            Driver.StartLevel();
+            Driver.DealAgainIfUntouched();
             Finished?.Invoke();
         }
     }

@@ -126,6 +126,11 @@ public sealed class WinUIController : Behaviour
     {
         var profile = User;
         var catalogue = Catalogue;
+        if (catalogue.daily is { } puzzle)
+        {
+            return profile.RecordDailyWin(puzzle.Date);
+        }
+
         if (catalogue.GetCurrentLevel() is not { } level)
         {
             int before = profile.Wallet.Coins;
@@ -147,9 +152,10 @@ public sealed class WinUIController : Behaviour
         leaving = true;
         var catalogue = Catalogue;
         var router = Router;
-        if (catalogue is { IsReplay: true })
+        if (catalogue.IsReplay || catalogue.IsDaily)
         {
-            // A replay leaves the player where they were: on to the level they had reached.
+            // A replay or the daily puzzle leaves the player where they were: on to the level they had reached.
+            catalogue.EndDaily();
             catalogue.EndReplay();
             CloseLevelCompletedPopupUI(true);
             ShowConfetti(false);

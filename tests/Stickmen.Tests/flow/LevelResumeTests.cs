@@ -2,6 +2,7 @@ using Stickmen.Board;
 using Stickmen.Host;
 using Stickmen.Host.Headless;
 using Stickmen.Profile;
+using Stickmen.Scenes;
 using Stickmen.Tests.Kit;
 
 namespace Stickmen.Tests.Flow;
@@ -41,6 +42,22 @@ public class LevelResumeTests
         Assert.Equal(2, again.Game.Board.stickmanControllers.Count(s => s.HasTarget()));
         Assert.Equal(before.ListedCount, again.Game.Board.stickmanControllers.Count(s => !s.IsDestroyed));
         Assert.True(again.Game.GameManager.HasLevelProgress());
+        Assert.True(again.PlayOut());
+    }
+
+    [Fact]
+    public void TheKeptBoardOutlastsTheLoadingScreen()
+    {
+        var (store, before) = PlayTwoMoves();
+        string kept = store.GetString(UserManager.LEVEL_IN_PROGRESS);
+
+        // The game as a player starts it: behind the loading screen until its bar is full.
+        var again = new GameFixture(store, seed: 11, loading: true, levels: Catalogue());
+        again.Step(8f);
+
+        Assert.Equal(GameScene.PlayScreen, again.Game.FrontScreen);
+        Assert.Equal(before, again.Game.Board.Model);
+        Assert.Equal(kept, store.GetString(UserManager.LEVEL_IN_PROGRESS));
         Assert.True(again.PlayOut());
     }
 
