@@ -25,7 +25,7 @@ public sealed class DailyBesideOwnLevelTests
         f.Frames(2);
         Assert.Equal(DailyGenerator.LevelId, f.Game.Board.currentLevel?.id);
 
-        WinByProvenMoves(f);
+        f.WinByProvenMoves();
         Assert.Equal(kept, f.Preferences.GetString(UserManager.LEVEL_IN_PROGRESS));
         Assert.True(f.Game.Buttons["Continue"].Click());
         f.Step(1f);
@@ -35,29 +35,4 @@ public sealed class DailyBesideOwnLevelTests
         Assert.Equal(kept, f.Preferences.GetString(UserManager.LEVEL_IN_PROGRESS));
     }
 
-    /// <summary>Plays the level in play to its win with the moves the solver proves.</summary>
-    private static void WinByProvenMoves(TimeFixture f)
-    {
-        var hints = new HintSearch(1_000_000);
-        bool? won = null;
-        f.Game.Board.LevelEnded += w => won = w;
-        for (int i = 0; i < 400 && won is null; i++)
-        {
-            if (!f.Game.Board.IsSettledInPlay())
-            {
-                f.Frames(6);
-                continue;
-            }
-
-            var boards = f.Game.Board.CopyForSearch() ?? throw new InvalidOperationException("the board is not still");
-            var answer = hints.Find(boards.Now, null);
-            Assert.Equal(HintVerdict.Proven, answer.Verdict);
-            var stickman = f.Game.Board.StickmanOf(answer.Move) ?? throw new InvalidOperationException("no stickman for the proven move");
-            f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(stickman.Node.Position)));
-            f.Frames(6);
-        }
-
-        f.Step(2f);
-        Assert.True(won, "the proven line did not win");
-    }
 }
