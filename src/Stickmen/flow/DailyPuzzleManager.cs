@@ -25,8 +25,6 @@ public sealed class DailyPuzzleManager : Behaviour
     /// <summary>How long the last puzzle took to make, in milliseconds.</summary>
     public double LastMakeMs { get; private set; }
 
-    public static DailyPuzzleManager? Instance => Scene.Current?.GetSingleton<DailyPuzzleManager>();
-
     protected override void Awake()
     {
         if (!Scene.TryRegisterSingleton(this))

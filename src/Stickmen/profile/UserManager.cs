@@ -278,7 +278,10 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     public int RecordWin(int levelNumber, int stars, bool replay)
     {
         int best = GetBestStars(levelNumber);
-        if (replay)
+
+        // A level won before pays only for the stars it adds, however it came to be played: the last level again
+        // once every level is cleared, or one named on the command line.
+        if (replay || levelNumber <= currentLevel)
         {
             return Wallet.PayStarReward(BestStarsKey(levelNumber), best, stars);
         }

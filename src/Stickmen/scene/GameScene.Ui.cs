@@ -101,8 +101,8 @@ public sealed partial class GameScene
         var rewards = ui.Fill(visible, "MatchRewards");
 
         // In portrait the message line sits between the board and the slot row, clear of the tutorial's bubble
-        // at the top and of every shipped board.
-        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Bottom, new Vector2(0f, 520f), new Vector2(760f, 110f));
+        // at the top, of every shipped board and of the hand pointing under its bottom row.
+        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Bottom, new Vector2(0f, 478f), new Vector2(760f, 110f));
         var toast = ui.Label(toastFrame.Node, "Text", "", 46f, UiBuilder.Centre, Vector2.Zero, new Vector2(720f, 100f), Color.White);
         toastFrame.Node.SetActive(false);
 

@@ -215,6 +215,18 @@ public sealed class KeyboardFocus : Behaviour
                 AddIfFront(pair.Value);
             }
 
+            // The map's tiles are made as it opens, so the scene's named buttons do not hold them.
+            if (g.LevelMap is { } map)
+            {
+                foreach (var tile in map.Tiles)
+                {
+                    if (tile.Get<Button>() is { } button)
+                    {
+                        AddIfFront(button);
+                    }
+                }
+            }
+
             // Reading order: top to bottom, then left to right.
             frontControls.Sort(static (a, b) =>
             {

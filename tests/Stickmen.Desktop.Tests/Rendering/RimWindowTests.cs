@@ -16,45 +16,23 @@ public sealed class RimWindowTests(XvfbFixture xvfb)
     [Fact]
     public void TheTopRowsStandingFiguresKeepTheRimAboveTheirHeads()
     {
-        NativeEnvironment.Set("DISPLAY", xvfb.Display);
-        var folder = Environment.GetEnvironmentVariable("STICKMEN_GALLERY") is { Length: > 0 } chosen
-            ? chosen
-            : Path.Combine(AppContext.BaseDirectory, "gallery");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, "rim.png");
-        File.Delete(path);
-
+        var path = Path.Combine(GalleryPictures.KeptFolder(), "rim.png");
         var (scene, heads, rim) = TallBoard();
-        using var gallery = new GalleryFrame([new GalleryShot(path, scene, 30)]);
-        var log = new ListLog();
-        using (var app = DesktopApp.Open(new DesktopOptions { Frames = gallery.FramesNeeded, ProfileDirectory = folder }, folder, log))
+        using var pictures = GalleryPictures.Shoot(xvfb, Path.GetDirectoryName(path)!, new GalleryShot(path, scene, 30));
+        var picture = pictures[0];
+        Assert.Equal(6, heads.Count);
+        foreach (var head in heads)
         {
-            Assert.True(app is not null, "No window opened:\n" + string.Join('\n', log.Lines));
-            app.Run(gallery);
-        }
-
-        Assert.Equal([path], gallery.Saved);
-        var picture = Raylib.LoadImage(path);
-        try
-        {
-            Assert.Equal(6, heads.Count);
-            foreach (var head in heads)
-            {
-                // Down the figure's middle from well above it: past the dark backdrop, the board's rim and face
-                // come first, at least the rim's width of them, before any pixel of the figure.
-                int y = (int)head.Above;
-                Assert.True(IsDark(Raylib.GetImageColor(picture, (int)head.X, y)), $"at x {head.X:0}: y {y} is not over the backdrop");
-                while (y < head.Y && IsDark(Raylib.GetImageColor(picture, (int)head.X, y)))
-                    y++;
-                int board = 0;
-                while (y + board < head.Y && IsBoard(Raylib.GetImageColor(picture, (int)head.X, y + board)))
-                    board++;
-                Assert.True(board >= rim - 2, $"at x {head.X:0}: {board} px of the board above the figure from y {y}, the rim alone is {rim:0} px");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(picture);
+            // Down the figure's middle from well above it: past the dark backdrop, the board's rim and face
+            // come first, at least the rim's width of them, before any pixel of the figure.
+            int y = (int)head.Above;
+            Assert.True(IsDark(Raylib.GetImageColor(picture, (int)head.X, y)), $"at x {head.X:0}: y {y} is not over the backdrop");
+            while (y < head.Y && IsDark(Raylib.GetImageColor(picture, (int)head.X, y)))
+                y++;
+            int board = 0;
+            while (y + board < head.Y && IsBoard(Raylib.GetImageColor(picture, (int)head.X, y + board)))
+                board++;
+            Assert.True(board >= rim - 2, $"at x {head.X:0}: {board} px of the board above the figure from y {y}, the rim alone is {rim:0} px");
         }
     }
 

@@ -175,6 +175,33 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void TabReachesTheLevelMapsTilesInReadingOrderSoKeysAloneReplayAWonLevel()
+    {
+        var f = Level(4);
+        var focus = f.Game.Focus ?? throw new InvalidOperationException("no focus");
+        f.Press("Settings");
+        f.Press("Levels");
+        Assert.Equal("levels", f.Game.FrontScreen);
+
+        // The won levels 1 to 3 and the next one take a tap; the locked ones after them do not.
+        var framed = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(f.Game.Act(ControlAction.NextButton));
+            framed.Add(focus.Button?.Node.Name ?? "");
+        }
+
+        Assert.Equal(["Level1", "Level2", "Level3", "Level4"], framed);
+        f.Game.Act(ControlAction.PreviousButton);
+        f.Game.Act(ControlAction.PreviousButton);
+        Assert.True(f.Game.Act(ControlAction.Press));
+        f.Step(1f);
+
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+        Assert.Equal(2, f.LevelId);
+    }
+
+    [Fact]
     public void AClickHidesTheFocusUntilTheNextKey()
     {
         var f = Level(1);

@@ -31,6 +31,15 @@ public class PortraitLayoutTests
             Assert.False(Overlap(toast, bubble), $"level {level}: the message line {toast} covers the tutorial's bubble {bubble}");
             Assert.False(Overlap(toast, board), $"level {level}: the message line {toast} covers the board {board}");
             Assert.False(Overlap(toast, slots), $"level {level}: the message line {toast} covers the slot row {slots}");
+            // The hand bobs under the stickman it points at: all the way round, it stays clear of the message line.
+            var hand = f.Game.Tutorial?.Find("Hand");
+            Assert.True(hand?.ActiveSelf, $"level {level}: the tutorial's hand points at nothing");
+            for (int frame = 0; frame < 70; frame++)
+            {
+                f.Host.Frames(1);
+                Assert.False(Overlap(toast, Rect(hand)), $"level {level}: the message line {toast} covers the tutorial's hand {Rect(hand)}");
+            }
+
 
             foreach (var kind in new[] { "Undo", "Rocket", "Swap", "Hint" })
             {

@@ -21,31 +21,6 @@ public sealed class DailyPuzzleFlowTests
         return f.Game.LevelMap ?? throw new InvalidOperationException("no level map");
     }
 
-    /// <summary>Plays the daily to its win with the moves the solver proves, tapping each stickman where it stands.</summary>
-    private static void WinByProvenMoves(TimeFixture f)
-    {
-        var hints = new HintSearch(1_000_000);
-        bool? won = null;
-        f.Game.Board.LevelEnded += w => won = w;
-        for (int i = 0; i < 400 && won is null; i++)
-        {
-            if (!f.Game.Board.IsSettledInPlay())
-            {
-                f.Frames(6);
-                continue;
-            }
-
-            var boards = f.Game.Board.CopyForSearch() ?? throw new InvalidOperationException("the board is not still");
-            var answer = hints.Find(boards.Now, null);
-            Assert.Equal(HintVerdict.Proven, answer.Verdict);
-            var stickman = f.Game.Board.StickmanOf(answer.Move) ?? throw new InvalidOperationException("no stickman for the proven move");
-            f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(stickman.Node.Position)));
-            f.Frames(6);
-        }
-
-        f.Step(2f);
-        Assert.True(won, "the proven line did not win");
-    }
 
     [Fact]
     public void TheMapPlaysTodaysPuzzle_TheBoardDealtIsTheProvenOne_AndTheWinPaysTheStreakWithoutMovingThePlayersLevel()
@@ -63,7 +38,7 @@ public sealed class DailyPuzzleFlowTests
         Assert.Equal(expected.Board, f.Game.Board.Model);
         Assert.Equal(expected.DealSeed, f.Game.Board.DealSeed);
 
-        WinByProvenMoves(f);
+        f.WinByProvenMoves();
         Assert.Equal(100 + DailyStreak.FirstDayReward, f.Game.User.GetCoins());
         Assert.Equal(1, f.Preferences.GetInt(UserManager.DAILY_STREAK));
         Assert.Equal(DailyStreak.Key(DeviceDay), f.Preferences.GetInt(UserManager.DAILY_LAST_WON));
@@ -81,7 +56,7 @@ public sealed class DailyPuzzleFlowTests
         Assert.True(f.Game.Buttons["Daily"].Click());
         f.Frames(2);
         Assert.Equal(expected.Board, f.Game.Board.Model);
-        WinByProvenMoves(f);
+        f.WinByProvenMoves();
         Assert.Equal(100 + DailyStreak.FirstDayReward, f.Game.User.GetCoins());
         Assert.Equal(1, f.Host.Analytics.Events.Count(e => e.StartsWith(WalletLedger.DailyReward, StringComparison.Ordinal)));
     }

@@ -74,6 +74,26 @@ public class ProgressScreenTests
     }
 
     [Fact]
+    public void TheLastLevelPlayedAgainAfterTheClearedScreenPaysItsFirstWinOnce()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(4), levels: Catalogue(4, () => Row(3, 3)));
+        Assert.True(f.PlayOut());
+        Assert.Equal(125, f.Game.User.GetCoins());
+
+        for (int again = 0; again < 2; again++)
+        {
+            f.Press("Continue");
+            f.Press("ClearedOk");
+            Assert.True(f.PlayOut());
+        }
+
+        // Three stars each time: no first win left to pay, and no stars above the best.
+        Assert.Equal(125, f.Game.User.GetCoins());
+        Assert.Single(f.Host.Analytics.Events, e => e == "winReward");
+        Assert.Equal(3, f.Game.User.GetBestStars(4));
+    }
+
+    [Fact]
     public void WinningALevelBeforeTheLastGoesStraightOn()
     {
         var f = new GameFixture(GameFixture.ProfileAt(4), levels: Catalogue(5, () => Row(3, 3)));
