@@ -13,7 +13,7 @@ public sealed class NoPeekingTests
 {
     private static readonly IReadOnlyList<Level> Shipped = new LevelLoader(SpriteCatalog.Find).LoadEmbedded().Levels;
 
-    // Levels with boxes and, on 12, a tunnel too; seeds enough that some pairs differ where the first box opens.
+    // Levels with boxes (10, 14, 20) and one with a tunnel (33); seeds enough that some pairs differ where the first box opens.
     private static readonly int[] Levels = [10, 14, 20, 33];
     private const int Seeds = 6;
 
