@@ -37,7 +37,7 @@ public sealed class NoWinWindowTests(XvfbFixture xvfb)
         while (note is null && clock.Elapsed < PlayTimeout)
         {
             // A still board, the note, or a screen that ends the deal.
-            var now = GameLayout.WaitFor(file, l => l.Screen != "play" || (l.Stickmen.All(s => s.State is "Idle" or "Sleeping") && l.Stickmen.Any(s => s.CanLeave)), StepTimeout, game);
+            var now = GameLayout.WaitFor(file, l => l.Screen != "play" || (l.Stickmen.All(s => s.State is "Idle" or "Sleeping") && l.Stickmen.Any(s => s.State == "Idle" && s.CanLeave)), StepTimeout, game);
             if (now.Buttons.ContainsKey("NoWinRestart"))
             {
                 note = now;
@@ -52,7 +52,7 @@ public sealed class NoWinWindowTests(XvfbFixture xvfb)
             }
 
             Assert.Equal("play", now.Screen);
-            var movers = now.Stickmen.Where(s => s.CanLeave).ToList();
+            var movers = now.Stickmen.Where(s => s.State == "Idle" && s.CanLeave).ToList();
             var mover = movers[random.Next(movers.Count)];
             xvfb.Xdo.ClickCanvas(window, now, mover.Point);
 

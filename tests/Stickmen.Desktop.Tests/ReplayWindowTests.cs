@@ -34,13 +34,13 @@ public sealed class ReplayWindowTests(XvfbFixture xvfb)
         Assert.NotEmpty(replay.Stickmen);
         for (int moves = 0; moves < 60; moves++)
         {
-            var still = GameLayout.WaitFor(file, l => l.Screen != "play" || (l.Stickmen.All(s => s.State is "Idle" or "Sleeping") && l.Stickmen.Any(s => s.CanLeave)), StepTimeout, game);
+            var still = GameLayout.WaitFor(file, l => l.Screen != "play" || (l.Stickmen.All(s => s.State is "Idle" or "Sleeping") && l.Stickmen.Any(s => s.State == "Idle" && s.CanLeave)), StepTimeout, game);
             if (still.Screen != "play")
             {
                 break;
             }
 
-            var mover = still.Stickmen.First(s => s.CanLeave);
+            var mover = still.Stickmen.First(s => s.State == "Idle" && s.CanLeave);
             xvfb.Xdo.ClickCanvas(window, still, mover.Point);
             GameLayout.WaitFor(file, l => l.Frame > still.Frame && (l.Screen != "play" || l.Stickmen.All(s => s.Id != mover.Id || s.HasTarget)), StepTimeout, game);
         }

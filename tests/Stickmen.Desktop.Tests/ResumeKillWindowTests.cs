@@ -30,7 +30,7 @@ public sealed class ResumeKillWindowTests(XvfbFixture xvfb)
         for (int move = 0; move < 3; move++)
         {
             var still = WaitForStill(file, game);
-            var movers = still.Stickmen.Where(s => s.CanLeave).ToList();
+            var movers = still.Stickmen.Where(s => s.State == "Idle" && s.CanLeave).ToList();
             var mover = movers[random.Next(movers.Count)];
             xvfb.Xdo.ClickCanvas(window, still, mover.Point);
             GameLayout.WaitFor(file, l => l.Frame > still.Frame && l.Stickmen.All(s => s.Id != mover.Id || s.HasTarget), StepTimeout, game);
@@ -55,7 +55,7 @@ public sealed class ResumeKillWindowTests(XvfbFixture xvfb)
     }
 
     private static GameLayout WaitForStill(string file, GameProcess game) =>
-        GameLayout.WaitFor(file, l => l.Screen == "play" && l.Stickmen.All(s => s.State is "Idle" or "Sleeping") && l.Stickmen.Any(s => s.CanLeave), StepTimeout, game);
+        GameLayout.WaitFor(file, l => l.Screen == "play" && l.Stickmen.All(s => s.State is "Idle" or "Sleeping") && l.Stickmen.Any(s => s.State == "Idle" && s.CanLeave), StepTimeout, game);
 
     private static string Board(string file)
     {
