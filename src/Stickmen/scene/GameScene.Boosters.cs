@@ -210,10 +210,11 @@ public sealed partial class GameScene
             RestartPrompt?.Ask();
         }
 
-        var undo = ui.Button(card, "Undo", "Undo", () => hud.UndoFromNoWinNote(), UiBuilder.Bottom, new Vector2(-200f, 110f), new Vector2(340f, 130f), "Buttons/button_blue", 46f);
+        var undo = ui.Button(card, "Undo", "Undo", () => hud.UndoFromNoWinNote(), UiBuilder.Bottom, new Vector2(-GameUIController.NoWinBeside, 110f), new Vector2(340f, 130f), "Buttons/button_blue", 46f);
         Buttons["NoWinUndo"] = undo;
         hud.noWinUndoButton = undo;
-        Buttons["NoWinRestart"] = ui.Button(card, "Restart", "Restart", Restart, UiBuilder.Bottom, new Vector2(200f, 110f), new Vector2(340f, 130f));
+        Buttons["NoWinRestart"] = ui.Button(card, "Restart", "Restart", Restart, UiBuilder.Bottom, new Vector2(GameUIController.NoWinBeside, 110f), new Vector2(340f, 130f));
+        hud.noWinRestartButton = Buttons["NoWinRestart"];
         Buttons["CloseNoWin"] = ui.IconButton(card, "Close", "Icons/close", () => note?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
         note = root.Add(new BonusPopupUIController { Hud = hud, Router = Router }, p => p.animator = animator);
         return note;
