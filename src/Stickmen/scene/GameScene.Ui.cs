@@ -219,12 +219,11 @@ public sealed partial class GameScene
         ui.Picture(card, "RewardCoin", "Icons/coin", UiBuilder.Centre, new Vector2(-100f, -110f), new Vector2(86f, 86f));
         Buttons["Continue"] = ui.Button(card, "Continue", "Continue", () => WinScreen?.ShowNextLevel(), UiBuilder.Bottom, new Vector2(0f, 120f), new Vector2(460f, 150f));
 
-        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
+        var coins = FrontCoinPill(ui, root);
         return root.Add(new WinUIController { Driver = GameManager, User = User, Catalogue = Levels, Router = Router }, w =>
         {
             w.popup = card;
             w.popupAnimator = animator;
-            w.coinsAnimator = coinsAnimator;
             w.winRewardText = reward;
             w.featureLockedTransform = locked.Node;
             w.featureLockedProgressText = lockedProgress;
@@ -259,12 +258,11 @@ public sealed partial class GameScene
         Buttons["TryAgain"] = ui.Button(over, "TryAgain", "Try again", () => LoseScreen?.RestartLevel(), UiBuilder.Bottom, new Vector2(0f, 120f), new Vector2(460f, 150f));
         Buttons["UndoFromGameOver"] = ui.Button(over, "Undo", "Undo", () => LoseScreen?.UndoLoss(), UiBuilder.Bottom, new Vector2(-LoseUIController.BesideUndo, 120f), new Vector2(LoseUIController.UndoWidth, 150f), "Buttons/button_green", 44f);
 
-        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
+        var coins = FrontCoinPill(ui, root);
         return root.Add(new LoseUIController { Driver = GameManager, User = User, Router = Router }, l =>
         {
             l.popup = card;
             l.popupAnimator = animator;
-            l.coinsAnimator = coinsAnimator;
             l.coinsText = coins;
             l.keepPlayingText = price;
             l.gameOverTransform = over;
@@ -284,13 +282,11 @@ public sealed partial class GameScene
         return root;
     }
 
-    /// <summary>The screen's own coin counter, which pops in and out with the card.</summary>
-    private static (TextLabel coins, Animator animator) AnimatedCoinPill(UiBuilder ui, SceneNode root)
-    {
-        var coins = ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
-        var frame = coins.Node.Parent ?? coins.Node;
-        return (coins, ui.AddPopupAnimator(frame));
-    }
+    /// <summary>
+    /// The screen's own coin counter, over the play's one in the same place. It holds still as the card pops in:
+    /// one growing from its middle would show its coin beside the one behind it.
+    /// </summary>
+    private static TextLabel FrontCoinPill(UiBuilder ui, SceneNode root) => ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
 
     private SettingsUIController BuildSettings(UiBuilder ui, SoundEmitter? music)
     {

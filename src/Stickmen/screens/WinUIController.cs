@@ -22,7 +22,6 @@ public sealed class WinUIController : Behaviour
 
     public SceneNode? popup;
     public Animator? popupAnimator;
-    public Animator? coinsAnimator;
     public TextLabel? winRewardText;
     public SceneNode? featureLockedTransform;
     public Image? featureLockedImage;
@@ -240,7 +239,6 @@ public sealed class WinUIController : Behaviour
         }
 
         CloseAnimator(popupAnimator);
-        CloseAnimator(coinsAnimator);
     }
 
     public void RestartLevel()

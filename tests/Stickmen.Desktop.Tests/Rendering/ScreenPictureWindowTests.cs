@@ -1,0 +1,74 @@
+using Raylib_cs;
+using Stickmen.Board;
+using Stickmen.Desktop.Rendering;
+using Stickmen.Desktop.Tests.Harness;
+using Stickmen.Host;
+using Stickmen.Host.Headless;
+using Stickmen.Scenes;
+
+namespace Stickmen.Desktop.Tests.Rendering;
+
+/// <summary>What the player sees of the screens round play, painted in the real window.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class ScreenPictureWindowTests(XvfbFixture xvfb)
+{
+    [Fact]
+    public void AsTheLoseScreenOpensItsCoinCounterStandsStillOverThePlaysOne()
+    {
+        var folder = Folder();
+        GameScene? game = null;
+        Scene Losing() => Build(4, (host, g) =>
+        {
+            game = g;
+            host.Step(1f);
+            g.Tutorial?.SetActive(false);
+            g.Router.StartTask(g.Router.ShowLoseUI(true));
+        });
+
+        // Two frames into the card's pop and long after: a counter growing from its middle would show its coin
+        // beside the dimmed one behind it.
+        using var pictures = GalleryPictures.Shoot(
+            xvfb,
+            folder,
+            new GalleryShot(Path.Combine(folder, "lose-opening.png"), Losing(), 2),
+            new GalleryShot(Path.Combine(folder, "lose-open.png"), Losing(), 60));
+        Assert.NotNull(game);
+        Assert.Equal("lose", game.FrontScreen);
+        var pill = Rect(game.UiRoot.Find("HUD")?.Find("Visible")?.Find("CoinFrame"));
+        int differing = 0, coin = 0;
+        for (int y = (int)pill.Top; y < (int)pill.Bottom; y++)
+        {
+            for (int x = (int)pill.Left; x < (int)pill.Right; x++)
+            {
+                var opening = Raylib.GetImageColor(pictures[0], x, y);
+                var open = Raylib.GetImageColor(pictures[1], x, y);
+                if (Math.Abs(opening.R - open.R) + Math.Abs(opening.G - open.G) + Math.Abs(opening.B - open.B) > 60)
+                    differing++;
+                if (open is { R: > 200, G: > 140, B: < 120 })
+                    coin++;
+            }
+        }
+
+        Assert.True(coin > 1500, $"the open lose screen shows no bright coin in its counter ({coin} gold pixels)");
+        Assert.True(differing < 200, $"{differing} pixels of the coin counter differ between the opening and the open lose screen");
+    }
+
+    private static string Folder() => GalleryPictures.KeptFolder();
+
+    private static Scene Build(int level, Action<HeadlessHost, GameScene> arrange, string? timeUrl = null)
+    {
+        var levels = new LevelLoader(SpriteCatalog.Find).LoadEmbedded().Levels;
+        var host = new HeadlessHost(seed: 11, resources: GameResources.Instance);
+        var game = GameScene.Build(host.Scene, new GameSceneOptions { Levels = levels, DebugCurrentLevel = Math.Min(level, levels.Count), TimeUrl = timeUrl });
+        host.Frames(1);
+        arrange(host, game);
+        return host.Scene;
+    }
+
+    /// <summary>A node's box in picture pixels (y down), from its canvas box (y up).</summary>
+    private static (float Left, float Top, float Right, float Bottom) Rect(SceneNode? node)
+    {
+        var r = node?.Get<RectTransform>()?.GetCanvasRect() ?? throw new InvalidOperationException("a part of the screen is missing");
+        return (r.X, 1920f - (r.Y + r.Height), r.X + r.Width, 1920f - r.Y);
+    }
+}
