@@ -94,7 +94,8 @@ public sealed partial class GameScene
         var hudNode = ui.Fill(UiRoot, "HUD");
         var visible = ui.Fill(hudNode, "Visible");
         var coins = ui.CoinPill(visible, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
-        var level = ui.Label(visible, "Level", "Level 1", 68f, UiBuilder.Top, new Vector2(0f, -100f), new Vector2(420f, 100f), Color.White, outline: true);
+        // Narrower than the room between the coin pill and restart, so even the longest title keeps a gap to both.
+        var level = ui.Label(visible, "Level", "Level 1", 68f, UiBuilder.Top, new Vector2(0f, -100f), new Vector2(380f, 100f), Color.White, outline: true);
         Buttons["Restart"] = ui.IconButton(visible, "Restart", "Icons/restart", () => RestartPrompt?.Ask(), UiBuilder.TopRight, new Vector2(-230f, -100f));
         Buttons["Settings"] = ui.IconButton(visible, "Settings", "Icons/settings", () => Hud?.OpenSettings(true), UiBuilder.TopRight, new Vector2(-85f, -100f));
         var objectives = ui.Box(visible, "Objectives", UiBuilder.Top, new Vector2(0f, -210f), new Vector2(600f, 90f));

@@ -12,6 +12,48 @@ namespace Stickmen.Desktop.Tests.Rendering;
 [Collection(DesktopCollection.Name)]
 public sealed class ScreenPictureWindowTests(XvfbFixture xvfb)
 {
+    /// <summary>The least room, in canvas units, between the title's glyphs and the coin pill or restart beside it.</summary>
+    private const int TitleGap = 20;
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 100)]
+    public void TheTitleKeepsClearOfTheCoinPillAndOfRestart(bool daily, int level)
+    {
+        var folder = Folder();
+        GameScene? game = null;
+        using var pictures = GalleryPictures.Shoot(xvfb, folder, new GalleryShot(Path.Combine(folder, daily ? "title-daily.png" : "title-level.png"), Build(daily ? 7 : level, (host, g) =>
+        {
+            game = g;
+            if (daily)
+            {
+                Assert.True(g.Daily?.Prepare());
+                Assert.True(g.GameManager.PlayDaily());
+            }
+
+            host.Step(1f);
+            g.Tutorial?.SetActive(false);
+        }), 30));
+        Assert.NotNull(game);
+        var pill = Rect(game.UiRoot.Find("HUD")?.Find("Visible")?.Find("CoinFrame"));
+        var restart = Rect(game.Buttons["Restart"].Node);
+
+        // The title's white glyphs in the top bar's row, between the pill and restart.
+        int first = int.MaxValue, last = int.MinValue;
+        for (int y = (int)pill.Top; y < (int)pill.Bottom; y++)
+        {
+            for (int x = (int)pill.Right + 1; x < (int)restart.Left; x++)
+            {
+                if (Raylib.GetImageColor(pictures[0], x, y) is { R: > 225, G: > 225, B: > 225 })
+                    (first, last) = (Math.Min(first, x), Math.Max(last, x));
+            }
+        }
+
+        Assert.True(first < last, "no title shows in the top bar");
+        Assert.True(first - pill.Right >= TitleGap, $"the title starts {first - pill.Right:0} units after the coin pill");
+        Assert.True(restart.Left - last >= TitleGap, $"the title ends {restart.Left - last:0} units before restart");
+    }
+
     [Fact]
     public void AsTheLoseScreenOpensItsCoinCounterStandsStillOverThePlaysOne()
     {
