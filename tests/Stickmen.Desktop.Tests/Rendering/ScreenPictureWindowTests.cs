@@ -5,6 +5,8 @@ using Stickmen.Desktop.Tests.Harness;
 using Stickmen.Host;
 using Stickmen.Host.Headless;
 using Stickmen.Scenes;
+using RayColor = Raylib_cs.Color;
+using RayImage = Raylib_cs.Image;
 
 namespace Stickmen.Desktop.Tests.Rendering;
 
@@ -52,6 +54,28 @@ public sealed class ScreenPictureWindowTests(XvfbFixture xvfb)
         Assert.True(first < last, "no title shows in the top bar");
         Assert.True(first - pill.Right >= TitleGap, $"the title starts {first - pill.Right:0} units after the coin pill");
         Assert.True(restart.Left - last >= TitleGap, $"the title ends {restart.Left - last:0} units before restart");
+    }
+
+    [Fact]
+    public void WhileTheDateIsUnknownTheDailyEntryIsGreyNotTheBlueOfALiveButton()
+    {
+        var folder = Folder();
+        GameScene? game = null;
+        using var pictures = GalleryPictures.Shoot(xvfb, folder, new GalleryShot(Path.Combine(folder, "daily-waiting.png"), Build(7, (host, g) =>
+        {
+            game = g;
+            host.Step(1f);
+            g.Tutorial?.SetActive(false);
+            g.LevelMap?.Open();
+        }, timeUrl: "http://127.0.0.1:9/time"), 40));
+        Assert.NotNull(game);
+        Assert.False(game.Buttons["Daily"].interactable);
+
+        // Near the left end of each button, clear of its words: the live Close button is blue, the entry grey.
+        var daily = Sample(pictures[0], Rect(game.Buttons["Daily"].Node));
+        var close = Sample(pictures[0], Rect(game.Buttons["CloseLevels"].Node));
+        Assert.True(close.B - close.R > 80, $"the live Close button is not blue: {close}");
+        Assert.True(Math.Abs(daily.B - daily.R) < 30 && Math.Abs(daily.G - daily.R) < 30, $"the waiting entry is not grey: {daily}");
     }
 
     [Fact]
@@ -113,4 +137,7 @@ public sealed class ScreenPictureWindowTests(XvfbFixture xvfb)
         var r = node?.Get<RectTransform>()?.GetCanvasRect() ?? throw new InvalidOperationException("a part of the screen is missing");
         return (r.X, 1920f - (r.Y + r.Height), r.X + r.Width, 1920f - r.Y);
     }
+
+    private static RayColor Sample(RayImage picture, (float Left, float Top, float Right, float Bottom) box) =>
+        Raylib.GetImageColor(picture, (int)box.Left + 45, (int)((box.Top + box.Bottom) / 2));
 }
