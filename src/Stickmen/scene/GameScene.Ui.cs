@@ -60,6 +60,7 @@ public sealed partial class GameScene
         Router.hardLevelUITransform = BuildHardLevelBanner(ui);
         Tutorial = BuildTutorial(ui);
         Router.tutorialUITransform = Tutorial;
+        Router.tutorialBubble = Tutorial.Find("Bubble");
 
         // Behind a popup the board is not drawn at all: no edge of a tall board or tunnel count peeks past the panel.
         Router.blackBackground = ui.Picture(UiRoot, "Backdrop", "UI/backdrop", UiBuilder.Centre, Vector2.Zero, new Vector2(1080f, 1920f), Color.Black.WithAlpha(0.78f), blocks: true).Node;
@@ -101,9 +102,9 @@ public sealed partial class GameScene
         var objectives = ui.Box(visible, "Objectives", UiBuilder.Top, new Vector2(0f, -210f), new Vector2(600f, 90f));
         var rewards = ui.Fill(visible, "MatchRewards");
 
-        // In portrait the message line sits between the board and the slot row, clear of the tutorial's bubble
-        // at the top, of every shipped board and of the hand pointing under its bottom row.
-        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Bottom, new Vector2(0f, 478f), new Vector2(760f, 110f));
+        // In portrait the message line sits in the band between the top bar and the board, where nothing plays:
+        // under the board stickmen run down to the slot row and stand in it.
+        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Top, new Vector2(0f, -235f), new Vector2(760f, 110f));
         var toast = ui.Label(toastFrame.Node, "Text", "", 46f, UiBuilder.Centre, Vector2.Zero, new Vector2(720f, 100f), Color.White);
         toastFrame.Node.SetActive(false);
 
