@@ -34,7 +34,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Raised by every level start after the camera zoom and before the board is built; the screens start the level on it.</summary>
     public event Action? LevelStarting;
 
-    /// <summary>Raised when the player pays to keep playing, before the board goes on; the lose screen goes on it.</summary>
+    /// <summary>Raised when the player has paid to keep playing, with the stickman on its way; the lose screen goes on it.</summary>
     public event Action? KeptPlaying;
 
     /// <summary>Raised at every release on the board, before it acts; a hint's mark and pulse end on it.</summary>
@@ -204,6 +204,8 @@ public sealed partial class GameManager : Behaviour
         // The moves before a revive stay made: the coins paid for it are not to be undone.
         board.ForgetMoves();
         board.KeepPlaying();
+
+        // Affordable, as checked above: nothing between the check and the charge spends coins.
         User.Wallet.TryKeepPlaying(EventName("keepPlaying:", level.id), resume?.KeepNow() ?? default);
         KeptPlaying?.Invoke();
         return true;
