@@ -77,7 +77,10 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
-    public void StartLevel()
+    public void StartLevel() => StartLevel(newStart: true);
+
+    /// <summary>Deals the level in play; a deal that only replaces an untouched board of it is no new start for the analytics.</summary>
+    private void StartLevel(bool newStart)
     {
         levelRun.Reset();
         ResetNoWinWatch();
@@ -94,7 +97,7 @@ public sealed partial class GameManager : Behaviour
         level.sizeOverride = debug ? new DebugBoardSize(User) : null;
         levelController.ForgetMoves();
         levelController.Clear();
-        levelController.StartLevel(level);
+        levelController.StartLevel(level, newStart);
         resume?.OnLevelDealt();
     }
 
@@ -116,7 +119,7 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
-        StartLevel();
+        StartLevel(newStart: false);
     }
 
     /// <summary>
