@@ -181,6 +181,12 @@ public sealed partial class GameManager : Behaviour
             Services.Analytics.CustomEvent(EventName("restart:", level.id));
         }
 
+        PlayOn();
+    }
+
+    /// <summary>Deals the level the catalogue names afresh: after a win the next one, which is no restart, so none is logged.</summary>
+    public void PlayOn()
+    {
         Utility.HapticVibration(Scene);
         Catalogue.ResetCurrentLevel();
         StartLevel();
