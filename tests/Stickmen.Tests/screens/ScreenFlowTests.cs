@@ -42,7 +42,8 @@ public class ScreenFlowTests
         Assert.False(f.Game.WinScreen?.Node.ActiveSelf);
         Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
         Assert.Equal(5, f.LevelId);
-        Assert.Contains("restart:5", f.Host.Analytics.Events);
+        Assert.Contains("start:5", f.Host.Analytics.Events);
+        Assert.DoesNotContain("restart:5", f.Host.Analytics.Events);
         Assert.Equal(4, f.Preferences.GetInt("currentLevel"));
     }
 
