@@ -228,6 +228,39 @@ public class BoosterScreenTests
         Assert.Equal(GameState.Game, f.Game.GameManager.gameState);
     }
 
+    /// <summary>A buy button greyed for want of coins says so in the popup's words, and goes quiet once they are there.</summary>
+    [Theory]
+    [InlineData(BonusType.Rocket, 12, "You have 12 coins.")]
+    [InlineData(BonusType.Swap, 29, "You have 29 coins.")]
+    [InlineData(BonusType.Rocket, 20, null)]
+    [InlineData(BonusType.Hint, 500, null)]
+    public void APopupThatCannotBePaidSaysHowManyCoinsThePlayerHas(BonusType kind, int coins, string? says)
+    {
+        var f = At(9, coins);
+        f.Step(1f);
+        f.Press("Booster" + kind);
+        var popup = Popup(f, kind);
+        f.Step(0.1f);
+        AssertSays(popup.bodyText?.text, says);
+        Assert.Equal(says is null, popup.validateButton?.interactable);
+
+        f.Press("Stock" + kind);
+        AssertSays(Hud(f).bonusEmptyPopupUIController?.bodyText?.text, says);
+
+        static void AssertSays(string? body, string? says)
+        {
+            Assert.NotNull(body);
+            if (says is null)
+            {
+                Assert.DoesNotContain("You have", body, StringComparison.Ordinal);
+                return;
+            }
+
+            Assert.Contains(says, body, StringComparison.Ordinal);
+            Assert.Contains($"Every level you win pays {PriceManager.LevelPayout}.", body, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void TheSellOnePopupPutsOneInStockAndABoosterUsedFromItLeavesNone()
     {
