@@ -41,6 +41,39 @@ public class BoosterScreenTests
         }
     }
 
+    /// <summary>The locks follow the player's own level, not the board's: a replay keeps what is open, the daily opens no more.</summary>
+    [Theory]
+    [InlineData(9, 1, false, false, false, false)]
+    [InlineData(7, 2, false, false, true, false)]
+    [InlineData(2, 0, true, true, true, true)]
+    [InlineData(5, 0, false, true, true, false)]
+    public void ReplaysAndTheDailyLockTheBoostersThePlayersOwnLevelLocks(int playing, int replay, bool undo, bool rocket, bool swap, bool hint)
+    {
+        var f = At(playing, 100);
+        f.Press("Settings");
+        f.Press("Levels");
+        var map = f.Game.LevelMap ?? throw new InvalidOperationException("no level map");
+        if (replay > 0)
+        {
+            map.Play(replay);
+        }
+        else
+        {
+            map.PlayDaily();
+        }
+
+        f.Step(1f);
+        Assert.Equal(replay == 0, f.Game.Levels.IsDaily);
+        if (replay > 0)
+        {
+            Assert.Equal(replay, f.LevelId);
+        }
+
+        Assert.Equal(
+            [undo, rocket, swap, hint],
+            new[] { BonusType.Undo, BonusType.Rocket, BonusType.Swap, BonusType.Hint }.Select(kind => Item(f, kind).lockTransform?.ActiveSelf ?? false));
+    }
+
     [Fact]
     public void PriceTagsChangeTheirLookEachTimeTheBalanceCrossesThePrice()
     {
