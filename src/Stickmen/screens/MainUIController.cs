@@ -221,7 +221,7 @@ public sealed class MainUIController : Behaviour
         }
 
         followingPanel = null;
-        Driver.RestartLevel();
+        Driver.PlayOn();
     }
 
     public IEnumerator ShowWinUI(bool updateBlackBackground = true, float delay = 0f, bool show = true) =>
