@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Kill trials of the real game: N runs on one profile, each killed (SIGKILL) at a random moment of play,
 # every fourth in a window on a private X server (where it buys a booster with real clicks just before the
-# kill), the rest headless; after each the profile must read whole, keep its level, hold the coins and boosters
+# kill), the rest headless, every other one of those right after a board in progress reaches the disk; after each the profile must read whole, keep its level, hold the coins and boosters
 # of some prefix of the analytics log's wallet events within the writer's window, and leave no temporary files.
 #   tools/kill-trials.sh [N=1000] [--seed S] [--windowed-every K]
 set -euo pipefail

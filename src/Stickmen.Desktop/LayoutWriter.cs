@@ -195,12 +195,12 @@ internal sealed class LayoutWriter(string path)
             WriteButton(json, name, rect, height);
         }
 
-        // The map's tiles are made as it opens, one per level, each named after its level ("Level4").
+        // The map's tiles are made as it opens, one per level, each named after its level ("Level4"); those of other pages are inactive.
         if (game.LevelMap is { } map && map.Node.ActiveInHierarchy)
         {
             foreach (var tile in map.Tiles)
             {
-                if (!tile.IsDestroyed && tile.Get<Button>() is { interactable: true } && tile.Get<RectTransform>() is { } rect)
+                if (!tile.IsDestroyed && tile.ActiveInHierarchy && tile.Get<Button>() is { interactable: true } && tile.Get<RectTransform>() is { } rect)
                 {
                     WriteButton(json, tile.Name, rect, height);
                 }

@@ -18,7 +18,7 @@ public sealed class TrialsTests(XvfbFixture xvfb)
         Assert.Equal(2, report.Windowed);
         Assert.True(report.Wins > 0, $"no level was won before the kills: {report}");
 
-        // Kills mid-level leave a board kept, and each one kept was put back whole by the game started again.
+        // Every other headless kill follows a board in progress onto the disk, and each board kept was put back whole by the game started again.
         Assert.True(report.BoardsPutBack > 0, $"no kept board was put back: {report}");
     }
 

@@ -12,17 +12,7 @@ public sealed class AgentTests
     private const StickmanColor B = StickmanColor.Blue;
 
     // Three slots: taking the row from the left fills it with red, red, blue and loses; keeping a colour together wins.
-    private static readonly Level Row = new()
-    {
-        id = 4,
-        rows = 1,
-        columns = 6,
-        numberOfColors = 2,
-        numberOfTargets = 3,
-        shapeSprite = SpriteCatalog.Get("Shapes/Small"),
-        shapeOffset = 0.5f,
-        idleCells = [.. Enumerable.Range(0, 6).Select(x => new Int2(x, 0))],
-    };
+    private static readonly Level Row = OneRowLevel.Of(columns: 6, slots: 3);
 
     private static readonly LevelGeometry Geometry = LevelGeometry.Read([Row], 1);
 

@@ -11,17 +11,7 @@ public sealed class DepthProbeTests
     private const StickmanColor B = StickmanColor.Blue;
 
     // One awake row dealt red, blue, red, blue, red, blue over three slots: two of a colour and one other fill the row.
-    private static readonly Level Row = new()
-    {
-        id = 4,
-        rows = 1,
-        columns = 6,
-        numberOfColors = 2,
-        numberOfTargets = 3,
-        shapeSprite = SpriteCatalog.Get("Shapes/Small"),
-        shapeOffset = 0.5f,
-        idleCells = [.. Enumerable.Range(0, 6).Select(x => new Int2(x, 0))],
-    };
+    private static readonly Level Row = OneRowLevel.Of(columns: 6, slots: 3);
 
     // Blue, blue, red asleep over red, red, blue awake: the third red wakes only when a blue leaves below or beside
     // it, so three slots always end red, red, blue; four are enough.

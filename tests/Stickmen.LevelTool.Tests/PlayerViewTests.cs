@@ -10,18 +10,7 @@ public sealed class PlayerViewTests
     private const StickmanColor B = StickmanColor.Blue;
 
     // An awake row of five beside a box at the right end: the plan's sixth colour waits in the box.
-    private static readonly Level Boxed = new()
-    {
-        id = 4,
-        rows = 1,
-        columns = 6,
-        numberOfColors = 2,
-        numberOfTargets = 5,
-        shapeSprite = SpriteCatalog.Get("Shapes/Small"),
-        shapeOffset = 0.5f,
-        idleCells = [.. Enumerable.Range(0, 5).Select(x => new Int2(x, 0))],
-        customCells = [new LevelCustomCell(new Int2(5, 0), LevelCellType.Box)],
-    };
+    private static readonly Level Boxed = OneRowLevel.Of(columns: 6, slots: 5, awake: 5, new LevelCustomCell(new Int2(5, 0), LevelCellType.Box));
 
     [Theory]
     [InlineData(R)]

@@ -7,13 +7,17 @@ namespace Stickmen.Trials;
 /// headless and in a window. After each kill the profile must read whole, its level must not have gone back,
 /// its coins and owned boosters must be, to the coin, the wallet after some prefix of the analytics log's
 /// wallet events, no older than the writer's window, and no temporary file may pile up. In a window the trial
-/// buys a booster (to use at once or one for later) with real clicks and kills the game right after. A board
-/// kept in progress must come back whole: the game started again puts back exactly the board the profile kept.
+/// buys a booster (to use at once or one for later) with real clicks and kills the game right after; every other
+/// headless kill comes right after a board in progress reaches the disk. A board kept in progress must come back
+/// whole: the game started again puts back exactly the board the profile kept.
 /// </summary>
 internal sealed class KillTrials(int seed, string? display, int windowedEvery, TextWriter output)
 {
     /// <summary>How far the profile on disk may trail the log: the store's write interval, a screen's delay, a revive's wait.</summary>
     public static readonly TimeSpan WriterWindow = TimeSpan.FromSeconds(3);
+
+    /// <summary>How long a headless kill may wait for a board in progress on disk: a level's first settled move comes within seconds.</summary>
+    private static readonly TimeSpan KeptBoardWait = TimeSpan.FromSeconds(30);
 
     private static readonly int[] ShopLevels = [8, 10, 11, 12, 13, 15, 16, 17, 18];
 
@@ -88,6 +92,20 @@ internal sealed class KillTrials(int seed, string? display, int windowedEvery, T
             else
             {
                 Thread.Sleep(TimeSpan.FromSeconds(wait));
+
+                // Whether a random kill lands while a board is kept is down to timing; every other headless kill
+                // waits for one on disk, and follows its write at once, so every run proves boards come back.
+                if ((report.Trials - report.Windowed) % 2 == 1)
+                {
+                    if (!WaitForKeptBoard(folder, game, KeptBoardWait))
+                    {
+                        return game.HasExited
+                            ? $"the game ended by itself (exit {game.ExitCode}): {game.Output}"
+                            : $"no board in progress reached the profile within {KeptBoardWait.TotalSeconds:0} s of play";
+                    }
+
+                    report.KillsAtKeptBoard++;
+                }
             }
 
             if (game.HasExited)
@@ -135,6 +153,23 @@ internal sealed class KillTrials(int seed, string? display, int windowedEvery, T
         }
 
         return after.InProgress.Length == 0 ? null : PutBack(folder, after.InProgress, report);
+    }
+
+    /// <summary>Polls the profile on disk until it keeps a board in progress; false when the game ends or the time runs out first.</summary>
+    private static bool WaitForKeptBoard(string folder, GameRun game, TimeSpan within)
+    {
+        var until = DateTime.UtcNow + within;
+        while (DateTime.UtcNow < until && !game.HasExited)
+        {
+            if (ProfileFile.Read(folder) is { InProgress.Length: > 0 })
+            {
+                return true;
+            }
+
+            Thread.Sleep(5);
+        }
+
+        return false;
     }
 
     /// <summary>Starts the game again for two frames: the board it deals must be the one kept, put back whole.</summary>

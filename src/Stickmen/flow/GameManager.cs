@@ -34,7 +34,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Raised by every level start after the camera zoom and before the board is built; the screens start the level on it.</summary>
     public event Action? LevelStarting;
 
-    /// <summary>Raised when the player pays to keep playing, before the board goes on; the lose screen goes on it.</summary>
+    /// <summary>Raised when the player has paid to keep playing, with the stickman on its way; the lose screen goes on it.</summary>
     public event Action? KeptPlaying;
 
     /// <summary>Raised at every release on the board, before it acts; a hint's mark and pulse end on it.</summary>
@@ -184,8 +184,9 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>
-    /// Keeps on after a loss, in one step: checks that the board can take it and the player can pay, takes the
-    /// price, and sends the last stickman of the row to a queue slot. False, taking nothing, when it cannot.
+    /// Keeps on after a loss, in one step: checks that the board can take it and the player can pay, sends the
+    /// last stickman of the row to a queue slot and takes the price in the same store write as the board it
+    /// bought, so a kill never keeps the coins without the board. False, taking nothing, when it cannot.
     /// </summary>
     public bool KeepPlaying()
     {
@@ -193,17 +194,20 @@ public sealed partial class GameManager : Behaviour
         if (Catalogue.GetCurrentLevel() is not { } level
             || levelController is not { } board
             || !board.CanKeepPlaying()
-            || !User.Wallet.TryKeepPlaying(EventName("keepPlaying:", level.id)))
+            || !User.Wallet.CanAfford(PriceManager.RevivePrice))
         {
             return false;
         }
 
         levelRun.NoteKeepPlaying();
-        KeptPlaying?.Invoke();
 
         // The moves before a revive stay made: the coins paid for it are not to be undone.
         board.ForgetMoves();
         board.KeepPlaying();
+
+        // Affordable, as checked above: nothing between the check and the charge spends coins.
+        User.Wallet.TryKeepPlaying(EventName("keepPlaying:", level.id), resume?.KeepNow() ?? default);
+        KeptPlaying?.Invoke();
         return true;
     }
 

@@ -16,6 +16,8 @@ internal static class PreferenceFileReader
 
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 8 };
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     /// <summary>The readable keys, or null when nothing is; each problem names the key it cost.</summary>
     public static PreferenceFile? Read(ReadOnlyMemory<byte> content, List<string> problems)
     {
@@ -23,6 +25,12 @@ internal static class PreferenceFileReader
         {
             problems.Add($"it is larger than {MaxBytes} bytes");
             return null;
+        }
+
+        // A text editor may save the file behind a byte order mark, which the JSON reader refuses.
+        if (content.Span.StartsWith(Utf8Bom))
+        {
+            content = content[Utf8Bom.Length..];
         }
 
         JsonDocument document;

@@ -122,7 +122,8 @@ public sealed class Wallet
 
     /// <summary>Takes the price of keeping on after a loss; false, taking nothing, when the balance is short.</summary>
     /// <param name="eventName">"keepPlaying:" and the level's id, made once by the caller.</param>
-    public bool TryKeepPlaying(string eventName)
+    /// <param name="board">The board the stickman parked leaves, kept in the same write; none when it keeps none.</param>
+    public bool TryKeepPlaying(string eventName, KeptBoard board = default)
     {
         if (!eventName.StartsWith(WalletLedger.KeepPlaying, StringComparison.Ordinal))
         {
@@ -134,7 +135,7 @@ public sealed class Wallet
             return false;
         }
 
-        Commit(state with { Coins = state.Coins - PriceManager.RevivePrice }, eventName);
+        Commit(state with { Coins = state.Coins - PriceManager.RevivePrice }, eventName, [], board);
         return true;
     }
 

@@ -72,8 +72,14 @@ public sealed partial class GameScene
         var root = ui.Fill(UiRoot, "LevelMap", active: false);
         var (card, _) = ui.Card(root, "Levels", new Vector2(960f, 1500f));
         var title = ui.Label(card, "Where", "", 58f, UiBuilder.Top, new Vector2(0f, -220f), new Vector2(860f, 90f), UiBuilder.Ink);
-        var tiles = ui.Box(card, "Tiles", UiBuilder.Centre, new Vector2(0f, 30f), new Vector2(840f, 860f));
+        var tiles = ui.Box(card, "Tiles", UiBuilder.Centre, new Vector2(0f, 95f), new Vector2(840f, 730f));
         LevelMapUIController? map = null;
+        var pager = ui.Box(card, "Pager", UiBuilder.Centre, new Vector2(0f, -330f), new Vector2(840f, 110f));
+        var previous = ui.Button(pager, "Previous", "<", () => map?.PreviousPage(), UiBuilder.Centre, new Vector2(-330f, 0f), new Vector2(110f, 110f), "Buttons/button_round", 60f);
+        var next = ui.Button(pager, "Next", ">", () => map?.NextPage(), UiBuilder.Centre, new Vector2(330f, 0f), new Vector2(110f, 110f), "Buttons/button_round", 60f);
+        Buttons["MapPrevious"] = previous;
+        Buttons["MapNext"] = next;
+        var pageTitle = ui.Label(pager, "Page", "", 44f, UiBuilder.Centre, Vector2.Zero, new Vector2(520f, 100f), UiBuilder.Ink);
         var daily = ui.Button(card, "Daily", "", () => map?.PlayDaily(), UiBuilder.Bottom, new Vector2(0f, 255f), new Vector2(840f, 130f), "Buttons/button_blue", 44f);
         Buttons["Daily"] = daily;
         var dailyLabel = Scene.CreateNode("Label", daily.Node);
@@ -88,6 +94,10 @@ public sealed partial class GameScene
         {
             m.titleText = title;
             m.tilesTransform = tiles;
+            m.pager = pager;
+            m.previousButton = previous;
+            m.nextButton = next;
+            m.pageText = pageTitle;
             m.dailyButton = daily;
             m.dailyText = dailyText;
         });

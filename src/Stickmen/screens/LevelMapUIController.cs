@@ -11,7 +11,8 @@ namespace Stickmen.Screens;
 /// <summary>
 /// The level map: every level of the catalogue as a numbered tile, the won ones with their best stars and the
 /// next one lit, under a title saying where the player stands ("Level 7 of 50"). A won tile plays its level
-/// again and the next one plays on; locked tiles take no tap.
+/// again and the next one plays on; locked tiles take no tap. A campaign longer than the card holds at a readable
+/// size is shown a page at a time, opening on the page of the player's level.
 /// </summary>
 public sealed class LevelMapUIController : Behaviour
 {
@@ -31,6 +32,12 @@ public sealed class LevelMapUIController : Behaviour
 
     /// <summary>Parent of the tiles; they are laid out in rows across its width.</summary>
     public SceneNode? tilesTransform;
+
+    /// <summary>The row under the tiles that turns the pages, shown only when there is more than one.</summary>
+    public SceneNode? pager;
+    public Button? previousButton;
+    public Button? nextButton;
+    public TextLabel? pageText;
 
     /// <summary>The daily puzzle's entry under the tiles, and its words.</summary>
     public Button? dailyButton;
@@ -55,7 +62,14 @@ public sealed class LevelMapUIController : Behaviour
 
     public DailyEntry Daily { get; private set; }
 
+    /// <summary>One tile per level of the catalogue, in order; only those of the page shown are active.</summary>
     public IReadOnlyList<SceneNode> Tiles => tiles;
+
+    public int Page { get; private set; }
+
+    public int PageCount => perPage > 0 ? (tiles.Count + perPage - 1) / perPage : 0;
+
+    private int perPage;
 
     public void Open()
     {
@@ -96,19 +110,55 @@ public sealed class LevelMapUIController : Behaviour
         }
 
         var box = area.GetLayoutRect();
-        int rows = (count + Columns - 1) / Columns;
+        int rowsPerPage = Math.Max(1, (int)((box.Height + tileGap) / (maxTileHeight + tileGap)));
+        perPage = rowsPerPage * Columns;
+        int rows = Math.Min(rowsPerPage, (count + Columns - 1) / Columns);
         float width = (box.Width - (tileGap * (Columns - 1))) / Columns;
         float height = MathF.Min(maxTileHeight, (box.Height - (tileGap * (rows - 1))) / rows);
         for (int i = 0; i < count; i++)
         {
             int number = i + 1;
+            int onPage = i % perPage;
             var centre = new Vector2(
-                ((i % Columns) * (width + tileGap)) + (width / 2f),
-                -(((i / Columns) * (height + tileGap)) + (height / 2f)));
+                ((onPage % Columns) * (width + tileGap)) + (width / 2f),
+                -(((onPage / Columns) * (height + tileGap)) + (height / 2f)));
             int stars = User.GetBestStars(number);
             tiles.Add(MakeTile(tilesTransform, number, Progress.StateOf(number), stars, centre, new Vector2(width, height)));
         }
+
+        ShowPage(Math.Min(Progress.Reached, count - 1) / perPage);
     }
+
+    /// <summary>Shows the tiles of one page; false for a page that does not exist.</summary>
+    public bool ShowPage(int page)
+    {
+        if (page < 0 || page >= PageCount)
+        {
+            return false;
+        }
+
+        Page = page;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            tiles[i].SetActive(i / perPage == page);
+        }
+
+        pager?.SetActive(PageCount > 1);
+        previousButton?.Node.SetActive(page > 0);
+        nextButton?.Node.SetActive(page < PageCount - 1);
+
+        if (pageText is not null)
+        {
+            int last = Math.Min(tiles.Count, (page + 1) * perPage);
+            pageText.text = string.Format(CultureInfo.InvariantCulture, "Levels {0}-{1}", (page * perPage) + 1, last);
+        }
+
+        return true;
+    }
+
+    public bool PreviousPage() => ShowPage(Page - 1);
+
+    public bool NextPage() => ShowPage(Page + 1);
 
     /// <summary>A tile's tap: plays its level and puts the map and the settings away.</summary>
     public void Play(int number)

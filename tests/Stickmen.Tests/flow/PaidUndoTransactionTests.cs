@@ -7,9 +7,9 @@ using Stickmen.Tests.Kit;
 namespace Stickmen.Tests.Flow;
 
 /// <summary>
-/// An undo's price and the board it brings back reach the store as one change: whatever write a kill follows,
-/// the store holds either the coins (or the undo in stock) with the board before the undo, or the price paid with
-/// the board after it.
+/// An undo's or a keep playing's price and the board it buys reach the store as one change: whatever write a kill
+/// follows, the store holds either the coins (or the undo in stock) with the board before, or the price paid with
+/// the board after.
 /// </summary>
 public class PaidUndoTransactionTests
 {
@@ -88,6 +88,42 @@ public class PaidUndoTransactionTests
             Assert.True(
                 (paid && board == after.Board) || (wallet == (before.Coins, before.Stock) && board == before.Board),
                 $"after write {i}: {wallet} with the board {(board == after.Board ? "after" : board == before.Board ? "before" : "of neither")} the undo");
+        }
+    }
+
+    [Fact]
+    public void AtEveryWriteThePriceOfKeepingOnAndTheParkedBoardAreBothThereOrNeither()
+    {
+        var store = new JournalPreferenceStore();
+        store.SetInts([("coins", 100), ("currentLevel", 3)]);
+        var f = new GameFixture(store, levels: Catalogue());
+        f.Step(1f);
+        var a = f.Game.Board.stickmanControllers[0].color;
+        Tap(f, s => s.color == a);
+        Tap(f, s => s.color != a);
+        Tap(f, s => s.color == a);
+        Tap(f, s => s.color != a);
+        f.Step(2f);
+        Assert.Equal("lose", f.Game.FrontScreen);
+
+        int from = store.Count - 1;
+        var before = (Coins: store.GetInt("coins"), Board: store.GetString(InProgress));
+        Assert.True(f.Game.GameManager.KeepPlaying());
+        f.Step(2f);
+        var after = (Coins: store.GetInt("coins"), Board: store.GetString(InProgress));
+        Assert.Equal(100 - PriceManager.RevivePrice, after.Coins);
+        Assert.NotEqual(before.Board, after.Board);
+        Assert.NotEmpty(after.Board);
+
+        // The parked stickman's run ends in a later write of the board, so "after" is any board in play but the lost one.
+        for (int i = from; i < store.Count; i++)
+        {
+            var kept = store.After(i);
+            int coins = kept.GetInt("coins");
+            string board = kept.GetString(InProgress);
+            Assert.True(
+                (coins == after.Coins && board.Length > 0 && board != before.Board) || (coins == before.Coins && board == before.Board),
+                $"after write {i}: {coins} coins with {(board == before.Board ? "the board lost" : board.Length == 0 ? "no board" : "a board in play")}");
         }
     }
 }

@@ -80,6 +80,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("""{"ints": {"coins": 100}}""")]
     [InlineData("""{"texts": {"name": "Zoë"}, "ints": {"coins": 100}, "added later": {"x": 1}}""")]
     [InlineData("""{"ints": {"coins": 100, "a key of a later version": 3}, "texts": {}, "version": 2}""")]
+    [InlineData("\uFEFF{\"ints\": {\"coins\": 100}}")] // as an editor saves it, behind a byte order mark
     public void AProfileMissingASectionOrHoldingMoreIsReadWithoutComplaint(string content)
     {
         File.WriteAllText(folder.File(FilePreferenceStore.FileName), content);

@@ -40,6 +40,51 @@ public class ProgressScreenTests
         Assert.Equal(count, map.Tiles.Count(t => !t.IsDestroyed));
     }
 
+    /// <summary>
+    /// The whole campaign cannot share one card at a readable size, so the map shows it a page at a time: it opens on
+    /// the page holding the player's level, every tile it shows is as tall as a few levels' tiles are, and walking the
+    /// pages shows every level once.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(50)]
+    [InlineData(100)]
+    public void TheMapShowsTheCampaignInPagesOfReadableTilesOpeningWhereThePlayerIs(int playing)
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(playing));
+        f.Press("Settings");
+        f.Press("Levels");
+        var map = f.Game.LevelMap ?? throw new InvalidOperationException("no level map");
+        int count = GameFixture.Shipped.Count;
+        Assert.True(count > 50, "the shipped campaign is the large one this test is about");
+
+        static List<int> Shown(LevelMapUIController map) =>
+            [.. map.Tiles.Select((tile, i) => (tile, i)).Where(p => p.tile.ActiveInHierarchy).Select(p => p.i + 1)];
+
+        Assert.Contains(playing, Shown(map));
+        var seen = new List<int>();
+        while (f.Game.Buttons["MapPrevious"].Click())
+        {
+        }
+
+        do
+        {
+            var shown = Shown(map);
+            Assert.NotEmpty(shown);
+            foreach (int number in shown)
+            {
+                var rect = map.Tiles[number - 1].Get<RectTransform>()?.GetLayoutRect();
+                Assert.True(rect?.Height >= map.maxTileHeight, $"level {number}'s tile is {rect?.Height} units tall");
+            }
+
+            seen.AddRange(shown);
+        }
+        while (f.Game.Buttons["MapNext"].Click());
+
+        Assert.Equal(Enumerable.Range(1, count), seen);
+    }
+
     [Theory]
     [InlineData(0, 50, 1, LevelState.Next, "Level 1 of 50")]
     [InlineData(6, 50, 7, LevelState.Next, "Level 7 of 50")]
