@@ -92,7 +92,7 @@ internal sealed class Soak(int seed, TextWriter output)
         {
             if (e.Kind == "game_started")
             {
-                // The same level built again before any move (the loading screen, a fetched time) is no new level.
+                // The same level started again before it ended (a restart) is no new level.
                 if (open != 0 && open != e.Level)
                 {
                     report.Fail(output, $"level {e.Level} started while level {open} had not ended");

@@ -60,9 +60,9 @@ public sealed partial class LevelController
         model.MoveToBottomOfGrid(id);
     }
 
-    /// <summary>Whether the stickman stands on the bottom row or has a path to it.</summary>
+    /// <summary>Whether the stickman stands on the bottom row or has a path to it; one the board does not show cannot.</summary>
     public bool CanLeaveGrid(StickmanController s) =>
-        Model is not { } model || presenter.IdOf(s) is not (var id and >= 0) || model.CanLeaveGrid(id);
+        Model is { } model && presenter.IdOf(s) is var id and >= 0 && model.CanLeaveGrid(id);
 
     public HashSet<StickmanController>? CheckIdenticalStickmansFromTarget(TargetController? targetController, bool checkIsRunning = true)
     {

@@ -132,7 +132,8 @@ public sealed partial class LevelController : Behaviour, IDealSource
 
     protected override void Update() => boosters.StepMotion(Time.DeltaTime);
 
-    public void StartLevel(Level? level)
+    /// <summary>Builds the level; <paramref name="newStart"/> false deals a board in play again without telling the analytics of a start.</summary>
+    public void StartLevel(Level? level, bool newStart = true)
     {
         currentLevel = level;
         if (level is null)
@@ -140,7 +141,11 @@ public sealed partial class LevelController : Behaviour, IDealSource
             return;
         }
 
-        Services.Analytics.GameStarted(level.id);
+        if (newStart)
+        {
+            Services.Analytics.GameStarted(level.id);
+        }
+
         if (level.shapeSprite is { } shape && shapeSpriteRenderer is not null)
         {
             shapeSpriteRenderer.sprite = shape;

@@ -77,7 +77,10 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
-    public void StartLevel()
+    public void StartLevel() => StartLevel(newStart: true);
+
+    /// <summary>Deals the level in play; a deal that only replaces an untouched board of it is no new start for the analytics.</summary>
+    private void StartLevel(bool newStart)
     {
         levelRun.Reset();
         ResetNoWinWatch();
@@ -94,7 +97,7 @@ public sealed partial class GameManager : Behaviour
         level.sizeOverride = debug ? new DebugBoardSize(User) : null;
         levelController.ForgetMoves();
         levelController.Clear();
-        levelController.StartLevel(level);
+        levelController.StartLevel(level, newStart);
         resume?.OnLevelDealt();
     }
 
@@ -116,7 +119,7 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
-        StartLevel();
+        StartLevel(newStart: false);
     }
 
     /// <summary>
@@ -178,6 +181,12 @@ public sealed partial class GameManager : Behaviour
             Services.Analytics.CustomEvent(EventName("restart:", level.id));
         }
 
+        PlayOn();
+    }
+
+    /// <summary>Deals the level the catalogue names afresh: after a win the next one, which is no restart, so none is logged.</summary>
+    public void PlayOn()
+    {
         Utility.HapticVibration(Scene);
         Catalogue.ResetCurrentLevel();
         StartLevel();

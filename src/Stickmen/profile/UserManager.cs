@@ -271,25 +271,33 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     /// <summary>
     /// Pays a won level and keeps its stars, in one transaction: a first win pays the level's payout and moves the
     /// player on from the level reached to the next in the same write, so a game ended before the win screen is left neither loses
-    /// the win nor pays it again; a replay of a level already won pays only <see cref="PriceManager.StarPayout"/>
-    /// for each star above its best, and moves nothing.
+    /// the win nor pays it again; a level won before (a replay, or one won with --level) pays only
+    /// <see cref="PriceManager.StarPayout"/> for each star above its best, and only the level reached moves the player on.
     /// </summary>
     /// <returns>The coins paid.</returns>
     public int RecordWin(int levelNumber, int stars, bool replay)
     {
         int best = GetBestStars(levelNumber);
 
-        // A level won before pays only for the stars it adds, however it came to be played: the last level again
-        // once every level is cleared, or one named on the command line.
-        if (replay || levelNumber <= currentLevel)
+        // Only the level reached moves the player on: a level named on the command line is not their progress.
+        int next = !replay && levelNumber == SaturatingAdd(currentLevel, 1) ? levelNumber : currentLevel;
+
+        // A level pays its first win once, however it came to be played: one below the level reached (the last
+        // level again once every level is cleared) or with stars kept (won before with --level) pays only the
+        // stars it adds, and the level reached, won so before, still moves the player on.
+        if (replay || levelNumber <= currentLevel || best > 0)
         {
-            return Wallet.PayStarReward(BestStarsKey(levelNumber), best, stars);
+            int paid = Wallet.PayStarReward(BestStarsKey(levelNumber), best, stars, next == currentLevel ? null : (CURRENT_LEVEL, next));
+            if (paid == 0 && next != currentLevel)
+            {
+                SetCurrentLevel(next);
+            }
+
+            currentLevel = next;
+            return paid;
         }
 
         int before = Wallet.Coins;
-
-        // Only the level reached moves the player on: a level named on the command line is not their progress.
-        int next = levelNumber == SaturatingAdd(currentLevel, 1) ? levelNumber : currentLevel;
         Wallet.PayWinReward([(BestStarsKey(levelNumber), Math.Max(best, stars)), (CURRENT_LEVEL, next)]);
         currentLevel = next;
         return Wallet.Coins - before;

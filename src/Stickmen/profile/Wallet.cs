@@ -92,8 +92,9 @@ public sealed class Wallet
     /// A replay's payout: <see cref="PriceManager.StarPayout"/> coins for each star it adds to the level's best,
     /// stored with the new best in one write. A replay that adds none pays, writes and logs nothing.
     /// </summary>
+    /// <param name="progress">Progress the win earns besides (the level reached), kept in the same write.</param>
     /// <returns>The coins paid.</returns>
-    public int PayStarReward(string bestStarsKey, int best, int stars)
+    public int PayStarReward(string bestStarsKey, int best, int stars, (string Key, int Value)? progress = null)
     {
         int gained = stars - Math.Max(0, best);
         if (gained <= 0)
@@ -102,7 +103,17 @@ public sealed class Wallet
         }
 
         int coins = gained * PriceManager.StarPayout;
-        Commit(state with { Coins = WalletState.Add(state.Coins, coins) }, Name(WalletLedger.StarReward, -1, coins), [(bestStarsKey, stars)]);
+        var next = state with { Coins = WalletState.Add(state.Coins, coins) };
+        string name = Name(WalletLedger.StarReward, -1, coins);
+        if (progress is { } more)
+        {
+            Commit(next, name, [(bestStarsKey, stars), more]);
+        }
+        else
+        {
+            Commit(next, name, [(bestStarsKey, stars)]);
+        }
+
         return coins;
     }
 

@@ -210,10 +210,11 @@ public sealed partial class GameScene
             RestartPrompt?.Ask();
         }
 
-        var undo = ui.Button(card, "Undo", "Undo", () => hud.UndoFromNoWinNote(), UiBuilder.Bottom, new Vector2(-200f, 110f), new Vector2(340f, 130f), "Buttons/button_blue", 46f);
+        var undo = ui.Button(card, "Undo", "Undo", () => hud.UndoFromNoWinNote(), UiBuilder.Bottom, new Vector2(-GameUIController.NoWinBeside, 110f), new Vector2(340f, 130f), "Buttons/button_blue", 46f);
         Buttons["NoWinUndo"] = undo;
         hud.noWinUndoButton = undo;
-        Buttons["NoWinRestart"] = ui.Button(card, "Restart", "Restart", Restart, UiBuilder.Bottom, new Vector2(200f, 110f), new Vector2(340f, 130f));
+        Buttons["NoWinRestart"] = ui.Button(card, "Restart", "Restart", Restart, UiBuilder.Bottom, new Vector2(GameUIController.NoWinBeside, 110f), new Vector2(340f, 130f));
+        hud.noWinRestartButton = Buttons["NoWinRestart"];
         Buttons["CloseNoWin"] = ui.IconButton(card, "Close", "Icons/close", () => note?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
         note = root.Add(new BonusPopupUIController { Hud = hud, Router = Router }, p => p.animator = animator);
         return note;
@@ -238,22 +239,24 @@ public sealed partial class GameScene
     private BonusPopupUIController BuildPurchasePopup(UiBuilder ui, GameUIController hud, BonusType kind)
     {
         var root = ui.Fill(UiRoot, "Bonus" + kind + "Popup", active: false);
-        var (card, animator) = ui.Card(root, Title(kind), new Vector2(860f, 900f));
+        // Tall enough for the pitch and, under it, the balance when it falls short of the price.
+        var (card, animator) = ui.Card(root, Title(kind), new Vector2(860f, 980f));
         ui.Picture(card, "Icon", Icon(kind), UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(230f, 230f));
-        ui.Label(card, "Body", Pitch(kind), 46f, UiBuilder.Centre, new Vector2(0f, -40f), new Vector2(760f, 150f), UiBuilder.Ink);
+        var body = ui.Label(card, "Body", Pitch(kind), 46f, UiBuilder.Centre, new Vector2(0f, -60f), new Vector2(760f, 200f), UiBuilder.Ink);
         BonusPopupUIController? popup = null;
         var buy = PriceButton(ui, card, "Buy", () => popup?.DidBuyBonus(), new Vector2(0f, 250f));
         Buttons["Buy" + kind] = buy;
         Buttons["Stock" + kind] = ui.Button(card, "Stock", "One for later", () => OpenSellOne(hud, kind), UiBuilder.Bottom, new Vector2(0f, 95f), new Vector2(420f, 110f), "Buttons/button_blue", 42f);
         Buttons["Close" + kind + "Popup"] = ui.IconButton(card, "Close", "Icons/close", () => popup?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
-        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
+        var coins = FrontCoinPill(ui, root);
         popup = root.Add(new BonusPopupUIController { Hud = hud, Router = Router }, p =>
         {
             p.bonusType = kind;
             p.animator = animator;
-            p.coinsAnimator = coinsAnimator;
             p.validateButton = buy;
             p.coinsText = coins;
+            p.bodyText = body;
+            p.pitch = Pitch(kind);
         });
         return popup;
     }
@@ -286,18 +289,20 @@ public sealed partial class GameScene
             pictures.Add(ui.Picture(card, "Icon" + kind, Icon(kind), UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(230f, 230f)).Node);
         }
 
-        ui.Label(card, "Body", "Keep one in stock: a tap on its button\nuses it without paying again.", 44f, UiBuilder.Centre, new Vector2(0f, -40f), new Vector2(780f, 150f), UiBuilder.Ink);
+        const string keepOne = "Keep one in stock: a tap on its button\nuses it without paying again.";
+        var body = ui.Label(card, "Body", keepOne, 44f, UiBuilder.Centre, new Vector2(0f, -60f), new Vector2(780f, 230f), UiBuilder.Ink);
         BonusEmptyPopupUIController? popup = null;
         Buttons["BuyOne"] = PriceButton(ui, card, "Buy", () => popup?.Buy(), new Vector2(0f, 120f));
         Buttons["CloseBuyOne"] = ui.IconButton(card, "Close", "Icons/close", () => popup?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
-        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
+        var coins = FrontCoinPill(ui, root);
         popup = root.Add(new BonusEmptyPopupUIController { Hud = hud, Router = Router, User = User }, p =>
         {
             p.animator = animator;
-            p.coinsAnimator = coinsAnimator;
             p.buyButton = Buttons["BuyOne"];
             p.bonusItemsTransform = pictures;
             p.coinsText = coins;
+            p.bodyText = body;
+            p.pitch = keepOne;
         });
         return popup;
     }

@@ -22,7 +22,6 @@ public sealed class WinUIController : Behaviour
 
     public SceneNode? popup;
     public Animator? popupAnimator;
-    public Animator? coinsAnimator;
     public TextLabel? winRewardText;
     public SceneNode? featureLockedTransform;
     public Image? featureLockedImage;
@@ -45,13 +44,13 @@ public sealed class WinUIController : Behaviour
     private bool leaving;
 
     // Made with the screen: it closes at the end of every won level.
-    private readonly Action restartCall;
+    private readonly Action playOnCall;
 
     private static readonly Color UnlitStar = Color.FromRgb(0x3A3F63, 0.35f);
 
     public WinUIController()
     {
-        restartCall = RestartLevel;
+        playOnCall = PlayNextLevel;
 
         // Its one task, the screen's close, starts at the end of a won level.
         MakeRoomForTasks(1);
@@ -226,10 +225,10 @@ public sealed class WinUIController : Behaviour
     public void CloseLevelCompletedPopupUI(bool animated)
     {
         HideLevelCompletedPopup(animated, true);
-        Invoke(restartCall, animated ? 0.3f : 0f);
+        Invoke(playOnCall, animated ? 0.3f : 0f);
     }
 
-    public void CloseNewFeatureCompletedUI() => Invoke(restartCall, 0f);
+    public void CloseNewFeatureCompletedUI() => Invoke(playOnCall, 0f);
 
     public void HideLevelCompletedPopup(bool animated, bool updateBlackBackground = true)
     {
@@ -240,13 +239,13 @@ public sealed class WinUIController : Behaviour
         }
 
         CloseAnimator(popupAnimator);
-        CloseAnimator(coinsAnimator);
     }
 
-    public void RestartLevel()
+    /// <summary>Closes the screen and deals the level the catalogue moved on to: a level after a win, never a restart.</summary>
+    public void PlayNextLevel()
     {
         HideLevelCompletedPopup(false, true);
-        Driver.RestartLevel();
+        Driver.PlayOn();
     }
 
     internal static void CloseAnimator(Animator? animator)

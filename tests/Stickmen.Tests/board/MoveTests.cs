@@ -25,6 +25,19 @@ public class MoveTests
     }
 
     [Fact]
+    public void AStickmanOfADealTheBoardNoLongerShowsCannotLeaveTheGrid()
+    {
+        var f = new BoardFixture(TestLevels.Make(rows: 2, columns: 3, idle: TestLevels.Row(1, 3)));
+        var before = f.At(0, 1);
+        Assert.True(f.Board.CanLeaveGrid(before));
+
+        f.Game.GameManager.RestartLevel();
+
+        Assert.False(f.Board.CanLeaveGrid(before));
+        Assert.True(f.Board.CanLeaveGrid(f.At(0, 1)));
+    }
+
+    [Fact]
     public void BottomRowStickmanRunsStraightToItsSlotAndOpensItsCell()
     {
         var f = new BoardFixture(TestLevels.Make(rows: 2, columns: 3, idle: TestLevels.Row(1, 3)));

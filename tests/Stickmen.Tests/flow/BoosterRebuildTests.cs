@@ -14,7 +14,7 @@ public class BoosterRebuildTests
         using var server = new LocalHttpServer(TimeFixture.ServerAnswer);
         using var game = new TimeFixture(server.Url.ToString());
         game.WaitForFetch();
-        int starts = game.LevelStarts;
+        int starts = game.LevelBuilds;
         var driver = game.Game.GameManager;
         var board = game.Game.Board;
         var target = board.stickmanControllers.First(board.CanRocket);
@@ -33,7 +33,7 @@ public class BoosterRebuildTests
         game.WaitForFetch();
 
         Assert.Equal(2, server.RequestCount);
-        Assert.Equal(starts, game.LevelStarts);
+        Assert.Equal(starts, game.LevelBuilds);
         Assert.Equal(!launched, driver.HasSelectedBoardElements());
     }
 }

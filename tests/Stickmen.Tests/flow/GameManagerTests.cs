@@ -73,6 +73,7 @@ public class GameManagerTests
         var before = f.Board.stickmanControllers.ToList();
         Driver.RestartLevel();
         Assert.Contains("restart:4", f.Host.Analytics.Events);
+        Assert.Equal(2, f.Host.Analytics.Events.Count(e => e == "start:4"));
         Assert.All(before, s => Assert.True(s.IsDestroyed));
         Assert.Equal(before.Count, f.Board.stickmanControllers.Count);
     }

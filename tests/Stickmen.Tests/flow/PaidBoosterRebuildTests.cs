@@ -50,7 +50,7 @@ public class PaidBoosterRebuildTests
         var http = new AnsweringClient();
         using var game = new TimeFixture("http://127.0.0.1:9/time.php", http, preferences: GameFixture.ProfileAt(8, coins: 100), withUi: true);
         game.WaitForFetch();
-        int starts = game.LevelStarts;
+        int starts = game.LevelBuilds;
         int fetches = http.Requests;
         var (first, second, firstCell, secondCell) = BuyAndValidateSwap(game.Game, name => Assert.True(game.Game.Buttons[name].Click(), name));
 
@@ -62,7 +62,7 @@ public class PaidBoosterRebuildTests
         Assert.False(game.Time.IsFetching);
         game.Step(0.5f);
 
-        Assert.Equal(starts, game.LevelStarts);
+        Assert.Equal(starts, game.LevelBuilds);
         Assert.Equal((secondCell, firstCell), (first.gridPosition, second.gridPosition));
         Assert.Equal((70, 0), (game.Game.User.GetCoins(), game.Game.User.GetNumberOfBonus((int)BonusType.Swap)));
     }

@@ -35,6 +35,7 @@ internal sealed class TimeFixture : IDisposable
         Clock = new FakeTimeProvider(new DateTimeOffset(DeviceNow, TimeSpan.Zero));
         Host = new HeadlessHost(3, Preferences, GameResources.Instance, Clock, http);
         Game = GameScene.Build(Host.Scene, new GameSceneOptions { Levels = Levels(), TimeUrl = url, WithUi = withUi });
+        Game.Board.LevelStarted += _ => LevelBuilds++;
         Host.Frames(1);
     }
 
@@ -50,7 +51,7 @@ internal sealed class TimeFixture : IDisposable
     public Stickmen.Profile.TimeManager Time => Game.TimeManager ?? throw new InvalidOperationException("the scene carries no time manager");
 
     /// <summary>How many times a level was built: the game's own start, and once per rebuild.</summary>
-    public int LevelStarts => Host.Analytics.Events.Count(e => e.StartsWith("start:", StringComparison.Ordinal));
+    public int LevelBuilds { get; private set; }
 
     public string StoredLastPlay => Preferences.GetString("lastTimePlayed");
 

@@ -17,7 +17,8 @@ public class TimeManagerTests
 
         var sinceAnswer = game.Time.GetTime() - TimeFixture.ServerNow;
         Assert.InRange(sinceAnswer, TimeSpan.Zero, TimeSpan.FromSeconds(1));
-        Assert.Equal(2, game.LevelStarts);
+        Assert.Equal(2, game.LevelBuilds);
+        Assert.Single(game.Host.Analytics.Events, e => e.StartsWith("start:", StringComparison.Ordinal));
 
         // The clock runs on by the device's seconds; the store hears of it within the write interval.
         var answered = game.Time.GetTime();
@@ -25,7 +26,7 @@ public class TimeManagerTests
         Assert.Equal(answered.AddSeconds(5), game.Time.GetTime());
         game.StepUntil(() => game.StoredLastPlay.StartsWith("18/12/2024", StringComparison.Ordinal), "the server's time in the store");
         Assert.InRange(game.StoredLastPlayTime, TimeFixture.ServerNow, TimeFixture.ServerNow + UserManager.LastPlayedWriteInterval + TimeSpan.FromSeconds(1));
-        Assert.Equal(2, game.LevelStarts);
+        Assert.Equal(2, game.LevelBuilds);
     }
 
     [Fact]
@@ -61,7 +62,7 @@ public class TimeManagerTests
         game.WaitForFetch();
 
         Assert.Equal(TimeFixture.ServerNow.Date, game.Time.GetTime().Date);
-        Assert.Equal(1, game.LevelStarts);
+        Assert.Equal(1, game.LevelBuilds);
         Assert.False(moved.IsDestroyed);
         Assert.Equal(1, game.Game.Board.MoveCount);
 
@@ -71,7 +72,7 @@ public class TimeManagerTests
         game.WaitForFetch();
 
         Assert.Equal(2, server.RequestCount);
-        Assert.Equal(1, game.LevelStarts);
+        Assert.Equal(1, game.LevelBuilds);
         Assert.False(moved.IsDestroyed);
 
         // A restart starts the count again: the fresh level may be rebuilt by the next answer.
@@ -91,7 +92,7 @@ public class TimeManagerTests
         game.WaitForFetch();
 
         Assert.Equal(2, server.RequestCount);
-        Assert.Equal(3, game.LevelStarts);
+        Assert.Equal(3, game.LevelBuilds);
     }
 
     [Theory]
@@ -116,7 +117,7 @@ public class TimeManagerTests
 
         Assert.Equal(1, server.RequestCount);
         Assert.Equal(sets ? TimeFixture.ServerNow.Date : TimeFixture.DeviceNow.Date, game.Time.GetTime().Date);
-        Assert.Equal(sets ? 2 : 1, game.LevelStarts);
+        Assert.Equal(sets ? 2 : 1, game.LevelBuilds);
     }
 
     [Fact]
@@ -130,7 +131,7 @@ public class TimeManagerTests
 
         Assert.Equal(1, server.RequestCount);
         Assert.Equal(TimeFixture.DeviceNow.Date, game.Time.GetTime().Date);
-        Assert.Equal(1, game.LevelStarts);
+        Assert.Equal(1, game.LevelBuilds);
     }
 
     [Fact]
@@ -142,7 +143,7 @@ public class TimeManagerTests
         game.Step(3f);
         game.Host.Scene.SetPaused(true);
 
-        Assert.Equal(1, game.LevelStarts);
+        Assert.Equal(1, game.LevelBuilds);
         Assert.Equal(TimeFixture.DeviceNow.Date, game.StoredLastPlayTime.Date);
         Assert.Equal(game.Time.GetTime(), game.StoredLastPlayTime);
         Assert.True(game.StoredLastPlayTime >= TimeFixture.DeviceNow.AddSeconds(3));
@@ -264,7 +265,7 @@ public class TimeManagerTests
         game.WaitForFetch();
 
         Assert.Equal(1, server.RequestCount);
-        Assert.Equal(2, game.LevelStarts);
+        Assert.Equal(2, game.LevelBuilds);
     }
 
     [Theory]
@@ -291,7 +292,7 @@ public class TimeManagerTests
 
         Assert.Equal(requests, offline.Requests);
         Assert.Equal(warnings, game.Host.Log.Lines.Count(l => l.Contains("time url", StringComparison.Ordinal)));
-        Assert.Equal(1, game.LevelStarts);
+        Assert.Equal(1, game.LevelBuilds);
         Assert.Equal(TimeFixture.DeviceNow.Date, game.StoredLastPlayTime.Date);
     }
 

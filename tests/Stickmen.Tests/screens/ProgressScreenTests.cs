@@ -138,6 +138,28 @@ public class ProgressScreenTests
         Assert.Equal(3, f.Game.User.GetBestStars(4));
     }
 
+    [Theory]
+    [InlineData(4, null, 5)]
+    [InlineData(5, "Feature1Ok", 6)]
+    [InlineData(6, "ClearedOk", 6)]
+    public void ContinueAfterAWinStartsTheNextLevelAndLogsNoRestart(int won, string? panel, int next)
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(won), levels: Catalogue(6, () => Row(3, 3)));
+        Assert.True(f.PlayOut());
+        f.Press("Continue");
+        if (panel is not null)
+        {
+            f.Step(1f);
+            f.Press(panel);
+        }
+
+        f.Step(1f);
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+        Assert.Equal(next, f.LevelId);
+        Assert.DoesNotContain(f.Host.Analytics.Events, e => e.StartsWith("restart:", StringComparison.Ordinal));
+        Assert.Equal(won == next ? 2 : 1, f.Host.Analytics.Events.Count(e => e == $"start:{next}"));
+    }
+
     [Fact]
     public void WinningALevelBeforeTheLastGoesStraightOn()
     {

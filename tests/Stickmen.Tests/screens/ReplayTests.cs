@@ -51,6 +51,44 @@ public class ReplayTests
         Assert.NotEqual(LevelMapUIController.StarsText(0), LevelMapUIController.StarsText(3));
     }
 
+    /// <summary>The hard-level banner belongs to the board it came with: a replay or the daily started from the map
+    /// in the middle of a hard level plays under no banner, and the hard level dealt again shows it again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingAHardLevelByTheMapTakesItsBannerAlong(bool daily)
+    {
+        int hard = GameFixture.Shipped.First(l => l.id > 2 && l.IsHardLevel()).id;
+        var f = new GameFixture(GameFixture.ProfileAt(hard));
+        f.Step(2f);
+        if (f.Game.FrontScreen == "panel")
+        {
+            f.Game.PressMainButton();
+        }
+
+        var banner = f.Game.Router.hardLevelUITransform ?? throw new InvalidOperationException("no banner");
+        Assert.True(banner.ActiveSelf);
+
+        var map = OpenMap(f);
+        if (daily)
+        {
+            map.PlayDaily();
+        }
+        else
+        {
+            map.Play(2);
+        }
+
+        f.Step(1f);
+        Assert.Equal(daily, f.Game.Levels.IsDaily);
+        Assert.False(banner.ActiveSelf);
+
+        OpenMap(f).Play(hard);
+        f.Step(1f);
+        Assert.Equal(hard, f.LevelId);
+        Assert.True(banner.ActiveSelf);
+    }
+
     [Fact]
     public void TheMapPlaysAWonLevelAgainAndTheReplayLeavesThePlayersLevelAlone()
     {
@@ -199,7 +237,7 @@ public class ReplayTests
 
     [Theory]
     [InlineData(false, 0, 1, 25, 1)]
-    [InlineData(false, 3, 1, 25, 3)]
+    [InlineData(false, 3, 1, 0, 3)]
     [InlineData(true, 0, 2, 20, 2)]
     [InlineData(true, 1, 3, 20, 3)]
     [InlineData(true, 3, 3, 0, 3)]
@@ -221,5 +259,49 @@ public class ReplayTests
         // Coins and stars are one write: never stars without their coins on disk, nor coins twice for one star.
         Assert.Equal(paid == 0 ? changesBefore : changesBefore + 1, store.Changes);
         Assert.Equal(paid == 0 ? 0 : 1, host.Analytics.Events.Count(e => e.StartsWith("winReward", StringComparison.Ordinal) || e.StartsWith(WalletLedger.StarReward, StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 3, 25, 0)]
+    [InlineData(0, 3, 3, 0, 0)]
+    [InlineData(0, 1, 3, 20, 0)]
+    [InlineData(8, 0, 2, 25, 9)]
+    [InlineData(8, 3, 3, 0, 9)]
+    [InlineData(8, 1, 3, 20, 9)]
+    public void ALevelPaysItsFirstWinOnceWhetherItIsTheLevelReachedOrOneNamedOnTheCommandLine(int reached, int best, int stars, int paid, int reachedAfter)
+    {
+        var store = new CountingPreferenceStore();
+        store.SetInt(Wallet.CoinsKey, 100);
+        store.SetInt("currentLevel", reached);
+        store.SetInt(UserManager.BestStarsKey(9), best);
+        var host = new HeadlessHost(1, store, GameResources.Instance);
+        var profile = host.Scene.CreateNode("Profile").Add<UserManager>();
+        int changesBefore = store.Changes;
+
+        Assert.Equal(paid, profile.RecordWin(9, stars, replay: false));
+        Assert.Equal(100 + paid, profile.GetCoins());
+        Assert.Equal(Math.Max(best, stars), store.GetInt(UserManager.BestStarsKey(9)));
+        Assert.Equal(reachedAfter, profile.GetCurrentLevel());
+        Assert.Equal(reachedAfter, store.GetInt("currentLevel"));
+
+        // Coins, stars and the move on are one write, and a win that changes nothing writes nothing.
+        Assert.Equal(paid == 0 && reachedAfter == reached ? changesBefore : changesBefore + 1, store.Changes);
+    }
+
+    [Fact]
+    public void WinningALevelNamedOnTheCommandLineAgainPaysNothingMore()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(1), debugLevel: 4, levels: Catalogue(6));
+        Assert.True(f.PlayOut());
+        Assert.Equal(100 + PriceManager.LevelPayout, f.Game.User.GetCoins());
+
+        f.Press("Continue");
+        f.Step(1f);
+        Assert.Equal(4, f.LevelId);
+        Assert.True(f.PlayOut());
+
+        Assert.Equal(100 + PriceManager.LevelPayout, f.Game.User.GetCoins());
+        Assert.Equal("+0", f.Game.WinScreen?.winRewardText?.text);
+        Assert.Equal(0, f.Preferences.GetInt("currentLevel"));
     }
 }

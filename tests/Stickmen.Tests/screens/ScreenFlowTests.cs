@@ -42,7 +42,8 @@ public class ScreenFlowTests
         Assert.False(f.Game.WinScreen?.Node.ActiveSelf);
         Assert.False(f.Game.Router.blackBackground?.ActiveSelf);
         Assert.Equal(5, f.LevelId);
-        Assert.Contains("restart:5", f.Host.Analytics.Events);
+        Assert.Contains("start:5", f.Host.Analytics.Events);
+        Assert.DoesNotContain("restart:5", f.Host.Analytics.Events);
         Assert.Equal(4, f.Preferences.GetInt("currentLevel"));
     }
 
@@ -284,11 +285,13 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void LoadingBarStartsTheLevelTwiceAndFillsInAboutThreeAndAHalfSeconds()
+    public void LoadingBarDealsTheLevelTwiceMoreAndFillsInAboutThreeAndAHalfSeconds()
     {
         var f = new GameFixture(loading: true);
         var loading = f.Game.Loading;
         Assert.NotNull(loading);
+        int deals = 0;
+        f.Game.Board.LevelStarted += _ => deals++;
         int starts = f.Host.Analytics.Events.Count(e => e.StartsWith("start:", StringComparison.Ordinal));
 
         float elapsed = 0f;
@@ -300,8 +303,11 @@ public class ScreenFlowTests
 
         Assert.InRange(elapsed, 3.2f, 4.1f);
         Assert.Equal(1f, loading.loadingImage?.fillAmount);
-        int startsAfter = f.Host.Analytics.Events.Count(e => e.StartsWith("start:", StringComparison.Ordinal));
-        Assert.Equal(starts + 2, startsAfter);
+        Assert.Equal(2, deals);
+
+        // Dealt behind the bar again, the level the player has not touched is still the one start.
+        Assert.Equal(1, starts);
+        Assert.Equal(starts, f.Host.Analytics.Events.Count(e => e.StartsWith("start:", StringComparison.Ordinal)));
 
         // The full screen fades away rather than vanishing, and is gone within half a second.
         var ground = loading.Node.Get<Stickmen.Host.Image>();
