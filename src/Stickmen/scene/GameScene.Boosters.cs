@@ -210,10 +210,11 @@ public sealed partial class GameScene
             RestartPrompt?.Ask();
         }
 
-        var undo = ui.Button(card, "Undo", "Undo", () => hud.UndoFromNoWinNote(), UiBuilder.Bottom, new Vector2(-200f, 110f), new Vector2(340f, 130f), "Buttons/button_blue", 46f);
+        var undo = ui.Button(card, "Undo", "Undo", () => hud.UndoFromNoWinNote(), UiBuilder.Bottom, new Vector2(-GameUIController.NoWinBeside, 110f), new Vector2(340f, 130f), "Buttons/button_blue", 46f);
         Buttons["NoWinUndo"] = undo;
         hud.noWinUndoButton = undo;
-        Buttons["NoWinRestart"] = ui.Button(card, "Restart", "Restart", Restart, UiBuilder.Bottom, new Vector2(200f, 110f), new Vector2(340f, 130f));
+        Buttons["NoWinRestart"] = ui.Button(card, "Restart", "Restart", Restart, UiBuilder.Bottom, new Vector2(GameUIController.NoWinBeside, 110f), new Vector2(340f, 130f));
+        hud.noWinRestartButton = Buttons["NoWinRestart"];
         Buttons["CloseNoWin"] = ui.IconButton(card, "Close", "Icons/close", () => note?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
         note = root.Add(new BonusPopupUIController { Hud = hud, Router = Router }, p => p.animator = animator);
         return note;
@@ -246,12 +247,11 @@ public sealed partial class GameScene
         Buttons["Buy" + kind] = buy;
         Buttons["Stock" + kind] = ui.Button(card, "Stock", "One for later", () => OpenSellOne(hud, kind), UiBuilder.Bottom, new Vector2(0f, 95f), new Vector2(420f, 110f), "Buttons/button_blue", 42f);
         Buttons["Close" + kind + "Popup"] = ui.IconButton(card, "Close", "Icons/close", () => popup?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
-        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
+        var coins = FrontCoinPill(ui, root);
         popup = root.Add(new BonusPopupUIController { Hud = hud, Router = Router }, p =>
         {
             p.bonusType = kind;
             p.animator = animator;
-            p.coinsAnimator = coinsAnimator;
             p.validateButton = buy;
             p.coinsText = coins;
         });
@@ -290,11 +290,10 @@ public sealed partial class GameScene
         BonusEmptyPopupUIController? popup = null;
         Buttons["BuyOne"] = PriceButton(ui, card, "Buy", () => popup?.Buy(), new Vector2(0f, 120f));
         Buttons["CloseBuyOne"] = ui.IconButton(card, "Close", "Icons/close", () => popup?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
-        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
+        var coins = FrontCoinPill(ui, root);
         popup = root.Add(new BonusEmptyPopupUIController { Hud = hud, Router = Router, User = User }, p =>
         {
             p.animator = animator;
-            p.coinsAnimator = coinsAnimator;
             p.buyButton = Buttons["BuyOne"];
             p.bonusItemsTransform = pictures;
             p.coinsText = coins;

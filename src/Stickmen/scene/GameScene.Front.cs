@@ -70,7 +70,7 @@ public sealed partial class GameScene
         "panel" => ["TipsOk", "Feature1Ok", "Feature2Ok", "Feature3Ok", "HardLevelPopupOk", "ClearedOk"],
 
         // Only one booster popup or panel takes taps at a time, so the first live one of these is the front one's.
-        "booster" => ["BuyUndo", "BuyRocket", "BuySwap", "BuyOne", "CloseLocked", "ValidateRocket", "ValidateSwap"],
+        "booster" => ["BuyUndo", "BuyRocket", "BuySwap", "BuyHint", "BuyOne", "CloseLocked", "ValidateRocket", "ValidateSwap", "NoWinRestart"],
         _ => [],
     });
 

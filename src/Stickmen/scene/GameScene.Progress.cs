@@ -82,6 +82,9 @@ public sealed partial class GameScene
         var pageTitle = ui.Label(pager, "Page", "", 44f, UiBuilder.Centre, Vector2.Zero, new Vector2(520f, 100f), UiBuilder.Ink);
         var daily = ui.Button(card, "Daily", "", () => map?.PlayDaily(), UiBuilder.Bottom, new Vector2(0f, 255f), new Vector2(840f, 130f), "Buttons/button_blue", 44f);
         Buttons["Daily"] = daily;
+
+        // Grey while there is nothing to play, so a waiting entry does not look like one that takes a tap.
+        AddSwapper(daily, "Buttons/button_blue", "Buttons/button_gray");
         var dailyLabel = Scene.CreateNode("Label", daily.Node);
         dailyLabel.Add<RectTransform>(r => r.Stretch(20f, 10f, 20f, 10f));
         var dailyText = dailyLabel.Add<PlainText>(t =>

@@ -60,6 +60,7 @@ public sealed partial class GameScene
         Router.hardLevelUITransform = BuildHardLevelBanner(ui);
         Tutorial = BuildTutorial(ui);
         Router.tutorialUITransform = Tutorial;
+        Router.tutorialBubble = Tutorial.Find("Bubble");
 
         // Behind a popup the board is not drawn at all: no edge of a tall board or tunnel count peeks past the panel.
         Router.blackBackground = ui.Picture(UiRoot, "Backdrop", "UI/backdrop", UiBuilder.Centre, Vector2.Zero, new Vector2(1080f, 1920f), Color.Black.WithAlpha(0.78f), blocks: true).Node;
@@ -94,15 +95,16 @@ public sealed partial class GameScene
         var hudNode = ui.Fill(UiRoot, "HUD");
         var visible = ui.Fill(hudNode, "Visible");
         var coins = ui.CoinPill(visible, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
-        var level = ui.Label(visible, "Level", "Level 1", 68f, UiBuilder.Top, new Vector2(0f, -100f), new Vector2(420f, 100f), Color.White, outline: true);
+        // Narrower than the room between the coin pill and restart, so even the longest title keeps a gap to both.
+        var level = ui.Label(visible, "Level", "Level 1", 68f, UiBuilder.Top, new Vector2(0f, -100f), new Vector2(380f, 100f), Color.White, outline: true);
         Buttons["Restart"] = ui.IconButton(visible, "Restart", "Icons/restart", () => RestartPrompt?.Ask(), UiBuilder.TopRight, new Vector2(-230f, -100f));
         Buttons["Settings"] = ui.IconButton(visible, "Settings", "Icons/settings", () => Hud?.OpenSettings(true), UiBuilder.TopRight, new Vector2(-85f, -100f));
         var objectives = ui.Box(visible, "Objectives", UiBuilder.Top, new Vector2(0f, -210f), new Vector2(600f, 90f));
         var rewards = ui.Fill(visible, "MatchRewards");
 
-        // In portrait the message line sits between the board and the slot row, clear of the tutorial's bubble
-        // at the top, of every shipped board and of the hand pointing under its bottom row.
-        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Bottom, new Vector2(0f, 478f), new Vector2(760f, 110f));
+        // In portrait the message line sits in the band between the top bar and the board, where nothing plays:
+        // under the board stickmen run down to the slot row and stand in it.
+        var toastFrame = ui.Picture(visible, "Toast", "UI/toast", UiBuilder.Top, new Vector2(0f, -235f), new Vector2(760f, 110f));
         var toast = ui.Label(toastFrame.Node, "Text", "", 46f, UiBuilder.Centre, Vector2.Zero, new Vector2(720f, 100f), Color.White);
         toastFrame.Node.SetActive(false);
 
@@ -219,12 +221,11 @@ public sealed partial class GameScene
         ui.Picture(card, "RewardCoin", "Icons/coin", UiBuilder.Centre, new Vector2(-100f, -110f), new Vector2(86f, 86f));
         Buttons["Continue"] = ui.Button(card, "Continue", "Continue", () => WinScreen?.ShowNextLevel(), UiBuilder.Bottom, new Vector2(0f, 120f), new Vector2(460f, 150f));
 
-        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
+        var coins = FrontCoinPill(ui, root);
         return root.Add(new WinUIController { Driver = GameManager, User = User, Catalogue = Levels, Router = Router }, w =>
         {
             w.popup = card;
             w.popupAnimator = animator;
-            w.coinsAnimator = coinsAnimator;
             w.winRewardText = reward;
             w.featureLockedTransform = locked.Node;
             w.featureLockedProgressText = lockedProgress;
@@ -259,12 +260,11 @@ public sealed partial class GameScene
         Buttons["TryAgain"] = ui.Button(over, "TryAgain", "Try again", () => LoseScreen?.RestartLevel(), UiBuilder.Bottom, new Vector2(0f, 120f), new Vector2(460f, 150f));
         Buttons["UndoFromGameOver"] = ui.Button(over, "Undo", "Undo", () => LoseScreen?.UndoLoss(), UiBuilder.Bottom, new Vector2(-LoseUIController.BesideUndo, 120f), new Vector2(LoseUIController.UndoWidth, 150f), "Buttons/button_green", 44f);
 
-        var (coins, coinsAnimator) = AnimatedCoinPill(ui, root);
+        var coins = FrontCoinPill(ui, root);
         return root.Add(new LoseUIController { Driver = GameManager, User = User, Router = Router }, l =>
         {
             l.popup = card;
             l.popupAnimator = animator;
-            l.coinsAnimator = coinsAnimator;
             l.coinsText = coins;
             l.keepPlayingText = price;
             l.gameOverTransform = over;
@@ -284,13 +284,11 @@ public sealed partial class GameScene
         return root;
     }
 
-    /// <summary>The screen's own coin counter, which pops in and out with the card.</summary>
-    private static (TextLabel coins, Animator animator) AnimatedCoinPill(UiBuilder ui, SceneNode root)
-    {
-        var coins = ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
-        var frame = coins.Node.Parent ?? coins.Node;
-        return (coins, ui.AddPopupAnimator(frame));
-    }
+    /// <summary>
+    /// The screen's own coin counter, over the play's one in the same place. It holds still as the card pops in:
+    /// one growing from its middle would show its coin beside the one behind it.
+    /// </summary>
+    private static TextLabel FrontCoinPill(UiBuilder ui, SceneNode root) => ui.CoinPill(root, "CoinFrame", UiBuilder.TopLeft, new Vector2(190f, -100f));
 
     private SettingsUIController BuildSettings(UiBuilder ui, SoundEmitter? music)
     {

@@ -14,7 +14,6 @@ public abstract class BonusPopupBase : Behaviour
     public const float CloseDelay = 0.3f;
 
     public Animator? animator;
-    public Animator? coinsAnimator;
 
     private TimedCall? pendingHide;
 
@@ -29,7 +28,6 @@ public abstract class BonusPopupBase : Behaviour
         IsClosing = false;
         Node.SetActive(true);
         Reopen(animator);
-        Reopen(coinsAnimator);
     }
 
     public void ClosePopup()
@@ -45,7 +43,6 @@ public abstract class BonusPopupBase : Behaviour
     public void Hide()
     {
         Close(animator);
-        Close(coinsAnimator);
     }
 
     public void HidePopup() => Node.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stickmen.Board;
 using Stickmen.Flow;
 using Stickmen.Host;
@@ -21,6 +22,10 @@ public sealed partial class GameUIController
     public BonusPopupUIController? noWinUIController;
     public TextLabel? noWinText;
     public Button? noWinUndoButton;
+    public Button? noWinRestartButton;
+
+    /// <summary>How far from the note's middle Restart stands beside Undo; alone it takes the middle.</summary>
+    public const float NoWinBeside = 200f;
 
     private SceneNode? hintMark;
     private StickmanController? hinted;
@@ -103,6 +108,14 @@ public sealed partial class GameUIController
         }
 
         noWinUndoButton?.Node.SetActive(undoWins);
+        if (noWinRestartButton?.Node.Get<RectTransform>() is { } restart)
+        {
+            float x = undoWins ? NoWinBeside : 0f;
+            float half = (restart.offsetMax.X - restart.offsetMin.X) * 0.5f;
+            restart.offsetMin = new Vector2(x - half, restart.offsetMin.Y);
+            restart.offsetMax = new Vector2(x + half, restart.offsetMax.Y);
+        }
+
         Router.ShowBlackBackground(true);
         noWinUIController.Open();
     }

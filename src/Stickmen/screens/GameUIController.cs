@@ -139,11 +139,23 @@ public sealed partial class GameUIController : Behaviour
         }
 
         toastText.text = text;
-        toastText.Node.Parent?.SetActive(true);
+        if (toastText.Node.Parent is { } line)
+        {
+            line.SetActive(true);
+            Router.ShowMessageLine(line, true);
+        }
+
         Invoke(hideToast, duration);
     }
 
-    public void HideToast() => toastText?.Node.Parent?.SetActive(false);
+    public void HideToast()
+    {
+        if (toastText?.Node.Parent is { } line)
+        {
+            line.SetActive(false);
+            Router.ShowMessageLine(line, false);
+        }
+    }
 
     public void ShowReward(int value)
     {

@@ -207,10 +207,7 @@ public sealed class LevelMapUIController : Behaviour
             dailyText.text = Daily.Text;
         }
 
-        if (dailyButton is not null)
-        {
-            dailyButton.interactable = Daily.Playable;
-        }
+        BonusButtons.Enable(dailyButton, Daily.Playable);
     }
 
     /// <summary>The best stars as the tile shows them: lit for each earned, dim for the rest.</summary>

@@ -13,9 +13,13 @@ public sealed class LevelTitle : Behaviour
 {
     public required GameManager Driver { get; init => field = Handed.In(value, this); }
 
+    /// <summary>The daily puzzle's longer title in this size keeps clear of the coin pill beside it.</summary>
+    public const float DailyFontSize = 56f;
+
     public TextLabel? label;
 
     private Level? shown;
+    private float levelFontSize;
 
     protected override void Update()
     {
@@ -26,6 +30,13 @@ public sealed class LevelTitle : Behaviour
         }
 
         shown = level;
-        label.text = level is null ? "" : level.id == DailyGenerator.LevelId ? "Daily puzzle" : "Level " + level.id.ToString(CultureInfo.InvariantCulture);
+        if (levelFontSize <= 0f)
+        {
+            levelFontSize = label.fontSize;
+        }
+
+        bool daily = level?.id == DailyGenerator.LevelId;
+        label.fontSize = daily ? DailyFontSize : levelFontSize;
+        label.text = level is null ? "" : daily ? "Daily puzzle" : "Level " + level.id.ToString(CultureInfo.InvariantCulture);
     }
 }

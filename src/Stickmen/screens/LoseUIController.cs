@@ -23,7 +23,6 @@ public sealed class LoseUIController : Behaviour
 
     public SceneNode? popup;
     public Animator? popupAnimator;
-    public Animator? coinsAnimator;
     public TextLabel? coinsText;
     public TextLabel? keepPlayingText;
     public SceneNode? gameOverTransform;
@@ -281,6 +280,5 @@ public sealed class LoseUIController : Behaviour
         }
 
         WinUIController.CloseAnimator(popupAnimator);
-        WinUIController.CloseAnimator(coinsAnimator);
     }
 }

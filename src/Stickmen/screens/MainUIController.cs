@@ -17,6 +17,9 @@ public sealed class MainUIController : Behaviour
     public required AnimationManager Animations { get; init => field = Handed.In(value, this); }
 
     public SceneNode? tutorialUITransform;
+
+    /// <summary>The tutorial's words, which step aside while the message line shows over them.</summary>
+    public SceneNode? tutorialBubble;
     public SceneNode? hardLevelUITransform;
     public SceneNode? tipsUITransform;
     public SceneNode? feature1UITransform;
@@ -35,6 +38,9 @@ public sealed class MainUIController : Behaviour
     public NodeTemplate? xpRewardPrefab;
     public TextLabel? logtext;
     public SceneNode? blackBackground;
+
+    private bool hardLevelWanted;
+    private SceneNode? messageLine;
 
     public static MainUIController? Instance => Scene.Current?.GetSingleton<MainUIController>();
 
@@ -176,20 +182,48 @@ public sealed class MainUIController : Behaviour
             return;
         }
 
-        // The hard-level banner shares the top band with the tutorial's bubble: it waits for the tutorial to end.
-        if (show)
+        if (!show && board?.currentLevel is { } level && level.IsHardLevel())
         {
-            hardLevelUITransform?.SetActive(false);
+            hardLevelWanted = true;
         }
-        else if (board?.currentLevel is { } level && level.IsHardLevel())
-        {
-            hardLevelUITransform?.SetActive(true);
-        }
+
+        ArrangeTopBand();
     }
 
     private bool IsTutorialUp => tutorialUITransform is { IsDestroyed: false, ActiveSelf: true };
 
-    public void ShowHardLevelUI(bool show = true) => hardLevelUITransform?.SetActive(show && !IsTutorialUp);
+    public void ShowHardLevelUI(bool show = true)
+    {
+        hardLevelWanted = show;
+        ArrangeTopBand();
+    }
+
+    /// <summary>The message line shows or goes; a notice it would cover steps aside meanwhile.</summary>
+    public void ShowMessageLine(SceneNode line, bool show)
+    {
+        messageLine = show ? line : null;
+        ArrangeTopBand();
+    }
+
+    // The banner, the tutorial's bubble and in portrait the message line share the band over the board: the
+    // banner waits for the tutorial to end, and a message, which is brief, covers neither while it shows.
+    private void ArrangeTopBand()
+    {
+        hardLevelUITransform?.SetActive(hardLevelWanted && !IsTutorialUp && !IsUnderMessage(hardLevelUITransform));
+        tutorialBubble?.SetActive(!IsUnderMessage(tutorialBubble));
+    }
+
+    private bool IsUnderMessage(SceneNode? notice)
+    {
+        if (messageLine?.Get<RectTransform>() is not { } line || notice?.Get<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+
+        var a = line.GetCanvasRect();
+        var b = rect.GetCanvasRect();
+        return a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+    }
 
     public void ShowBlackBackground(bool show = true) => blackBackground?.SetActive(show);
 

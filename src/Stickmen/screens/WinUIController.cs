@@ -22,7 +22,6 @@ public sealed class WinUIController : Behaviour
 
     public SceneNode? popup;
     public Animator? popupAnimator;
-    public Animator? coinsAnimator;
     public TextLabel? winRewardText;
     public SceneNode? featureLockedTransform;
     public Image? featureLockedImage;
@@ -240,7 +239,6 @@ public sealed class WinUIController : Behaviour
         }
 
         CloseAnimator(popupAnimator);
-        CloseAnimator(coinsAnimator);
     }
 
     /// <summary>Closes the screen and deals the level the catalogue moved on to: a level after a win, never a restart.</summary>

@@ -11,7 +11,7 @@ public class PortraitLayoutTests
     private const float BoosterClearance = 20f;
 
     [Fact]
-    public void TheMessageLineMissesTheBubbleTheBoardAndTheSlotsAndTheBoostersClearTheWaitingRowAndSkip()
+    public void TheMessageLineStandsOverTheBoardClearOfTheTopBarAndTheBoostersClearTheWaitingRowAndSkip()
     {
         for (int level = 1; level <= GameFixture.Shipped.Count; level++)
         {
@@ -26,11 +26,22 @@ public class PortraitLayoutTests
             var bubble = Rect(f.Game.Tutorial?.Find("Bubble"));
             var skip = Rect(f.Game.Tutorial?.Find("Skip"));
             var board = TutorialPlacementTests.BoardRect(f.Game);
-            var slots = SpriteRect(f.Game, f.Game.Board.targetControllers.Select(t => t.Node));
             var queue = SpriteRect(f.Game, f.Game.Board.queueTargetControllers.Select(t => t.Node));
-            Assert.False(Overlap(toast, bubble), $"level {level}: the message line {toast} covers the tutorial's bubble {bubble}");
-            Assert.False(Overlap(toast, board), $"level {level}: the message line {toast} covers the board {board}");
-            Assert.False(Overlap(toast, slots), $"level {level}: the message line {toast} covers the slot row {slots}");
+            // Above the board, tunnels and all: under it stickmen run down to the slot row and stand there.
+            Assert.True(toast.Y >= board.YMax, $"level {level}: the message line {toast} reaches down into the board {board}");
+            foreach (var name in new[] { "CoinFrame", "Level", "Restart", "Settings" })
+            {
+                var top = Rect(f.Game.UiRoot.Find("HUD")?.Find("Visible")?.Find(name));
+                Assert.False(Overlap(toast, top), $"level {level}: the message line {toast} covers the top bar's {name} {top}");
+            }
+
+            // It shares its place with the tutorial's words, which step aside while a message shows and come back after.
+            Assert.True(Overlap(toast, bubble));
+            f.Game.Hud?.ShowToast("A message", 1f);
+            Assert.False(f.Game.Tutorial?.Find("Bubble")?.ActiveSelf, $"level {level}: the tutorial's words show under the message line");
+            f.Step(1.2f);
+            Assert.False(f.Game.UiRoot.Find("HUD")?.Find("Visible")?.Find("Toast")?.ActiveSelf);
+            Assert.True(f.Game.Tutorial?.Find("Bubble")?.ActiveSelf, $"level {level}: the tutorial's words did not come back after the message");
             // The hand bobs under the stickman it points at: all the way round, it stays clear of the message line.
             var hand = f.Game.Tutorial?.Find("Hand");
             Assert.True(hand?.ActiveSelf, $"level {level}: the tutorial's hand points at nothing");

@@ -103,11 +103,11 @@ public class SceneContentTests
     {
         var popups = new[]
         {
-            f.Game.WinScreen?.popupAnimator, f.Game.WinScreen?.coinsAnimator,
-            f.Game.LoseScreen?.popupAnimator, f.Game.LoseScreen?.coinsAnimator,
+            f.Game.WinScreen?.popupAnimator,
+            f.Game.LoseScreen?.popupAnimator,
             f.Game.Settings?.Node.GetInChildren<Animator>(includeInactive: true),
-        }.Concat(f.Game.Hud?.bonusPopupUIControllers.SelectMany(p => new[] { p.animator, p.coinsAnimator }) ?? [])
-        .Concat([f.Game.Hud?.bonusLockedUIController?.animator, f.Game.Hud?.bonusEmptyPopupUIController?.animator, f.Game.Hud?.bonusEmptyPopupUIController?.coinsAnimator]);
+        }.Concat(f.Game.Hud?.bonusPopupUIControllers.Select(p => p.animator) ?? [])
+        .Concat([f.Game.Hud?.bonusLockedUIController?.animator, f.Game.Hud?.bonusEmptyPopupUIController?.animator]);
         Assert.All(popups, a =>
         {
             Assert.NotNull(a);

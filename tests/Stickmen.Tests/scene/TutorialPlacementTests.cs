@@ -48,6 +48,29 @@ public class TutorialPlacementTests
         Assert.True(banner.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void OnAHardLevelAMessageCoversTheBannerOnlyWhereTheySharePlaceAndItComesBackAfter(bool wide, bool bannerStays)
+    {
+        var hard = GameFixture.Shipped.First(l => l.IsHardLevel()).id;
+        var f = AtLevel(hard, wide);
+        f.Press("SkipTutorial");
+        var banner = f.Game.Router.hardLevelUITransform ?? throw new InvalidOperationException("no banner");
+        Assert.True(banner.ActiveSelf);
+
+        f.Game.Hud?.ShowToast("A message", 1f);
+        Assert.Equal(bannerStays, banner.ActiveSelf);
+        f.Step(1.2f);
+        Assert.True(banner.ActiveSelf);
+
+        // Put away while a message shows, it stays away after it.
+        f.Game.Hud?.ShowToast("A message", 1f);
+        f.Game.Router.ShowHardLevelUI(false);
+        f.Step(1.2f);
+        Assert.False(banner.ActiveSelf);
+    }
+
     private static GameFixture AtLevel(int level, bool wide)
     {
         // A fresh profile started at the level, as --level does.

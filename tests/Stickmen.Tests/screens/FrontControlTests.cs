@@ -1,5 +1,6 @@
 using Stickmen.Host;
 using Stickmen.Scenes;
+using Stickmen.Screens;
 using Stickmen.Tests.Kit;
 
 namespace Stickmen.Tests.Screens;
@@ -63,6 +64,55 @@ public class FrontControlTests
             Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
             Assert.Equal(next, f.LevelId);
         }
+    }
+
+    [Theory]
+    [InlineData(true, GameUIController.NoWinBeside)]
+    [InlineData(false, 0f)]
+    public void OnTheNoWinNoteTheMainKeyAsksToRestartAndEscClosesIt(bool undoWins, float restartX)
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(4, 100));
+        TapAnyone(f);
+        var hud = f.Game.Hud ?? throw new InvalidOperationException("no HUD");
+        hud.ShowNoWinNote(undoWins);
+        f.Step(0.5f);
+        Assert.Equal("booster", f.Game.FrontScreen);
+        Assert.Equal(undoWins, f.Game.Buttons["NoWinUndo"].Node.ActiveSelf);
+
+        // Restart is the note's green button; alone it stands in the middle.
+        var card = f.Game.UiRoot.Find("NoWinNote")?.Find("Popup")?.Get<RectTransform>()?.GetCanvasRect() ?? throw new InvalidOperationException("no card");
+        var restart = f.Game.Buttons["NoWinRestart"].Node.Get<RectTransform>()?.GetCanvasRect() ?? throw new InvalidOperationException("no restart");
+        Assert.Equal(card.X + (card.Width / 2f) + restartX, restart.X + (restart.Width / 2f), 1f);
+
+        Assert.True(f.Game.PressMainButton());
+        Assert.Equal("restart", f.Game.FrontScreen);
+        Assert.True(f.Game.CloseFrontPopup());
+        f.Step(0.5f);
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+
+        hud.ShowNoWinNote(undoWins);
+        Assert.True(f.Game.CloseFrontPopup());
+        f.Step(0.5f);
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+        Assert.False(hud.IsNoWinNoteOpen);
+        Assert.True(f.Game.Board.HasMoveBeenMade);
+    }
+
+    [Fact]
+    public void OnTheHintsPopupTheMainKeyBuysAHintAndEscClosesIt()
+    {
+        var f = new GameFixture(GameFixture.ProfileAt(4, 100));
+        f.Press("BoosterHint");
+        Assert.Equal("booster", f.Game.FrontScreen);
+        Assert.True(f.Game.CloseFrontPopup());
+        f.Step(0.5f);
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+
+        f.Press("BoosterHint");
+        Assert.True(f.Game.PressMainButton());
+        Assert.True(f.Game.GameManager.IsHintSearching || f.Game.Hud?.HintedStickman is not null, "the main key started no hint");
+        f.Step(0.5f);
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
     }
 
     private static void TapAnyone(GameFixture f)
