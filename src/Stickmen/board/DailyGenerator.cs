@@ -20,6 +20,13 @@ public static class DailyGenerator
     private const int Edition = 1;
 
     public const int MaxBlueprints = 16;
+
+    /// <summary>
+    /// Positions for each deal seed's proof: the budget the puzzles were first made with, so every date keeps its
+    /// puzzle and the game's first frame is not held up by a larger one. A deal proven within it is also the deal a
+    /// level start's larger budget keeps for that seed.
+    /// </summary>
+    public const long ProofBudget = 600;
     public const int MaxSeeds = 8;
 
     // A headless scene reads the geometry; scenes make themselves current, so one is built at a time.
@@ -64,7 +71,7 @@ public static class DailyGenerator
     public static DailyPuzzle Generate(DateOnly date, DailyRanges ranges)
     {
         var random = new SeededRandom(DaySeed(date));
-        var fair = new FairDeal();
+        var fair = new FairDeal { NodeBudget = ProofBudget };
         DailyPuzzle? last = null;
         for (int b = 1; b <= MaxBlueprints; b++)
         {

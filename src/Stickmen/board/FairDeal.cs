@@ -9,11 +9,12 @@ namespace Stickmen.Board;
 public sealed class FairDeal
 {
     /// <summary>
-    /// Positions for all the draws of one level start together. A position near the start of a deal can cost
-    /// over 100 microseconds on a busy machine, so this keeps the slowest start under 100 ms; a draw of the
-    /// shipped levels is proven in 36 to 72 positions at the median, and more than this is needed by 1 in 200.
+    /// Positions for all the draws of one level start together. Proving a draw lost takes 1,200 to 20,000 of them
+    /// on the hard boards, so a hard board is handed out fair only with room for the cheaper of those; the slowest
+    /// starts (draws that spend the whole budget, on the largest boards) take about 45 ms with this, beside 25 ms
+    /// with 600 and 100 ms with 5,000 (see the fair deal's benchmark).
     /// </summary>
-    public const long DefaultNodeBudget = 600;
+    public const long DefaultNodeBudget = 2_000;
 
     public const int DefaultMaxDraws = 8;
 

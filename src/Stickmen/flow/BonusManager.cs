@@ -21,8 +21,21 @@ public sealed class BonusManager : Behaviour
         }
     }
 
-    /// <summary>Whether the booster is still locked at the catalogue's current level.</summary>
-    public bool IsLocked(BonusType bonusType) => IsLocked(bonusType, Catalogue.GetCurrentLevel()?.id);
+    /// <summary>Whether the booster is still locked on the board in play.</summary>
+    public bool IsLocked(BonusType bonusType) => IsLocked(bonusType, UnlockingLevel());
+
+    // Boosters unlock as the player gets on: a replay of an early level keeps what the player's own level opened,
+    // and the daily puzzle opens no more than that.
+    private int? UnlockingLevel()
+    {
+        int own = User.GetCurrentLevel() + 1;
+        if (Catalogue.IsDaily)
+        {
+            return own;
+        }
+
+        return Catalogue.GetCurrentLevel()?.id is int id ? Math.Max(id, own) : null;
+    }
 
     /// <summary>Whether the booster is still locked on the level with the given id; no level unlocks everything.</summary>
     public static bool IsLocked(BonusType bonusType, int? currentLevelId)

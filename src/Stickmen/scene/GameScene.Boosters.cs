@@ -239,9 +239,10 @@ public sealed partial class GameScene
     private BonusPopupUIController BuildPurchasePopup(UiBuilder ui, GameUIController hud, BonusType kind)
     {
         var root = ui.Fill(UiRoot, "Bonus" + kind + "Popup", active: false);
-        var (card, animator) = ui.Card(root, Title(kind), new Vector2(860f, 900f));
+        // Tall enough for the pitch and, under it, the balance when it falls short of the price.
+        var (card, animator) = ui.Card(root, Title(kind), new Vector2(860f, 980f));
         ui.Picture(card, "Icon", Icon(kind), UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(230f, 230f));
-        ui.Label(card, "Body", Pitch(kind), 46f, UiBuilder.Centre, new Vector2(0f, -40f), new Vector2(760f, 150f), UiBuilder.Ink);
+        var body = ui.Label(card, "Body", Pitch(kind), 46f, UiBuilder.Centre, new Vector2(0f, -60f), new Vector2(760f, 200f), UiBuilder.Ink);
         BonusPopupUIController? popup = null;
         var buy = PriceButton(ui, card, "Buy", () => popup?.DidBuyBonus(), new Vector2(0f, 250f));
         Buttons["Buy" + kind] = buy;
@@ -254,6 +255,8 @@ public sealed partial class GameScene
             p.animator = animator;
             p.validateButton = buy;
             p.coinsText = coins;
+            p.bodyText = body;
+            p.pitch = Pitch(kind);
         });
         return popup;
     }
@@ -286,7 +289,8 @@ public sealed partial class GameScene
             pictures.Add(ui.Picture(card, "Icon" + kind, Icon(kind), UiBuilder.Centre, new Vector2(0f, 170f), new Vector2(230f, 230f)).Node);
         }
 
-        ui.Label(card, "Body", "Keep one in stock: a tap on its button\nuses it without paying again.", 44f, UiBuilder.Centre, new Vector2(0f, -40f), new Vector2(780f, 150f), UiBuilder.Ink);
+        const string keepOne = "Keep one in stock: a tap on its button\nuses it without paying again.";
+        var body = ui.Label(card, "Body", keepOne, 44f, UiBuilder.Centre, new Vector2(0f, -60f), new Vector2(780f, 230f), UiBuilder.Ink);
         BonusEmptyPopupUIController? popup = null;
         Buttons["BuyOne"] = PriceButton(ui, card, "Buy", () => popup?.Buy(), new Vector2(0f, 120f));
         Buttons["CloseBuyOne"] = ui.IconButton(card, "Close", "Icons/close", () => popup?.ClosePopup(), UiBuilder.TopRight, new Vector2(-20f, 20f), 110f);
@@ -297,6 +301,8 @@ public sealed partial class GameScene
             p.buyButton = Buttons["BuyOne"];
             p.bonusItemsTransform = pictures;
             p.coinsText = coins;
+            p.bodyText = body;
+            p.pitch = keepOne;
         });
         return popup;
     }

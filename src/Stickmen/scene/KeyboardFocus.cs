@@ -343,9 +343,15 @@ public sealed class KeyboardFocus : Behaviour
             }
         }
 
+        if (framed is { } control && !IsFront(control))
+        {
+            framed = null;
+        }
+
+        // One focus at a time: while Tab frames a control, a press goes to it, so the ring would mislead.
         if (ring is not null)
         {
-            bool show = board && stickman is not null;
+            bool show = board && stickman is not null && framed is null;
             if (show && stickman is { } s)
             {
                 ring.Position = s.Node.Position;
@@ -356,11 +362,6 @@ public sealed class KeyboardFocus : Behaviour
             {
                 ring.SetActive(show);
             }
-        }
-
-        if (framed is { } control && !IsFront(control))
-        {
-            framed = null;
         }
 
         PlaceFrame();

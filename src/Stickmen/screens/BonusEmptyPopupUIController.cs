@@ -17,6 +17,10 @@ public sealed class BonusEmptyPopupUIController : BonusPopupBase
     public List<SceneNode?> bonusItemsTransform = [];
     public TextLabel? coinsText;
 
+    /// <summary>The popup's words, and what they say (the balance is added while it falls short of the price).</summary>
+    public TextLabel? bodyText;
+    public string pitch = "";
+
     public void UpdateBonus(BonusType bonusType)
     {
         this.bonusType = bonusType;
@@ -28,6 +32,10 @@ public sealed class BonusEmptyPopupUIController : BonusPopupBase
         int price = PriceManager.GetBonusPrice(bonusType);
         UpdateBuyButtonText(price);
         EnableBuyButton(User.GetCoins() >= price);
+        if (bodyText is not null)
+        {
+            bodyText.text = CoinShortfall.Body(pitch, User.GetCoins(), price);
+        }
     }
 
     /// <summary>Shows the balance now, ending a count-up; the counter follows every change of it by itself.</summary>

@@ -13,6 +13,13 @@ public sealed class BonusPopupUIController : BonusPopupBase
     public Button? validateButton;
     public TextLabel? coinsText;
 
+    /// <summary>The purchase popup's words, and what they say (the balance is added while it falls short of the price).</summary>
+    public TextLabel? bodyText;
+    public string pitch = "";
+
+    private int shownCoins = -1;
+    private string? shownNote;
+
     /// <summary>Shows the balance now, ending a count-up; the counter follows every change of it by itself.</summary>
     public void UpdateCoinsText() => coinsText?.Node.Get<CoinCounter>()?.Refresh();
 
@@ -45,6 +52,16 @@ public sealed class BonusPopupUIController : BonusPopupBase
         if (!IsClosing && validateButton is not null)
         {
             EnableValidateButton(Hud.CanBuyBonus(bonusType));
+        }
+
+        // Rewritten only when the balance or the note changes, so a frame with the popup up makes no new text.
+        int coins = Hud.User.GetCoins();
+        string? note = bonusType == BonusType.Undo ? Hud.WhyNoUndo() : null;
+        if (bodyText is not null && (coins != shownCoins || !ReferenceEquals(note, shownNote)))
+        {
+            shownCoins = coins;
+            shownNote = note;
+            bodyText.text = CoinShortfall.Body(pitch, coins, PriceManager.GetBonusPrice(bonusType), note);
         }
     }
 }

@@ -17,7 +17,10 @@ public sealed partial class GameUIController
     public const string HintNotProven = "Best move found, not proven to win";
     public const string NoHintFound = "No hint found this time: nothing charged";
     public const string NoWinUndoHelps = "Every move from here loses.\nTaking back your last move\nbrings a win back.";
-    public const string NoWinRestartOnly = "Every move from here loses,\nand undoing would not help.\nNothing was charged.";
+    public const string NoWinRestartOnly = "Every move from here loses,\nand undoing would not help.";
+
+    /// <summary>The note as the answer to a hint, which is then not paid for.</summary>
+    public const string NoWinRestartOnlyFree = NoWinRestartOnly + "\nNothing was charged.";
 
     public BonusPopupUIController? noWinUIController;
     public TextLabel? noWinText;
@@ -61,7 +64,7 @@ public sealed partial class GameUIController
         var wallet = User.Wallet;
         if (answer.Verdict == HintVerdict.NoWin)
         {
-            ShowNoWinNote(UndoServes(answer.UndoWins));
+            ShowNoWinNote(UndoServes(answer.UndoWins), answersHint: true);
             return;
         }
 
@@ -94,8 +97,11 @@ public sealed partial class GameUIController
     /// <summary>Whether the note that no win is left is up (and not on its way out).</summary>
     public bool IsNoWinNoteOpen => noWinUIController is { IsClosing: false, Node.ActiveSelf: true };
 
-    /// <summary>The gentle note that the deal is lost as it stands; Undo shows only where it would bring a win back.</summary>
-    public void ShowNoWinNote(bool undoWins)
+    /// <summary>
+    /// The gentle note that the deal is lost as it stands; Undo shows only where it would bring a win back. As the
+    /// answer to a hint it also says the hint cost nothing; come up by itself after a move, it speaks of no charge.
+    /// </summary>
+    public void ShowNoWinNote(bool undoWins, bool answersHint = false)
     {
         if (noWinUIController is null || IsNoWinNoteOpen)
         {
@@ -104,7 +110,7 @@ public sealed partial class GameUIController
 
         if (noWinText is not null)
         {
-            noWinText.text = undoWins ? NoWinUndoHelps : NoWinRestartOnly;
+            noWinText.text = undoWins ? NoWinUndoHelps : answersHint ? NoWinRestartOnlyFree : NoWinRestartOnly;
         }
 
         noWinUndoButton?.Node.SetActive(undoWins);

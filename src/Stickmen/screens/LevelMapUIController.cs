@@ -55,6 +55,9 @@ public sealed class LevelMapUIController : Behaviour
     public static readonly Color NextColor = Color.FromRgb(0xFFC93C);
     public static readonly Color LockedColor = Color.FromRgb(0xB9C0D6);
 
+    /// <summary>Dark enough on the locked tile's grey to read at a small window's size (4.5:1).</summary>
+    public static readonly Color LockedNumberColor = Color.FromRgb(0x4A4E6B);
+
     private const string LitStar = "<color=#FFD34D>\u2605</color>";
     private const string UnlitStar = "<color=#1E214066>\u2605</color>";
 
@@ -249,7 +252,7 @@ public sealed class LevelMapUIController : Behaviour
         {
             t.text = number.ToString(CultureInfo.InvariantCulture);
             t.fontSize = size.Y * (won ? 0.4f : 0.45f);
-            t.color = state == LevelState.Locked ? Color.FromRgb(0x6B6F8E) : Color.White;
+            t.color = state == LevelState.Locked ? LockedNumberColor : Color.White;
             t.outline = state != LevelState.Locked;
         });
         if (won)

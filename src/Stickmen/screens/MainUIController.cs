@@ -109,13 +109,8 @@ public sealed class MainUIController : Behaviour
         }
     }
 
-    private void OnLevelStarted(Level level)
-    {
-        if (level.IsHardLevel())
-        {
-            ShowHardLevelUI(true);
-        }
-    }
+    // Every board sets the banner, so one left unwon (for a replay or the daily) does not hang over the next.
+    private void OnLevelStarted(Level level) => ShowHardLevelUI(level.IsHardLevel());
 
     // The board reports its end; the tutorial and the hard-level banner close on a win, then the screen opens.
     private void OnLevelEnded(bool won)

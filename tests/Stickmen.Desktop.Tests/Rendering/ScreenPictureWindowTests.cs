@@ -5,6 +5,7 @@ using Stickmen.Desktop.Tests.Harness;
 using Stickmen.Host;
 using Stickmen.Host.Headless;
 using Stickmen.Scenes;
+using Stickmen.Screens;
 using RayColor = Raylib_cs.Color;
 using RayImage = Raylib_cs.Image;
 
@@ -79,6 +80,36 @@ public sealed class ScreenPictureWindowTests(XvfbFixture xvfb)
     }
 
     [Fact]
+    public void ALockedTilesNumberReadsAgainstItsGrey()
+    {
+        var folder = Folder();
+        GameScene? game = null;
+        using var pictures = GalleryPictures.Shoot(xvfb, folder, new GalleryShot(Path.Combine(folder, "map-locked.png"), Build(7, (host, g) =>
+        {
+            game = g;
+            host.Step(1f);
+            g.Tutorial?.SetActive(false);
+            g.LevelMap?.Open();
+        }), 40));
+        Assert.NotNull(game);
+        var map = game.LevelMap ?? throw new InvalidOperationException("no level map");
+        Assert.Equal(LevelState.Locked, map.Progress.StateOf(20));
+
+        // The tile's own grey at its corner, and the darkest of its number's glyphs.
+        var tile = Rect(map.Tiles[19]);
+        var grey = Raylib.GetImageColor(pictures[0], (int)tile.Left + 12, (int)((tile.Top + tile.Bottom) / 2));
+        double darkest = double.MaxValue;
+        for (int y = (int)tile.Top + 4; y < (int)tile.Bottom - 4; y++)
+        {
+            for (int x = (int)tile.Left + 20; x < (int)tile.Right - 20; x++)
+                darkest = Math.Min(darkest, Luminance(Raylib.GetImageColor(pictures[0], x, y)));
+        }
+
+        double contrast = (Luminance(grey) + 0.05) / (darkest + 0.05);
+        Assert.True(contrast >= 4d, $"a locked tile's number stands {contrast:0.00}:1 against its grey");
+    }
+
+    [Fact]
     public void AsTheLoseScreenOpensItsCoinCounterStandsStillOverThePlaysOne()
     {
         var folder = Folder();
@@ -136,6 +167,18 @@ public sealed class ScreenPictureWindowTests(XvfbFixture xvfb)
     {
         var r = node?.Get<RectTransform>()?.GetCanvasRect() ?? throw new InvalidOperationException("a part of the screen is missing");
         return (r.X, 1920f - (r.Y + r.Height), r.X + r.Width, 1920f - r.Y);
+    }
+
+    /// <summary>The relative luminance of a colour, as contrast ratios are reckoned.</summary>
+    private static double Luminance(RayColor c)
+    {
+        static double Channel(byte value)
+        {
+            double v = value / 255d;
+            return v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        }
+
+        return (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
     }
 
     private static RayColor Sample(RayImage picture, (float Left, float Top, float Right, float Bottom) box) =>

@@ -39,10 +39,11 @@ public class PlayTests
         Assert.Contains("finish:1:complete:0", f.Host.Analytics.Events);
     }
 
+    /// <summary>A hard level shows its banner until it is won; any other level, even one started with a banner left up, shows none.</summary>
     [Theory]
     [InlineData(9, true)]
     [InlineData(4, false)]
-    public void WinningAHardLevelHidesItsBanner(int id, bool hidden)
+    public void WinningAHardLevelHidesItsBanner(int id, bool shownInPlay)
     {
         SceneNode? banner = null;
         var level = TestLevels.Make(rows: 1, columns: 3, idle: TestLevels.Row(0, 3), colors: 1);
@@ -51,6 +52,7 @@ public class PlayTests
             banner = g.Scene.CreateNode("banner");
             g.Router.hardLevelUITransform = banner;
         });
+        Assert.Equal(shownInPlay, banner?.ActiveSelf);
         for (int x = 0; x < 3; x++)
         {
             f.Move(x, 0, settle: 0.6f);
@@ -59,7 +61,7 @@ public class PlayTests
         f.Step(1f);
         Assert.True(f.Outcome);
         Assert.NotNull(banner);
-        Assert.Equal(hidden, !banner.ActiveSelf);
+        Assert.False(banner.ActiveSelf);
     }
 
     /// <summary>

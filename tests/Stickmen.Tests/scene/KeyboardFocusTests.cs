@@ -215,6 +215,28 @@ public class KeyboardFocusTests
         Assert.False(focus.ring?.ActiveSelf);
     }
 
+    [Fact]
+    public void OneFocusShowsAtATime_TheRingGivesWayToAFramedButtonAndComesBackWithAnArrow()
+    {
+        var f = Level(3);
+        var focus = f.Game.Focus ?? throw new InvalidOperationException("no focus");
+        f.Game.Act(ControlAction.FocusUp);
+        f.Step(0.1f);
+        Assert.True(focus.ring?.ActiveSelf);
+
+        Assert.True(f.Game.Act(ControlAction.NextButton));
+        f.Step(0.1f);
+        Assert.NotNull(focus.Button);
+        Assert.True(focus.buttonFrame?.ActiveSelf);
+        Assert.False(focus.ring?.ActiveSelf, "the ring shows beside the framed button");
+
+        f.Game.Act(ControlAction.FocusLeft);
+        f.Step(0.1f);
+        Assert.Null(focus.Button);
+        Assert.False(focus.buttonFrame?.ActiveSelf);
+        Assert.True(focus.ring?.ActiveSelf);
+    }
+
     private static GameFixture Level(int level)
     {
         var f = new GameFixture(GameFixture.ProfileAt(level));

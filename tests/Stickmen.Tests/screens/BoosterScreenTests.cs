@@ -41,6 +41,39 @@ public class BoosterScreenTests
         }
     }
 
+    /// <summary>The locks follow the player's own level, not the board's: a replay keeps what is open, the daily opens no more.</summary>
+    [Theory]
+    [InlineData(9, 1, false, false, false, false)]
+    [InlineData(7, 2, false, false, true, false)]
+    [InlineData(2, 0, true, true, true, true)]
+    [InlineData(5, 0, false, true, true, false)]
+    public void ReplaysAndTheDailyLockTheBoostersThePlayersOwnLevelLocks(int playing, int replay, bool undo, bool rocket, bool swap, bool hint)
+    {
+        var f = At(playing, 100);
+        f.Press("Settings");
+        f.Press("Levels");
+        var map = f.Game.LevelMap ?? throw new InvalidOperationException("no level map");
+        if (replay > 0)
+        {
+            map.Play(replay);
+        }
+        else
+        {
+            map.PlayDaily();
+        }
+
+        f.Step(1f);
+        Assert.Equal(replay == 0, f.Game.Levels.IsDaily);
+        if (replay > 0)
+        {
+            Assert.Equal(replay, f.LevelId);
+        }
+
+        Assert.Equal(
+            [undo, rocket, swap, hint],
+            new[] { BonusType.Undo, BonusType.Rocket, BonusType.Swap, BonusType.Hint }.Select(kind => Item(f, kind).lockTransform?.ActiveSelf ?? false));
+    }
+
     [Fact]
     public void PriceTagsChangeTheirLookEachTimeTheBalanceCrossesThePrice()
     {
@@ -152,6 +185,30 @@ public class BoosterScreenTests
     }
 
     [Fact]
+    public void TheUndoPopupSaysWhyItsButtonIsGreyBeforeAnyMoveAndNotOnceThereIsOne()
+    {
+        var f = At(8, 100);
+        f.Step(1f);
+        f.Press("BoosterUndo");
+        var popup = Popup(f, BonusType.Undo);
+        f.Step(0.1f);
+        Assert.False(popup.validateButton?.interactable);
+        Assert.Contains(GameUIController.NoMoveToUndoYet, popup.bodyText?.text, StringComparison.Ordinal);
+
+        f.Press("CloseUndoPopup");
+        f.Step(0.5f);
+        var board = f.Game.Board;
+        var mover = board.stickmanControllers.First(s => s.CanMove() && board.CanLeaveGrid(s));
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(mover.Node.Position)));
+        f.Step(2f);
+
+        f.Press("BoosterUndo");
+        f.Step(0.1f);
+        Assert.True(popup.validateButton?.interactable);
+        Assert.DoesNotContain(GameUIController.NoMoveToUndoYet, popup.bodyText?.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AfterAMoveTheUndoIsOfferedAndTakesTheMoveBackForItsPrice()
     {
         var store = new CountingPreferenceStore();
@@ -226,6 +283,39 @@ public class BoosterScreenTests
         Hud(f).DidBuyBonus(BonusType.Swap);
         Assert.Equal(5, f.Game.User.GetCoins());
         Assert.Equal(GameState.Game, f.Game.GameManager.gameState);
+    }
+
+    /// <summary>A buy button greyed for want of coins says so in the popup's words, and goes quiet once they are there.</summary>
+    [Theory]
+    [InlineData(BonusType.Rocket, 12, "You have 12 coins.")]
+    [InlineData(BonusType.Swap, 29, "You have 29 coins.")]
+    [InlineData(BonusType.Rocket, 20, null)]
+    [InlineData(BonusType.Hint, 500, null)]
+    public void APopupThatCannotBePaidSaysHowManyCoinsThePlayerHas(BonusType kind, int coins, string? says)
+    {
+        var f = At(9, coins);
+        f.Step(1f);
+        f.Press("Booster" + kind);
+        var popup = Popup(f, kind);
+        f.Step(0.1f);
+        AssertSays(popup.bodyText?.text, says);
+        Assert.Equal(says is null, popup.validateButton?.interactable);
+
+        f.Press("Stock" + kind);
+        AssertSays(Hud(f).bonusEmptyPopupUIController?.bodyText?.text, says);
+
+        static void AssertSays(string? body, string? says)
+        {
+            Assert.NotNull(body);
+            if (says is null)
+            {
+                Assert.DoesNotContain("You have", body, StringComparison.Ordinal);
+                return;
+            }
+
+            Assert.Contains(says, body, StringComparison.Ordinal);
+            Assert.Contains($"Every level you win pays {PriceManager.LevelPayout}.", body, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -140,5 +140,6 @@ public class HintScreenTests
         Assert.Null(Hud(f).HintedStickman);
         Assert.True(Hud(f).noWinUIController?.Node.ActiveSelf);
         Assert.Equal(undoWins, Hud(f).noWinUndoButton?.Node.ActiveSelf);
+        Assert.Equal(!undoWins, Hud(f).noWinText?.text?.Contains("Nothing was charged", StringComparison.Ordinal));
     }
 }

@@ -108,6 +108,9 @@ public class NoWinWarningTests
         Assert.True(f.Game.Buttons["NoWinRestart"].Node.ActiveSelf);
         Assert.Equal(before, f.Game.User.Wallet.State);
 
+        // Nothing was asked for, so the note speaks of no charge: that line answers a hint.
+        Assert.DoesNotContain("charged", hud.noWinText?.text ?? "", StringComparison.Ordinal);
+
         // Once a deal: after the note is closed, more moves on the lost board bring it no more.
         f.Press("CloseNoWin");
         f.Step(0.5f);

@@ -51,6 +51,44 @@ public class ReplayTests
         Assert.NotEqual(LevelMapUIController.StarsText(0), LevelMapUIController.StarsText(3));
     }
 
+    /// <summary>The hard-level banner belongs to the board it came with: a replay or the daily started from the map
+    /// in the middle of a hard level plays under no banner, and the hard level dealt again shows it again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingAHardLevelByTheMapTakesItsBannerAlong(bool daily)
+    {
+        int hard = GameFixture.Shipped.First(l => l.id > 2 && l.IsHardLevel()).id;
+        var f = new GameFixture(GameFixture.ProfileAt(hard));
+        f.Step(2f);
+        if (f.Game.FrontScreen == "panel")
+        {
+            f.Game.PressMainButton();
+        }
+
+        var banner = f.Game.Router.hardLevelUITransform ?? throw new InvalidOperationException("no banner");
+        Assert.True(banner.ActiveSelf);
+
+        var map = OpenMap(f);
+        if (daily)
+        {
+            map.PlayDaily();
+        }
+        else
+        {
+            map.Play(2);
+        }
+
+        f.Step(1f);
+        Assert.Equal(daily, f.Game.Levels.IsDaily);
+        Assert.False(banner.ActiveSelf);
+
+        OpenMap(f).Play(hard);
+        f.Step(1f);
+        Assert.Equal(hard, f.LevelId);
+        Assert.True(banner.ActiveSelf);
+    }
+
     [Fact]
     public void TheMapPlaysAWonLevelAgainAndTheReplayLeavesThePlayersLevelAlone()
     {
