@@ -186,7 +186,7 @@ internal sealed class KillTrials(int seed, string? display, int windowedEvery, T
 
             if (again.ExitCode != 0 || again.Output.Contains("could not be put back", StringComparison.Ordinal))
             {
-                return $"the kept board was not put back (exit {again.ExitCode}): {again.Output}";
+                return $"the kept board was not put back (exit {again.ExitCode}): {again.Output}\nkept: {kept}";
             }
         }
 

@@ -268,6 +268,10 @@ public sealed class UserManager : Behaviour, IPlayerSettings
     /// <summary>The profile's key for a level's best stars; the wallet stores it with the coins the stars earn.</summary>
     public static string BestStarsKey(int levelNumber) => BestStarsKeys.GetOrAdd(levelNumber, static n => BEST_STARS + n.ToString(CultureInfo.InvariantCulture));
 
+    // The level in progress cleared, for the write that moves the player on from it: a board kept of the level
+    // left would otherwise stay on disk until the level's end is stored apart.
+    private static readonly KeptBoard LevelLeft = new(LEVEL_IN_PROGRESS, ReadOnlyMemory<char>.Empty);
+
     /// <summary>
     /// Pays a won level and keeps its stars, in one transaction: a first win pays the level's payout and moves the
     /// player on from the level reached to the next in the same write, so a game ended before the win screen is left neither loses
@@ -287,10 +291,11 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         // stars it adds, and the level reached, won so before, still moves the player on.
         if (replay || levelNumber <= currentLevel || best > 0)
         {
-            int paid = Wallet.PayStarReward(BestStarsKey(levelNumber), best, stars, next == currentLevel ? null : (CURRENT_LEVEL, next));
-            if (paid == 0 && next != currentLevel)
+            bool movesOn = next != currentLevel;
+            int paid = Wallet.PayStarReward(BestStarsKey(levelNumber), best, stars, movesOn ? (CURRENT_LEVEL, next) : null, movesOn ? LevelLeft : default);
+            if (paid == 0 && movesOn)
             {
-                SetCurrentLevel(next);
+                Prefs.SetIntsAndText([(CURRENT_LEVEL, next)], LEVEL_IN_PROGRESS, []);
             }
 
             currentLevel = next;
@@ -298,7 +303,7 @@ public sealed class UserManager : Behaviour, IPlayerSettings
         }
 
         int before = Wallet.Coins;
-        Wallet.PayWinReward([(BestStarsKey(levelNumber), Math.Max(best, stars)), (CURRENT_LEVEL, next)]);
+        Wallet.PayWinReward([(BestStarsKey(levelNumber), Math.Max(best, stars)), (CURRENT_LEVEL, next)], next != currentLevel ? LevelLeft : default);
         currentLevel = next;
         return Wallet.Coins - before;
     }

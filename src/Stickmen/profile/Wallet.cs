@@ -85,16 +85,18 @@ public sealed class Wallet
     /// write: neither lands without the coins, so no restart between them can pay the same win twice.
     /// </summary>
     /// <param name="progress">The profile's keys and their new values; at most two.</param>
-    public void PayWinReward(ReadOnlySpan<(string Key, int Value)> progress) =>
-        Commit(state with { Coins = WalletState.Add(state.Coins, PriceManager.LevelPayout) }, WalletLedger.WinReward, progress);
+    /// <param name="board">The level in progress as the win leaves it (cleared when the player moves on), in the same write.</param>
+    public void PayWinReward(ReadOnlySpan<(string Key, int Value)> progress, KeptBoard board = default) =>
+        Commit(state with { Coins = WalletState.Add(state.Coins, PriceManager.LevelPayout) }, WalletLedger.WinReward, progress, board);
 
     /// <summary>
     /// A replay's payout: <see cref="PriceManager.StarPayout"/> coins for each star it adds to the level's best,
     /// stored with the new best in one write. A replay that adds none pays, writes and logs nothing.
     /// </summary>
     /// <param name="progress">Progress the win earns besides (the level reached), kept in the same write.</param>
+    /// <param name="board">The level in progress as the win leaves it, in the same write.</param>
     /// <returns>The coins paid.</returns>
-    public int PayStarReward(string bestStarsKey, int best, int stars, (string Key, int Value)? progress = null)
+    public int PayStarReward(string bestStarsKey, int best, int stars, (string Key, int Value)? progress = null, KeptBoard board = default)
     {
         int gained = stars - Math.Max(0, best);
         if (gained <= 0)
@@ -107,11 +109,11 @@ public sealed class Wallet
         string name = Name(WalletLedger.StarReward, -1, coins);
         if (progress is { } more)
         {
-            Commit(next, name, [(bestStarsKey, stars), more]);
+            Commit(next, name, [(bestStarsKey, stars), more], board);
         }
         else
         {
-            Commit(next, name, [(bestStarsKey, stars)]);
+            Commit(next, name, [(bestStarsKey, stars)], board);
         }
 
         return coins;

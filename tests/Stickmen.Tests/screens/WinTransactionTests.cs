@@ -1,4 +1,5 @@
 using Stickmen.Board;
+using Stickmen.Host;
 using Stickmen.Host.Headless;
 using Stickmen.Profile;
 using Stickmen.Scenes;
@@ -19,6 +20,12 @@ public class WinTransactionTests
         store.SetInts([("coins", 100), ("currentLevel", 3)]);
         int from = store.Count - 1;
         var f = new GameFixture(store, levels: Catalogue(6));
+
+        // One move that settles first, so that a board is kept in play.
+        f.Step(1f);
+        var first = new GreedyPolicy().Pick(f.Game.Board) ?? throw new InvalidOperationException("no stickman to move");
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(first.Node.Position)));
+        f.Step(3f);
         Assert.True(f.PlayOut());
         Assert.Equal(125, store.GetInt("coins"));
 
@@ -30,12 +37,19 @@ public class WinTransactionTests
         Assert.Equal(4, store.GetInt("currentLevel"));
         Assert.Equal(125, store.GetInt("coins"));
 
+        // The board kept during play goes with the write that moves the player on: left behind, a game ended
+        // between them would find a board of the level just won.
+        bool boardKept = false;
         for (int i = from; i < store.Count; i++)
         {
             var kept = store.After(i);
             var (coins, level, stars) = (kept.GetInt("coins"), kept.GetInt("currentLevel"), kept.GetInt(UserManager.BestStarsKey(4)));
-            Assert.True((coins, level, stars) is (125, 4, 3) or (100, 3, 0), $"after write {i}: {coins} coins, {stars} stars, at level index {level}");
+            bool inProgress = kept.GetString(UserManager.LEVEL_IN_PROGRESS, "").Length > 0;
+            boardKept |= inProgress;
+            Assert.True((coins, level, stars, inProgress) is (125, 4, 3, false) or (100, 3, 0, _), $"after write {i}: {coins} coins, {stars} stars, at level index {level}, a board kept: {inProgress}");
         }
+
+        Assert.True(boardKept, "no write kept the board in play");
     }
 
     [Fact]
