@@ -34,6 +34,7 @@ public sealed class TimeManager : Behaviour
     public DateTime dateTime;
 
     private bool badUrlLogged;
+    private bool noTimeLogged;
     private TaskHandle? fetch;
 
     // The clock reads baseTime plus the real time since baseStamp; fromServer says whose time baseTime was.
@@ -125,6 +126,7 @@ public sealed class TimeManager : Behaviour
 
         if (!request.IsCompletedSuccessfully || request.Result is not { } response || !TryParse(response.Body, out var time))
         {
+            LogNoTimeOnce(request.IsCompletedSuccessfully ? request.Result : null);
             yield break;
         }
 
@@ -164,6 +166,21 @@ public sealed class TimeManager : Behaviour
             Services.Log.Warn($"time request failed: {e.Message}");
             return null;
         }
+    }
+
+    // Said once a run: the fetch is tried again at every return to the front, and offline that is every time.
+    private void LogNoTimeOnce(HttpTextResponse? answer)
+    {
+        if (noTimeLogged)
+        {
+            return;
+        }
+
+        noTimeLogged = true;
+        string what = answer is null
+            ? "no answer (offline, refused or too slow)"
+            : $"an answer that is no date and time (status {answer.StatusCode})";
+        Services.Log.Warn($"The time service {url} gave {what}; the daily puzzle waits for the date, the rest plays by the device's clock.");
     }
 
     private bool HasEndpoint() =>

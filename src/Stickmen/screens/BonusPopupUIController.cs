@@ -18,6 +18,7 @@ public sealed class BonusPopupUIController : BonusPopupBase
     public string pitch = "";
 
     private int shownCoins = -1;
+    private string? shownNote;
 
     /// <summary>Shows the balance now, ending a count-up; the counter follows every change of it by itself.</summary>
     public void UpdateCoinsText() => coinsText?.Node.Get<CoinCounter>()?.Refresh();
@@ -53,12 +54,14 @@ public sealed class BonusPopupUIController : BonusPopupBase
             EnableValidateButton(Hud.CanBuyBonus(bonusType));
         }
 
-        // Rewritten only when the balance moves, so a frame with the popup up makes no new text.
+        // Rewritten only when the balance or the note changes, so a frame with the popup up makes no new text.
         int coins = Hud.User.GetCoins();
-        if (bodyText is not null && coins != shownCoins)
+        string? note = bonusType == BonusType.Undo ? Hud.WhyNoUndo() : null;
+        if (bodyText is not null && (coins != shownCoins || !ReferenceEquals(note, shownNote)))
         {
             shownCoins = coins;
-            bodyText.text = CoinShortfall.Body(pitch, coins, PriceManager.GetBonusPrice(bonusType));
+            shownNote = note;
+            bodyText.text = CoinShortfall.Body(pitch, coins, PriceManager.GetBonusPrice(bonusType), note);
         }
     }
 }

@@ -9,13 +9,17 @@ namespace Stickmen.Screens;
 /// </summary>
 public static class CoinShortfall
 {
-    /// <summary>The words followed, when the price is out of reach, by the balance in a smaller red line.</summary>
-    public static string Body(string words, int coins, int price) => coins >= price
-        ? words
-        : string.Format(
-            CultureInfo.InvariantCulture,
-            "{0}\n<size=34><color=#C0392B>You have {1} coins. Every level you win pays {2}.</color></size>",
-            words,
-            coins,
-            PriceManager.LevelPayout);
+    /// <summary>
+    /// The words followed, when the price is out of reach, by the balance in a smaller red line, or else by
+    /// <paramref name="note"/> when one says why the booster cannot be had now.
+    /// </summary>
+    public static string Body(string words, int coins, int price, string? note = null)
+    {
+        if (coins < price)
+        {
+            note = string.Format(CultureInfo.InvariantCulture, "You have {0} coins. Every level you win pays {1}.", coins, PriceManager.LevelPayout);
+        }
+
+        return note is null ? words : words + "\n<size=34><color=#C0392B>" + note + "</color></size>";
+    }
 }

@@ -94,6 +94,21 @@ public sealed partial class GameUIController
     }
 
     /// <summary>Whether a purchase popup's buy button takes a tap: the booster is affordable and can be applied now.</summary>
+    public const string NoMoveToUndoYet = "Make a move first: nothing to take back yet.";
+    // A rocket, swap or keep playing, and a game started again, each leave the moves before them for good.
+    public const string NoUndoPastBooster = "The moves so far can no longer be taken back.";
+
+    /// <summary>Why the undo cannot be had on a still board: no move of this run to take back; null when there is one.</summary>
+    public string? WhyNoUndo()
+    {
+        if (Driver.levelController is not { } board || !board.IsSettledInPlay() || board.CanUndoLastMove())
+        {
+            return null;
+        }
+
+        return board.MoveCount == 0 ? NoMoveToUndoYet : NoUndoPastBooster;
+    }
+
     public bool CanBuyBonus(BonusType bonusType)
     {
         var driver = Driver;

@@ -134,6 +134,29 @@ public class TimeManagerTests
         Assert.Equal(1, game.LevelBuilds);
     }
 
+    /// <summary>A time service that gives no time is said once in the log, however often it is asked again.</summary>
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("<html>garbage</html>", 200)]
+    [InlineData("", 500)]
+    public void AServiceThatGivesNoTimeIsLoggedOnce(string? body, int status)
+    {
+        using var server = body is null ? null : new LocalHttpServer(body, status);
+        string url = server?.Url.ToString() ?? TimeFixture.Url(LocalHttpServer.ClosedPort());
+        using var game = new TimeFixture(url);
+        game.WaitForFetch();
+        for (int i = 0; i < 2; i++)
+        {
+            game.Host.Scene.SetPaused(true);
+            game.Host.Scene.SetPaused(false);
+            game.WaitForFetch();
+        }
+
+        var said = Assert.Single(game.Host.Log.Lines, l => l.Contains("time service", StringComparison.Ordinal));
+        Assert.Contains(url, said, StringComparison.Ordinal);
+        Assert.Equal(TimeFixture.DeviceNow.Date, game.Time.GetTime().Date);
+    }
+
     [Fact]
     public void ARefusedConnectionChangesNothingAndTheClockRunsFromTheDevice()
     {

@@ -185,6 +185,30 @@ public class BoosterScreenTests
     }
 
     [Fact]
+    public void TheUndoPopupSaysWhyItsButtonIsGreyBeforeAnyMoveAndNotOnceThereIsOne()
+    {
+        var f = At(8, 100);
+        f.Step(1f);
+        f.Press("BoosterUndo");
+        var popup = Popup(f, BonusType.Undo);
+        f.Step(0.1f);
+        Assert.False(popup.validateButton?.interactable);
+        Assert.Contains(GameUIController.NoMoveToUndoYet, popup.bodyText?.text, StringComparison.Ordinal);
+
+        f.Press("CloseUndoPopup");
+        f.Step(0.5f);
+        var board = f.Game.Board;
+        var mover = board.stickmanControllers.First(s => s.CanMove() && board.CanLeaveGrid(s));
+        f.Game.GameManager.HandleTouchUp(new PointerEvent(f.Game.ScreenPointOf(mover.Node.Position)));
+        f.Step(2f);
+
+        f.Press("BoosterUndo");
+        f.Step(0.1f);
+        Assert.True(popup.validateButton?.interactable);
+        Assert.DoesNotContain(GameUIController.NoMoveToUndoYet, popup.bodyText?.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AfterAMoveTheUndoIsOfferedAndTakesTheMoveBackForItsPrice()
     {
         var store = new CountingPreferenceStore();

@@ -68,12 +68,13 @@ public class ScreenFlowTests
     }
 
     // The shipped campaign's first walls stand on level 7, so the walls' tip follows level 6 on its own.
+    // Each level with a seed whose deal the fixture's careful play wins (level 8's board of today loses seed 8's deal).
     [Theory]
-    [InlineData(8, "HardLevelPopup", null)]
-    [InlineData(5, "Feature1", null)]
-    public void CertainWinsLeadIntoTheirPanel(int level, string panel, string? then)
+    [InlineData(8, 2, "HardLevelPopup", null)]
+    [InlineData(5, GameFixture.WinningSeed, "Feature1", null)]
+    public void CertainWinsLeadIntoTheirPanel(int level, int seed, string panel, string? then)
     {
-        var f = new GameFixture(GameFixture.ProfileAt(level, coins: 500), seed: GameFixture.WinningSeed);
+        var f = new GameFixture(GameFixture.ProfileAt(level, coins: 500), seed: seed);
         Assert.True(f.PlayOut());
         f.Press("Continue");
         var node = f.Game.UiRoot.Find(panel);
