@@ -331,10 +331,9 @@ internal sealed class BoardBoosters
             for (int c = 0; c < model.Columns; c++)
             {
                 var cell = new Int2(c, r);
-                grid.SetCellType(r, c, model.CellType(r, c));
                 if (board.tunnelControllers.TryGetValue(cell, out var tunnel))
                 {
-                    tunnel.SetNumberOfElementsLeft(model.TunnelLeft(cell));
+                    tunnel.Refresh();
                 }
 
                 if (model.HasBox(cell) && !board.boxControllers.ContainsKey(cell))

@@ -18,8 +18,8 @@ internal static class BoardBuilder
         int columns = model.Columns;
 
         // A grid of the same size is laid out again in place, so a level played again makes no new cells.
-        var reused = board.grid is { } last && rows > 0 && last.GetNumberOfRows() == rows && last.GetNumberOfColumns() == columns ? last : null;
-        var grid = reused ?? new LevelGrid();
+        var reused = board.grid is { IsView: true } last && rows > 0 && last.GetNumberOfRows() == rows && last.GetNumberOfColumns() == columns ? last : null;
+        var grid = reused ?? new LevelGrid(board.CellTypeOf);
         board.grid = grid;
         shape.drawnAbove = 0f;
         if (rows < 1)
@@ -42,11 +42,10 @@ internal static class BoardBuilder
                 var centre = new Vector3(x, y, 0f);
                 if (reused is null)
                 {
-                    row.Add(new LevelGridCell(i, j, model.CellType(i, j), centre));
+                    row.Add(new LevelGridCell(grid, i, j, centre));
                 }
                 else
                 {
-                    row[j].Type = model.CellType(i, j);
                     row[j].Position = centre;
                 }
 
@@ -289,8 +288,8 @@ internal static class BoardBuilder
             var tunnel = board.Scene.Instantiate(tunnelTemplate, parent, c + new Vector3(0f, tunnelLift, 0f));
             if (tunnel.Get<TunnelController>() is { } tunnelController)
             {
-                tunnelController.SetNumberOfElementsLeft(model.TunnelLeft(cell));
                 board.tunnelControllers[cell] = tunnelController;
+                tunnelController.Show(board, cell);
             }
         }
     }

@@ -234,13 +234,16 @@ internal sealed class BoardPresenter : IBoardObserver
         stickman.Move(SlotOf(slot), CallsOf(id).ArrivalIn(current));
     }
 
-    public void CellChanged(int row, int column, LevelCellType type) => board.grid?.SetCellType(row, column, type);
+    // The grid reads its cell types from the model, so a changed cell needs nothing here.
+    public void CellChanged(int row, int column, LevelCellType type)
+    {
+    }
 
     public void TunnelReleased(Int2 cell, int left)
     {
         if (board.tunnelControllers.TryGetValue(cell, out var tunnel))
         {
-            tunnel.SetNumberOfElementsLeft(left);
+            tunnel.Refresh();
         }
     }
 

@@ -161,6 +161,9 @@ public sealed partial class LevelController : Behaviour, IDealSource
         LevelStarted?.Invoke(level);
     }
 
+    /// <summary>A cell's type as the board model has it; the grid reads it here rather than keeping a copy.</summary>
+    internal LevelCellType CellTypeOf(int row, int column) => Model?.CellType(row, column) ?? LevelCellType.EmptyNotWalkable;
+
     public void GenerateLevel()
     {
         boosters.FinishMotion();

@@ -24,6 +24,9 @@ public sealed class LevelResume : Behaviour
     public GameManager? game;
 
     private char[] chars = [];
+
+    // The board in play with its runs ended, for keeping a board that is not still yet; made once, refilled after.
+    private BoardModel? settledCopy;
     private int keptHash;
     private bool keeping;
     private bool restoreDue = true;
@@ -133,9 +136,9 @@ public sealed class LevelResume : Behaviour
     }
 
     /// <summary>
-    /// The board in play as it should be kept now, for a change that must reach the store with it (an undo and its
-    /// price): taken as kept, so the next settled frame does not write it again. None for a replay, a level named
-    /// on the command line, or a board not in play.
+    /// The board in play as it should be kept now, for a change that must reach the store with it (an undo or a
+    /// keep playing and its price), as it stands once every stickman on its way has arrived. None for a replay, a
+    /// level named on the command line, or a board not in play.
     /// </summary>
     public KeptBoard KeepNow()
     {
@@ -144,9 +147,28 @@ public sealed class LevelResume : Behaviour
             return default;
         }
 
+        // A board kept with stickmen on their way cannot be put back (keeping on sends one to a queue slot): keep it
+        // as it will stand once they have arrived, as the next settled frame would.
+        var kept = model;
+        if (!model.IsSettled)
+        {
+            if (settledCopy is null || !model.TryCopyInto(settledCopy))
+            {
+                settledCopy = model.Snapshot();
+            }
+
+            settledCopy.SettleAll();
+            if (settledCopy.Outcome != BoardOutcome.InPlay)
+            {
+                return default;
+            }
+
+            kept = settledCopy;
+        }
+
         keeping = true;
         keptHash = Hash();
-        int length = WriteText(model);
+        int length = WriteText(kept);
         return new KeptBoard(UserManager.LEVEL_IN_PROGRESS, chars.AsMemory(0, length));
     }
 

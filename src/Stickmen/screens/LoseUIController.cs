@@ -171,14 +171,31 @@ public sealed class LoseUIController : Behaviour
         label.SetText(ShortOfCoins(chars, coins));
     }
 
-    // The chars hold the sentence with any three numbers in it, so the write always fits.
+    // The chars hold the sentence with any three numbers in it, so the write always fits. The numbers are written
+    // one by one: an interpolated write boxes them in code not yet optimised, and a loss short of coins is rare
+    // enough that its frame runs such code.
     private static ReadOnlySpan<char> ShortOfCoins(Span<char> chars, int coins)
     {
-        _ = chars.TryWrite(
-            CultureInfo.InvariantCulture,
-            $"Keeping on costs {PriceManager.RevivePrice} coins and you have {coins}. Every level you win pays {PriceManager.LevelPayout}.",
-            out int written);
-        return chars[..written];
+        int at = Put(chars, 0, "Keeping on costs ");
+        at = Put(chars, at, PriceManager.RevivePrice);
+        at = Put(chars, at, " coins and you have ");
+        at = Put(chars, at, coins);
+        at = Put(chars, at, ". Every level you win pays ");
+        at = Put(chars, at, PriceManager.LevelPayout);
+        at = Put(chars, at, ".");
+        return chars[..at];
+    }
+
+    private static int Put(Span<char> chars, int at, string text)
+    {
+        text.CopyTo(chars[at..]);
+        return at + text.Length;
+    }
+
+    private static int Put(Span<char> chars, int at, int number)
+    {
+        number.TryFormat(chars[at..], out int written, default, CultureInfo.InvariantCulture);
+        return at + written;
     }
 
     public void ShowCoins(bool show = true) => coinsText?.Node.Parent?.SetActive(show);

@@ -46,6 +46,9 @@ public sealed class WinUIController : Behaviour
     // Made with the screen: it closes at the end of every won level.
     private readonly Action playOnCall;
 
+    // Each payout's text is made once: a level played again pays the same few amounts ("+0", "+20") again and again.
+    private readonly Dictionary<int, string> paidTexts = new() { [PriceManager.LevelPayout] = PayoutText };
+
     private static readonly Color UnlitStar = Color.FromRgb(0x3A3F63, 0.35f);
 
     public WinUIController()
@@ -98,10 +101,18 @@ public sealed class WinUIController : Behaviour
 
     public void UpdateCollectButtonText(int paid)
     {
-        if (winRewardText is not null)
+        if (winRewardText is null)
         {
-            winRewardText.text = paid == PriceManager.LevelPayout ? PayoutText : "+" + paid.ToString(CultureInfo.InvariantCulture);
+            return;
         }
+
+        if (!paidTexts.TryGetValue(paid, out var text))
+        {
+            text = "+" + paid.ToString(CultureInfo.InvariantCulture);
+            paidTexts[paid] = text;
+        }
+
+        winRewardText.text = text;
     }
 
     public void ShowConfetti(bool show)

@@ -189,7 +189,8 @@ public class BoardModelAgreementTests
                 {
                     var p = new Int2(c, r);
                     Assert.True(Board.grid?.GetCellValue(r, c) == Model.CellType(r, c), $"{when}: cell {p}");
-                    Assert.Equal(Board.tunnelControllers.TryGetValue(p, out var t) ? t.numberOfElementsLeft : -1, Model.TunnelLeft(p));
+                    string? label = Board.tunnelControllers.TryGetValue(p, out var t) ? t.text?.text : null;
+                    Assert.True(label == (Model.TunnelLeft(p) is var left and >= 0 ? left.ToString(System.Globalization.CultureInfo.InvariantCulture) : null), $"{when}: tunnel {p} reads {label}");
                     Assert.Equal(Board.boxControllers.ContainsKey(p), Model.HasBox(p));
                 }
             }

@@ -129,7 +129,7 @@ public class BoardSetupTests
         {
             var f = new BoardFixture(level, seed: seed);
             int leftOver = f.Board.stickmanColors.Count;
-            Assert.Equal(leftOver, f.Board.tunnelControllers[new Int2(1, 0)].numberOfElementsLeft);
+            Assert.Equal(leftOver, f.Board.tunnelControllers[new Int2(1, 0)].NumberOfElementsLeft);
             Assert.True(leftOver > 0);
         }
     }
@@ -144,8 +144,8 @@ public class BoardSetupTests
         for (int seed = 1; seed <= 30; seed++)
         {
             var f = new BoardFixture(level, seed: seed);
-            int first = f.Board.tunnelControllers[new Int2(0, 0)].numberOfElementsLeft;
-            int second = f.Board.tunnelControllers[new Int2(3, 0)].numberOfElementsLeft;
+            int first = f.Board.tunnelControllers[new Int2(0, 0)].NumberOfElementsLeft;
+            int second = f.Board.tunnelControllers[new Int2(3, 0)].NumberOfElementsLeft;
             int n = first + second;
             Assert.Equal(f.Board.stickmanColors.Count, n);
             int share = n / 2;

@@ -94,12 +94,12 @@ public class MoveTests
     {
         var f = new BoardFixture(TestLevels.Make(rows: 2, columns: 3, custom: [(1, 0, LevelCellType.Tunnel)], idle: [new Int2(1, 1)]));
         var tunnel = f.Board.tunnelControllers[new Int2(1, 0)];
-        int before = tunnel.numberOfElementsLeft;
+        int before = tunnel.NumberOfElementsLeft;
         var mover = f.At(1, 1);
 
         f.Tap(mover);
 
-        Assert.Equal(before - 1, tunnel.numberOfElementsLeft);
+        Assert.Equal(before - 1, tunnel.NumberOfElementsLeft);
         var fresh = f.Board.stickmanControllers[^1];
         Assert.Equal(new Int2(1, 1), fresh.gridPosition);
         Assert.True(f.At(0, 1).IsSleeping());
@@ -107,6 +107,26 @@ public class MoveTests
         Assert.False(fresh.CanMove(), "not movable during its pop-in");
         f.Step(0.4f);
         Assert.True(fresh.CanMove());
+    }
+
+    [Fact]
+    public void ATunnelsLabelShowsWhatTheBoardStillHoldsInItAfterAMoveAndAfterItsUndo()
+    {
+        var f = new BoardFixture(TestLevels.Make(rows: 2, columns: 3, custom: [(1, 0, LevelCellType.Tunnel)], idle: [new Int2(1, 1)]));
+        var cell = new Int2(1, 0);
+        var tunnel = f.Board.tunnelControllers[cell];
+        int before = f.Board.Model?.TunnelLeft(cell) ?? -1;
+        Assert.True(before > 0);
+        Assert.Equal($"{before}", tunnel.text?.text);
+
+        f.Tap(f.At(1, 1));
+        f.Step(1f);
+        Assert.Equal($"{before - 1}", tunnel.text?.text);
+
+        Assert.True(f.Game.GameManager.UndoLastMove());
+        f.Step(1f);
+        Assert.Equal(before, f.Board.Model?.TunnelLeft(cell));
+        Assert.Equal($"{before}", tunnel.text?.text);
     }
 
     [Theory]

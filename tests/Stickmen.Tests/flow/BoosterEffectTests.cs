@@ -57,7 +57,7 @@ public class BoosterEffectTests
         var level = TestLevels.Make(rows: 2, columns: 3, idle: TestLevels.Row(1, 3), custom: [(1, 0, LevelCellType.Tunnel)]);
         var g = new BoardFixture(level, id: 12, seed: 3);
         var driver = g.Game.GameManager;
-        int left = g.Board.tunnelControllers[new Stickmen.Host.Int2(1, 0)].numberOfElementsLeft;
+        int left = g.Board.tunnelControllers[new Stickmen.Host.Int2(1, 0)].NumberOfElementsLeft;
         Assert.True(left > 0);
         var chosen = g.At(1, 1);
 
@@ -70,7 +70,7 @@ public class BoosterEffectTests
         Assert.True(chosen.IsDestroyed);
         var released = g.At(1, 1);
         Assert.NotSame(chosen, released);
-        Assert.True(g.Board.tunnelControllers[new Stickmen.Host.Int2(1, 0)].numberOfElementsLeft < left);
+        Assert.True(g.Board.tunnelControllers[new Stickmen.Host.Int2(1, 0)].NumberOfElementsLeft < left);
         BoardPicture.AssertNodesInPlace(g.Board);
         Assert.True(g.Board.IsSettledInPlay());
     }

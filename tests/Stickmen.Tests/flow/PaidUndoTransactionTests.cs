@@ -115,7 +115,9 @@ public class PaidUndoTransactionTests
         Assert.NotEqual(before.Board, after.Board);
         Assert.NotEmpty(after.Board);
 
-        // The parked stickman's run ends in a later write of the board, so "after" is any board in play but the lost one.
+        // The parked stickman's run ends in a later write of the board, so "after" is any board in play but the lost one;
+        // each must be one the game can put back, so none may be kept with the stickman still on its way.
+        var reader = f.Game.Board.Model?.Snapshot() ?? throw new InvalidOperationException("no board");
         for (int i = from; i < store.Count; i++)
         {
             var kept = store.After(i);
@@ -124,6 +126,10 @@ public class PaidUndoTransactionTests
             Assert.True(
                 (coins == after.Coins && board.Length > 0 && board != before.Board) || (coins == before.Coins && board == before.Board),
                 $"after write {i}: {coins} coins with {(board == before.Board ? "the board lost" : board.Length == 0 ? "no board" : "a board in play")}");
+            if (board.Length > 0)
+            {
+                Assert.True(reader.TryReadText(board[(board.LastIndexOf('|') + 1)..], out string problem), $"after write {i}: the board kept cannot be put back: {problem}");
+            }
         }
     }
 }

@@ -32,7 +32,7 @@ internal static class BoardPicture
         text.Append(" | ");
         foreach (var (cell, tunnel) in board.tunnelControllers.OrderBy(p => (p.Key.y, p.Key.x)))
         {
-            text.Append($"T{cell.x},{cell.y}={tunnel.numberOfElementsLeft} ");
+            text.Append($"T{cell.x},{cell.y}={tunnel.NumberOfElementsLeft} ");
         }
 
         foreach (var cell in board.boxControllers.Keys.OrderBy(p => (p.y, p.x)))

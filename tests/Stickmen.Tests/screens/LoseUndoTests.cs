@@ -82,6 +82,33 @@ public class LoseUndoTests
         Assert.Equal(2, f.Game.WinScreen?.starImages.Count(i => i.color == Color.White));
     }
 
+    [Theory]
+    [InlineData("UndoFromOffer")]
+    [InlineData("KeepPlaying")]
+    [InlineData("RestartFromOffer")]
+    [InlineData("BoosterUndo")]
+    [InlineData("Restart")]
+    public void ASecondTapWhileTheLoseScreenClosesForAnUndoNeitherPaysAgainNorUndoesTheUndo(string second)
+    {
+        var f = new GameFixture(Profile(100, 0), levels: Catalogue(4));
+        var before = LoseByOneMove(f);
+        Assert.True(f.Game.Buttons["UndoFromOffer"].Click());
+        f.Step(0.1f);
+
+        // Through the pointer, as the window delivers it: the closing screen and its backdrop are still on top.
+        var rect = f.Game.Buttons[second].Node.Get<RectTransform>()!.GetCanvasRect();
+        var at = new System.Numerics.Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        f.Game.Input.PointerDown(at);
+        f.Game.Input.PointerUp(at);
+        f.Step(1f);
+
+        Assert.Equal(GameScene.PlayScreen, f.Game.FrontScreen);
+        Assert.Equal(before, f.Game.Board.Model);
+        Assert.Equal(90, f.Game.User.GetCoins());
+        Assert.Single(f.Host.Analytics.Events, e => e == "undo:4");
+        Assert.DoesNotContain(f.Host.Analytics.Events, e => e.StartsWith("restart:", StringComparison.Ordinal) || e.StartsWith("keepPlaying:", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void UndoIsNotOfferedWhenEveryMoveFromTheBoardBeforeLosesAgain()
     {
