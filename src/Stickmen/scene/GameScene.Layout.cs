@@ -23,6 +23,12 @@ public sealed partial class GameScene
     /// <summary>Half the width of a slot with its margin, in world units.</summary>
     public const float SlotHalfWidth = 0.5f;
 
+    /// <summary>
+    /// The boosters' size in the wide layout's column, against their own: larger than the portrait bar, so their
+    /// price tags still read in a window as small as 680 x 510.
+    /// </summary>
+    public const float WideBoosterScale = 1.4f;
+
     private readonly List<LayoutPlacement> widePlacements = [];
 
     /// <summary>Whether the canvas is wider than tall, with the controls in columns either side of the board.</summary>
@@ -123,7 +129,7 @@ public sealed partial class GameScene
             PlaceWhenWide(Required($"Bonus{aimed}Description/Panel"), left, new Vector2(x, -1250f), 0.85f);
         }
 
-        PlaceWhenWide(Required("HUD/Visible/Boosters"), new Vector2(1f, 0.5f), new Vector2(-x, 0f), 1f / PortraitBoosterScale);
+        PlaceWhenWide(Required("HUD/Visible/Boosters"), new Vector2(1f, 0.5f), new Vector2(-x, 0f), WideBoosterScale / PortraitBoosterScale);
         for (int i = 0; i < Kinds.Length; i++)
         {
             PlaceWhenWide(Required($"HUD/Visible/Boosters/Booster{Kinds[i]}"), UiBuilder.Centre, new Vector2(0f, (((Kinds.Length - 1) * 0.5f) - i) * 220f));
