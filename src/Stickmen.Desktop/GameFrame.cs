@@ -118,6 +118,7 @@ internal sealed class GameFrame(GameSession session, ISceneRenderer renderer, La
     public void DrawCanvas(DesktopApp app)
     {
         sinceDrawn = 0f;
+        session.Game.Fps?.FrameDrawn(Raylib.GetTime());
         renderer.Loading = IsLoading;
         renderer.PixelsPerUnit = app.CanvasPixelsPerUnit;
         DrawCounter.Reset();

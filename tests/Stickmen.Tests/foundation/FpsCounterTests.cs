@@ -29,6 +29,27 @@ public class FpsCounterTests
         Assert.Equal("FPS: 50", label.text);
     }
 
+    /// <summary>
+    /// In a window the steps are always a sixtieth of a second, however few frames are drawn: the readout counts
+    /// the frames the window reports drawn, over a second of its real clock.
+    /// </summary>
+    [Theory]
+    [InlineData(12, "FPS: 12")]
+    [InlineData(10, "FPS: 10")]
+    [InlineData(60, "FPS: 60")]
+    public void InAWindowItCountsTheFramesDrawnNotTheSteps(int drawnPerSecond, string shown)
+    {
+        var counter = label.Node.Get<FpsCounterUIController>() ?? throw new InvalidOperationException("no counter");
+        host.Frames(1, 1f / 60f);
+        for (int frame = 0; frame <= 3 * drawnPerSecond; frame++)
+        {
+            host.Frames(60 / drawnPerSecond, 1f / 60f);
+            counter.FrameDrawn(frame / (double)drawnPerSecond);
+        }
+
+        Assert.Equal(shown, label.text);
+    }
+
     [Theory]
     [InlineData(0.016f, "FPS: 62")]
     [InlineData(1f / 300f, "FPS: 300")]
