@@ -10,6 +10,7 @@ namespace Stickmen.Tests.Scenes;
 /// every 30 s) is the only allowance. Anything made per frame, or per move, is well over it. Played by
 /// the auto-player, a level's frames stay within a budget that a new board per move would break.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public class SteadyFrameAllocationTests
 {
     private const double BudgetBytesPerFrame = 2;
